@@ -1,0 +1,113 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Roadbound;
+
+/// <summary>What the command line (and an automation script's <c>options</c> line) asks of this run.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool NoAds { get; init; }
+
+    public bool NoAnalytics { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public int? Level { get; init; }
+
+    public int? Vehicle { get; init; }
+
+    /// <summary>
+    /// Parses the arguments. Returns null with an exit code when the run should end at once
+    /// (help, version, or an error that has been printed).
+    /// </summary>
+    public static GameOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for prefs.json, logs, analytics, screenshots and settings" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or audio device, at a fixed frame time" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames" };
+        var script = new Option<string?>("--script") { Description = "Play an automation script" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Run without the house-ad service" };
+        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Run without the analytics service" };
+        var offline = new Option<bool>("--offline") { Description = "Report the internet as unreachable" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen" };
+        var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
+        var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
+        var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
+        var root = new RootCommand("Roadbound: a 3D driving game")
+        {
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle,
+        };
+
+        var result = root.Parse(args);
+        GameOptions? parsed = null;
+        root.SetAction(parseResult =>
+        {
+            var width = 1280;
+            var height = 720;
+            var sizeText = parseResult.GetValue(size);
+            if (sizeText is not null && !TryParseSize(sizeText, out width, out height))
+            {
+                error.WriteLine($"--size '{sizeText}' is not WxH with each side from 320 to 7680");
+                return 2;
+            }
+
+            var frameCount = parseResult.GetValue(frames);
+            if (frameCount is < 0)
+            {
+                error.WriteLine("--frames must be 0 or more");
+                return 2;
+            }
+
+            if (parseResult.GetValue(windowed) && parseResult.GetValue(fullscreen))
+            {
+                error.WriteLine("--windowed and --fullscreen exclude each other");
+                return 2;
+            }
+
+            parsed = new GameOptions
+            {
+                DataDir = parseResult.GetValue(dataDir),
+                Headless = parseResult.GetValue(headless),
+                Frames = frameCount,
+                Script = parseResult.GetValue(script),
+                NoAds = parseResult.GetValue(noAds),
+                NoAnalytics = parseResult.GetValue(noAnalytics),
+                Offline = parseResult.GetValue(offline),
+                Fullscreen = parseResult.GetValue(fullscreen),
+                Width = width,
+                Height = height,
+                Level = parseResult.GetValue(level),
+                Vehicle = parseResult.GetValue(vehicle),
+            };
+            return 0;
+        });
+
+        exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return exitCode == 0 ? parsed : null;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+    }
+}

@@ -1,0 +1,33 @@
+using Roadbound.Engine.Core;
+using Roadbound.Platform;
+
+namespace Roadbound.Shell;
+
+/// <summary>On a loading panel: swaps banner 0 for 2 and asks for an interstitial while the panel is up.</summary>
+public sealed class LoadingAds : Script
+{
+    protected override void OnActivated()
+    {
+        var ads = this.Ads();
+        if (ads is null)
+        {
+            return;
+        }
+
+        ads.HideBanner(0);
+        ads.ShowBanner(2);
+        ads.ShowInterstitial();
+    }
+
+    protected override void OnDeactivated()
+    {
+        var ads = this.Ads();
+        if (ads is null)
+        {
+            return;
+        }
+
+        ads.HideBanner(2);
+        ads.ShowBanner(0);
+    }
+}
