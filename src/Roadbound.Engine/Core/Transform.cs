@@ -96,11 +96,12 @@ public sealed class Transform
         }
     }
 
+    // Quaternion products apply the right-hand factor first: the local turn, then the parent's.
     public Quaternion Rotation
     {
-        get => Object.Parent is { } parent ? _localRotation * parent.Transform.Rotation : _localRotation;
+        get => Object.Parent is { } parent ? parent.Transform.Rotation * _localRotation : _localRotation;
         set => LocalRotation = Object.Parent is { } parent
-            ? value * Quaternion.Inverse(parent.Transform.Rotation)
+            ? Quaternion.Inverse(parent.Transform.Rotation) * value
             : value;
     }
 
