@@ -1,0 +1,196 @@
+using System.Globalization;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+
+namespace Roadbound.Engine.Desktop.Automation;
+
+/// <summary>
+/// Plays a parsed script against a runtime, between ticks: each call of <see cref="BeforeTick"/> runs
+/// commands until one needs the game to advance. Headless and windowed runs drive it the same way.
+/// </summary>
+public sealed class AutomationRunner
+{
+    private readonly IReadOnlyList<AutomationCommand> _commands;
+    private readonly GameRuntime _runtime;
+    private readonly IAutomationHost _host;
+    private readonly AutomationState _state;
+    private readonly TextWriter _output;
+    private readonly string _shotDirectory;
+    private int _next;
+    private long _ticksToWait;
+    private Key _keyToRelease = Key.None;
+
+    public AutomationRunner(
+        IReadOnlyList<AutomationCommand> commands,
+        GameRuntime runtime,
+        IAutomationHost host,
+        AutomationState state,
+        TextWriter output,
+        string shotDirectory)
+    {
+        _commands = commands;
+        _runtime = runtime;
+        _host = host;
+        _state = state;
+        _output = output;
+        _shotDirectory = shotDirectory;
+    }
+
+    /// <summary>Set when the run must end: 0 at the end of the script or on quit, 2 for a bad line, 3 for a failed expectation.</summary>
+    public int? ExitCode { get; private set; }
+
+    /// <summary>Runs what is due before the next tick. False when the script has finished (see <see cref="ExitCode"/>).</summary>
+    public bool BeforeTick()
+    {
+        if (ExitCode is not null)
+        {
+            return false;
+        }
+
+        var input = Input;
+        if (_keyToRelease != Key.None)
+        {
+            input?.SetKey(_keyToRelease, false);
+            _keyToRelease = Key.None;
+        }
+
+        if (_ticksToWait > 0)
+        {
+            _ticksToWait--;
+            return true;
+        }
+
+        while (_next < _commands.Count)
+        {
+            var command = _commands[_next++];
+            try
+            {
+                if (Run(command))
+                {
+                    return true;
+                }
+            }
+            catch (AutomationScriptException ex)
+            {
+                _output.WriteLine(ex.Message);
+                ExitCode = AutomationScript.ExitBadLine;
+                return false;
+            }
+
+            if (ExitCode is not null)
+            {
+                return false;
+            }
+        }
+
+        ExitCode = 0;
+        return false;
+    }
+
+    private InputState? Input => _runtime.Services.Get<InputSystem>()?.State;
+
+    /// <summary>Runs one command; true when the game must tick before the next one.</summary>
+    private bool Run(AutomationCommand command)
+    {
+        switch (command.Kind)
+        {
+            case AutomationCommandKind.Options:
+                return false;
+            case AutomationCommandKind.Wait:
+                _ticksToWait = (long)Math.Round(command.Seconds / Clock.TickSeconds);
+                if (_ticksToWait == 0)
+                {
+                    return false;
+                }
+
+                _ticksToWait--;
+                return true;
+            case AutomationCommandKind.Click:
+                _state.Click(command.Arguments[0], reason => Fail(command, reason));
+                return false;
+            case AutomationCommandKind.Key:
+                return PressKey(command);
+            case AutomationCommandKind.Type:
+                RequireInput(command).TypeText(command.Arguments[0]);
+                return true;
+            case AutomationCommandKind.Shot:
+                TakeShot(command.Arguments[0]);
+                return false;
+            case AutomationCommandKind.State:
+                _output.WriteLine(_state.ToJson());
+                return false;
+            case AutomationCommandKind.Quit:
+                _runtime.RequestQuit();
+                ExitCode = 0;
+                return false;
+            default:
+                Expect(command);
+                return false;
+        }
+    }
+
+    private bool PressKey(AutomationCommand command)
+    {
+        if (!KeyNames.TryParse(command.Arguments[0], out var key))
+        {
+            throw Fail(command, $"unknown key '{command.Arguments[0]}'");
+        }
+
+        var input = RequireInput(command);
+        switch (command.Arguments[1])
+        {
+            case "down":
+                input.SetKey(key, true);
+                return false;
+            case "up":
+                input.SetKey(key, false);
+                return false;
+            default:
+                // Held for exactly one tick, so both "is down" and "was pressed" readers see it.
+                input.SetKey(key, true);
+                _keyToRelease = key;
+                return true;
+        }
+    }
+
+    private InputState RequireInput(AutomationCommand command) =>
+        Input ?? throw Fail(command, "this run has no input system");
+
+    private void TakeShot(string file)
+    {
+        var path = Path.IsPathRooted(file) ? file : Path.Combine(_shotDirectory, file);
+        if (!_host.HasWindow)
+        {
+            Log.Info($"shot {file} skipped: headless runs have no window");
+            return;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _host.SaveScreenshot(path);
+    }
+
+    private void Expect(AutomationCommand command)
+    {
+        var args = command.Arguments;
+        var ok = command.Kind switch
+        {
+            AutomationCommandKind.ExpectScene => _runtime.Scene.Name == args[0]
+                || _runtime.Scene.BuildIndex.ToString(CultureInfo.InvariantCulture) == args[0],
+            AutomationCommandKind.ExpectPanel => _state.IsPanelActive(args[0]),
+            AutomationCommandKind.ExpectNoPanel => !_state.IsPanelActive(args[0]),
+            AutomationCommandKind.ExpectPref => _state.PrefEquals(args[0], args[1]),
+            AutomationCommandKind.ExpectLabel => _state.LabelEquals(args[0], args[1]),
+            _ => throw Fail(command, "not an expectation"),
+        };
+
+        if (!ok)
+        {
+            _output.WriteLine($"expectation failed at line {command.LineNumber}: {command.Text}");
+            _output.WriteLine(_state.ToJson());
+            ExitCode = AutomationScript.ExitExpectationFailed;
+        }
+    }
+
+    private static AutomationScriptException Fail(AutomationCommand command, string reason) =>
+        new(command.LineNumber, command.Text, reason);
+}
