@@ -1,0 +1,252 @@
+using Roadbound.Engine.Audio;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop;
+using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.Navigation;
+using Roadbound.Engine.Physics;
+using Roadbound.Engine.UI;
+using Roadbound.Platform;
+using Roadbound.Scenes;
+using Roadbound.Shell;
+
+namespace Roadbound;
+
+/// <summary>
+/// Puts the game together for one run: data folder, log, preference store, services, scenes, and the
+/// headless loop or the window.
+/// </summary>
+public sealed class GameApp
+{
+    private readonly GameOptions _options;
+    private readonly TextWriter _output;
+
+    private GameApp(GameOptions options, TextWriter output, string dataDirectory)
+    {
+        _options = options;
+        _output = output;
+        DataDirectory = dataDirectory;
+    }
+
+    public string DataDirectory { get; }
+
+    /// <summary>Runs the game as the options say; returns the process exit code.</summary>
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        var dataDirectory = DataFolder.Resolve(options.DataDir);
+        using var log = new GameLog(dataDirectory, output);
+        IReadOnlyList<AutomationCommand>? script = null;
+        if (options.Script is not null)
+        {
+            try
+            {
+                script = AutomationScript.ParseFile(options.Script);
+            }
+            catch (AutomationScriptException ex)
+            {
+                output.WriteLine(ex.Message);
+                return AutomationScript.ExitBadLine;
+            }
+            catch (IOException ex)
+            {
+                output.WriteLine($"automation script {options.Script} not read: {ex.Message}");
+                return AutomationScript.ExitBadLine;
+            }
+        }
+
+        return new GameApp(options, output, dataDirectory).Run(script);
+    }
+
+    /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null)
+    {
+        prefs ??= PreferenceStore.Open(dataDirectory);
+        GameRuntime? runtime = null;
+        IAppServices app = options.Headless
+            ? new HeadlessAppServices { InternetReachable = !options.Offline, QuitHandler = () => runtime?.RequestQuit() }
+            : new DesktopAppServices(() => runtime?.RequestQuit(), offline: options.Offline);
+        runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
+        InputSystem.Install(runtime);
+        UiSystem.Install(runtime);
+        PhysicsWorld.Install(runtime);
+        NavMeshSystem.Install(runtime);
+        AudioSystem.Of(runtime);
+        if (!options.NoAds)
+        {
+            HouseAdService.Install(runtime);
+        }
+
+        if (!options.NoAnalytics)
+        {
+            runtime.Services.Set<IAnalytics>(new LocalAnalytics(dataDirectory));
+        }
+
+        runtime.Services.Set(LinkSettings.Load(dataDirectory));
+        return runtime;
+    }
+
+    /// <summary>The scene the run starts in; --level and --vehicle go straight to the level.</summary>
+    public static int StartScene(GameOptions options, PreferenceStore prefs)
+    {
+        if (options.Level is null && options.Vehicle is null)
+        {
+            return SceneIndex.Boot;
+        }
+
+        if (options.Level is { } level)
+        {
+            prefs.SetInt(PrefKeys.LevelNumber, level);
+        }
+
+        if (options.Vehicle is { } vehicle)
+        {
+            prefs.SetInt(PrefKeys.VehicleSelection, vehicle);
+        }
+
+        return SceneIndex.Level;
+    }
+
+    private int Run(IReadOnlyList<AutomationCommand>? script)
+    {
+        var runtime = CreateRuntime(_options, DataDirectory);
+        using var interrupt = new InterruptHandler(runtime);
+        var start = StartScene(_options, runtime.Prefs);
+        return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+    }
+
+    private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)
+    {
+        if (script is null)
+        {
+            return null;
+        }
+
+        var state = new AutomationState(
+            runtime,
+            () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [],
+            () => AudioSystem.Of(runtime).Volume);
+        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"));
+    }
+
+    private int RunHeadless(GameRuntime runtime, int start, IReadOnlyList<AutomationCommand>? script)
+    {
+        var runner = CreateRunner(runtime, script, HeadlessAutomationHost.Instance);
+        runtime.Start(start);
+        long frames = 0;
+        while (!runtime.IsShutDown)
+        {
+            if (runner is not null && !runner.BeforeTick())
+            {
+                break;
+            }
+
+            runtime.Tick();
+            frames++;
+            if (_options.Frames is { } limit && frames >= limit)
+            {
+                break;
+            }
+        }
+
+        runtime.Shutdown();
+        return runner?.ExitCode ?? 0;
+    }
+
+    private int RunWindowed(GameRuntime runtime, int start, IReadOnlyList<AutomationCommand>? script)
+    {
+        var hostOptions = new DesktopHostOptions
+        {
+            Width = _options.Width,
+            Height = _options.Height,
+            Fullscreen = _options.Fullscreen,
+            DataFolder = DataDirectory,
+        };
+        using var host = new DesktopHost(runtime, hostOptions);
+        var driver = new WindowedDriver(this, runtime, script, _options.Frames);
+        runtime.Start(start);
+        host.Run(driver);
+        runtime.Shutdown();
+        return driver.ExitCode;
+    }
+
+    /// <summary>Ticks the automation runner and the frame limit from the window's loop.</summary>
+    private sealed class WindowedDriver : ITickDriver, IAutomationHost
+    {
+        private readonly GameApp _app;
+        private readonly GameRuntime _runtime;
+        private readonly IReadOnlyList<AutomationCommand>? _script;
+        private readonly int? _frameLimit;
+        private AutomationRunner? _runner;
+        private DesktopHost? _host;
+        private long _frames;
+
+        public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit)
+        {
+            _app = app;
+            _runtime = runtime;
+            _script = script;
+            _frameLimit = frameLimit;
+        }
+
+        public int ExitCode => _runner?.ExitCode ?? 0;
+
+        public bool HasWindow => true;
+
+        public void SaveScreenshot(string path) => _host?.SaveScreenshot(path);
+
+        public bool BeforeTick(DesktopHost host, GameRuntime runtime)
+        {
+            _host = host;
+            _runner ??= _app.CreateRunner(_runtime, _script, this);
+            if (_runner is not null && !_runner.BeforeTick())
+            {
+                return false;
+            }
+
+            _frames++;
+            return _frameLimit is not { } limit || _frames <= limit;
+        }
+    }
+
+    private sealed class HeadlessAutomationHost : IAutomationHost
+    {
+        public static readonly HeadlessAutomationHost Instance = new();
+
+        public bool HasWindow => false;
+
+        public void SaveScreenshot(string path)
+        {
+        }
+    }
+
+    /// <summary>Ctrl+C and SIGTERM end the run through the same quit path as the menu.</summary>
+    private sealed class InterruptHandler : IDisposable
+    {
+        private readonly GameRuntime _runtime;
+
+        public InterruptHandler(GameRuntime runtime)
+        {
+            _runtime = runtime;
+            Console.CancelKeyPress += OnCancel;
+            AppDomain.CurrentDomain.ProcessExit += OnExit;
+        }
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            _runtime.RequestQuit();
+        }
+
+        private void OnExit(object? sender, EventArgs e)
+        {
+            // The frame loop may still be running on the main thread; flushing the store is what matters here.
+            _runtime.Prefs.Flush();
+        }
+
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            AppDomain.CurrentDomain.ProcessExit -= OnExit;
+        }
+    }
+}
