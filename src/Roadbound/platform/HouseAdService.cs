@@ -18,6 +18,7 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
     private readonly bool[] _shown = new bool[SlotCount];
     private readonly List<int> _shownSorted = new(SlotCount);
     private AdvertCard? _card;
+    private AdvertOverlay? _overlay;
 
     /// <summary>The banner slots showing, in ascending order.</summary>
     public IReadOnlyList<int> ShownBanners => _shownSorted;
@@ -32,6 +33,9 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
     public int RewardedShown { get; private set; }
 
     public int RewardsPaid { get; private set; }
+
+    /// <summary>The widgets of the current scene, built when it started.</summary>
+    public AdvertOverlay? Overlay => _overlay;
 
     /// <summary>Creates the service and hooks it into the runtime's frame and scene loads.</summary>
     public static HouseAdService Install(GameRuntime runtime)
@@ -116,10 +120,22 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         Log.Info("rewarded card left early: no reward");
     }
 
-    public void EndFrame(GameRuntime runtime) => _card?.Advance(runtime.Clock.UnscaledDeltaTime);
+    public void EndFrame(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _card?.Advance(runtime.Clock.UnscaledDeltaTime);
+        if (_overlay is null || _overlay.Scene != runtime.Scene)
+        {
+            _overlay = AdvertOverlay.Build(runtime.Scene, this);
+        }
+
+        _overlay.Update(this, runtime.Clock.UnscaledTime);
+    }
 
     public void SceneUnloaded(Scene scene)
     {
+        _overlay = null;
+
         // The reward would act on objects of the scene that is going away.
         if (_card is not null)
         {
@@ -130,6 +146,9 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
 
     public void SceneStarted(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        _overlay = AdvertOverlay.Build(scene, this);
+        _overlay.Update(this, scene.Runtime.Clock.UnscaledTime);
     }
 
     private void SetBanner(int slot, bool show)
