@@ -62,7 +62,7 @@ public sealed class AdvertOverlay
         _title.Bold = true;
         _title.Color = AccentColor;
         BuildCar(frame.Object, new Vector2(270, 100));
-        _text = AddLabel(frame.Object, "Ad_Text", 40, 250, 680, 70, 26);
+        _text = AddLabel(frame.Object, "Ad_Card_Text", 40, 250, 680, 70, 26);
         _text.Wrap = true;
         _countdown = AddLabel(frame.Object, "Ad_Countdown", 40, 330, 300, 44, 24);
         _countdown.Alignment = TextAlign.Left;
@@ -213,7 +213,7 @@ public sealed class AdvertOverlay
         mark.Bold = true;
         mark.Color = CardColor;
 
-        var text = AddLabel(banner, "Ad_Text", size.Y + 4, 0, size.X - size.Y - 12, size.Y, 19);
+        var text = AddLabel(banner, "Ad_Banner_Text", size.Y + 4, 0, size.X - size.Y - 12, size.Y, 19);
         text.Alignment = TextAlign.Left;
         text.ShrinkToFit = true;
         _banners[slot] = banner;

@@ -37,10 +37,16 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
     /// <summary>The widgets of the current scene, built when it started.</summary>
     public AdvertOverlay? Overlay => _overlay;
 
-    /// <summary>Creates the service and hooks it into the runtime's frame and scene loads.</summary>
+    /// <summary>Creates the service and hooks it into the runtime's frame and scene loads (once per runtime).</summary>
     public static HouseAdService Install(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        var existing = runtime.Services.Get<HouseAdService>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
         var service = new HouseAdService();
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);

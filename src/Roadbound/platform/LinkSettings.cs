@@ -39,6 +39,13 @@ public sealed class LinkSettings
     /// <summary>The shipped addresses.</summary>
     public static LinkSettings Defaults { get; } = new();
 
+    /// <summary>The settings the host registered on the runtime, or the shipped ones.</summary>
+    public static LinkSettings Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.Get<LinkSettings>() ?? Defaults;
+    }
+
     /// <summary>Reads <c>links.json</c> from <paramref name="dataDirectory"/>, writing the defaults when it is missing.</summary>
     public static LinkSettings Load(string dataDirectory)
     {
