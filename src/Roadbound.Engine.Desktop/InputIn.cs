@@ -1,15 +1,207 @@
+using System.Numerics;
+using Raylib_cs;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.UI;
+using EngineGamepadAxis = Roadbound.Engine.Input.GamepadAxis;
+using EngineGamepadButton = Roadbound.Engine.Input.GamepadButton;
+using EngineMouseButton = Roadbound.Engine.Input.MouseButton;
+using RayAxis = Raylib_cs.GamepadAxis;
+using RayButton = Raylib_cs.GamepadButton;
+using RayMouse = Raylib_cs.MouseButton;
 
 namespace Roadbound.Engine.Desktop;
 
-/// <summary>Reads keyboard, mouse and gamepad once a tick into the engine's input model.</summary>
+/// <summary>
+/// Reads keyboard, mouse and gamepad 0 into the engine's input model. Call once per rendered frame,
+/// before the ticks of that frame: raylib refreshes its device state once a frame, and presses stay
+/// recorded in the model until a tick has seen them.
+/// </summary>
 public sealed class InputIn
 {
-    /// <summary>Copies the device state into the runtime's input model.</summary>
+    private const int Pad = 0;
+
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    private static readonly (EngineGamepadButton Engine, RayButton Ray)[] ButtonMap =
+    [
+        (EngineGamepadButton.A, RayButton.RightFaceDown),
+        (EngineGamepadButton.B, RayButton.RightFaceRight),
+        (EngineGamepadButton.X, RayButton.RightFaceLeft),
+        (EngineGamepadButton.Y, RayButton.RightFaceUp),
+        (EngineGamepadButton.LeftBumper, RayButton.LeftTrigger1),
+        (EngineGamepadButton.RightBumper, RayButton.RightTrigger1),
+        (EngineGamepadButton.LeftTrigger, RayButton.LeftTrigger2),
+        (EngineGamepadButton.RightTrigger, RayButton.RightTrigger2),
+        (EngineGamepadButton.Back, RayButton.MiddleLeft),
+        (EngineGamepadButton.Start, RayButton.MiddleRight),
+        (EngineGamepadButton.Guide, RayButton.Middle),
+        (EngineGamepadButton.LeftStick, RayButton.LeftThumb),
+        (EngineGamepadButton.RightStick, RayButton.RightThumb),
+        (EngineGamepadButton.DPadUp, RayButton.LeftFaceUp),
+        (EngineGamepadButton.DPadDown, RayButton.LeftFaceDown),
+        (EngineGamepadButton.DPadLeft, RayButton.LeftFaceLeft),
+        (EngineGamepadButton.DPadRight, RayButton.LeftFaceRight),
+    ];
+
+    /// <summary>Copies the device state into the runtime's input model (installing it when absent).</summary>
     public void Poll(GameRuntime runtime, int screenWidth, int screenHeight)
     {
-        _ = runtime;
-        _ = screenWidth;
-        _ = screenHeight;
+        ArgumentNullException.ThrowIfNull(runtime);
+        var state = InputSystem.Install(runtime).State;
+        PollKeyboard(state);
+        PollMouse(state, CanvasFit.For(screenWidth, screenHeight));
+        PollGamepad(state);
+    }
+
+    private static void PollKeyboard(InputState state)
+    {
+        for (var i = 1; i < KeyMap.Length; i++)
+        {
+            var rayKey = KeyMap[i];
+            if (rayKey == KeyboardKey.Null)
+            {
+                continue;
+            }
+
+            var key = (Key)i;
+            state.SetKey(key, Raylib.IsKeyDown(rayKey));
+            if (Raylib.IsKeyPressedRepeat(rayKey))
+            {
+                state.SetKeyRepeat(key);
+            }
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            if (codepoint < 0x10000)
+            {
+                state.TypeCharacter((char)codepoint);
+            }
+            else if (codepoint <= 0x10FFFF)
+            {
+                var v = codepoint - 0x10000;
+                state.TypeCharacter((char)(0xD800 + (v >> 10)));
+                state.TypeCharacter((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+    }
+
+    private static void PollMouse(InputState state, CanvasFit fit)
+    {
+        var anyDown = false;
+        for (var i = 0; i < (int)EngineMouseButton.Count; i++)
+        {
+            var down = Raylib.IsMouseButtonDown((RayMouse)i);
+            state.SetMouseButton((EngineMouseButton)i, down);
+            anyDown |= down;
+        }
+
+        // Off the window the pointer hovers nothing, unless a press is dragging a slider out of it.
+        if (Raylib.IsCursorOnScreen() || anyDown)
+        {
+            state.SetMousePosition(fit.ToCanvas(Raylib.GetMousePosition()));
+        }
+        else if (state.HasMouse)
+        {
+            state.ClearMouse();
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            state.AddMouseWheel(wheel);
+        }
+    }
+
+    private static void PollGamepad(InputState state)
+    {
+        var connected = Raylib.IsGamepadAvailable(Pad);
+        state.SetGamepadConnected(connected);
+        if (!connected)
+        {
+            return;
+        }
+
+        foreach (var (engine, ray) in ButtonMap)
+        {
+            state.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(Pad, ray));
+        }
+
+        state.SetGamepadAxis(EngineGamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, RayAxis.LeftX));
+        state.SetGamepadAxis(EngineGamepadAxis.LeftY, Raylib.GetGamepadAxisMovement(Pad, RayAxis.LeftY));
+        state.SetGamepadAxis(EngineGamepadAxis.RightX, Raylib.GetGamepadAxisMovement(Pad, RayAxis.RightX));
+        state.SetGamepadAxis(EngineGamepadAxis.RightY, Raylib.GetGamepadAxisMovement(Pad, RayAxis.RightY));
+
+        // raylib reports triggers as −1 (released) to 1; the model uses 0..1.
+        state.SetGamepadAxis(EngineGamepadAxis.LeftTrigger, Trigger(Raylib.GetGamepadAxisMovement(Pad, RayAxis.LeftTrigger)));
+        state.SetGamepadAxis(EngineGamepadAxis.RightTrigger, Trigger(Raylib.GetGamepadAxisMovement(Pad, RayAxis.RightTrigger)));
+    }
+
+    private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    /// <summary>Where a window-pixel point lies on the reference canvas, as the UI sees it.</summary>
+    public static Vector2 ToCanvas(Vector2 windowPoint, int screenWidth, int screenHeight) =>
+        CanvasFit.For(screenWidth, screenHeight).ToCanvas(windowPoint);
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        for (var i = 0; i < 26; i++)
+        {
+            map[(int)Key.A + i] = KeyboardKey.A + i;
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map[(int)Key.D0 + i] = KeyboardKey.Zero + i;
+            map[(int)Key.Keypad0 + i] = KeyboardKey.Kp0 + i;
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        }
+
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Delete] = KeyboardKey.Delete;
+        map[(int)Key.Insert] = KeyboardKey.Insert;
+        map[(int)Key.Home] = KeyboardKey.Home;
+        map[(int)Key.End] = KeyboardKey.End;
+        map[(int)Key.PageUp] = KeyboardKey.PageUp;
+        map[(int)Key.PageDown] = KeyboardKey.PageDown;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.Minus] = KeyboardKey.Minus;
+        map[(int)Key.Equal] = KeyboardKey.Equal;
+        map[(int)Key.Comma] = KeyboardKey.Comma;
+        map[(int)Key.Period] = KeyboardKey.Period;
+        map[(int)Key.Slash] = KeyboardKey.Slash;
+        map[(int)Key.Backslash] = KeyboardKey.Backslash;
+        map[(int)Key.Semicolon] = KeyboardKey.Semicolon;
+        map[(int)Key.Apostrophe] = KeyboardKey.Apostrophe;
+        map[(int)Key.Grave] = KeyboardKey.Grave;
+        map[(int)Key.LeftBracket] = KeyboardKey.LeftBracket;
+        map[(int)Key.RightBracket] = KeyboardKey.RightBracket;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
+        map[(int)Key.KeypadAdd] = KeyboardKey.KpAdd;
+        map[(int)Key.KeypadSubtract] = KeyboardKey.KpSubtract;
+        map[(int)Key.KeypadMultiply] = KeyboardKey.KpMultiply;
+        map[(int)Key.KeypadDecimal] = KeyboardKey.KpDecimal;
+        map[(int)Key.KeypadDivide] = KeyboardKey.KpDivide;
+        return map;
     }
 }

@@ -1,0 +1,189 @@
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Platform;
+
+/// <summary>
+/// The desktop build's advertising: the game's own tips and cars in three banner slots, and full-screen
+/// interstitial and rewarded cards that count down on real time before they can be closed. A rewarded card
+/// pays its reward, on the main thread, only when closed after its countdown. Nothing leaves the machine.
+/// </summary>
+public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListener
+{
+    public const int SlotCount = 3;
+
+    public const double InterstitialSeconds = 3.0;
+
+    public const double RewardedSeconds = 5.0;
+
+    private readonly bool[] _shown = new bool[SlotCount];
+    private readonly List<int> _shownSorted = new(SlotCount);
+    private AdvertCard? _card;
+    private AdvertOverlay? _overlay;
+
+    /// <summary>The banner slots showing, in ascending order.</summary>
+    public IReadOnlyList<int> ShownBanners => _shownSorted;
+
+    /// <summary>The card that is up, or null.</summary>
+    public AdvertCard? Card => _card;
+
+    public AdvertCardKind CardKind => _card?.Kind ?? AdvertCardKind.None;
+
+    public int InterstitialsShown { get; private set; }
+
+    public int RewardedShown { get; private set; }
+
+    public int RewardsPaid { get; private set; }
+
+    /// <summary>The widgets of the current scene, built when it started.</summary>
+    public AdvertOverlay? Overlay => _overlay;
+
+    /// <summary>Creates the service and hooks it into the runtime's frame and scene loads (once per runtime).</summary>
+    public static HouseAdService Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var existing = runtime.Services.Get<HouseAdService>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var service = new HouseAdService();
+        runtime.Services.Set<IAdvertising>(service);
+        runtime.Services.Set(service);
+        runtime.AddFrameEndStage(service);
+        runtime.AddSceneListener(service);
+        return service;
+    }
+
+    public bool IsBannerShown(int slot) => slot is >= 0 and < SlotCount && _shown[slot];
+
+    public void ShowBanner(int slot) => SetBanner(slot, true);
+
+    public void HideBanner(int slot) => SetBanner(slot, false);
+
+    public void HideAllBanners()
+    {
+        Array.Clear(_shown);
+        _shownSorted.Clear();
+    }
+
+    public void ShowInterstitial()
+    {
+        if (_card is not null)
+        {
+            Log.Debug("interstitial skipped: a card is already up");
+            return;
+        }
+
+        _card = new AdvertCard(AdvertCardKind.Interstitial, InterstitialSeconds);
+        InterstitialsShown++;
+    }
+
+    public void ShowRewardedInterstitial(Action onReward)
+    {
+        ArgumentNullException.ThrowIfNull(onReward);
+        if (_card is { Kind: AdvertCardKind.Rewarded })
+        {
+            Log.Info("rewarded card skipped: one is already up");
+            return;
+        }
+
+        // The rewarded request often follows a panel that asked for an interstitial; the player came for the reward.
+        _card?.Dismiss();
+        _card = new AdvertCard(AdvertCardKind.Rewarded, RewardedSeconds, onReward);
+        RewardedShown++;
+    }
+
+    /// <summary>The card's close button: works once the countdown is over, and pays a rewarded card.</summary>
+    public void CloseCard()
+    {
+        var card = _card;
+        if (card is null || !card.Finished)
+        {
+            return;
+        }
+
+        _card = null;
+        var rewarded = card.Kind == AdvertCardKind.Rewarded;
+        card.Close();
+        if (rewarded)
+        {
+            RewardsPaid++;
+            Log.Info("rewarded card watched to the end: reward paid");
+        }
+    }
+
+    /// <summary>The rewarded card's skip button: leaves before the end, without the reward.</summary>
+    public void SkipCard()
+    {
+        if (_card is not { Kind: AdvertCardKind.Rewarded } card || card.Finished)
+        {
+            return;
+        }
+
+        _card = null;
+        card.Dismiss();
+        Log.Info("rewarded card left early: no reward");
+    }
+
+    public void EndFrame(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _card?.Advance(runtime.Clock.UnscaledDeltaTime);
+        if (_overlay is null || _overlay.Scene != runtime.Scene)
+        {
+            _overlay = AdvertOverlay.Build(runtime.Scene, this);
+        }
+
+        _overlay.Update(this, runtime.Clock.UnscaledTime);
+    }
+
+    public void SceneUnloaded(Scene scene)
+    {
+        _overlay = null;
+
+        // The reward would act on objects of the scene that is going away.
+        if (_card is not null)
+        {
+            _card.Dismiss();
+            _card = null;
+        }
+    }
+
+    public void SceneStarted(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _overlay = AdvertOverlay.Build(scene, this);
+        _overlay.Update(this, scene.Runtime.Clock.UnscaledTime);
+    }
+
+    private void SetBanner(int slot, bool show)
+    {
+        if (slot is < 0 or >= SlotCount)
+        {
+            Log.Warning($"banner slot {slot} does not exist; slots are 0 to {SlotCount - 1}");
+            return;
+        }
+
+        if (_shown[slot] == show)
+        {
+            return;
+        }
+
+        _shown[slot] = show;
+        if (show)
+        {
+            var at = 0;
+            while (at < _shownSorted.Count && _shownSorted[at] < slot)
+            {
+                at++;
+            }
+
+            _shownSorted.Insert(at, slot);
+        }
+        else
+        {
+            _shownSorted.Remove(slot);
+        }
+    }
+}

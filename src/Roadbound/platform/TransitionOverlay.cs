@@ -1,0 +1,185 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+
+namespace Roadbound.Platform;
+
+/// <summary>
+/// The transition effect's widgets in one scene: two wipe bars and a grid of cells, laid out each frame
+/// from the effect's phase. They never take clicks, so the screen stays usable while a wipe opens.
+/// </summary>
+public sealed class TransitionOverlay
+{
+    /// <summary>Above the game's UI and the banners, below advertising cards.</summary>
+    public const int SortOrder = 1500;
+
+    public const int MaxColumns = 64;
+    public const int MaxRows = 36;
+
+    // How far behind the first cell the last one starts, as a share of the phase.
+    private const float GridSpread = 1f;
+
+    private const float Width = UiCanvas.ReferenceWidth;
+    private const float Height = UiCanvas.ReferenceHeight;
+
+    private readonly SceneObject _root;
+    private readonly Panel _wipeA;
+    private readonly Panel _wipeB;
+    private readonly List<Panel> _cells = [];
+    private SceneObject? _grid;
+    private int _columns;
+    private int _rows;
+    private Color _color;
+
+    private TransitionOverlay(Scene scene)
+    {
+        Scene = scene;
+        _root = scene.CreateObject("Transition_Overlay");
+        _root.AddComponent<UiCanvas>().SortOrder = SortOrder;
+        _root.AddComponent<Widget>().Stretch();
+        _wipeA = AddPanel(_root, "Transition_Wipe_A");
+        _wipeB = AddPanel(_root, "Transition_Wipe_B");
+        _root.SetActive(false);
+    }
+
+    public Scene Scene { get; }
+
+    public SceneObject Root => _root;
+
+    /// <summary>The wipe bars (left or top first).</summary>
+    public Panel WipeA => _wipeA;
+
+    public Panel WipeB => _wipeB;
+
+    /// <summary>The grid's cells, row by row, once a grid has played in this scene.</summary>
+    public IReadOnlyList<Panel> Cells => _cells;
+
+    public static TransitionOverlay Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return new TransitionOverlay(scene);
+    }
+
+    public void Update(TransitionEffect effect)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        var settings = effect.Current;
+        var visible = settings is not null && effect.Coverage > 0f;
+        _root.SetActive(visible);
+        if (!visible)
+        {
+            return;
+        }
+
+        var grid = settings!.Kind == TransitionKind.DiagonalRectangleGrid;
+        _wipeA.Object.SetActive(!grid);
+        _wipeB.Object.SetActive(!grid);
+        if (grid)
+        {
+            EnsureGrid(Math.Clamp(settings.Columns, 1, MaxColumns), Math.Clamp(settings.Rows, 1, MaxRows));
+        }
+
+        _grid?.SetActive(grid);
+        if (settings.Color != _color)
+        {
+            Recolour(settings.Color);
+        }
+
+        if (grid)
+        {
+            LayoutGrid(effect.Phase, effect.PhaseProgress);
+        }
+        else
+        {
+            LayoutWipe(settings.Vertical, effect.Coverage);
+        }
+    }
+
+    private void LayoutWipe(bool vertical, float coverage)
+    {
+        // Each bar reaches a hair past the middle so no seam shows when they meet.
+        if (vertical)
+        {
+            var h = ((Height * 0.5f) + 1f) * coverage;
+            _wipeA.Place(0, 0, Width, h);
+            _wipeB.Place(0, Height - h, Width, h);
+        }
+        else
+        {
+            var w = ((Width * 0.5f) + 1f) * coverage;
+            _wipeA.Place(0, 0, w, Height);
+            _wipeB.Place(Width - w, 0, w, Height);
+        }
+    }
+
+    private void LayoutGrid(TransitionPhase phase, float progress)
+    {
+        var cellWidth = Width / _columns;
+        var cellHeight = Height / _rows;
+        var diagonals = Math.Max(1, _columns + _rows - 2);
+        for (var row = 0; row < _rows; row++)
+        {
+            for (var column = 0; column < _columns; column++)
+            {
+                var share = (column + row) / (float)diagonals;
+                var local = Math.Clamp((progress * (1f + GridSpread)) - (share * GridSpread), 0f, 1f);
+                var scale = phase switch
+                {
+                    TransitionPhase.In => local,
+                    TransitionPhase.Out => 1f - local,
+                    _ => 1f,
+                };
+                var w = (cellWidth + 1f) * scale;
+                var h = (cellHeight + 1f) * scale;
+                var x = (column * cellWidth) + ((cellWidth - w) * 0.5f);
+                var y = (row * cellHeight) + ((cellHeight - h) * 0.5f);
+                _cells[(row * _columns) + column].Place(x, y, w, h);
+            }
+        }
+    }
+
+    private void EnsureGrid(int columns, int rows)
+    {
+        if (_grid is not null && columns == _columns && rows == _rows)
+        {
+            return;
+        }
+
+        if (_grid is not null)
+        {
+            Scene.Remove(_grid);
+        }
+
+        _cells.Clear();
+        _columns = columns;
+        _rows = rows;
+        _grid = Scene.CreateObject("Transition_Grid", _root);
+        _grid.AddComponent<Widget>().Stretch();
+        for (var i = 0; i < columns * rows; i++)
+        {
+            var cell = AddPanel(_grid, "Transition_Cell");
+            cell.Color = _color;
+            _cells.Add(cell);
+        }
+    }
+
+    private void Recolour(Color color)
+    {
+        _color = color;
+        _wipeA.Color = color;
+        _wipeB.Color = color;
+        foreach (var cell in _cells)
+        {
+            cell.Color = color;
+        }
+    }
+
+    private Panel AddPanel(SceneObject parent, string name)
+    {
+        var panel = Scene.CreateObject(name, parent).AddComponent<Panel>();
+        panel.RaycastTarget = false;
+        panel.Color = _color;
+        panel.Place(0, 0, 0, 0);
+        return panel;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Platform;
+
+/// <summary>
+/// Hands http and https addresses to the system's opener, started directly (never through a shell), so an
+/// address can never be read as a command line. Anything else is refused and nothing is started.
+/// </summary>
+public sealed class UrlOpener
+{
+    private readonly Func<ProcessStartInfo, bool> _launch;
+    private readonly OSPlatform _platform;
+
+    /// <param name="launch">Starts the process; tests pass a recorder. Returns false when it could not start.</param>
+    /// <param name="platform">Which opener to use; the running system when null.</param>
+    public UrlOpener(Func<ProcessStartInfo, bool>? launch = null, OSPlatform? platform = null)
+    {
+        _launch = launch ?? StartProcess;
+        _platform = platform ?? CurrentPlatform();
+    }
+
+    /// <summary>Opens the address in the user's browser; false (with a log line) when refused or failed.</summary>
+    public bool Open(string? url)
+    {
+        if (!UrlPolicy.IsOpenable(url))
+        {
+            Log.Warning($"refused to open '{url}': only http and https addresses are opened");
+            return false;
+        }
+
+        var startInfo = CreateStartInfo(url!, _platform);
+        try
+        {
+            if (_launch(startInfo))
+            {
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"could not open '{url}' with {startInfo.FileName}: {ex.Message}");
+            return false;
+        }
+
+        Log.Warning($"could not open '{url}' with {startInfo.FileName}");
+        return false;
+    }
+
+    /// <summary>The opener command for a platform, with the address as its single argument.</summary>
+    public static ProcessStartInfo CreateStartInfo(string url, OSPlatform platform)
+    {
+        ProcessStartInfo info;
+        if (platform == OSPlatform.Windows)
+        {
+            info = new ProcessStartInfo("rundll32");
+            info.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else if (platform == OSPlatform.OSX)
+        {
+            info = new ProcessStartInfo("open");
+        }
+        else
+        {
+            info = new ProcessStartInfo("xdg-open");
+        }
+
+        info.ArgumentList.Add(url);
+        info.UseShellExecute = false;
+        info.CreateNoWindow = true;
+        return info;
+    }
+
+    private static OSPlatform CurrentPlatform()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return OSPlatform.Windows;
+        }
+
+        return OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+    }
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+        return process is not null;
+    }
+}
