@@ -112,8 +112,8 @@ internal sealed class ContactTracker
             ref readonly var contact = ref FirstUsed(ref cd, used);
             var point = PhysicsMath.ToV(cd.Body1.Data.Position) + PhysicsMath.ToV(contact.RelativePosition1);
 
-            // Jitter's normal points from body 2 towards body 1.
-            _solidCurrent.Add(MakePair(first, second, cd.Key.Key1, cd.Key.Key2, point, PhysicsMath.ToV(contact.Normal)));
+            // Jitter's normal points from body 1 towards body 2; the pair wants it towards "first".
+            _solidCurrent.Add(MakePair(first, second, cd.Key.Key1, cd.Key.Key2, point, -PhysicsMath.ToV(contact.Normal)));
         }
 
         SortUnique(_solidCurrent);
