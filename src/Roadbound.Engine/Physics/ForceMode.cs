@@ -3,7 +3,7 @@ namespace Roadbound.Engine.Physics;
 /// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
 public enum ForceMode
 {
-    /// <summary>A force in newtons, applied over the next step.</summary>
+    /// <summary>A force in newtons, acting for one step; Jitter shows it in the velocity a step later.</summary>
     Force,
 
     /// <summary>A change of momentum, applied at once.</summary>
@@ -12,6 +12,6 @@ public enum ForceMode
     /// <summary>A change of velocity, applied at once and independent of mass.</summary>
     VelocityChange,
 
-    /// <summary>An acceleration, applied over the next step and independent of mass.</summary>
+    /// <summary>An acceleration for one step, independent of mass; like <see cref="Force"/> it shows a step later.</summary>
     Acceleration,
 }
