@@ -179,7 +179,7 @@ internal sealed class ContactTracker
         }
 
         var span = CollectionsMarshal.AsSpan(pairs);
-        span.Sort(ContactPairComparer.Instance);
+        span.Sort(ContactPairComparer.Comparison);
         var write = 1;
         for (var read = 1; read < span.Length; read++)
         {
