@@ -9,7 +9,9 @@ public sealed class GameRuntime
 {
     // Beyond this the game slows down instead of spiralling into ever more physics steps.
     private const int MaxPhysicsStepsPerFrame = 8;
-    private const double StepEpsilon = 1e-9;
+    // Relative to the step: FixedDeltaTime is a float, so 1/60 is stored a hair long, and a frame of
+    // exactly n steps must still run n of them.
+    private const double StepTolerance = 1e-5;
 
     private readonly SceneRegistry _registry;
     private readonly List<IInputStage> _inputStages = [];
@@ -160,8 +162,9 @@ public sealed class GameRuntime
             return;
         }
 
+        var tolerance = step * StepTolerance;
         _physicsAccumulator += Clock.ScaledFrameSeconds;
-        while (_physicsAccumulator + StepEpsilon >= step && PhysicsStepsLastFrame < MaxPhysicsStepsPerFrame)
+        while (_physicsAccumulator + tolerance >= step && PhysicsStepsLastFrame < MaxPhysicsStepsPerFrame)
         {
             _physicsAccumulator -= step;
             PhysicsStepsLastFrame++;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 
 namespace Roadbound.Engine.Core;
@@ -108,6 +109,9 @@ internal static class ObjectCopier
         Dictionary<SceneObject, SceneObject> objectMap,
         Dictionary<Component, Component> componentMap)
     {
+        // Collections of a script are its own data: a copy gets its own arrays and lists, as two
+        // placed objects would. Engine components copy their own state in CloneForSpawn.
+        var ownsCollections = copy is Script;
         for (var type = copy.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
         {
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -115,25 +119,42 @@ internal static class ObjectCopier
                 var value = field.GetValue(copy);
                 switch (value)
                 {
-                    case SceneObject obj when objectMap.TryGetValue(obj, out var mapped):
-                        field.SetValue(copy, mapped);
+                    case SceneObject or Component or Transform:
+                        var mapped = MapReference(value, objectMap, componentMap);
+                        if (!ReferenceEquals(mapped, value))
+                        {
+                            field.SetValue(copy, mapped);
+                        }
+
                         break;
-                    case Component component when componentMap.TryGetValue(component, out var mappedComponent):
-                        field.SetValue(copy, mappedComponent);
-                        break;
-                    case Array array when IsReferenceArray(array):
+                    case Array array when ownsCollections || HoldsReferences(array.GetType().GetElementType()):
                         field.SetValue(copy, RemapArray(array, objectMap, componentMap));
+                        break;
+                    case IList list when IsList(field.FieldType) && (ownsCollections || HoldsReferences(field.FieldType.GetGenericArguments()[0])):
+                        field.SetValue(copy, RemapList(list, field.FieldType, objectMap, componentMap));
                         break;
                 }
             }
         }
     }
 
-    private static bool IsReferenceArray(Array array)
-    {
-        var element = array.GetType().GetElementType();
-        return element is not null && (typeof(SceneObject).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element));
-    }
+    private static object? MapReference(
+        object? value,
+        Dictionary<SceneObject, SceneObject> objectMap,
+        Dictionary<Component, Component> componentMap) =>
+        value switch
+        {
+            SceneObject obj when objectMap.TryGetValue(obj, out var mapped) => mapped,
+            Component component when componentMap.TryGetValue(component, out var mapped) => mapped,
+            Transform transform when objectMap.TryGetValue(transform.Object, out var mapped) => mapped.Transform,
+            _ => value,
+        };
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static bool HoldsReferences(Type? element) =>
+        element is not null && (typeof(SceneObject).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element)
+            || typeof(Transform).IsAssignableFrom(element) || element == typeof(object));
 
     private static Array RemapArray(
         Array array,
@@ -141,17 +162,29 @@ internal static class ObjectCopier
         Dictionary<Component, Component> componentMap)
     {
         var copy = (Array)array.Clone();
+        if (!HoldsReferences(array.GetType().GetElementType()))
+        {
+            return copy;
+        }
+
         for (var i = 0; i < copy.Length; i++)
         {
-            switch (copy.GetValue(i))
-            {
-                case SceneObject obj when objectMap.TryGetValue(obj, out var mapped):
-                    copy.SetValue(mapped, i);
-                    break;
-                case Component component when componentMap.TryGetValue(component, out var mappedComponent):
-                    copy.SetValue(mappedComponent, i);
-                    break;
-            }
+            copy.SetValue(MapReference(copy.GetValue(i), objectMap, componentMap), i);
+        }
+
+        return copy;
+    }
+
+    private static IList RemapList(
+        IList list,
+        Type listType,
+        Dictionary<SceneObject, SceneObject> objectMap,
+        Dictionary<Component, Component> componentMap)
+    {
+        var copy = (IList)Activator.CreateInstance(listType, list.Count)!;
+        foreach (var item in list)
+        {
+            copy.Add(MapReference(item, objectMap, componentMap));
         }
 
         return copy;

@@ -22,6 +22,8 @@ public sealed class PreferenceStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private readonly object _gate = new();
     private readonly SortedDictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -216,7 +218,14 @@ public sealed class PreferenceStore
 
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
+
+            // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
+            if (bytes.StartsWith(Utf8Bom))
+            {
+                bytes = bytes[Utf8Bom.Length..];
+            }
+
             var file = JsonSerializer.Deserialize<PrefsFile>(bytes, JsonOptions)
                 ?? throw new JsonException("the file holds null");
             Copy(file.Ints, _ints);
@@ -228,10 +237,10 @@ public sealed class PreferenceStore
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+            var aside = AsidePath(path);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside, overwrite: false);
                 Log.Error($"preferences file {path} could not be read ({ex.Message}); kept it as {aside} and started with defaults");
             }
             catch (IOException moveError)
@@ -239,6 +248,19 @@ public sealed class PreferenceStore
                 Log.Error($"preferences file {path} could not be read ({ex.Message}) nor moved aside ({moveError.Message}); starting with defaults");
             }
         }
+    }
+
+    // A second bad file within the same second must not replace the copy kept of the first.
+    private static string AsidePath(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+
+        return aside;
     }
 
     private static void Copy<T>(SortedDictionary<string, T>? source, SortedDictionary<string, T> target, bool rejectNull = false)

@@ -560,6 +560,9 @@ public sealed class Scene
             return;
         }
 
+        // Hooks of a dying scene may switch objects on or off; that must not start anything new, and
+        // every script that was active still hears "became inactive" exactly once from the loop below.
+        _hookSuspension++;
         for (var i = 0; i < _components.Count; i++)
         {
             var component = _components[i];
