@@ -161,7 +161,7 @@ public sealed class GameApp
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
         };
-        using var host = new DesktopHost(runtime, hostOptions);
+        var host = new DesktopHost(runtime, hostOptions);
         var driver = new WindowedDriver(this, runtime, script, _options.Frames);
         runtime.Start(start);
         host.Run(driver);
