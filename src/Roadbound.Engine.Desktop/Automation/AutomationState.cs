@@ -44,6 +44,14 @@ public sealed class AutomationState
 
         var target = _matches[0];
         _matches.Clear();
+
+        // A click goes where a mouse click would: something drawn over the button (a modal card) takes it.
+        var atCentre = ui.TargetAt(target.ScreenRect.Center);
+        if (atCentre is not null && atCentre != target)
+        {
+            throw fail($"'{path}' is covered by '{atCentre.Object.Name}'");
+        }
+
         UiSystem.Activate(target);
     }
 
