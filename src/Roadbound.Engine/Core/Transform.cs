@@ -98,9 +98,10 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Object.Parent is { } parent ? _localRotation * parent.Transform.Rotation : _localRotation;
+        // Quaternion products apply the right operand first: the local turn, then the parent's.
+        get => Object.Parent is { } parent ? parent.Transform.Rotation * _localRotation : _localRotation;
         set => LocalRotation = Object.Parent is { } parent
-            ? value * Quaternion.Inverse(parent.Transform.Rotation)
+            ? Quaternion.Inverse(parent.Transform.Rotation) * value
             : value;
     }
 
