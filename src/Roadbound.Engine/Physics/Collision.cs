@@ -3,11 +3,17 @@ using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Physics;
 
-/// <summary>What a script is told about a solid contact, seen from its own side.</summary>
+/// <summary>
+/// What a script is told about a solid contact, seen from its own side. The world reuses the instance:
+/// read it during the call, do not keep it.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other side's collider.</summary>
     public Collider Collider { get; internal set; } = null!;
+
+    /// <summary>The other side's rigid body, or null when it is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>The other side's scene object (the collider's object).</summary>
     public SceneObject Other => Collider.Object;

@@ -1,0 +1,10 @@
+namespace Roadbound.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    CollisionBegin,
+    CollisionEnd,
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+}

@@ -1,0 +1,73 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Roadbound.Engine.Physics;
+
+/// <summary>
+/// The layer collision matrix (broad phase) and trigger volumes (narrow phase). Jitter calls both from
+/// worker threads during a step, so overlaps are recorded under a lock and read after the step.
+/// </summary>
+internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly uint[] _matrix = new uint[32];
+    private readonly Lock _lock = new();
+    private readonly List<(Collider A, Collider B)> _overlaps = [];
+    private readonly INarrowPhaseFilter? _inner;
+
+    public ContactFilter(INarrowPhaseFilter? inner)
+    {
+        _inner = inner;
+        Array.Fill(_matrix, uint.MaxValue);
+    }
+
+    /// <summary>Trigger overlaps recorded during the last step; read after the step only.</summary>
+    public List<(Collider A, Collider B)> Overlaps => _overlaps;
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (collide)
+        {
+            _matrix[a] |= 1u << b;
+            _matrix[b] |= 1u << a;
+        }
+        else
+        {
+            _matrix[a] &= ~(1u << b);
+            _matrix[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b) => (_matrix[a] & (1u << b)) != 0;
+
+    /// <summary>True when colliders on these layers may touch.</summary>
+    public bool LayersCollide(Collider a, Collider b) => (_matrix[a.Object.Layer] & (1u << b.Object.Layer)) != 0;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is IColliderShape a && proxyB is IColliderShape b)
+        {
+            return LayersCollide(a.Collider, b.Collider);
+        }
+
+        return true;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is IColliderShape a && shapeB is IColliderShape b && (a.Collider.IsTrigger || b.Collider.IsTrigger))
+        {
+            if (penetration >= 0f)
+            {
+                lock (_lock)
+                {
+                    _overlaps.Add((a.Collider, b.Collider));
+                }
+            }
+
+            return false;
+        }
+
+        return _inner is null || _inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+}

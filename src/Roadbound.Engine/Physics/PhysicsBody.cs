@@ -1,0 +1,369 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Engine.Physics;
+
+/// <summary>
+/// One Jitter body and the colliders riding on it: a rigid body's, or one static collider's.
+/// The Jitter body sits at the centre of mass; <see cref="ComOffset"/> leads back to the object's origin.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // A kinematic body whose transform jumps further than this in one step is teleported, not swept.
+    private const float MaxKinematicSweep = 10f;
+
+    private readonly List<RigidBodyShape> _scratch = [];
+    private JSymmetricMatrix _unitInertia = JSymmetricMatrix.Identity;
+    private float _unitMass = 1f;
+    private float _appliedDrag = float.NaN;
+    private float _appliedAngularDrag = float.NaN;
+    private float _appliedDt = float.NaN;
+
+    public PhysicsBody(PhysicsWorld world, RigidBody jitter, SceneObject frameObject, Rigidbody? owner, bool worldFrame)
+    {
+        World = world;
+        Jitter = jitter;
+        FrameObject = frameObject;
+        Owner = owner;
+        WorldFrame = worldFrame;
+        jitter.Tag = this;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public RigidBody Jitter { get; }
+
+    /// <summary>The object whose transform places the body.</summary>
+    public SceneObject FrameObject { get; }
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public Rigidbody? Owner { get; }
+
+    /// <summary>True for baked meshes: the body stays at the world origin.</summary>
+    public bool WorldFrame { get; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    /// <summary>Centre of mass in the object's rotated frame, in world units.</summary>
+    public Vector3 ComOffset { get; private set; }
+
+    /// <summary>Transform version last seen or written; a difference means a script moved the object.</summary>
+    public int TransformVersion { get; set; }
+
+    /// <summary>Velocity at the start of the last step, for contact reports.</summary>
+    public Vector3 PreStepVelocity { get; set; }
+
+    /// <summary>Index in the world's body list.</summary>
+    public int Index { get; set; }
+
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
+    public static MotionAxes ToMotionAxes(RigidbodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        return axes;
+    }
+
+    /// <summary>Drops every shape and builds them again from the colliders and the current transforms.</summary>
+    public void Rebuild()
+    {
+        RemoveShapes();
+        var t = FrameObject.Transform;
+        var bodyPosition = WorldFrame ? Vector3.Zero : t.Position;
+        var bodyRotation = WorldFrame ? Quaternion.Identity : t.Rotation;
+        var inverse = Quaternion.Inverse(bodyRotation);
+
+        foreach (var collider in Colliders)
+        {
+            var ct = collider.Transform;
+            var relPosition = Vector3.Transform(ct.Position - bodyPosition, inverse);
+            var relRotation = inverse * ct.Rotation;
+            var rotation = PhysicsMath.ToMatrix(relRotation);
+            collider.CreateShapes(rotation, PhysicsMath.ToJ(relPosition), ct.LossyScale, collider.Shapes);
+        }
+
+        ComputeMassProperties();
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                World.MapShape(shape, collider);
+            }
+        }
+
+        PlaceAtTransform();
+        ApplyMass();
+    }
+
+    public void RemoveShapes()
+    {
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                World.UnmapShape(shape);
+                if (shape.RigidBody == Jitter)
+                {
+                    Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                }
+            }
+
+            collider.Shapes.Clear();
+        }
+    }
+
+    public void ApplyMass()
+    {
+        if (Owner is null)
+        {
+            return;
+        }
+
+        var mass = Owner.Mass > 1e-6f && float.IsFinite(Owner.Mass) ? Owner.Mass : 1e-6f;
+        var inertia = JSymmetricMatrix.Multiply(_unitInertia, mass / _unitMass);
+        Jitter.SetMassInertia(inertia, mass);
+    }
+
+    public void ApplyMotionType()
+    {
+        if (Owner is null)
+        {
+            Jitter.MotionType = MotionType.Static;
+            return;
+        }
+
+        Jitter.MotionType = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Jitter.AffectedByGravity = Owner.UseGravity && !Owner.IsKinematic;
+        Jitter.AllowedMotion = ToMotionAxes(Owner.Constraints);
+        if (Owner.IsKinematic)
+        {
+            Jitter.Velocity = JVector.Zero;
+            Jitter.AngularVelocity = JVector.Zero;
+        }
+
+        Jitter.SetActivationState(true);
+    }
+
+    /// <summary>Puts the Jitter body where the transform says, at once.</summary>
+    public void Teleport()
+    {
+        if (WorldFrame)
+        {
+            TransformVersion = FrameObject.Transform.Version;
+            return;
+        }
+
+        PlaceAtTransform();
+        if (Owner is not null)
+        {
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Before a step: follow script moves of the transform and refresh drag.</summary>
+    public void SyncBeforeStep(float dt)
+    {
+        var t = FrameObject.Transform;
+        var moved = t.Version != TransformVersion;
+        if (Owner is { } owner)
+        {
+            if (owner.IsKinematic)
+            {
+                FollowTransform(moved, dt);
+            }
+            else
+            {
+                if (moved)
+                {
+                    Teleport();
+                }
+
+                ApplyDrag(owner, dt);
+            }
+
+            PreStepVelocity = PhysicsMath.ToV(Jitter.Velocity);
+        }
+        else if (moved)
+        {
+            Teleport();
+        }
+    }
+
+    /// <summary>After a step: the object takes the body's pose.</summary>
+    public void WritePose()
+    {
+        var orientation = Jitter.Orientation;
+        var rotation = Quaternion.Normalize(PhysicsMath.ToQ(orientation));
+        var position = PhysicsMath.ToV(Jitter.Position) - Vector3.Transform(ComOffset, rotation);
+        var t = FrameObject.Transform;
+        t.SetPositionAndRotation(position, rotation);
+        TransformVersion = t.Version;
+    }
+
+    private void PlaceAtTransform()
+    {
+        var t = FrameObject.Transform;
+        if (!WorldFrame)
+        {
+            var rotation = t.Rotation;
+            Jitter.Orientation = PhysicsMath.ToJ(rotation);
+            Jitter.Position = PhysicsMath.ToJ(t.Position + Vector3.Transform(ComOffset, rotation));
+        }
+
+        TransformVersion = t.Version;
+    }
+
+    private void FollowTransform(bool moved, float dt)
+    {
+        if (!moved)
+        {
+            if (Jitter.Velocity != JVector.Zero || Jitter.AngularVelocity != JVector.Zero)
+            {
+                Jitter.Velocity = JVector.Zero;
+                Jitter.AngularVelocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        var t = FrameObject.Transform;
+        var targetRotation = t.Rotation;
+        var target = t.Position + Vector3.Transform(ComOffset, targetRotation);
+        var current = PhysicsMath.ToV(Jitter.Position);
+        var delta = target - current;
+        TransformVersion = t.Version;
+        if (delta.Length() > MaxKinematicSweep || dt <= 0)
+        {
+            Teleport();
+            return;
+        }
+
+        Jitter.Velocity = PhysicsMath.ToJ(delta / dt);
+        var turn = targetRotation * Quaternion.Inverse(PhysicsMath.ToQ(Jitter.Orientation));
+        if (turn.W < 0)
+        {
+            turn = Quaternion.Negate(turn);
+        }
+
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var sin = axis.Length();
+        var angular = Vector3.Zero;
+        if (sin > 1e-7f)
+        {
+            var angle = 2f * MathF.Atan2(sin, turn.W);
+            angular = axis / sin * (angle / dt);
+        }
+
+        Jitter.AngularVelocity = PhysicsMath.ToJ(angular);
+        Jitter.SetActivationState(true);
+    }
+
+    private void ApplyDrag(Rigidbody owner, float dt)
+    {
+        if (owner.Drag == _appliedDrag && owner.AngularDrag == _appliedAngularDrag && dt == _appliedDt)
+        {
+            return;
+        }
+
+        _appliedDrag = owner.Drag;
+        _appliedAngularDrag = owner.AngularDrag;
+        _appliedDt = dt;
+        Jitter.Damping = (PhysicsMath.DampingFactor(owner.Drag, dt), PhysicsMath.DampingFactor(owner.AngularDrag, dt));
+    }
+
+    /// <summary>Moves the shapes so the body's origin is the centre of mass of its solid shapes.</summary>
+    private void ComputeMassProperties()
+    {
+        ComOffset = Vector3.Zero;
+        _unitInertia = JSymmetricMatrix.Identity;
+        _unitMass = 1f;
+        if (Owner is null)
+        {
+            return;
+        }
+
+        _scratch.Clear();
+        var totalMass = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var collider in Colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+
+            foreach (var shape in collider.Shapes)
+            {
+                shape.CalculateMassInertia(out _, out var com, out var mass);
+                totalMass += mass;
+                weighted += PhysicsMath.ToV(com) * mass;
+                _scratch.Add(shape);
+            }
+        }
+
+        if (totalMass <= 0f || !float.IsFinite(totalMass))
+        {
+            // No solid shape: a unit sphere's inertia keeps the body well-behaved.
+            _unitInertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f);
+            return;
+        }
+
+        ComOffset = weighted / totalMass;
+        var shift = PhysicsMath.ToJ(ComOffset);
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                if (shape is ColliderShape placed)
+                {
+                    placed.Translation -= shift;
+                }
+            }
+        }
+
+        var inertia = JSymmetricMatrix.Zero;
+        foreach (var shape in _scratch)
+        {
+            shape.CalculateMassInertia(out var shapeInertia, out _, out _);
+            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+        }
+
+        _unitInertia = inertia;
+        _unitMass = totalMass;
+        _scratch.Clear();
+    }
+}

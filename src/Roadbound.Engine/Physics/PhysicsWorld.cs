@@ -1,0 +1,399 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Engine.Physics;
+
+/// <summary>
+/// The scene's physics on Jitter2: one per runtime. Before each fixed step it follows script moves of
+/// body transforms, after it writes body poses back and delivers contact events in a fixed order.
+/// Objects that are not active in the scene have no bodies here.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
+{
+    public const float DefaultGravity = -9.81f;
+
+    // A ray exactly through a vertex shared by mesh triangles can slip between them; shift it a hair.
+    private static readonly Vector3 DownRayNudge = new(1.3e-4f, 0f, 0.7e-4f);
+
+    private readonly World _world;
+    private readonly ContactFilter _filter;
+    private readonly ContactTracker _contacts = new();
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _rayMask;
+    private bool _rayHitsTriggers;
+    private int _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0f, DefaultGravity, 0f),
+        };
+        _filter = new ContactFilter(_world.NarrowPhaseFilter);
+        _world.NarrowPhaseFilter = _filter;
+        _world.BroadPhaseFilter = _filter;
+        _rayPre = RayPre;
+        _rayPost = static _ => true;
+    }
+
+    /// <summary>Steps on Jitter's worker threads; results are the same either way.</summary>
+    public bool MultiThreaded { get; set; }
+
+    public Vector3 Gravity
+    {
+        get => PhysicsMath.ToV(_world.Gravity);
+        set => _world.Gravity = PhysicsMath.ToJ(value);
+    }
+
+    /// <summary>Bodies in the world (rigid bodies and static colliders' bodies).</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Solid contacts between colliders after the last step.</summary>
+    public int ContactCount => _contacts.SolidCount;
+
+    /// <summary>Trigger overlaps after the last step.</summary>
+    public int OverlapCount => _contacts.TriggerCount;
+
+    internal World Jitter => _world;
+
+    /// <summary>Creates the world and registers it with the runtime as a stage, a scene listener and a service.</summary>
+    public static PhysicsWorld Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var world = new PhysicsWorld();
+        runtime.AddPhysicsStage(world);
+        runtime.AddSceneListener(world);
+        runtime.Services.Set(world);
+        world.AdoptRunningScene(runtime.Scene);
+        return world;
+    }
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> touch (both ways).</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        _filter.SetLayerCollision(a, b, collide);
+    }
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return _filter.GetLayerCollision(a, b);
+    }
+
+    /// <summary>
+    /// The nearest collider on a layer in <paramref name="layerMask"/> along the ray. A zero or non-finite
+    /// direction, a NaN origin or a negative distance finds nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !IsFinite(origin)
+            || float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            return false;
+        }
+
+        var dir = direction / MathF.Sqrt(lengthSquared);
+        _rayMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        var o = PhysicsMath.ToJ(origin);
+        var d = PhysicsMath.ToJ(dir);
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not IColliderShape shape || lambda > maxDistance)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(origin + (dir * lambda), PhysicsMath.ToV(normal), lambda, shape.Collider);
+        return true;
+    }
+
+    /// <summary>A ray straight down from <paramref name="origin"/>, nudged off shared mesh vertices.</summary>
+    public bool RaycastDown(Vector3 origin, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        if (!Raycast(origin + DownRayNudge, -Vector3.UnitY, maxDistance, layerMask, out hit, hitTriggers))
+        {
+            return false;
+        }
+
+        hit = hit with { Point = hit.Point - DownRayNudge };
+        return true;
+    }
+
+    public void Step(GameRuntime runtime, float fixedDeltaTime)
+    {
+        if (!(fixedDeltaTime > 0f) || _world.IsDisposed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].SyncBeforeStep(fixedDeltaTime);
+        }
+
+        _world.Step(fixedDeltaTime, MultiThreaded);
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsDynamic && body.Jitter.IsActive)
+            {
+                body.WritePose();
+            }
+        }
+
+        _contacts.Collect(_world, _shapeOwners, _filter);
+        _contacts.Dispatch();
+    }
+
+    public void SceneUnloaded(Scene scene)
+    {
+        // Unloading already took every component out; this drops whatever is left without any event.
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+        {
+            DestroyBody(_bodies[i]);
+        }
+
+        _contacts.Clear();
+        _filter.Overlaps.Clear();
+        _shapeOwners.Clear();
+        _world.Clear();
+    }
+
+    public void SceneStarted(Scene scene)
+    {
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    internal void MapShape(RigidBodyShape shape, Collider collider) => _shapeOwners[shape.ShapeId] = collider;
+
+    internal void UnmapShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.InWorld || collider.IsRemoved || !collider.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (collider.PhysicsId == 0)
+        {
+            collider.PhysicsId = ++_nextColliderId;
+        }
+
+        var owner = collider.AlwaysStatic ? null : FindOwner(collider.Object);
+        var body = owner?.Body ?? CreateBody(collider.Object, null, collider.AlwaysStatic);
+        collider.Body = body;
+        body.Colliders.Add(collider);
+        body.Rebuild();
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        body.RemoveShapes();
+        body.Colliders.Remove(collider);
+        collider.Body = null;
+        if (body.Owner is null)
+        {
+            DestroyBody(body);
+        }
+        else
+        {
+            body.Rebuild();
+        }
+    }
+
+    internal void ColliderChanged(Collider collider)
+    {
+        if (collider.Body is { } body)
+        {
+            body.Rebuild();
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null || rigidbody.IsRemoved || !rigidbody.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var body = CreateBody(rigidbody.Object, rigidbody, worldFrame: false);
+        rigidbody.Body = body;
+        body.ApplyMotionType();
+
+        // Colliders already in the world below this object now ride on it (a body added to a loose prop).
+        _scratchColliders.Clear();
+        rigidbody.Object.GetComponentsInChildren(_scratchColliders);
+        foreach (var collider in _scratchColliders)
+        {
+            if (collider.InWorld && !collider.AlwaysStatic && FindOwner(collider.Object) == rigidbody)
+            {
+                RemoveCollider(collider);
+                collider.Body = body;
+                body.Colliders.Add(collider);
+            }
+        }
+
+        _scratchColliders.Clear();
+        body.Rebuild();
+        rigidbody.ApplyStoredVelocity(body.Jitter);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+
+        rigidbody.StoreVelocity(body.Jitter.Velocity, body.Jitter.AngularVelocity);
+        body.RemoveShapes();
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(body.Colliders);
+        foreach (var collider in _scratchColliders)
+        {
+            collider.Body = null;
+        }
+
+        body.Colliders.Clear();
+        rigidbody.Body = null;
+        DestroyBody(body);
+
+        // Colliders that stay active fall back to an outer rigid body or become static.
+        foreach (var collider in _scratchColliders)
+        {
+            AddCollider(collider);
+        }
+
+        _scratchColliders.Clear();
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers run from 0 to 31");
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>The nearest rigid body in the world on this object or an ancestor.</summary>
+    private static Rigidbody? FindOwner(SceneObject obj)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+        {
+            var components = node.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { IsRemoved: false, Body: not null } rigidbody)
+                {
+                    return rigidbody;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private PhysicsBody CreateBody(SceneObject frameObject, Rigidbody? owner, bool worldFrame)
+    {
+        var jitter = _world.CreateRigidBody();
+        if (owner is null)
+        {
+            jitter.MotionType = MotionType.Static;
+        }
+
+        var body = new PhysicsBody(this, jitter, frameObject, owner, worldFrame) { Index = _bodies.Count };
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        body.RemoveShapes();
+        foreach (var collider in body.Colliders)
+        {
+            collider.Body = null;
+        }
+
+        body.Colliders.Clear();
+        if (body.Owner is { } owner && owner.Body == body)
+        {
+            owner.Body = null;
+        }
+
+        if (!_world.IsDisposed)
+        {
+            _world.Remove(body.Jitter);
+        }
+
+        var index = body.Index;
+        var last = _bodies.Count - 1;
+        if (index <= last && _bodies[index] == body)
+        {
+            _bodies[index] = _bodies[last];
+            _bodies[index].Index = index;
+            _bodies.RemoveAt(last);
+        }
+    }
+
+    private void AdoptRunningScene(Scene scene)
+    {
+        if (!scene.IsStarted || scene.IsUnloaded)
+        {
+            return;
+        }
+
+        foreach (var component in scene.Components)
+        {
+            if (component is Rigidbody rigidbody && rigidbody.NotifiedActive)
+            {
+                AddRigidbody(rigidbody);
+            }
+        }
+
+        foreach (var component in scene.Components)
+        {
+            if (component is Collider collider && collider.NotifiedActive)
+            {
+                AddCollider(collider);
+            }
+        }
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        var collider = shape.Collider;
+        return (_rayMask & (1 << collider.Object.Layer)) != 0 && (_rayHitsTriggers || !collider.IsTrigger);
+    }
+}

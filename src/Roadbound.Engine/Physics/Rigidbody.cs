@@ -1,0 +1,267 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Engine.Physics;
+
+/// <summary>
+/// Makes its object move under physics. Colliders on the object and its descendants (down to the next
+/// rigid body) ride on it. After each step the body's pose is written to the transform; setting the
+/// transform from a script teleports the body. A kinematic body follows its transform and pushes dynamic ones.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private RigidbodyConstraints _constraints;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    /// <summary>Mass in kilograms; values of zero or less read as a tiny positive mass.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value;
+            Body?.ApplyMass();
+        }
+    }
+
+    /// <summary>Linear drag: each step velocity is multiplied by 1/(1 + drag·dt).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = value;
+    }
+
+    /// <summary>Angular drag, applied like <see cref="Drag"/> to the angular velocity.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = value;
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is { } body)
+            {
+                body.Jitter.AffectedByGravity = value;
+                body.Jitter.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>A kinematic body ignores forces and gravity and moves only where its transform goes.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+
+            _isKinematic = value;
+            Body?.ApplyMotionType();
+        }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            if (Body is { } body)
+            {
+                body.Jitter.AllowedMotion = PhysicsBody.ToMotionAxes(value);
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in world space.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is { } body ? PhysicsMath.ToV(body.Jitter.Velocity) : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body is { } body && !_isKinematic)
+            {
+                body.Jitter.Velocity = PhysicsMath.ToJ(value);
+                body.Jitter.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } body ? PhysicsMath.ToV(body.Jitter.AngularVelocity) : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body is { } body && !_isKinematic)
+            {
+                body.Jitter.AngularVelocity = PhysicsMath.ToJ(value);
+                body.Jitter.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>World position of the body's object.</summary>
+    public Vector3 Position => Transform.Position;
+
+    public Quaternion Rotation => Transform.Rotation;
+
+    /// <summary>True while the body is in the physics world and awake.</summary>
+    public bool IsAwake => Body is { } body && body.Jitter.IsActive;
+
+    /// <summary>True while the body is in the physics world.</summary>
+    public bool InWorld => Body is not null;
+
+    internal PhysicsBody? Body { get; set; }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is not { } body || _isKinematic || !IsFinite(force))
+        {
+            return;
+        }
+
+        var rb = body.Jitter;
+        var f = PhysicsMath.ToJ(force);
+        switch (mode)
+        {
+            case ForceMode.Force:
+                rb.AddForce(f);
+                break;
+            case ForceMode.Acceleration:
+                rb.AddForce(f * rb.Mass);
+                break;
+            case ForceMode.Impulse:
+                rb.ApplyImpulse(f);
+                break;
+            default:
+                rb.Velocity += f;
+                break;
+        }
+
+        rb.SetActivationState(true);
+    }
+
+    /// <summary>A force or impulse at a world point, which also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is not { } body || _isKinematic || !IsFinite(force) || !IsFinite(position))
+        {
+            return;
+        }
+
+        var rb = body.Jitter;
+        var f = PhysicsMath.ToJ(force);
+        var p = PhysicsMath.ToJ(position);
+        switch (mode)
+        {
+            case ForceMode.Force:
+                rb.AddForce(f, p);
+                break;
+            case ForceMode.Acceleration:
+                var scaled = f * rb.Mass;
+                rb.AddForce(scaled, p);
+                break;
+            case ForceMode.Impulse:
+                rb.ApplyImpulse(f, p);
+                break;
+            default:
+                var impulse = f * rb.Mass;
+                rb.ApplyImpulse(impulse, p);
+                break;
+        }
+
+        rb.SetActivationState(true);
+    }
+
+    /// <summary>Puts the body at <paramref name="position"/> at once (its object follows).</summary>
+    public void MovePosition(Vector3 position)
+    {
+        Transform.Position = position;
+        Body?.Teleport();
+    }
+
+    /// <summary>Turns the body to <paramref name="rotation"/> at once (its object follows).</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        Transform.Rotation = rotation;
+        Body?.Teleport();
+    }
+
+    /// <summary>Lets the body sleep until something touches or moves it.</summary>
+    public void Sleep() => Body?.Jitter.SetActivationState(false);
+
+    public void WakeUp() => Body?.Jitter.SetActivationState(true);
+
+    internal override void ActiveChanged(bool active)
+    {
+        var world = Object.Scene.Runtime.Services.Get<PhysicsWorld>();
+        if (world is null)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            world.AddRigidbody(this);
+        }
+        else
+        {
+            world.RemoveRigidbody(this);
+        }
+    }
+
+    internal override void Removed()
+    {
+        if (Body is { } body)
+        {
+            body.World.RemoveRigidbody(this);
+        }
+    }
+
+    internal override Component CloneForSpawn()
+    {
+        var copy = (Rigidbody)base.CloneForSpawn();
+        copy.Body = null;
+        return copy;
+    }
+
+    /// <summary>Hands the stored velocities to a body that has just entered the world.</summary>
+    internal void ApplyStoredVelocity(RigidBody rb)
+    {
+        if (_isKinematic)
+        {
+            return;
+        }
+
+        rb.Velocity = PhysicsMath.ToJ(_velocity);
+        rb.AngularVelocity = PhysicsMath.ToJ(_angularVelocity);
+    }
+
+    /// <summary>Keeps the last velocities so a body that leaves and re-enters the world keeps moving.</summary>
+    internal void StoreVelocity(in JVector velocity, in JVector angular)
+    {
+        _velocity = PhysicsMath.ToV(velocity);
+        _angularVelocity = PhysicsMath.ToV(angular);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
