@@ -1,0 +1,102 @@
+using System.Numerics;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Engine.UI;
+
+/// <summary>
+/// A rectangle anchored to its parent widget's rectangle (or to the reference canvas when it has no
+/// widget parent). Canvas units, y down: anchor (0,0) is the parent's top-left corner, (1,1) its
+/// bottom-right. With both anchors at one point <see cref="Size"/> is the size; with anchors apart the
+/// rectangle spans them and <see cref="Size"/> is added to that span. The pivot is the point of the
+/// rectangle that <see cref="AnchoredPosition"/> places, measured from the anchors' pivot-weighted point.
+/// A plain widget is an invisible container; the derived widgets draw something.
+/// </summary>
+public class Widget : Component
+{
+    public Vector2 AnchorMin { get; set; }
+
+    public Vector2 AnchorMax { get; set; }
+
+    public Vector2 Pivot { get; set; }
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Whether the widget catches the pointer (and so blocks what lies under it).</summary>
+    public bool RaycastTarget { get; set; }
+
+    /// <summary>The nearest ancestor widget, or null when laid out on the canvas.</summary>
+    public Widget? ParentWidget
+    {
+        get
+        {
+            for (var node = Object.Parent; node is not null; node = node.Parent)
+            {
+                var widget = node.GetComponent<Widget>();
+                if (widget is not null)
+                {
+                    return widget;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The rectangle in canvas coordinates, through the widget hierarchy.</summary>
+    public UiRect ScreenRect => Layout(ParentWidget?.ScreenRect ?? UiCanvas.Rect);
+
+    /// <summary>This widget's rectangle inside <paramref name="parent"/>.</summary>
+    public UiRect Layout(UiRect parent)
+    {
+        var left = parent.X + (AnchorMin.X * parent.Width);
+        var right = parent.X + (AnchorMax.X * parent.Width);
+        var top = parent.Y + (AnchorMin.Y * parent.Height);
+        var bottom = parent.Y + (AnchorMax.Y * parent.Height);
+        var width = right - left + Size.X;
+        var height = bottom - top + Size.Y;
+        var pivotX = left + ((right - left) * Pivot.X) + AnchoredPosition.X;
+        var pivotY = top + ((bottom - top) * Pivot.Y) + AnchoredPosition.Y;
+        return new UiRect(pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
+    }
+
+    /// <summary>Places the widget at a fixed rectangle measured from the parent's top-left corner.</summary>
+    public Widget Place(float x, float y, float width, float height)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.Zero;
+        Pivot = Vector2.Zero;
+        AnchoredPosition = new Vector2(x, y);
+        Size = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>
+    /// Pins the widget to one point of the parent (e.g. (1,1) bottom-right) with its pivot on that point,
+    /// offset by <paramref name="offset"/>; it keeps its size when the parent grows.
+    /// </summary>
+    public Widget Pin(Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = offset;
+        Size = size;
+        return this;
+    }
+
+    /// <summary>Fills the parent, less the given margins.</summary>
+    public Widget Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        Size = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) * 0.5f, (top - bottom) * 0.5f);
+        return this;
+    }
+
+    /// <summary>True when the point (canvas coordinates) is inside the widget.</summary>
+    public bool Contains(Vector2 canvasPoint) => ScreenRect.Contains(canvasPoint);
+}
