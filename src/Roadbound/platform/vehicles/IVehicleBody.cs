@@ -16,7 +16,8 @@ public interface IVehicleBody
 
     float Mass { get; }
 
-    void AddForceAtPosition(Vector3 force, Vector3 worldPoint);
+    /// <summary>Changes the velocities at once, so the wheel model sees its own corrections next step.</summary>
+    void ApplyImpulse(Vector3 impulse, Vector3 worldPoint);
 
-    void AddTorque(Vector3 torque);
+    void ApplyAngularImpulse(Vector3 angularImpulse);
 }

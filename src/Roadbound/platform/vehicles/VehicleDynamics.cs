@@ -45,13 +45,13 @@ public sealed class VehicleDynamics
 
     public float ReverseTopSpeedKmh { get; set; } = 30f;
 
-    /// <summary>Spring rate per kilogram of vehicle per wheel: sag of about 40 % at rest.</summary>
-    public float SpringPerKg { get; set; } = 70f;
+    /// <summary>Spring rate per kilogram of vehicle per wheel: about 12 cm of sag at rest.</summary>
+    public float SpringPerKg { get; set; } = 20f;
 
     /// <summary>Damper rate per kilogram per wheel (about half the critical damping).</summary>
-    public float DamperPerKg { get; set; } = 7f;
+    public float DamperPerKg { get; set; } = 2.2f;
 
-    public float AntiRollPerKg { get; set; } = 40f;
+    public float AntiRollPerKg { get; set; } = 12f;
 
     /// <summary>Tyre friction coefficient.</summary>
     public float Grip { get; set; } = 1.15f;
@@ -143,7 +143,7 @@ public sealed class VehicleDynamics
         var steerAngle = UpdateSteering(dt);
         var (driveForce, brakeShare, holding) = UpdateDrivetrain(dt);
         ApplyTyres(body, rotation, up, com, mass, steerAngle, driveForce, brakeShare, holding, dt);
-        ApplyBodyForces(body, up, mass, velocity);
+        ApplyBodyForces(body, up, mass, velocity, dt);
     }
 
     private void ProbeWheels(IVehicleBody body, GroundProbe probe, Quaternion rotation, Vector3 up, Vector3 com, float mass, float dt)
@@ -191,7 +191,7 @@ public sealed class VehicleDynamics
             force = Math.Clamp(force, 0f, mass * Gravity * 4f);
             wheel.Load = force;
             var mountPoint = com + Vector3.Transform(wheel.Mount, rotation);
-            body.AddForceAtPosition(up * force, mountPoint);
+            body.ApplyImpulse(up * (force * dt), mountPoint);
         }
     }
 
@@ -421,7 +421,7 @@ public sealed class VehicleDynamics
             wheel.LateralSlip = vLat;
             var lift = Vector3.Dot(com - contact, up) * TyreForceLift;
             var at = contact + (up * lift);
-            body.AddForceAtPosition((fwd * longitudinal) + (side * lateral), at);
+            body.ApplyImpulse(((fwd * longitudinal) + (side * lateral)) * dt, at);
 
             wheel.SpinSpeed = handBraked ? 0f : vLong / wheel.Radius;
             Advance(wheel, dt);
@@ -446,17 +446,17 @@ public sealed class VehicleDynamics
         wheel.SpinAngle = angle % (2f * MathF.PI);
     }
 
-    private void ApplyBodyForces(IVehicleBody body, Vector3 up, float mass, Vector3 velocity)
+    private void ApplyBodyForces(IVehicleBody body, Vector3 up, float mass, Vector3 velocity, float dt)
     {
         var speed = velocity.Length();
         if (GroundedWheels > 0)
         {
-            body.AddForceAtPosition(-up * (DownforcePerKg * mass * speed * speed), body.Position);
+            body.ApplyImpulse(-up * (DownforcePerKg * mass * speed * speed * dt), body.Position);
         }
 
         if (speed > 0.01f)
         {
-            body.AddForceAtPosition(-velocity * (AirDragPerKg * mass * speed), body.Position);
+            body.ApplyImpulse(-velocity * (AirDragPerKg * mass * speed * dt), body.Position);
         }
 
         // Self-righting and roll/pitch damping keep the chassis on its wheels in normal driving.
@@ -464,6 +464,6 @@ public sealed class VehicleDynamics
         var angular = body.AngularVelocity;
         var yawRate = Vector3.Dot(angular, up);
         var rollPitch = angular - (up * yawRate);
-        body.AddTorque((tilt * (UprightPerKg * mass)) - (rollPitch * (TiltDampingPerKg * mass)));
+        body.ApplyAngularImpulse(((tilt * (UprightPerKg * mass)) - (rollPitch * (TiltDampingPerKg * mass))) * dt);
     }
 }
