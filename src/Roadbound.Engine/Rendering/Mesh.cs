@@ -10,6 +10,8 @@ public sealed class Mesh
 {
     public const int MaxVertices = ushort.MaxValue;
 
+    private static int _nextId;
+
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -32,6 +34,7 @@ public sealed class Mesh
             }
         }
 
+        Id = Interlocked.Increment(ref _nextId);
         Name = name;
         Vertices = vertices;
         Indices = indices;
@@ -42,6 +45,9 @@ public sealed class Mesh
     }
 
     public string Name { get; }
+
+    /// <summary>Process-unique number; the renderer batches by it.</summary>
+    internal int Id { get; }
 
     public Vector3[] Vertices { get; }
 

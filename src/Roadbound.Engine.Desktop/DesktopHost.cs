@@ -1,0 +1,249 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Roadbound.Engine.Audio;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop.Graphics;
+using Roadbound.Engine.Desktop.Sound;
+using Roadbound.Engine.Rendering;
+
+namespace Roadbound.Engine.Desktop;
+
+/// <summary>
+/// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per tick),
+/// renders once per frame (3D, then UI), plays the audio model, and ends the runtime when the window
+/// closes. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly TickPacer _pacer = new(Clock.TickSeconds);
+    private string? _pendingScreenshot;
+    private bool _closeRequested;
+    private bool _focused = true;
+    private bool _loggedBehind;
+
+    public DesktopHost(GameRuntime runtime, DesktopHostOptions? options = null)
+    {
+        Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Options = options ?? new DesktopHostOptions();
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public DesktopHostOptions Options { get; }
+
+    /// <summary>The 3D renderer; null until <see cref="Run"/> has opened the window.</summary>
+    public SceneRenderer? Renderer { get; private set; }
+
+    public AudioOut? Audio { get; private set; }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public long FramesRendered { get; private set; }
+
+    public long TicksRun { get; private set; }
+
+    /// <summary>True while a screenshot waits for the next rendered frame.</summary>
+    public bool ScreenshotPending => _pendingScreenshot is not null;
+
+    /// <summary>Told when the window gains (true) or loses (false) the focus; a game may open its pause panel.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Told with the full path of every screenshot written.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>Saves the next rendered frame, UI included, as a PNG at <paramref name="path"/>.</summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _pendingScreenshot = Path.GetFullPath(path);
+    }
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Opens the window and runs until it closes, the game quits or the driver says stop.</summary>
+    public void Run(ITickDriver? driver = null)
+    {
+        OpenWindow();
+        var textures = new GpuTextureCache();
+        Runtime.Services.Set(textures);
+        RenderWorld.Of(Runtime);
+        AudioSystem.Of(Runtime);
+        var ui = new UiRenderer();
+        var input = new InputIn();
+        try
+        {
+            Renderer = new SceneRenderer(textures);
+            Audio = new AudioOut(Options.Audio);
+            ui.Load();
+            Loop(driver, ui, input);
+        }
+        finally
+        {
+            Runtime.Shutdown();
+            ui.Dispose();
+            Audio?.Dispose();
+            Renderer?.Dispose();
+            textures.Dispose();
+            Runtime.Services.Set<GpuTextureCache>(null);
+            Renderer = null;
+            Audio = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (Options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        Raylib.SetWindowMinSize(640, 360);
+
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (Options.TargetFps > 0)
+        {
+            Raylib.SetTargetFPS(Options.TargetFps);
+        }
+
+        if (Options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open");
+    }
+
+    private void Loop(ITickDriver? driver, UiRenderer ui, InputIn input)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var stop = false;
+        while (!stop && !_closeRequested && !Runtime.IsShutDown && !Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = now - last;
+            last = now;
+            HandleHostKeys();
+            ScreenWidth = Raylib.GetScreenWidth();
+            ScreenHeight = Raylib.GetScreenHeight();
+
+            var ticks = TicksFor(elapsed);
+            for (var i = 0; i < ticks && !Runtime.IsShutDown; i++)
+            {
+                input.Poll(Runtime, ScreenWidth, ScreenHeight);
+                if (driver is not null && !driver.BeforeTick(this, Runtime))
+                {
+                    stop = true;
+                    break;
+                }
+
+                Runtime.Tick();
+                TicksRun++;
+            }
+
+            Audio!.Update(Runtime);
+            RenderFrame(ui);
+        }
+    }
+
+    private int TicksFor(double elapsed)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            FocusChanged?.Invoke(focused);
+        }
+
+        if (Options.AutoPauseOnFocusLoss && !focused)
+        {
+            _pacer.Reset();
+            return 0;
+        }
+
+        var ticks = _pacer.Advance(elapsed);
+        if (_pacer.FellBehind && !_loggedBehind)
+        {
+            _loggedBehind = true;
+            Log.Warning($"rendering cannot keep up with {1.0 / Clock.TickSeconds:0} ticks a second; the game runs slower");
+        }
+
+        return ticks;
+    }
+
+    private void RenderFrame(UiRenderer ui)
+    {
+        Raylib.BeginDrawing();
+        Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
+        ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            Rlgl.DrawRenderBatchActive();
+            Capture(path);
+        }
+
+        Raylib.EndDrawing();
+        FramesRendered++;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var name = $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}Z.png";
+            SaveScreenshot(Path.Combine(Options.DataFolder, name));
+        }
+    }
+
+    private void Capture(string path)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                Log.Error($"screenshot could not be written to {path}");
+                return;
+            }
+
+            Log.Info($"screenshot saved to {path}");
+            ScreenshotSaved?.Invoke(path);
+        }
+        catch (IOException ex)
+        {
+            Log.Error($"screenshot {path}: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            Log.Error($"screenshot {path}: {ex.Message}");
+        }
+    }
+}

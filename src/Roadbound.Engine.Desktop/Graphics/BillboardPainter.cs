@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadbound.Engine.Rendering;
+
+namespace Roadbound.Engine.Desktop.Graphics;
+
+/// <summary>Draws particle systems as camera-facing quads through raylib's vertex batch.</summary>
+internal sealed class BillboardPainter
+{
+    private readonly GpuTextureCache _textures;
+
+    public BillboardPainter(GpuTextureCache textures)
+    {
+        _textures = textures;
+    }
+
+    /// <summary>Paints every system; the caller has the batch shader bound and depth writes off.</summary>
+    public void Paint(ReadOnlySpan<ParticleSystem> systems, Roadbound.Engine.Rendering.Camera camera, Vector3 viewRight, Vector3 viewUp, Vector3 viewForward)
+    {
+        foreach (var system in systems)
+        {
+            if (system.ParticleCount == 0 || (camera.CullingMask & (1 << system.Object.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var additive = system.Additive;
+            if (additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
+            var texture = _textures.Get(system.Texture);
+            var toWorld = system.WorldSpace ? Matrix4x4.Identity : system.Transform.LocalToWorld;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in system.Particles)
+            {
+                var position = system.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+                var width = system.SizeOf(p) * 0.5f;
+                var height = width * system.Stretch;
+                var right = viewRight;
+                var up = viewUp;
+                if (system.AlignToVelocity)
+                {
+                    var velocity = system.WorldSpace ? p.Velocity : Vector3.TransformNormal(p.Velocity, toWorld);
+                    var along = velocity - (Vector3.Dot(velocity, viewForward) * viewForward);
+                    if (along.LengthSquared() > 1e-8f)
+                    {
+                        up = Vector3.Normalize(along);
+                        right = Vector3.Cross(up, viewForward);
+                    }
+                }
+
+                var c = system.ColorOf(p);
+                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                var r = right * width;
+                var u = up * height;
+                Vertex(position - r - u, 0f, 1f);
+                Vertex(position + r - u, 1f, 1f);
+                Vertex(position + r + u, 1f, 0f);
+                Vertex(position - r + u, 0f, 0f);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            if (additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndBlendMode();
+            }
+        }
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

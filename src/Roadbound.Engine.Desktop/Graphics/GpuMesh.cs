@@ -1,0 +1,15 @@
+namespace Roadbound.Engine.Desktop.Graphics;
+
+/// <summary>The GPU copy of one engine mesh.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh Mesh;
+
+    /// <summary>Dense number for sorting draw keys.</summary>
+    public int Slot;
+
+    public int Version;
+
+    /// <summary>Scene generation in which it was last drawn.</summary>
+    public int LastUsed;
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMaterial = Roadbound.Engine.Rendering.Material;
+
+namespace Roadbound.Engine.Desktop.Graphics;
+
+/// <summary>
+/// One compiled lighting shader (single or instanced) with its uniform locations and the raylib
+/// material through which meshes are drawn with it. Material uniforms are only sent when they change.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _uvTransform;
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _emission;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private Raylib_cs.Material _material;
+    private Vector4 _appliedUv;
+    private Vector4 _appliedEmission;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (!Raylib.IsShaderValid(Shader))
+        {
+            throw new InvalidOperationException("the lighting shader did not compile; see the log above");
+        }
+
+        if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        }
+
+        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Raylib_cs.Material Material => _material;
+
+    public void SetFrame(in FrameLighting lighting)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, lighting.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, lighting.Fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Points the raylib material at the engine material's colour and texture and sends its uniforms.</summary>
+    public void Apply(EngineMaterial material, Texture2D texture)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = texture;
+        var c = material.Color;
+        map->Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, material.Transparent ? c.A8 : (byte)255);
+        SendChanged(material);
+    }
+
+    public void Dispose()
+    {
+        // The maps array is raylib's; the shader is unloaded on its own so UnloadMaterial does not free it twice.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(Shader);
+    }
+
+    // Uniforms stay with the program: send only what differs from the last material drawn.
+    private void SendChanged(EngineMaterial material)
+    {
+        var uv = new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y);
+        if (uv != _appliedUv)
+        {
+            _appliedUv = uv;
+            Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+        }
+
+        var e = material.Emission;
+        var mode = material.Unlit ? 1f : material.DoubleSided ? 2f : 0f;
+        var emission = new Vector4(e.R, e.G, e.B, mode);
+        if (emission != _appliedEmission)
+        {
+            _appliedEmission = emission;
+            Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec4);
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadbound.Engine.Rendering;
+using EngineMaterial = Roadbound.Engine.Rendering.Material;
+
+namespace Roadbound.Engine.Desktop.Graphics;
+
+/// <summary>
+/// Collects the mesh renderers a camera sees, sorts them by material and mesh, and draws each run of
+/// repeats with one instanced call. Transparent surfaces are drawn afterwards, farthest first.
+/// All buffers are kept between frames.
+/// </summary>
+internal sealed unsafe class MeshBatcher
+{
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly LitShader _single;
+    private readonly LitShader _instanced;
+    private long[] _keys = new long[256];
+    private int[] _order = new int[256];
+    private Item[] _items = new Item[256];
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _count;
+    private long[] _transparentKeys = new long[32];
+    private int[] _transparentOrder = new int[32];
+    private int _transparentCount;
+
+    public MeshBatcher(GpuMeshCache meshes, GpuTextureCache textures, LitShader single, LitShader instanced)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _single = single;
+        _instanced = instanced;
+    }
+
+    /// <summary>Renderers drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation)
+    {
+        Gather(renderers, camera, frustum, eye, generation);
+        DrawCalls = 0;
+        DrawOpaque();
+        DrawTransparent();
+        DrawnObjects = _count + _transparentCount;
+    }
+
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation)
+    {
+        _count = 0;
+        _transparentCount = 0;
+        if (_items.Length < renderers.Length)
+        {
+            var size = Math.Max(renderers.Length, _items.Length * 2);
+            Array.Resize(ref _items, size);
+            Array.Resize(ref _keys, size);
+            Array.Resize(ref _order, size);
+            Array.Resize(ref _instances, size);
+        }
+
+        foreach (var renderer in renderers)
+        {
+            var mesh = renderer.Mesh;
+            var material = renderer.SharedMaterial;
+            if (!renderer.Visible || mesh is null || material is null || mesh.Indices.Length == 0)
+            {
+                continue;
+            }
+
+            var layer = renderer.Object.Layer;
+            if ((camera.CullingMask & (1 << layer)) == 0)
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.LocalToWorld;
+            var center = Vector3.Transform(mesh.BoundsCenter, world);
+            var scale = MathF.Sqrt(MathF.Max(
+                new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            var radius = mesh.BoundingRadius * scale;
+            var distance = Math.Max(0f, Vector3.Distance(center, eye) - radius);
+            if (!camera.Draws(layer, distance) || !frustum.Intersects(center, radius))
+            {
+                continue;
+            }
+
+            var gpu = _meshes.Get(mesh, generation);
+            var index = _count + _transparentCount;
+            _items[index] = new Item { Mesh = gpu, Material = material, World = world };
+            if (material.Transparent)
+            {
+                if (_transparentCount == _transparentKeys.Length)
+                {
+                    Array.Resize(ref _transparentKeys, _transparentKeys.Length * 2);
+                    Array.Resize(ref _transparentOrder, _transparentOrder.Length * 2);
+                }
+
+                // Farthest first: sort on the negated distance.
+                _transparentKeys[_transparentCount] = -(long)(Vector3.Distance(center, eye) * 1000f);
+                _transparentOrder[_transparentCount++] = index;
+            }
+            else
+            {
+                _keys[_count] = ((long)material.Id << 32) | (uint)gpu.Slot;
+                _order[_count++] = index;
+            }
+        }
+
+        Array.Sort(_keys, _order, 0, _count);
+        Array.Sort(_transparentKeys, _transparentOrder, 0, _transparentCount);
+    }
+
+    private void DrawOpaque()
+    {
+        var start = 0;
+        while (start < _count)
+        {
+            var key = _keys[start];
+            var end = start + 1;
+            while (end < _count && _keys[end] == key)
+            {
+                end++;
+            }
+
+            ref var first = ref _items[_order[start]];
+            var material = first.Material;
+            var texture = _textures.Get(material.Texture);
+            SetCulling(material);
+            if (end - start == 1)
+            {
+                _single.Apply(material, texture);
+                Raylib.DrawMesh(first.Mesh.Mesh, _single.Material, Matrix4x4.Transpose(first.World));
+            }
+            else
+            {
+                for (var i = start; i < end; i++)
+                {
+                    _instances[i - start] = Matrix4x4.Transpose(_items[_order[i]].World);
+                }
+
+                _instanced.Apply(material, texture);
+                fixed (Matrix4x4* transforms = _instances)
+                {
+                    Raylib.DrawMeshInstanced(first.Mesh.Mesh, _instanced.Material, transforms, end - start);
+                }
+            }
+
+            RestoreCulling(material);
+            DrawCalls++;
+            start = end;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _items[_transparentOrder[i]];
+            SetCulling(item.Material);
+            _single.Apply(item.Material, _textures.Get(item.Material.Texture));
+            Raylib.DrawMesh(item.Mesh.Mesh, _single.Material, Matrix4x4.Transpose(item.World));
+            RestoreCulling(item.Material);
+            DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void SetCulling(EngineMaterial material)
+    {
+        if (material.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private static void RestoreCulling(EngineMaterial material)
+    {
+        if (material.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private struct Item
+    {
+        public GpuMesh Mesh;
+        public EngineMaterial Material;
+        public Matrix4x4 World;
+    }
+}

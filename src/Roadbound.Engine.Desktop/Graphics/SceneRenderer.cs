@@ -1,0 +1,181 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using EngineCamera = Roadbound.Engine.Rendering.Camera;
+using EngineColor = Roadbound.Engine.Rendering.Color;
+
+namespace Roadbound.Engine.Desktop.Graphics;
+
+/// <summary>
+/// Draws the active scene: texture cameras into their pictures first, then the main camera to the
+/// window — sky, opaque meshes (instanced where they repeat), line ribbons, transparent meshes, particles.
+/// Call between BeginDrawing and EndDrawing, before the UI.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // Culling the other face: the view is mirrored so our +X shows on the right (see Camera.ViewMatrix).
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _single;
+    private readonly LitShader _instanced;
+    private readonly BatchShader _batch;
+    private readonly SkyPainter _sky;
+    private readonly MeshBatcher _batcher;
+    private readonly BillboardPainter _billboards;
+    private readonly RibbonPainter _ribbons;
+    private int _generation = -1;
+
+    /// <summary>Compiles the shaders; the window must exist.</summary>
+    public SceneRenderer(GpuTextureCache textures)
+    {
+        Textures = textures ?? throw new ArgumentNullException(nameof(textures));
+        _single = new LitShader(instanced: false);
+        _instanced = new LitShader(instanced: true);
+        _batch = new BatchShader();
+        _sky = new SkyPainter();
+        _batcher = new MeshBatcher(_meshes, textures, _single, _instanced);
+        _billboards = new BillboardPainter(textures);
+        _ribbons = new RibbonPainter(textures);
+    }
+
+    public GpuTextureCache Textures { get; }
+
+    /// <summary>Mesh renderers drawn by the main camera in the last frame.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Mesh draw calls of the main camera in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var world = RenderWorld.Of(runtime);
+        if (world.SceneGeneration != _generation)
+        {
+            _generation = world.SceneGeneration;
+            _meshes.ReleaseUnused(_generation - 1);
+            Textures.BeginGeneration(_generation);
+        }
+
+        foreach (var camera in world.ActiveCameras)
+        {
+            if (camera.TargetTexture is { } target)
+            {
+                var rt = Textures.Target(target);
+                Raylib.BeginTextureMode(rt);
+                RenderCamera(world, camera, target.Width, target.Height);
+                Raylib.EndTextureMode();
+                target.MarkRendered();
+            }
+        }
+
+        var main = world.MainCamera;
+        if (main is null)
+        {
+            Raylib.ClearBackground(ToRaylib(world.Settings.Sky?.HorizonColor ?? EngineColor.Black));
+            DrawnObjects = DrawCalls = 0;
+            return;
+        }
+
+        RenderCamera(world, main, screenWidth, screenHeight);
+        DrawnObjects = _batcher.DrawnObjects;
+        DrawCalls = _batcher.DrawCalls;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _single.Dispose();
+        _instanced.Dispose();
+        _batch.Dispose();
+        _sky.Dispose();
+    }
+
+    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height)
+    {
+        var settings = world.Settings;
+        var sky = camera.Clear == CameraClear.Sky ? settings.Sky : null;
+        Raylib.ClearBackground(ToRaylib(sky?.HorizonColor ?? camera.ClearColor));
+
+        var aspect = (float)Math.Max(1, width) / Math.Max(1, height);
+        var near = Math.Max(camera.Near, 0.01f);
+        var far = Math.Max(camera.Far, near + 0.1f);
+        var view = camera.ViewMatrix();
+        var projection = camera.Orthographic
+            ? GlMatrices.Orthographic(camera.OrthographicSize, aspect, near, far)
+            : GlMatrices.Perspective(camera.FieldOfView, aspect, near, far);
+        var frustum = new Frustum(view * projection);
+        var eye = camera.Transform.Position;
+
+        // BeginMode3D pushes the 2D projection and turns depth on; our matrices replace its own.
+        Raylib.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(CullFaceFront);
+
+        if (sky is not null)
+        {
+            _sky.Paint(sky, eye, near, far);
+        }
+
+        var lighting = Lighting(world, settings, sky, eye);
+        _single.SetFrame(lighting);
+        _instanced.SetFrame(lighting);
+        _batch.SetFrame(lighting);
+        _batcher.Draw(world.ActiveMeshRenderers, camera, frustum, eye, _generation);
+
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, cameraToWorld));
+        var forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, cameraToWorld));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_batch.Shader);
+        _ribbons.Paint(world.ActiveLineRenderers, camera);
+        _billboards.Paint(world.ActiveParticleSystems, camera, right, up, forward);
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
+        Raylib.EndMode3D();
+    }
+
+    private static FrameLighting Lighting(RenderWorld world, RenderSettings settings, SkyMaterial? sky, Vector3 eye)
+    {
+        var light = world.MainLight;
+        Vector3 direction;
+        Vector3 color;
+        if (light is not null)
+        {
+            direction = light.Direction;
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        }
+        else
+        {
+            // No light in the scene: a soft sun from the sky's sun, or from high up in front.
+            direction = sky is not null ? -sky.SunDirection : Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+            color = new Vector3(0.7f);
+        }
+
+        var fog = settings.FogColor;
+        return new FrameLighting
+        {
+            LightDirection = direction,
+            LightColor = color,
+            Ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B),
+            ViewPosition = eye,
+            Fog = new Vector4(fog.R, fog.G, fog.B, settings.FogEnabled ? 1f : 0f),
+            FogRange = new Vector2(settings.FogStart, settings.FogEnd),
+        };
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+}
