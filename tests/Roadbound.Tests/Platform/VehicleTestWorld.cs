@@ -16,7 +16,7 @@ internal sealed class VehicleTestWorld
         {
             var ground = scene.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(800f, 1f, 800f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
             build?.Invoke(scene);
         });
         Runtime = new GameRuntime(registry, PreferenceStore.InMemory(), new HeadlessAppServices());
