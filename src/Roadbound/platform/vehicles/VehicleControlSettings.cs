@@ -1,0 +1,78 @@
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Platform;
+
+/// <summary>
+/// The scene's driving-control settings: which on-screen scheme is in use, the input surface the
+/// on-screen controls feed, and the panels that hold each scheme's widgets. One live instance per
+/// scene, reached through <see cref="Instance"/>.
+/// </summary>
+public sealed class VehicleControlSettings : Script
+{
+    private static VehicleControlSettings? _instance;
+
+    /// <summary>The widget group of each scheme, indexed by scheme number; entries may be null.</summary>
+    public SceneObject?[] SchemePanels = new SceneObject?[4];
+
+    /// <summary>The scheme the scene starts with.</summary>
+    public ControlScheme StartScheme = ControlScheme.Buttons;
+
+    private bool _schemeSet;
+
+    /// <summary>The registered instance, or null when none is live.</summary>
+    public static VehicleControlSettings? Instance =>
+        _instance is not null && IsLive(_instance) ? _instance : null;
+
+    public ControlScheme Scheme { get; private set; } = ControlScheme.Buttons;
+
+    public VehicleInput Input { get; } = new();
+
+    /// <summary>Selects scheme 0 (buttons), 1 (tilt), 2 (steering wheel) or 3 (joystick); any other number is ignored.</summary>
+    public void SetScheme(int scheme)
+    {
+        if (scheme is < 0 or > 3)
+        {
+            return;
+        }
+
+        _schemeSet = true;
+        if (Scheme != (ControlScheme)scheme)
+        {
+            Input.Clear();
+        }
+
+        Scheme = (ControlScheme)scheme;
+        ShowPanels();
+    }
+
+    /// <summary>This tick's mixed driver inputs.</summary>
+    public DriveCommand Read(in DeviceSample devices) => VehicleInputMixer.Mix(Scheme, devices, Input);
+
+    protected override void OnCreated()
+    {
+        if (Instance is null)
+        {
+            _instance = this;
+        }
+
+        if (!_schemeSet)
+        {
+            Scheme = StartScheme;
+        }
+
+        ShowPanels();
+    }
+
+    protected override void OnDeactivated() => Input.Clear();
+
+    private void ShowPanels()
+    {
+        for (var i = 0; i < SchemePanels.Length; i++)
+        {
+            if (SchemePanels[i] is { } panel && IsLive(panel))
+            {
+                panel.SetActive(i == (int)Scheme);
+            }
+        }
+    }
+}
