@@ -27,8 +27,16 @@ public sealed class CharacterWalker : Script
     private bool _sprint;
     private bool _sprinting;
 
-    /// <summary>The registered walker, or null when none is live.</summary>
+    /// <summary>The walker registered last, or null when it is no longer live.</summary>
     public static CharacterWalker? Instance => _instance is not null && IsLive(_instance) ? _instance : null;
+
+    /// <summary>The live walker registered with <paramref name="runtime"/>, or null.</summary>
+    public static CharacterWalker? Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var registered = runtime.Services.Get<CharacterWalker>();
+        return registered is not null && IsLive(registered) ? registered : null;
+    }
 
     /// <summary>The camera whose heading the walk follows and whose field of view the flag drives.</summary>
     public CharacterCamera? Camera { get; set; }
@@ -92,8 +100,9 @@ public sealed class CharacterWalker : Script
 
     protected override void OnCreated()
     {
-        if (Instance is null)
+        if (Of(Runtime) is null)
         {
+            Runtime.Services.Set(this);
             _instance = this;
         }
 

@@ -156,7 +156,7 @@ public sealed class VehicleController : Script, IDriveControls
 
     private void ReadPlayerControls()
     {
-        var settings = VehicleControlSettings.Instance;
+        var settings = VehicleControlSettings.Of(Runtime);
         var input = Runtime.Services.Get<InputSystem>();
         var devices = input is null ? default : DeviceReader.Read(input.State);
         var command = settings is null
