@@ -148,9 +148,10 @@ public sealed class VehicleController : Script, IDriveControls
 
     protected override void OnLateFrame()
     {
-        foreach (var wheel in Dynamics.Wheels)
+        var wheels = Dynamics.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
-            wheel.UpdateVisual();
+            wheels[i].UpdateVisual();
         }
     }
 
