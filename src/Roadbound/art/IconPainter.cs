@@ -74,8 +74,10 @@ public static class IconPainter
                 c.Erase((x, y) => Sdf.Box(x, y, 52, 62, 5, 10, 4));
                 break;
             case UiIcon.Horn:
-                c.Polygon(new Vector2[] { new(18, 52), new(40, 52), new(82, 22), new(82, 106), new(40, 76), new(18, 76) }, w);
-                c.Draw((x, y) => MathF.Min(Sdf.Arc(x, y, 78, 64, 26, 4, -0.6f, 0.6f), Sdf.Arc(x, y, 78, 64, 40, 4, -0.6f, 0.6f)), w);
+                c.Draw((x, y) => Sdf.Ring(x, y, 64, 64, 28, 6), w);
+                c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, 64, 64, 10), MathF.Min(Sdf.Segment(x, y, 38, 70, 90, 70, 4), Sdf.Segment(x, y, 64, 64, 64, 92, 4))), w);
+                c.Draw((x, y) => MathF.Min(Sdf.Arc(x, y, 64, 64, 44, 4, -0.6f, 0.6f), Sdf.Arc(x, y, 64, 64, 56, 4, -0.5f, 0.5f)), w);
+                c.Draw((x, y) => MathF.Min(Sdf.Arc(x, y, 64, 64, 44, 4, 2.54f, 3.74f), Sdf.Arc(x, y, 64, 64, 56, 4, 2.64f, 3.64f)), w);
                 break;
             case UiIcon.Music:
             case UiIcon.MusicOff:
@@ -178,7 +180,7 @@ public static class IconPainter
             case UiIcon.Coin:
                 c.Draw((x, y) => Sdf.Circle(x, y, 64, 64, 50), w);
                 c.Erase((x, y) => Sdf.Ring(x, y, 64, 64, 40, 2.5f));
-                c.Erase((x, y) => MathF.Min(Sdf.Arc(x, y, 64, 52, 12, 4, 0.2f, 4.2f), MathF.Min(Sdf.Arc(x, y, 64, 76, 12, 4, 3.34f, 1.06f), Sdf.Segment(x, y, 64, 30, 64, 98, 3.5f))));
+                c.Erase((x, y) => MathF.Min(MathF.Min(Sdf.Arc(x, y, 64, 52, 12, 4, 1.5708f, 5.7f), Sdf.Arc(x, y, 64, 76, 12, 4, 4.7124f, 2.6f)), Sdf.Segment(x, y, 64, 30, 64, 98, 3.5f)));
                 break;
             case UiIcon.Fuel:
                 c.Draw((x, y) => Sdf.Box(x, y, 52, 66, 30, 44, 6), w);

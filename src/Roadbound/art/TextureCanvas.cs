@@ -48,52 +48,16 @@ public sealed class TextureCanvas
     }
 
     /// <summary>Draws a shape given by its signed distance in pixels, with a one-pixel soft edge.</summary>
-    public void Draw(Func<float, float, float> sdf, Color c, float softness = 1f)
-    {
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var d = sdf(x + 0.5f, y + 0.5f);
-                var cover = Math.Clamp(0.5f - (d / softness), 0, 1);
-                if (cover > 0)
-                {
-                    Blend(x, y, c, cover);
-                }
-            }
-        }
-    }
+    public void Draw(Func<float, float, float> sdf, Color c, float softness = 1f) =>
+        ForCovered(sdf, softness, (x, y, cover) => Blend(x, y, c, cover));
 
     /// <summary>Draws with a colour that varies across the shape.</summary>
-    public void Draw(Func<float, float, float> sdf, Func<float, float, Color> shader)
-    {
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var fx = x + 0.5f;
-                var fy = y + 0.5f;
-                var cover = Math.Clamp(0.5f - sdf(fx, fy), 0, 1);
-                if (cover > 0)
-                {
-                    Blend(x, y, shader(fx, fy), cover);
-                }
-            }
-        }
-    }
+    public void Draw(Func<float, float, float> sdf, Func<float, float, Color> shader) =>
+        ForCovered(sdf, 1f, (x, y, cover) => Blend(x, y, shader(x + 0.5f, y + 0.5f), cover));
 
     /// <summary>Cuts a shape out to transparency.</summary>
-    public void Erase(Func<float, float, float> sdf)
-    {
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var cover = Math.Clamp(0.5f - sdf(x + 0.5f, y + 0.5f), 0, 1);
-                _px[(((y * Width) + x) * 4) + 3] *= 1 - cover;
-            }
-        }
-    }
+    public void Erase(Func<float, float, float> sdf) =>
+        ForCovered(sdf, 1f, (x, y, cover) => _px[(((y * Width) + x) * 4) + 3] *= 1 - cover);
 
     public void Polygon(Vector2[] points, Color c) => Draw((x, y) => Sdf.Polygon(x, y, points), c);
 
@@ -112,6 +76,40 @@ public sealed class TextureCanvas
         }
 
         return new Texture(name, Width, Height, bytes) { Repeat = repeat };
+    }
+
+    /// <summary>
+    /// Calls <paramref name="apply"/> for every pixel the shape covers. Distances grow at most a pixel per
+    /// pixel, so a block whose centre lies far enough outside cannot be touched and is skipped whole.
+    /// </summary>
+    private void ForCovered(Func<float, float, float> sdf, float softness, Action<int, int, float> apply)
+    {
+        const int block = 8;
+        var reach = (block * 0.75f) + softness;
+        for (var by = 0; by < Height; by += block)
+        {
+            for (var bx = 0; bx < Width; bx += block)
+            {
+                if (sdf(bx + (block / 2f), by + (block / 2f)) > reach)
+                {
+                    continue;
+                }
+
+                var yEnd = Math.Min(Height, by + block);
+                var xEnd = Math.Min(Width, bx + block);
+                for (var y = by; y < yEnd; y++)
+                {
+                    for (var x = bx; x < xEnd; x++)
+                    {
+                        var cover = Math.Clamp(0.5f - (sdf(x + 0.5f, y + 0.5f) / softness), 0, 1);
+                        if (cover > 0)
+                        {
+                            apply(x, y, cover);
+                        }
+                    }
+                }
+            }
+        }
     }
 
     private void Blend(int x, int y, Color c, float cover)

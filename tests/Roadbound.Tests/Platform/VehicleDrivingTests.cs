@@ -168,7 +168,7 @@ public class VehicleDrivingTests
             scene.CreateObject("Controls").AddComponent<VehicleControlSettings>();
             car = VehicleTestWorld.AddCar(scene, new Vector3(0f, 0.8f, 0f));
         });
-        VehicleControlSettings.Instance!.SetScheme(scheme);
+        VehicleControlSettings.Of(world.Runtime)!.SetScheme(scheme);
         world.Run(1f);
         world.Input.State.SetKey(Key.W, true);
         world.Input.State.SetKey(Key.D, true);

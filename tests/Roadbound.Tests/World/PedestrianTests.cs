@@ -54,6 +54,18 @@ public class PedestrianTests
         });
     }
 
+    /// <summary>Moves the kinematic car through the pedestrian at 12 m/s until the run-over registers.</summary>
+    private static void DriveInto(WorldHarness world, SceneObject car, NPC1 script)
+    {
+        car.Transform.Position = new Vector3(0, 1, 8);
+        world.Frames(1);
+        for (var i = 0; i < 120 && !script.Collided; i++)
+        {
+            car.Transform.Position += new Vector3(0, 0, -0.2f);
+            world.Frames(1);
+        }
+    }
+
     [Fact]
     public void PassingBy_StopsAndFaces_ThenWalksOnOneSecondAfterTheCarLeft()
     {
@@ -115,13 +127,7 @@ public class PedestrianTests
         var script = npc.GetComponent<NPC1>()!;
         var body = npc.GetComponent<Rigidbody>()!;
         var car = world.Find("Car");
-        car.Transform.Position = new Vector3(0, 1, 8);
-        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, -12);
-
-        for (var i = 0; i < 120 && !script.Collided; i++)
-        {
-            world.Frames(1);
-        }
+        DriveInto(world, car, script);
 
         Assert.True(script.Die);
         Assert.True(script.Collided);
@@ -146,22 +152,15 @@ public class PedestrianTests
         var npc = world.Find("Npc");
         var script = npc.GetComponent<NPC1>()!;
         var car = world.Find("Car");
-        car.Transform.Position = new Vector3(0, 1, 8);
-        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, -12);
-        for (var i = 0; i < 120 && !script.Collided; i++)
-        {
-            world.Frames(1);
-        }
-
-        car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        DriveInto(world, car, script);
         car.Transform.Position = Far;
         world.Frames(5);
         car.Transform.Position = Near;
         world.Frames(5);
 
         Assert.True(script.Die);
-        Assert.False(script.Alert);
         Assert.False(world.Find("Alert").ActiveSelf);
+        Assert.True(world.Find("Death").ActiveSelf);
     }
 
     [Fact]

@@ -27,8 +27,16 @@ public sealed class CharacterWalker : Script
     private bool _sprint;
     private bool _sprinting;
 
-    /// <summary>The registered walker, or null when none is live.</summary>
+    /// <summary>The walker registered last, or null when it is no longer live.</summary>
     public static CharacterWalker? Instance => _instance is not null && IsLive(_instance) ? _instance : null;
+
+    /// <summary>The live walker registered with <paramref name="runtime"/>, or null.</summary>
+    public static CharacterWalker? Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var registered = runtime.Services.Get<CharacterWalker>();
+        return registered is not null && IsLive(registered) ? registered : null;
+    }
 
     /// <summary>The camera whose heading the walk follows and whose field of view the flag drives.</summary>
     public CharacterCamera? Camera { get; set; }
@@ -92,8 +100,9 @@ public sealed class CharacterWalker : Script
 
     protected override void OnCreated()
     {
-        if (Instance is null)
+        if (Of(Runtime) is null)
         {
+            Runtime.Services.Set(this);
             _instance = this;
         }
 
@@ -208,10 +217,11 @@ public sealed class CharacterWalker : Script
         var vertical = velocity.Y;
         Grounded = false;
         var feet = body.Position - (Vector3.UnitY * FeetOffset);
-        var probeStart = feet + (Vector3.UnitY * (StepHeight + 0.2f));
-        var mask = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.UI) | (1 << Object.Layer));
-        if (_world is not null && _world.Raycast(probeStart, -Vector3.UnitY, StepHeight + 0.35f, mask, out var hit)
-            && hit.Collider.Object != Object)
+        // The probe starts just under the capsule, so it never meets the walker's own shape.
+        var probeStart = feet + (Vector3.UnitY * (StepHeight - 0.02f));
+        var mask = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
+        if (_world is not null && _world.Raycast(probeStart, -Vector3.UnitY, StepHeight + 0.15f, mask, out var hit)
+            && hit.Collider.AttachedRigidbody != body)
         {
             var groundGap = feet.Y - hit.Point.Y;
             if (groundGap < 0.08f)
@@ -225,8 +235,9 @@ public sealed class CharacterWalker : Script
         body.Velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
         body.UseGravity = !Grounded;
         MoveSpeed = horizontal.Length();
-        AnimationSpeed = MoveSpeed < 0.05f ? 0f : Math.Clamp(MoveSpeed / SprintSpeed, 0f, 1f) * (_sprint ? 1f : 0.5f / MathF.Max(WalkSpeed / SprintSpeed, 0.01f));
-        AnimationSpeed = Math.Clamp(AnimationSpeed, 0f, 1f);
+        AnimationSpeed = MoveSpeed < 0.05f ? 0f
+            : MoveSpeed <= WalkSpeed ? 0.5f * MoveSpeed / WalkSpeed
+            : 0.5f + (0.5f * Math.Clamp((MoveSpeed - WalkSpeed) / MathF.Max(SprintSpeed - WalkSpeed, 0.01f), 0f, 1f));
         if (Object.GetComponent<Animator>() is { } animator)
         {
             animator.SetFloat("InputMagnitude", AnimationSpeed);

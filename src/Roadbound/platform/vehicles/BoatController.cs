@@ -93,7 +93,7 @@ public sealed class BoatController : Script, IDriveControls
         }
 
         var dt = Time.FixedDeltaTime;
-        if (_playerControlled && VehicleControlSettings.Instance is { } settings)
+        if (_playerControlled && VehicleControlSettings.Of(Runtime) is { } settings)
         {
             var input = Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>();
             var command = settings.Read(input is null ? default : DeviceReader.Read(input.State));

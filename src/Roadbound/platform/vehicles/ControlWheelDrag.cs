@@ -46,11 +46,7 @@ public sealed class ControlWheelDrag
         var delta = AngleOf(pointer) - _grabAngle;
         // Keep the short way round so crossing the ±180° seam does not jump a whole turn.
         delta -= 360f * MathF.Round(delta / 360f);
-        var turn = Math.Clamp(_grabTurn + delta, -LockDegrees, LockDegrees);
-        if (MathF.Abs(turn - TurnDegrees) < 90f)
-        {
-            TurnDegrees = turn;
-        }
+        TurnDegrees = Math.Clamp(_grabTurn + delta, -LockDegrees, LockDegrees);
 
         _grabAngle = AngleOf(pointer);
         _grabTurn = TurnDegrees;

@@ -4,8 +4,8 @@ namespace Roadbound.Platform;
 
 /// <summary>
 /// The scene's driving-control settings: which on-screen scheme is in use, the input surface the
-/// on-screen controls feed, and the panels that hold each scheme's widgets. One live instance per
-/// scene, reached through <see cref="Instance"/>.
+/// on-screen controls feed, and the panels that hold each scheme's widgets. The first live instance
+/// registers itself with its runtime (<see cref="Of"/>) and as <see cref="Instance"/>.
 /// </summary>
 public sealed class VehicleControlSettings : Script
 {
@@ -19,9 +19,17 @@ public sealed class VehicleControlSettings : Script
 
     private bool _schemeSet;
 
-    /// <summary>The registered instance, or null when none is live.</summary>
+    /// <summary>The instance registered last, or null when it is no longer live.</summary>
     public static VehicleControlSettings? Instance =>
         _instance is not null && IsLive(_instance) ? _instance : null;
+
+    /// <summary>The live instance registered with <paramref name="runtime"/>, or null.</summary>
+    public static VehicleControlSettings? Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var registered = runtime.Services.Get<VehicleControlSettings>();
+        return registered is not null && IsLive(registered) ? registered : null;
+    }
 
     public ControlScheme Scheme { get; private set; } = ControlScheme.Buttons;
 
@@ -50,8 +58,9 @@ public sealed class VehicleControlSettings : Script
 
     protected override void OnCreated()
     {
-        if (Instance is null)
+        if (Of(Runtime) is null)
         {
+            Runtime.Services.Set(this);
             _instance = this;
         }
 

@@ -119,6 +119,7 @@ public sealed class VehicleController : Script, IDriveControls
         {
             rigidbody = Object.AddComponent<Rigidbody>();
             rigidbody.Mass = 1200f;
+            rigidbody.Drag = 0.05f;
         }
 
         _body = new RigidbodyVehicleBody(rigidbody);
@@ -148,15 +149,16 @@ public sealed class VehicleController : Script, IDriveControls
 
     protected override void OnLateFrame()
     {
-        foreach (var wheel in Dynamics.Wheels)
+        var wheels = Dynamics.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
-            wheel.UpdateVisual();
+            wheels[i].UpdateVisual();
         }
     }
 
     private void ReadPlayerControls()
     {
-        var settings = VehicleControlSettings.Instance;
+        var settings = VehicleControlSettings.Of(Runtime);
         var input = Runtime.Services.Get<InputSystem>();
         var devices = input is null ? default : DeviceReader.Read(input.State);
         var command = settings is null
