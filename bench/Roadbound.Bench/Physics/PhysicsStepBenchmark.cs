@@ -5,9 +5,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JitterWorld = Jitter2.World;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
+using JitterWorld = Jitter2.World;
 
 namespace Roadbound.Bench.Physics;
 
