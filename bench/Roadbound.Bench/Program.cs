@@ -4,5 +4,15 @@ namespace Roadbound.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The renderer's frame harness needs a window, which BenchmarkDotNet's child processes do not get.
+        if (args.Length > 0 && args[0] == "render")
+        {
+            return Rendering.RenderFrameBench.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

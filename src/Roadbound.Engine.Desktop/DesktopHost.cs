@@ -15,6 +15,8 @@ namespace Roadbound.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
+    private const int WarmUpFrames = 10;
+
     private readonly TickPacer _pacer = new(Clock.TickSeconds);
     private string? _pendingScreenshot;
     private bool _closeRequested;
@@ -173,6 +175,12 @@ public sealed class DesktopHost
         {
             _pacer.Reset();
             return 0;
+        }
+
+        // The first frames pay for shader compiles and uploads; do not count them against the pace.
+        if (FramesRendered < WarmUpFrames)
+        {
+            elapsed = Math.Min(elapsed, Clock.TickSeconds);
         }
 
         var ticks = _pacer.Advance(elapsed);

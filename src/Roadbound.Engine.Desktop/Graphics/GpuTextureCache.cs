@@ -1,6 +1,6 @@
+using Raylib_cs;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
-using Raylib_cs;
 using EngineTexture = Roadbound.Engine.Rendering.Texture;
 
 namespace Roadbound.Engine.Desktop.Graphics;

@@ -124,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
             _sky.Paint(sky, eye, near, far);
         }
 
-        var lighting = Lighting(world, settings, sky, eye);
+        var lighting = Lighting(world, settings, sky, eye, camera.AllowFog);
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _batch.SetFrame(lighting);
@@ -148,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static FrameLighting Lighting(RenderWorld world, RenderSettings settings, SkyMaterial? sky, Vector3 eye)
+    private static FrameLighting Lighting(RenderWorld world, RenderSettings settings, SkyMaterial? sky, Vector3 eye, bool fogAllowed)
     {
         var light = world.MainLight;
         Vector3 direction;
@@ -172,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
             LightColor = color,
             Ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B),
             ViewPosition = eye,
-            Fog = new Vector4(fog.R, fog.G, fog.B, settings.FogEnabled ? 1f : 0f),
+            Fog = new Vector4(fog.R, fog.G, fog.B, settings.FogEnabled && fogAllowed ? 1f : 0f),
             FogRange = new Vector2(settings.FogStart, settings.FogEnd),
         };
     }

@@ -59,6 +59,9 @@ public sealed class Camera : Component, IRegistryItem
 
     public Color ClearColor { get; set; } = Color.FromHex(0x3A4A5C);
 
+    /// <summary>False keeps the scene's fog off this camera's picture (a top-down map sees from far away).</summary>
+    public bool AllowFog { get; set; } = true;
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view height in world units when orthographic.</summary>

@@ -36,7 +36,7 @@ public static class ParticlePresets
         system.VelocityRandom = new Vector3(0.4f, 0.4f, 0.4f);
         system.Turbulence = 1.5f;
         system.Drag = 0.3f;
-        system.StartSize = system.EndSize = 0.14f;
+        system.StartSize = system.EndSize = 0.22f;
         system.SizeRandom = 0.5f;
         system.StartColor = Color.White.WithAlpha(0.95f);
         system.EndColor = Color.White.WithAlpha(0.8f);
@@ -58,7 +58,7 @@ public static class ParticlePresets
         system.Turbulence = 6f;
         system.Drag = 0.8f;
         system.Flutter = 5f;
-        system.StartSize = system.EndSize = 0.35f;
+        system.StartSize = system.EndSize = 0.5f;
         system.SizeRandom = 0.3f;
         system.StartColor = Color.FromHex(0xF29E2E);
         system.AlternateColor = Color.FromHex(0xE8E25A);
