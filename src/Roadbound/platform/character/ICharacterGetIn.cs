@@ -1,0 +1,7 @@
+namespace Roadbound.Platform;
+
+/// <summary>A level controller registered as a runtime service, told when the walker reaches the vehicle.</summary>
+public interface ICharacterGetIn
+{
+    void CharacterGotIn();
+}

@@ -1,0 +1,4 @@
+namespace Roadbound.Platform;
+
+/// <summary>The mixed driver inputs for one tick.</summary>
+public readonly record struct DriveCommand(float Throttle, float Steer, bool HandBrake);

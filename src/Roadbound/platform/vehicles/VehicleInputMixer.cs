@@ -1,0 +1,62 @@
+namespace Roadbound.Platform;
+
+/// <summary>
+/// Mixes the on-screen controls of the scheme in use with the keyboard and gamepad, which drive in every
+/// scheme. Sources add up and the sum is clamped.
+/// </summary>
+public static class VehicleInputMixer
+{
+    /// <summary>Canvas width the tilt scheme measures the pointer against.</summary>
+    public const float CanvasWidth = 1280f;
+
+    /// <summary>Pointer offset from the centre, as a share of half the canvas, that gives full lock.</summary>
+    public const float TiltFullLock = 0.8f;
+
+    /// <summary>Pointer offset near the centre that still steers straight.</summary>
+    public const float TiltDeadZone = 0.06f;
+
+    public static DriveCommand Mix(ControlScheme scheme, in DeviceSample devices, VehicleInput onScreen)
+    {
+        ArgumentNullException.ThrowIfNull(onScreen);
+        var throttle = devices.KeyThrottle + devices.PadThrottle + onScreen.ButtonThrottle;
+        var steer = devices.KeySteer + devices.PadSteer;
+        switch (scheme)
+        {
+            case ControlScheme.Buttons:
+                steer += onScreen.ButtonSteer;
+                break;
+            case ControlScheme.Tilt:
+                if (devices.HasMouse)
+                {
+                    steer += TiltSteer(devices.MouseX);
+                }
+
+                break;
+            case ControlScheme.SteeringWheel:
+                steer += onScreen.WheelSteer;
+                break;
+            case ControlScheme.Joystick:
+                steer += onScreen.Stick.X;
+                throttle += onScreen.Stick.Y;
+                break;
+        }
+
+        var handBrake = devices.KeyHandBrake || devices.PadHandBrake || onScreen.IsHeld(VehicleButton.HandBrake);
+        return new DriveCommand(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), handBrake);
+    }
+
+    /// <summary>Steering from where the pointer sits left or right of the canvas centre.</summary>
+    public static float TiltSteer(float mouseX)
+    {
+        var half = CanvasWidth / 2f;
+        var offset = (mouseX - half) / half;
+        var magnitude = MathF.Abs(offset);
+        if (magnitude <= TiltDeadZone)
+        {
+            return 0f;
+        }
+
+        var steer = (magnitude - TiltDeadZone) / (TiltFullLock - TiltDeadZone);
+        return MathF.CopySign(MathF.Min(steer, 1f), offset);
+    }
+}
