@@ -12,6 +12,7 @@ namespace Roadbound.Tests.Level;
 /// The driver reads the road and presses keys; the keys it pressed, with their frame timing, are the
 /// automation script automation/level0-win.script (set ROADBOUND_RECORD_LEVEL0 to a path to write it).
 /// </summary>
+[Collection(LevelSceneCollection.Name)]
 public sealed class Level0RouteRecorder(ITestOutputHelper output)
 {
     [Fact]

@@ -2,9 +2,11 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.Vehicles;
+using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 
@@ -13,8 +15,21 @@ internal sealed class LevelHarness
 {
     private static readonly string DataDir = Path.Combine(Path.GetTempPath(), "roadbound-level-tests");
 
+    private static LevelHarness? _current;
+
     public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null)
     {
+        // The previous test's scene goes away, so its registered instances count as absent.
+        _current?.Runtime.Shutdown();
+        _current = this;
+        // A runtime that shuts down keeps its objects; the registrations must not outlive its test.
+        Gamemanager._ins = null;
+        Levels._ins = null;
+        Game_Player._ins = null;
+        MyPathManager._instance = null;
+        CameraShake._ins = null;
+        Level_Selection.unlock_by_ad = false;
+        Level_Selection.unlock_by_ad_level = -1;
         Directory.CreateDirectory(DataDir);
         var store = PreferenceStore.InMemory();
         store.SetInt(PrefKeys.LevelNumber, level);
