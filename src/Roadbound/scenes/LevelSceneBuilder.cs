@@ -62,14 +62,16 @@ public static class LevelSceneBuilder
 
         c.HudCanvas = c.Ui.Canvas("Vehicle_Canvas", 0);
         manager.Vehicle_Canvas = c.HudCanvas;
+        // The black covers hide the driving view but not the panels: the win panel shows over the cover
+        // that the finish sequence leaves up.
+        c.CoverCanvas = c.Ui.Canvas("Cover_Canvas", 5);
         c.PanelCanvas = c.Ui.Canvas("Panel_Canvas", 10);
-        c.CoverCanvas = c.Ui.Canvas("Cover_Canvas", 20);
         LevelSceneHud.Build(c);
         LevelScenePanels.Build(c);
         LevelSceneSites.Build(c, hitParticles, route);
 
         LevelSceneKeys.Bind(c);
-        c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.CoverCanvas);
+        c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.Ui.Canvas("Help_Canvas", 30));
         c.Controls.Help_Panel.SetActive(false);
 
         // Unused by the code but part of the controller's fields.

@@ -29,7 +29,7 @@ internal static class LevelSceneFigure
     {
         var part = scene.CreateObject(name, parent);
         part.Transform.LocalPosition = offset;
-        part.AddComponent<MeshRenderer>().Mesh = mesh;
+        LevelSceneArt.Render(part, mesh);
         return part;
     }
 }

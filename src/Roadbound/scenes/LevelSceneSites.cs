@@ -70,7 +70,7 @@ internal static class LevelSceneSites
             level.Lvl3_Boat = boat.Object;
 
             var enemy = c.Scene.CreateObject("Lvl3_Enemy_Boat", root);
-            enemy.AddComponent<MeshRenderer>().Mesh = ArtLibrary.Shared.Meshes.Boat;
+            LevelSceneArt.Render(enemy, ArtLibrary.Shared.Meshes.Boat);
             enemy.GetComponent<MeshRenderer>()!.Material = new Material("enemy.boat") { Color = Color.FromHex(0x7F1D1D) };
             if (site.EnemyLoop.Length >= 2)
             {
@@ -134,7 +134,7 @@ internal static class LevelSceneSites
         box.Size = new Vector3(1.6f, 2f, 3f);
         var marker = c.Scene.CreateObject("Get_In_Marker", trigger);
         marker.Transform.LocalPosition = new Vector3(0, -0.95f, 0);
-        marker.AddComponent<MeshRenderer>().Mesh = ArtLibrary.Shared.Meshes.CheckpointMarker;
+        LevelSceneArt.Render(marker, ArtLibrary.Shared.Meshes.CheckpointMarker);
         return position;
     }
 
@@ -201,7 +201,7 @@ internal static class LevelSceneSites
             {
                 var ring = c.Scene.CreateObject("Ring", checkpoint);
                 ring.Transform.LocalPosition = new Vector3(0, -2.5f, 0);
-                ring.AddComponent<MeshRenderer>().Mesh = ArtLibrary.Shared.Meshes.CheckpointRing;
+                LevelSceneArt.Render(ring, ArtLibrary.Shared.Meshes.CheckpointRing);
             }
         }
 

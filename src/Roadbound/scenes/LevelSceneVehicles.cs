@@ -67,7 +67,7 @@ internal static class LevelSceneVehicles
         controller.WaterHeight = start.Position.Y;
         controller.EngineRunning = false;
         var hull = c.Scene.CreateObject("Hull", boat);
-        hull.AddComponent<MeshRenderer>().Mesh = ArtLibrary.Shared.Meshes.Boat;
+        LevelSceneArt.Render(hull, ArtLibrary.Shared.Meshes.Boat);
         hull.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
         var source = boat.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -169,14 +169,14 @@ internal static class LevelSceneVehicles
         foreach (var wheel in controller.Wheels)
         {
             var tyre = c.Scene.CreateObject("Tyre", wheel.Visual!);
-            tyre.AddComponent<MeshRenderer>().Mesh = model.Wheel;
+            LevelSceneArt.Render(tyre, model.Wheel);
         }
 
         var shell = c.Scene.CreateObject("Body", car);
-        shell.AddComponent<MeshRenderer>().Mesh = model.Body;
+        LevelSceneArt.Render(shell, model.Body);
         shell.Transform.LocalPosition = new Vector3(0, groundY, 0);
         var heads = c.Scene.CreateObject("Head_Lamps", car);
-        heads.AddComponent<MeshRenderer>().Mesh = model.HeadLamps;
+        LevelSceneArt.Render(heads, model.HeadLamps);
         heads.GetComponent<MeshRenderer>()!.Material = new Material("headlamp") { Emission = Color.FromHex(0xFFF7D6), Color = Color.White };
         heads.Transform.LocalPosition = new Vector3(0, groundY, 0);
         var source = car.AddComponent<AudioSource>();
@@ -222,8 +222,12 @@ internal static class LevelSceneVehicles
     {
         var holder = c.Scene.CreateObject("Dummy_Driver", car);
         var figure = LevelSceneFigure.Build(c.Scene, holder, ArtLibrary.Shared.Meshes.Driver, "Figure");
-        // Seated: the hips at the seat, the legs hidden in the footwell.
-        figure.Transform.LocalPosition = new Vector3(model.DriverSeat.X, groundY + model.DriverSeat.Y, model.DriverSeat.Z);
+        // Seated: the hips at the seat (the figure stands its hips at hip height), the legs in the footwell.
+        figure.Transform.LocalPosition = new Vector3(model.DriverSeat.X, groundY + model.DriverSeat.Y - PersonModel.HipHeight, model.DriverSeat.Z);
+        foreach (var leg in new[] { "Torso/Leg_L", "Torso/Leg_R" })
+        {
+            figure.FindChild(leg)?.Transform.SetPositionAndRotation(figure.FindChild(leg)!.Transform.Position, figure.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
+        }
         holder.SetActive(false);
         return holder;
     }
