@@ -54,7 +54,10 @@ public sealed class InputIn
         PollGamepad(state);
     }
 
-    private static void PollKeyboard(InputState state)
+    // Only changes of the physical keys are passed on, so keys an automation script holds stay held.
+    private readonly bool[] _keyboardDown = new bool[(int)Key.Count];
+
+    private void PollKeyboard(InputState state)
     {
         for (var i = 1; i < KeyMap.Length; i++)
         {
@@ -65,7 +68,13 @@ public sealed class InputIn
             }
 
             var key = (Key)i;
-            state.SetKey(key, Raylib.IsKeyDown(rayKey));
+            var down = Raylib.IsKeyDown(rayKey);
+            if (down != _keyboardDown[i])
+            {
+                _keyboardDown[i] = down;
+                state.SetKey(key, down);
+            }
+
             if (Raylib.IsKeyPressedRepeat(rayKey))
             {
                 state.SetKeyRepeat(key);
