@@ -33,7 +33,7 @@ internal static class MenuGarageBuilder
         Stands(scene, garage);
         Walker(scene, garage);
         garage.SetActive(false);
-        Cameras(scene);
+        Cameras(scene, menu);
     }
 
     private static void Room(Scene scene, SceneObject garage)
@@ -158,7 +158,7 @@ internal static class MenuGarageBuilder
         Deco(scene, figure, "Walker_Head", new Vector3(0f, 0.82f, 0f), new Vector3(0.3f, 0.32f, 0.3f), Color.FromHex(0xE0AC69));
     }
 
-    private static void Cameras(Scene scene)
+    private static void Cameras(Scene scene, Main_Menu menu)
     {
         var rig = scene.CreateObject("Camera_Rig");
         rig.AddComponent<CameraShake>();
@@ -178,6 +178,7 @@ internal static class MenuGarageBuilder
         view.Far = 200f;
         view.Depth = 1f;
         garageCamera.SetActive(false);
+        menu.Main_menu_Camera = garageCamera;
     }
 
     /// <summary>A vehicle built of boxes, facing +Z, its wheels on y = 0.</summary>
