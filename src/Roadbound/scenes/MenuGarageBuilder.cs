@@ -16,7 +16,7 @@ namespace Roadbound.Scenes;
 internal static class MenuGarageBuilder
 {
     public static readonly Vector3 TurntableCentre = new(0f, 0f, 2f);
-    public static readonly Vector3 WalkerStart = new(-5f, 0.9f, 3f);
+    public static readonly Vector3 WalkerStart = new(-7.5f, 0.9f, 1f);
     public const float StandZ = 11f;
     public const float ZoneZ = 7.6f;
 
@@ -86,11 +86,13 @@ internal static class MenuGarageBuilder
         Deco(scene, stand, "Base_A", new Vector3(0f, 0.12f, 0f), new Vector3(6.4f, 0.24f, 6.4f), Color.FromHex(0x1F2329));
         var diagonal = Deco(scene, stand, "Base_B", new Vector3(0f, 0.12f, 0f), new Vector3(6.4f, 0.24f, 6.4f), Color.FromHex(0x1F2329));
         diagonal.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
-        var ring = Deco(scene, stand, "Ring", new Vector3(0f, 0.25f, 0f), new Vector3(5.6f, 0.03f, 5.6f), MenuUi.Accent * 0.8f);
-        ring.GetComponent<MeshRenderer>()!.Material.Emission = MenuUi.Accent * 0.3f;
+        var ring = Deco(scene, stand, "Ring", new Vector3(0f, 0.245f, 0f), new Vector3(6f, 0.03f, 6f), MenuUi.Accent * 0.55f);
+        ring.GetComponent<MeshRenderer>()!.Material.Emission = MenuUi.Accent * 0.15f;
+        Deco(scene, stand, "Top", new Vector3(0f, 0.26f, 0f), new Vector3(5.6f, 0.04f, 5.6f), Color.FromHex(0x2A2F36));
 
         var top = scene.CreateObject("Turntable", stand);
         top.Transform.LocalPosition = new Vector3(0f, 0.27f, 0f);
+        top.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 1.2f);
         top.AddComponent<Turntable>();
         var cars = MenuVehicles.Cars;
         menu.Garage_Player = new SceneObject[cars.Length];
@@ -164,8 +166,8 @@ internal static class MenuGarageBuilder
         rig.AddComponent<CameraShake>();
 
         var menuCamera = scene.CreateObject("Menu_Camera", rig);
-        menuCamera.Transform.LocalPosition = TurntableCentre + new Vector3(3.2f, 2.4f, -7.8f);
-        menuCamera.Transform.LookAt(TurntableCentre + new Vector3(2.4f, 0.9f, 0f));
+        menuCamera.Transform.LocalPosition = TurntableCentre + new Vector3(4.2f, 2.8f, -10.5f);
+        menuCamera.Transform.LookAt(TurntableCentre + new Vector3(3.4f, 0.9f, 0f));
         var camera = menuCamera.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Far = 200f;

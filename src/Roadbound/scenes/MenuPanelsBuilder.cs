@@ -262,16 +262,16 @@ internal sealed class MenuPanelsBuilder
 
         var face = _ui.Scene.CreateObject("Level_Face", obj);
         face.AddComponent<Widget>().Stretch();
-        _ui.Text(face, "Level_Title", "LEVEL " + number, 10, 40, 320, 60, 40, bold: true);
-        _ui.Text(face, "Mission", mission, 10, 110, 320, 40, 22).Color = MenuUi.Muted;
+        _ui.Text(face, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
+        _ui.Text(face, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
 
         var current = _ui.Scene.CreateObject("Current", obj);
         current.AddComponent<Widget>().Stretch();
-        _ui.Text(current, "Level_Title", "LEVEL " + number, 10, 40, 320, 60, 40, bold: true);
-        _ui.Text(current, "Mission", mission, 10, 110, 320, 40, 22).Color = MenuUi.Muted;
-        var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 36, MenuUi.Accent, 10);
+        _ui.Text(current, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
+        _ui.Text(current, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
+        var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
         tag.GetComponent<Panel>()!.RaycastTarget = false;
-        _ui.Text(tag, "Next_Text", "PLAY NOW", 0, 0, 130, 36, 19, bold: true).Color = MenuUi.Solid;
+        _ui.Text(tag, "Next_Text", "PLAY NOW", 0, 0, 130, 34, 19, bold: true).Color = MenuUi.Solid;
         current.SetActive(false);
 
         var locked = _ui.Box(obj, "Locked", 0, 0, 340, 230, new Color(0.02f, 0.03f, 0.05f, 0.55f), 12);

@@ -11,7 +11,7 @@ internal sealed class MenuUi
     public static readonly Color Ink = Color.FromHex(0xF8FAFC);
     public static readonly Color Muted = Color.FromHex(0xCBD5E1);
     public static readonly Color Accent = Color.FromHex(0xF2B705);
-    public static readonly Color Card = new(0.07f, 0.09f, 0.14f, 0.92f);
+    public static readonly Color Card = new(0.07f, 0.09f, 0.14f, 0.97f);
     public static readonly Color Dim = new(0.03f, 0.04f, 0.07f, 0.78f);
     public static readonly Color Solid = Color.FromHex(0x0F172A);
     public static readonly Color ButtonBlue = Color.FromHex(0x2563EB);

@@ -317,4 +317,24 @@ public sealed class GarageTests
             Assert.True(rig.Zone(i).Enabled);
         }
     }
+
+    [Fact]
+    public void Walker_WalksOnlyWhileTheGarageScreenIsUp()
+    {
+        var rig = MenuRig.Returning();
+        var walker = rig.Find("Garage_Walker");
+        var input = rig.Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>()!.State;
+        rig.Seconds(0.5);
+        var start = walker.Transform.Position;
+        input.SetKey(Roadbound.Engine.Input.Key.W, true);
+        rig.Seconds(1);
+        Assert.True(Vector3.Distance(start, walker.Transform.Position) < 0.2f, $"moved on the main menu: {start} -> {walker.Transform.Position}");
+
+        rig.Menu.Main_Menu_Button("Play");
+        rig.Seconds(1);
+        var before = walker.Transform.Position;
+        rig.Seconds(1);
+        input.SetKey(Roadbound.Engine.Input.Key.W, false);
+        Assert.True(walker.Transform.Position.Z - before.Z > 1f, $"did not walk: {before} -> {walker.Transform.Position}");
+    }
 }
