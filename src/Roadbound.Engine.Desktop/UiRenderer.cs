@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.UI;
 using EngineColor = Roadbound.Engine.Rendering.Color;
 using EngineTexture = Roadbound.Engine.Rendering.Texture;
@@ -28,6 +29,7 @@ public sealed class UiRenderer : IDisposable
     private int _screenHeight;
     private double _time;
     private bool _loaded;
+    private GpuTextureCache? _gpuTextures;
 
     /// <summary>Number of cached text layouts, for diagnostics and benchmarks.</summary>
     internal int CachedLayouts => _layouts.Count;
@@ -53,6 +55,7 @@ public sealed class UiRenderer : IDisposable
         _screenHeight = screenHeight;
         _fonts.Scale = _fit.Scale;
         _time = runtime.Clock.UnscaledTime;
+        _gpuTextures = runtime.Services.Get<GpuTextureCache>();
 
         var ui = runtime.Services.Get<UiSystem>();
         IReadOnlyList<Widget> widgets;
@@ -210,6 +213,17 @@ public sealed class UiRenderer : IDisposable
         }
 
         var tint = ToRay(picture.Tint);
+        if (picture.RenderTexture is { } target)
+        {
+            // A camera's picture (the mini-map); render textures are stored bottom-up.
+            if (_gpuTextures is not null && _gpuTextures.TryGetRenderTexture(target, out var view))
+            {
+                Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height), dest, Vector2.Zero, 0, tint);
+            }
+
+            return;
+        }
+
         if (picture.Texture is null)
         {
             var roundness = Roundness(dest, picture.CornerRadius * _fit.Scale);

@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Roadbound.Engine.Core;
 
 /// <summary>
-/// Runs timed routines and delayed calls against the runtime's clock. Slots are pooled and kept in
-/// start order, so resuming routines allocates nothing and follows the order they were started in.
+/// Runs timed routines and delayed calls against the runtime's clock. Slots are pooled and deadlines
+/// sit in one heap per clock, so a frame costs only what is due; what is due runs in the order it was
+/// started, and resuming allocates nothing.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -10,14 +13,21 @@ public sealed class RoutineScheduler
     private const double Epsilon = 1e-7;
 
     private readonly Clock _clock;
-    private Slot[] _slots = new Slot[64];
     private readonly Stack<int> _free = new();
-    private readonly List<int> _order = new(64);
+    private readonly DeadlineQueue _scaled = new();
+    private readonly DeadlineQueue _unscaled = new();
+    private readonly List<Due> _due = new(64);
+    private readonly List<DeadlineQueue.Entry> _notYet = new(16);
+    private readonly Func<DeadlineQueue.Entry, bool> _isCurrent;
+    private Slot[] _slots = new Slot[64];
     private int _nextUnused;
+    private long _starts;
+    private long _arms;
 
     public RoutineScheduler(Clock clock)
     {
         _clock = clock;
+        _isCurrent = IsCurrent;
     }
 
     /// <summary>Number of routines and delayed calls still waiting.</summary>
@@ -25,15 +35,9 @@ public sealed class RoutineScheduler
 
     internal RoutineHandle Start(Script owner, IEnumerator<Wait> routine)
     {
-        var index = Allocate();
-        ref var slot = ref _slots[index];
-        slot.Owner = owner;
-        slot.Routine = routine;
-        slot.Alive = true;
-        owner.RoutineCount++;
-        Count++;
-        _order.Add(index);
-        var handle = new RoutineHandle(index, slot.Generation);
+        var index = Allocate(owner);
+        _slots[index].Routine = routine;
+        var handle = new RoutineHandle(index, _slots[index].Generation);
 
         // A routine runs inline up to its first wait.
         Step(index);
@@ -42,18 +46,10 @@ public sealed class RoutineScheduler
 
     internal RoutineHandle Delay(Script owner, double seconds, Action call, bool unscaled)
     {
-        var index = Allocate();
-        ref var slot = ref _slots[index];
-        slot.Owner = owner;
-        slot.Call = call;
-        slot.Alive = true;
-        slot.Unscaled = unscaled;
-        slot.ReadyFrame = _clock.FrameCount + 1;
-        slot.ResumeAt = (unscaled ? _clock.UnscaledTime : _clock.GameTime) + Math.Max(0, seconds);
-        owner.RoutineCount++;
-        Count++;
-        _order.Add(index);
-        return new RoutineHandle(index, slot.Generation);
+        var index = Allocate(owner);
+        _slots[index].Call = call;
+        Arm(index, unscaled, Math.Max(0, seconds));
+        return new RoutineHandle(index, _slots[index].Generation);
     }
 
     internal bool IsRunning(RoutineHandle handle) =>
@@ -70,34 +66,22 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Script owner)
     {
-        if (owner.RoutineCount == 0)
+        for (var i = 0; i < _nextUnused && owner.RoutineCount > 0; i++)
         {
-            return;
-        }
-
-        for (var i = 0; i < _order.Count; i++)
-        {
-            var index = _order[i];
-            if (_slots[index].Alive && ReferenceEquals(_slots[index].Owner, owner))
+            if (_slots[i].Alive && ReferenceEquals(_slots[i].Owner, owner))
             {
-                Kill(index);
+                Kill(i);
             }
         }
     }
 
     internal void StopDelayedCalls(Script owner)
     {
-        if (owner.RoutineCount == 0)
+        for (var i = 0; i < _nextUnused && owner.RoutineCount > 0; i++)
         {
-            return;
-        }
-
-        for (var i = 0; i < _order.Count; i++)
-        {
-            var index = _order[i];
-            if (_slots[index].Alive && _slots[index].Call is not null && ReferenceEquals(_slots[index].Owner, owner))
+            if (_slots[i].Alive && _slots[i].Call is not null && ReferenceEquals(_slots[i].Owner, owner))
             {
-                Kill(index);
+                Kill(i);
             }
         }
     }
@@ -105,48 +89,79 @@ public sealed class RoutineScheduler
     /// <summary>Ends every routine at once, as a scene unload does.</summary>
     internal void Clear()
     {
-        for (var i = 0; i < _order.Count; i++)
+        for (var i = 0; i < _nextUnused; i++)
         {
-            Kill(_order[i]);
+            Kill(i);
         }
 
-        Compact();
+        _scaled.Clear();
+        _unscaled.Clear();
     }
 
-    /// <summary>Resumes every routine and delayed call that is due this frame.</summary>
+    /// <summary>Resumes every routine and delayed call that is due this frame, in start order.</summary>
     internal void RunDue()
     {
+        TakeDue(_scaled, _clock.GameTime);
+        TakeDue(_unscaled, _clock.UnscaledTime);
+        if (_due.Count == 0)
         {
-            var count = _order.Count;
-            for (var i = 0; i < count; i++)
+            return;
+        }
+
+        CollectionsMarshal.AsSpan(_due).Sort(static (a, b) => a.Start.CompareTo(b.Start));
+        for (var i = 0; i < _due.Count; i++)
+        {
+            var due = _due[i];
+            ref var slot = ref _slots[due.Slot];
+
+            // An earlier resume in this frame may have stopped it.
+            if (!slot.Alive || slot.Arm != due.Arm)
             {
-                var index = _order[i];
-                ref var slot = ref _slots[index];
-                if (!slot.Alive || _clock.FrameCount < slot.ReadyFrame)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var now = slot.Unscaled ? _clock.UnscaledTime : _clock.GameTime;
-                if (now + Epsilon < slot.ResumeAt)
-                {
-                    continue;
-                }
-
-                if (slot.Call is { } call)
-                {
-                    var owner = slot.Owner!;
-                    Kill(index);
-                    Invoke(owner, call);
-                }
-                else
-                {
-                    Step(index);
-                }
+            if (slot.Call is { } call)
+            {
+                var owner = slot.Owner!;
+                Kill(due.Slot);
+                Invoke(owner, call);
+            }
+            else
+            {
+                Step(due.Slot);
             }
         }
 
-        Compact();
+        _due.Clear();
+    }
+
+    private void TakeDue(DeadlineQueue queue, double now)
+    {
+        while (queue.TryPeek(out var entry) && entry.At <= now + Epsilon)
+        {
+            queue.Pop();
+            ref var slot = ref _slots[entry.Slot];
+            if (!slot.Alive || slot.Arm != entry.Arm)
+            {
+                continue;
+            }
+
+            // Armed during this frame: a wait never ends in the frame it began.
+            if (_clock.FrameCount < slot.ReadyFrame)
+            {
+                _notYet.Add(entry);
+                continue;
+            }
+
+            _due.Add(new Due(slot.Start, entry.Arm, entry.Slot));
+        }
+
+        foreach (var entry in _notYet)
+        {
+            queue.Push(entry);
+        }
+
+        _notYet.Clear();
     }
 
     private void Step(int index)
@@ -178,10 +193,25 @@ public sealed class RoutineScheduler
         }
 
         var wait = routine.Current;
-        slot.Unscaled = wait.Kind == WaitKind.Unscaled;
-        slot.ReadyFrame = _clock.FrameCount + 1;
-        slot.ResumeAt = (slot.Unscaled ? _clock.UnscaledTime : _clock.GameTime) + wait.Duration;
+        Arm(index, wait.Kind == WaitKind.Unscaled, wait.Duration);
     }
+
+    private void Arm(int index, bool unscaled, double seconds)
+    {
+        ref var slot = ref _slots[index];
+        slot.Arm = ++_arms;
+        slot.ReadyFrame = _clock.FrameCount + 1;
+        var queue = unscaled ? _unscaled : _scaled;
+        queue.Push(new DeadlineQueue.Entry((unscaled ? _clock.UnscaledTime : _clock.GameTime) + seconds, slot.Arm, index));
+
+        // Stopped routines leave their entries behind; sweep them once they outnumber the live ones.
+        if (queue.Count > 64 + (2 * Count))
+        {
+            queue.Filter(_isCurrent);
+        }
+    }
+
+    private bool IsCurrent(DeadlineQueue.Entry entry) => _slots[entry.Slot].Alive && _slots[entry.Slot].Arm == entry.Arm;
 
     private static void Invoke(Script owner, Action call)
     {
@@ -195,7 +225,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private int Allocate()
+    private int Allocate(Script owner)
     {
         int index;
         if (_free.Count > 0)
@@ -219,9 +249,12 @@ public sealed class RoutineScheduler
             slot.Generation = 1;
         }
 
-        slot.ReadyFrame = 0;
-        slot.ResumeAt = 0;
-        slot.Unscaled = false;
+        slot.Alive = true;
+        slot.Owner = owner;
+        slot.Start = ++_starts;
+        slot.Arm = 0;
+        owner.RoutineCount++;
+        Count++;
         return index;
     }
 
@@ -240,6 +273,9 @@ public sealed class RoutineScheduler
         slot.Routine = null;
         slot.Call = null;
         slot.Owner = null;
+
+        // Safe to reuse at once: its queue entries no longer match its arm number.
+        _free.Push(index);
         if (routine is not null)
         {
             try
@@ -253,35 +289,17 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Compact()
-    {
-        var write = 0;
-        for (var read = 0; read < _order.Count; read++)
-        {
-            var index = _order[read];
-            if (_slots[index].Alive)
-            {
-                _order[write++] = index;
-            }
-            else
-            {
-                // A slot returns to the pool only once it has left the order list.
-                _free.Push(index);
-            }
-        }
-
-        _order.RemoveRange(write, _order.Count - write);
-    }
-
     private struct Slot
     {
         public int Generation;
         public bool Alive;
-        public bool Unscaled;
         public Script? Owner;
         public IEnumerator<Wait>? Routine;
         public Action? Call;
         public long ReadyFrame;
-        public double ResumeAt;
+        public long Start;
+        public long Arm;
     }
+
+    private readonly record struct Due(long Start, long Arm, int Slot);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Roadbound.Engine.Core;
 
 /// <summary>
@@ -375,43 +377,70 @@ public sealed class Scene
         }
     }
 
-    internal void RunPhysicsStepPass() => RunPass(_physicsScripts, ScriptHooks.PhysicsStep);
+    internal void RunPhysicsStepPass() => RunPass<PhysicsStepCall>(_physicsScripts);
 
-    internal void RunFramePass() => RunPass(_frameScripts, ScriptHooks.Frame);
+    internal void RunFramePass() => RunPass<FrameCall>(_frameScripts);
 
-    internal void RunLatePass() => RunPass(_lateScripts, ScriptHooks.LateFrame);
+    internal void RunLatePass() => RunPass<LateFrameCall>(_lateScripts);
 
-    private static void RunPass(List<Script> scripts, ScriptHooks hook)
+    // The hot loop of the frame. Scripts added during the pass append to the list and wait for the
+    // next frame; nothing is taken out of it before ProcessRemovals, so a span over the first `count`
+    // entries stays valid. NotifiedActive is kept in step with activation inside every SetActive and
+    // Enabled call, so a script switched off earlier in this pass is skipped without touching its object.
+    private static void RunPass<THook>(List<Script> scripts)
+        where THook : struct, IHookCall
     {
-        var count = scripts.Count;
-        for (var i = 0; i < count; i++)
+        var all = CollectionsMarshal.AsSpan(scripts);
+        var next = 0;
+        var current = 0;
+        while (next < all.Length)
         {
-            var script = scripts[i];
-            if (!script.Started || !script.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
             try
             {
-                switch (hook)
-                {
-                    case ScriptHooks.Frame:
-                        script.OnFrame();
-                        break;
-                    case ScriptHooks.LateFrame:
-                        script.OnLateFrame();
-                        break;
-                    default:
-                        script.OnPhysicsStep();
-                        break;
-                }
+                RunFrom<THook>(all, next, ref current);
+                return;
             }
             catch (Exception ex)
             {
-                Log.Error($"{script}: {ex}");
+                Log.Error($"{all[current]}: {ex}");
+                next = current + 1;
             }
         }
+    }
+
+    // Kept free of exception handling so the loop stays in registers; `current` is only written.
+    private static void RunFrom<THook>(ReadOnlySpan<Script> all, int start, ref int current)
+        where THook : struct, IHookCall
+    {
+        for (var i = start; i < all.Length; i++)
+        {
+            var script = all[i];
+            if (script.Started && script.NotifiedActive)
+            {
+                current = i;
+                default(THook).Call(script);
+            }
+        }
+    }
+
+    private interface IHookCall
+    {
+        void Call(Script script);
+    }
+
+    private readonly struct FrameCall : IHookCall
+    {
+        public void Call(Script script) => script.OnFrame();
+    }
+
+    private readonly struct LateFrameCall : IHookCall
+    {
+        public void Call(Script script) => script.OnLateFrame();
+    }
+
+    private readonly struct PhysicsStepCall : IHookCall
+    {
+        public void Call(Script script) => script.OnPhysicsStep();
     }
 
     /// <summary>Carries out the removals asked for during the frame.</summary>

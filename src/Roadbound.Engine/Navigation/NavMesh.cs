@@ -236,6 +236,30 @@ public sealed class NavMesh
         }
 
         path.Add(end);
+        DropNeedlessCorners(path);
+    }
+
+    /// <summary>
+    /// Sight is not monotone along the cell path, so a corner can turn out to be skippable once a later
+    /// one is known; drop such corners.
+    /// </summary>
+    private void DropNeedlessCorners(NavPath path)
+    {
+        var i = 1;
+        while (i < path.CornerCount - 1)
+        {
+            var before = path.GetCorner(i - 1);
+            var after = path.GetCorner(i + 1);
+            if (NavLineOfSight.Trace(_grid, new Vector2(before.X, before.Z), new Vector2(after.X, after.Z)) >= 1f)
+            {
+                path.RemoveAt(i);
+                i = Math.Max(1, i - 1);
+            }
+            else
+            {
+                i++;
+            }
+        }
     }
 
     private static bool IsTurn(int[] cells, int count, int i)

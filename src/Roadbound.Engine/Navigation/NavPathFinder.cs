@@ -8,8 +8,9 @@ internal sealed class NavPathFinder
 {
     private const float Sqrt2 = 1.41421356f;
 
-    // A hair of extra weight breaks the many ties of a grid towards the goal, so fewer cells are opened.
-    private const float TieBreak = 1.001f;
+    // Weighting the estimate over the true distance opens several times fewer cells on a large level;
+    // the detours it allows are a cell or two, and string pulling straightens them out.
+    private const float HeuristicWeight = 1.2f;
 
     private readonly NavGrid _grid;
     private readonly float[] _cost;
@@ -128,7 +129,7 @@ internal sealed class NavPathFinder
         _seen[cell] = _generation;
         _cost[cell] = cost;
         _parent[cell] = parent;
-        _score[cell] = cost + (TieBreak * Octile(x + 0.5f - goalX, z + 0.5f - goalZ));
+        _score[cell] = cost + (HeuristicWeight * Octile(x + 0.5f - goalX, z + 0.5f - goalZ));
     }
 
     private void Trace(int end)

@@ -38,6 +38,9 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
         }
     }
 
+    /// <summary>True while no pair of layers is kept apart.</summary>
+    public bool AllLayersCollide => Array.TrueForAll(_matrix, static row => row == uint.MaxValue);
+
     public bool GetLayerCollision(int a, int b) => (_matrix[a] & (1u << b)) != 0;
 
     /// <summary>True when colliders on these layers may touch.</summary>

@@ -15,6 +15,9 @@ internal sealed class ContactTracker
 {
     private readonly Collision _collision = new();
     private readonly List<(ContactEventKind Kind, ContactPair Pair)> _events = [];
+
+    // Index of each collider pair in the list being built: mesh contacts repeat a pair many times.
+    private readonly Dictionary<ulong, int> _pairIndex = [];
     private List<ContactPair> _solidPrevious = [];
     private List<ContactPair> _solidCurrent = [];
     private List<ContactPair> _triggerPrevious = [];
@@ -33,6 +36,7 @@ internal sealed class ContactTracker
         _triggerPrevious.Clear();
         _triggerCurrent.Clear();
         _events.Clear();
+        _pairIndex.Clear();
     }
 
     /// <summary>Reads the world after a step and queues this step's events.</summary>
@@ -113,9 +117,23 @@ internal sealed class ContactTracker
             var point = PhysicsMath.ToV(cd.Body1.Data.Position) + PhysicsMath.ToV(contact.RelativePosition1);
 
             // Jitter's normal points from body 1 towards body 2; the pair wants it towards "first".
-            _solidCurrent.Add(MakePair(first, second, cd.Key.Key1, cd.Key.Key2, point, -PhysicsMath.ToV(contact.Normal)));
+            var pair = MakePair(first, second, cd.Key.Key1, cd.Key.Key2, point, -PhysicsMath.ToV(contact.Normal));
+            if (_pairIndex.TryGetValue(pair.Key, out var index))
+            {
+                // Keep the lowest shape pair so the reported point does not depend on Jitter's storage order.
+                if (pair.SubKey < _solidCurrent[index].SubKey)
+                {
+                    _solidCurrent[index] = pair;
+                }
+            }
+            else
+            {
+                _pairIndex.Add(pair.Key, _solidCurrent.Count);
+                _solidCurrent.Add(pair);
+            }
         }
 
+        _pairIndex.Clear();
         SortUnique(_solidCurrent);
     }
 

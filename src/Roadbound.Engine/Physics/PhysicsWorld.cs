@@ -41,7 +41,6 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         };
         _filter = new ContactFilter(_world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filter;
-        _world.BroadPhaseFilter = _filter;
         _rayPre = RayPre;
         _rayPost = static _ => true;
     }
@@ -84,6 +83,9 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         CheckLayer(a);
         CheckLayer(b);
         _filter.SetLayerCollision(a, b, collide);
+
+        // The broad-phase filter costs a call per candidate pair: only run it while the matrix says no somewhere.
+        _world.BroadPhaseFilter = _filter.AllLayersCollide ? null : _filter;
     }
 
     public bool GetLayerCollision(int a, int b)

@@ -12,6 +12,9 @@ public sealed class Picture : Widget
     /// <summary>Null draws a plain rectangle of <see cref="Tint"/>.</summary>
     public Texture? Texture { get; set; }
 
+    /// <summary>What a texture camera draws (a mini-map); shown instead of <see cref="Texture"/> when set.</summary>
+    public RenderTextureRef? RenderTexture { get; set; }
+
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Fits the texture inside the rectangle at its own aspect, centred.</summary>

@@ -50,7 +50,7 @@ public abstract class Selectable : Widget
         !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
 
     /// <summary>The runtime's UI system, when one is installed.</summary>
-    protected UiSystem? System => Object.Scene.Runtime.Services.Get<UiSystem>();
+    protected UiSystem? UiService => Object.Scene.Runtime.Services.Get<UiSystem>();
 
     /// <summary>The pointer went down on this widget.</summary>
     internal virtual void PointerDown(Vector2 canvasPoint)
@@ -80,13 +80,23 @@ public abstract class Selectable : Widget
     {
         if (!active)
         {
-            System?.Forget(this);
+            UiService?.Forget(this);
             IsHovered = false;
             IsPressed = false;
         }
     }
 
-    internal override void Removed() => System?.Forget(this);
+    internal override void Removed() => UiService?.Forget(this);
+
+    /// <summary>A spawned copy starts neither hovered, pressed nor focused.</summary>
+    internal override Component CloneForSpawn()
+    {
+        var copy = (Selectable)base.CloneForSpawn();
+        copy.IsHovered = false;
+        copy.IsPressed = false;
+        copy.IsFocused = false;
+        return copy;
+    }
 
     /// <summary>Runs a bound operation; a failure is logged and does not stop the frame.</summary>
     protected void Invoke(Action? action)

@@ -95,7 +95,7 @@ public sealed class TextInput : Selectable
             return false;
         }
 
-        var system = System;
+        var system = UiService;
         if (system is not null)
         {
             system.SetFocus(this);
@@ -117,7 +117,7 @@ public sealed class TextInput : Selectable
             return;
         }
 
-        var system = System;
+        var system = UiService;
         if (system is not null && system.Focused == this)
         {
             system.SetFocus(null);
@@ -265,7 +265,7 @@ public sealed class TextInput : Selectable
         }
 
         Focus();
-        var measurer = System?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
+        var measurer = UiService?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
         SetCaret(IndexAt(canvasPoint.X, measurer), false);
     }
 
@@ -273,7 +273,7 @@ public sealed class TextInput : Selectable
     {
         if (IsInteractive && IsFocused)
         {
-            var measurer = System?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
+            var measurer = UiService?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
             SetCaret(IndexAt(canvasPoint.X, measurer), true);
         }
     }

@@ -301,6 +301,21 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void RoutinesDueInTheSameFrame_ResumeInStartOrder()
+    {
+        var game = new TestGame((scene, g) => Probe.On(scene.CreateObject("o"), "o", g.Journal)).Start();
+        var owner = game.Scene.Find("o")!.GetComponent<Probe>()!;
+        var order = new List<string>();
+        owner.StartRoutine(Named("long wait, started first", 0.09, order));
+        owner.CallAfter(0.01, () => order.Add("call, started second"));
+        owner.StartRoutine(Named("short wait, started third", 0.02, order));
+
+        game.Tick(realSeconds: 0.1);
+
+        Assert.Equal(["long wait, started first", "call, started second", "short wait, started third"], order);
+    }
+
+    [Fact]
     public void InactiveOwner_CannotStartRoutinesOrDelayedCalls()
     {
         var game = new TestGame((scene, g) => Probe.On(scene.CreateObject("o"), "o", g.Journal)).Start();
@@ -341,6 +356,12 @@ public sealed class RoutineTests
         {
             ended.Add(name);
         }
+    }
+
+    private static IEnumerator<Wait> Named(string name, double seconds, List<string> order)
+    {
+        yield return Wait.Seconds(seconds);
+        order.Add(name);
     }
 
     private static IEnumerator<Wait> NoWait(Action action)

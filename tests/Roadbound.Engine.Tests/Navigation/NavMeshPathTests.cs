@@ -31,6 +31,47 @@ public class NavMeshPathTests
     }
 
     [Fact]
+    public void CalculatePath_ThroughAFieldOfObstacles_EveryLegIsWalkableAndNoneIsWasted()
+    {
+        var builder = NavTestLevels.Plane(60f);
+        var random = new Random(3);
+        for (var i = 0; i < 40; i++)
+        {
+            var centre = new Vector3((random.NextSingle() * 50f) - 25f, 1f, (random.NextSingle() * 50f) - 25f);
+            var half = new Vector3(0.5f + (random.NextSingle() * 2.5f), 1f, 0.3f + random.NextSingle());
+            builder.AddBox(centre, half, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.PI));
+        }
+
+        var mesh = builder.Build();
+        var path = new NavPath();
+        var found = 0;
+        for (var q = 0; q < 30; q++)
+        {
+            var from = new Vector3((random.NextSingle() * 56f) - 28f, 0, (random.NextSingle() * 56f) - 28f);
+            var to = new Vector3((random.NextSingle() * 56f) - 28f, 0, (random.NextSingle() * 56f) - 28f);
+            if (!mesh.CalculatePath(from, to, path))
+            {
+                continue;
+            }
+
+            found++;
+            var corners = path.Corners;
+            for (var i = 1; i < corners.Length; i++)
+            {
+                Assert.False(mesh.Raycast(corners[i - 1], corners[i], out _), $"leg {i} of the path from {from} to {to} is blocked");
+
+                // A corner that could be skipped would have been.
+                if (i >= 2)
+                {
+                    Assert.True(mesh.Raycast(corners[i - 2], corners[i], out _), $"corner {i - 1} from {from} to {to} is not needed");
+                }
+            }
+        }
+
+        Assert.True(found >= 20);
+    }
+
+    [Fact]
     public void CalculatePath_StraightLineWhenNothingIsInTheWay_HasJustTheEnds()
     {
         var mesh = NavTestLevels.Plane().Build();

@@ -97,4 +97,16 @@ public class ButtonTests
         Assert.Equal("Stop", _button.Text);
         Assert.Equal(1, _button.Object.ChildCount);
     }
+
+    [Fact]
+    public void SpawnedCopy_StartsUnfocused_AndClicksOnItsOwn()
+    {
+        _ui.Ui.SetFocus(_button);
+        var copy = _ui.Scene.Spawn(_button.Object).GetComponent<Button>()!;
+        Assert.False(copy.IsFocused);
+        Assert.Same(_button, _ui.Ui.Focused);
+        Assert.True(copy.Click());
+        Assert.Equal(1, copy.ClickCount);
+        Assert.Equal(0, _button.ClickCount);
+    }
 }

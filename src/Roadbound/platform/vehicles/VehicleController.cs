@@ -119,6 +119,7 @@ public sealed class VehicleController : Script, IDriveControls
         {
             rigidbody = Object.AddComponent<Rigidbody>();
             rigidbody.Mass = 1200f;
+            rigidbody.Drag = 0.05f;
         }
 
         _body = new RigidbodyVehicleBody(rigidbody);

@@ -1,0 +1,9 @@
+namespace Roadbound.Art;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Pulse,
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Roadbound.Art;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Navigation;
+using Roadbound.Engine.Rendering;
+
+namespace Roadbound.Scenes;
+
+/// <summary>
+/// The level scene's shared city: terrain, roads, buildings, water and props under one always-active root,
+/// and the six level sites, each a route through it with its own objects under an inactive root.
+/// Built the same way every time; the art comes from the shared art library.
+/// </summary>
+public sealed class LevelWorld
+{
+    public const int SiteCount = 6;
+
+    private LevelWorld(SceneObject root, IReadOnlyList<LevelSite> sites, NavMeshBuilder navigation)
+    {
+        Root = root;
+        Sites = sites;
+        Navigation = navigation;
+    }
+
+    /// <summary>"World": terrain, roads, city and water; always active.</summary>
+    public SceneObject Root { get; }
+
+    /// <summary>Exactly six; the index is the level number 0..5.</summary>
+    public IReadOnlyList<LevelSite> Sites { get; }
+
+    /// <summary>Walkable ground (roads, pavements, lawns, quay and jetty) and obstacle boxes of the whole world.</summary>
+    public NavMeshBuilder Navigation { get; }
+
+    /// <summary>Height of the river and lake surface (the boat's water height).</summary>
+    public static float WaterHeight => CityPlan.WaterLevel;
+
+    /// <summary>Merged static meshes (terrain, roads, pavements, water, paint).</summary>
+    public int StaticBatchCount { get; private set; }
+
+    /// <summary>Instanced props (buildings, trees, lamps, benches) placed as their own objects.</summary>
+    public int PropCount { get; private set; }
+
+    public int StaticTriangleCount { get; private set; }
+
+    public static LevelWorld Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var art = ArtLibrary.Shared;
+        var plan = new CityPlan();
+        var batch = new WorldMesh();
+        var materials = new WorldMaterials(batch, art);
+        var navigation = new NavMeshBuilder(new NavMeshSettings { CellSize = 1f, AgentRadius = 0.4f });
+
+        var root = scene.CreateObject("World");
+        var sun = scene.CreateObject("Sun", root);
+        sun.Transform.LocalRotation = Pose.LookAt(Vector3.Zero, new Vector3(-0.45f, -0.75f, -0.5f)).Rotation;
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        var staticRoot = scene.CreateObject("Static", root);
+        var propRoot = scene.CreateObject("Props", root);
+        var props = new PropPlacer(scene, propRoot, materials.Solid, navigation);
+        props.Taken.AddRange(LevelSiteLayouts.Reserved);
+
+        var city = new CityBuilder(batch, materials, plan, props, art.Meshes);
+        city.Build();
+
+        var sites = new List<LevelSite>(SiteCount);
+        for (var i = 0; i < SiteCount; i++)
+        {
+            var siteRoot = scene.CreateObject("Level_" + i);
+            siteRoot.SetActive(false);
+            var site = new LevelSite(i, siteRoot);
+            var builder = new SiteBuilder(scene, site, art.Meshes, materials.Solid);
+            LevelSiteLayouts.Build(i, builder, site, plan, city.Roads, art.Meshes);
+            sites.Add(site);
+        }
+
+        TerrainBuilder.Build(batch, materials, plan);
+        var batches = batch.Emit(scene, staticRoot);
+        navigation.AddGround(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.WalkableTriangles));
+
+        return new LevelWorld(root, sites, navigation)
+        {
+            StaticBatchCount = batches,
+            PropCount = props.Count,
+            StaticTriangleCount = batch.TriangleCount,
+        };
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Engine.UI;
+
+namespace Roadbound.Tests.Automation;
+
+public sealed class AutomationRunTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("roadbound-auto-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private int RunScript(string script, out string output, params string[] extraArgs)
+    {
+        var path = Path.Combine(_data, "test.script");
+        File.WriteAllText(path, script);
+        using var writer = new StringWriter();
+        var options = GameOptions.Parse(["--headless", "--no-analytics", "--data-dir", _data, "--script", path, .. extraArgs], writer, writer, out _)!;
+        var code = GameApp.Run(options, writer);
+        output = writer.ToString();
+        return code;
+    }
+
+    [Fact]
+    public void HeadlessBoot_FromAnEmptyFolder_WritesPlayerAndReachesTheMenu()
+    {
+        var code = RunScript("wait 0.05\nexpect scene Menu\nexpect pref Player 1\n", out var output);
+
+        Assert.True(code == 0, output);
+        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data, PreferenceStore.FileName)));
+        Assert.Equal(1, prefs.RootElement.GetProperty("ints").GetProperty("Player").GetInt32());
+    }
+
+    [Fact]
+    public void State_PrintsOneJsonLineWithTheContractFields()
+    {
+        var code = RunScript("wait 0.1\nstate\n", out var output);
+
+        Assert.Equal(0, code);
+        var line = output.Split('\n').Single(l => l.StartsWith('{'));
+        var state = JsonDocument.Parse(line).RootElement;
+        Assert.Equal("Menu", state.GetProperty("scene").GetString());
+        Assert.Equal(1, state.GetProperty("sceneIndex").GetInt32());
+        foreach (var field in new[] { "timeScale", "clock", "frame", "listenerVolume", "banners", "panels", "buttons", "labels", "prefs" })
+        {
+            Assert.True(state.TryGetProperty(field, out _), field);
+        }
+
+        Assert.Equal(1, state.GetProperty("prefs").GetProperty("ints").GetProperty("Player").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\nclick No_Such_Button\n", AutomationScript.ExitBadLine, "line 2")]
+    [InlineData("wait 0.1\nfly away\n", AutomationScript.ExitBadLine, "line 2")]
+    [InlineData("wait 0.1\nexpect scene Level\n", AutomationScript.ExitExpectationFailed, "\"scene\":\"Menu\"")]
+    [InlineData("wait 0.1\nexpect pref Player 0\n", AutomationScript.ExitExpectationFailed, "expectation failed at line 2")]
+    public void Failures_EndTheRunWithTheirExitCode(string script, int expected, string message)
+    {
+        var code = RunScript(script, out var output);
+
+        Assert.Equal(expected, code);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Click_RunsTheButtonsOperation_AndAmbiguousNamesAreRefused()
+    {
+        var runtime = new GameRuntime(Registry(), PreferenceStore.InMemory(), new HeadlessAppServices());
+        UiSystem.Install(runtime);
+        runtime.Start(0);
+        var state = new AutomationState(runtime, () => [], () => 1f);
+        var clicks = 0;
+        var buttons = runtime.Scene.Objects.Where(o => o.Name == "Go").Select(o => o.GetComponent<Button>()!).ToList();
+        buttons[0].OnClick = () => clicks++;
+
+        state.Click("First/Go", reason => new InvalidOperationException(reason));
+        var ambiguous = Assert.Throws<InvalidOperationException>(() => state.Click("Go", reason => new InvalidOperationException(reason)));
+
+        Assert.Equal(1, clicks);
+        Assert.Contains("names 2", ambiguous.Message, StringComparison.Ordinal);
+    }
+
+    private static SceneRegistry Registry()
+    {
+        var registry = new SceneRegistry();
+        registry.Register(0, "Test", scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            for (var i = 0; i < 2; i++)
+            {
+                var panel = scene.CreateObject(i == 0 ? "First" : "Second", canvas);
+                panel.AddComponent<Panel>().Place(10 + (i * 300), 10, 200, 100);
+                scene.CreateObject("Go", panel).AddComponent<Button>().Place(10, 10, 80, 40);
+            }
+        });
+        return registry;
+    }
+}
