@@ -1,12 +1,13 @@
 using System.Numerics;
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
 
 /// <summary>
-/// The menu's own pictures, skies and sounds, drawn by code: avatars, flags, weather previews and the
-/// button sounds. Built once per process and shared by every load of the menu.
+/// The menu's pictures, skies and sounds: avatars, flags and button sounds from the art library, and our
+/// own sky materials, weather previews and transition sounds. Built once per process and shared by every load.
 /// </summary>
 public static class MenuArt
 {
@@ -14,10 +15,10 @@ public static class MenuArt
     public const int FlagCount = 12;
     private const int SampleRate = 22050;
 
-    private static readonly Lazy<Texture[]> AvatarList = new(() => Build(AvatarCount, Avatar));
-    private static readonly Lazy<Texture[]> FlagList = new(() => Build(FlagCount, Flag));
-    private static readonly Lazy<AudioClip> ClickClip = new(() => Tone("Click", 0.05f, 1400f, 0.5f, 0.2f));
-    private static readonly Lazy<AudioClip> WhooshClip = new(() => Noise("Whoosh", 0.35f, 0.45f, sweep: true));
+    private static readonly Lazy<Texture[]> AvatarList = new(() => FromLibrary(ArtLibrary.Shared.Textures.AvatarCount, AvatarCount, ArtLibrary.Shared.Textures.Avatar, Avatar));
+    private static readonly Lazy<Texture[]> FlagList = new(() => FromLibrary(ArtLibrary.Shared.Textures.FlagCount, FlagCount, ArtLibrary.Shared.Textures.Flag, Flag));
+    private static readonly Lazy<AudioClip> ClickClip = new(() => ArtLibrary.Shared.Sounds.Click);
+    private static readonly Lazy<AudioClip> WhooshClip = new(() => ArtLibrary.Shared.Sounds.Whoosh);
     private static readonly Lazy<AudioClip> TransitionClip = new(() => Noise("Transition", 0.6f, 0.35f, sweep: true));
     private static readonly Lazy<AudioClip> HitClip = new(() => Tone("Hit", 0.25f, 90f, 0.8f, 0.6f));
 
@@ -131,12 +132,13 @@ public static class MenuArt
         return texture;
     }
 
-    private static Texture[] Build(int count, Func<int, Texture> make)
+    // The art library's pictures, topped up with our own drawings should it ever hold fewer than the menu lays out.
+    private static Texture[] FromLibrary(int available, int wanted, Func<int, Texture> library, Func<int, Texture> own)
     {
-        var list = new Texture[count];
-        for (var i = 0; i < count; i++)
+        var list = new Texture[Math.Max(available, wanted)];
+        for (var i = 0; i < list.Length; i++)
         {
-            list[i] = make(i);
+            list[i] = i < available ? library(i) : own(i);
         }
 
         return list;

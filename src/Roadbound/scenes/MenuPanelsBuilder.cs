@@ -366,22 +366,24 @@ internal sealed class MenuPanelsBuilder
         for (var i = 0; i < sprites.Length; i++)
         {
             var index = i;
-            var button = _ui.Button(screen, "Select_Avatar_" + i, string.Empty, 120 + (150 * (i % 3)), 120 + (150 * (i / 3)), 130, 130, () => _menu.Select_Avatar(index), MenuUi.ButtonGrey);
-            Marker(button.Object, 130, 130);
-            _ui.Picture(button.Object, "Picture", sprites[i], 10, 10, 110, 110);
+            var button = _ui.Button(screen, "Select_Avatar_" + i, string.Empty, 120 + (124 * (i % 4)), 104 + (124 * (i / 4)), 108, 108, () => _menu.Select_Avatar(index), MenuUi.ButtonGrey);
+            Marker(button.Object, 108, 108);
+            _ui.Picture(button.Object, "Picture", sprites[i], 8, 8, 92, 92);
             _menu.avatars[i] = button.Object;
         }
 
-        var preview = _ui.Box(screen, "Preview_Card", 760, 110, 340, 300, MenuUi.Card, 18);
+        var preview = _ui.Box(screen, "Preview_Card", 760, 104, 340, 300, MenuUi.Card, 18);
         _menu.Character_Image = _ui.Picture(preview, "Character_Image", sprites.Length > 0 ? sprites[0] : null, 45, 25, 250, 250);
-        _ui.Text(screen, "Name_Caption", "Your name (up to 16 letters)", 120, 430, 560, 32, 22, TextAlign.Left);
+        var rows = (sprites.Length + 3) / 4;
+        var below = 104 + (124 * rows) + 6;
+        _ui.Text(screen, "Name_Caption", "Your name (up to 16 letters)", 120, below, 480, 32, 22, TextAlign.Left);
         var input = _ui.Scene.CreateObject("_name", screen).AddComponent<TextInput>();
-        input.Place(120, 468, 560, 60);
+        input.Place(120, below + 36, 480, 58);
         input.CharacterLimit = 16;
         input.Placeholder = "Player";
         input.FontSize = 28;
         _menu._name = input;
-        _ui.Button(screen, "Select_character", "Continue", 800, 468, 300, 60, _menu.Select_character, MenuUi.ButtonGreen, 28);
+        _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, 28);
     }
 
     private void FlagStep()
@@ -394,15 +396,15 @@ internal sealed class MenuPanelsBuilder
         for (var i = 0; i < sprites.Length; i++)
         {
             var index = i;
-            var button = _ui.Button(screen, "Select_Flag_" + i, string.Empty, 90 + (150 * (i % 4)), 110 + (112 * (i / 4)), 136, 96, () => _menu.Select_Flag(index), MenuUi.ButtonGrey);
-            Marker(button.Object, 136, 96);
-            _ui.Picture(button.Object, "Picture", sprites[i], 8, 8, 120, 80);
+            var button = _ui.Button(screen, "Select_Flag_" + i, string.Empty, 70 + (132 * (i % 5)), 100 + (94 * (i / 5)), 120, 82, () => _menu.Select_Flag(index), MenuUi.ButtonGrey);
+            Marker(button.Object, 120, 82);
+            _ui.Picture(button.Object, "Picture", sprites[i], 7, 7, 106, 68);
             _menu.flags[i] = button.Object;
         }
 
-        var preview = _ui.Box(screen, "Preview_Card", 760, 110, 400, 300, MenuUi.Card, 18);
+        var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
         _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
-        _ui.Button(screen, "Select_Flag", "Continue", 800, 468, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
+        _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
     }
 
     // The first child of a choice button: the selection marker, a gold frame shown on the chosen entry.

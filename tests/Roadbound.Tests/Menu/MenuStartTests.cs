@@ -83,8 +83,8 @@ public sealed class MenuStartTests
 
     [Theory]
     [InlineData(99, 0)]
-    [InlineData(-1, 12)]
-    [InlineData(6, 12)]
+    [InlineData(-1, 99)]
+    [InlineData(1000, -5)]
     public void StoredPictureOutsideTheList_ShowsPictureZero_AndIsLogged(int photo, int flag)
     {
         var lines = new List<string>();
@@ -96,6 +96,7 @@ public sealed class MenuStartTests
             }
         }
 
+        var flagCount = 0;
         Log.AddSink(Sink);
         try
         {
@@ -105,7 +106,8 @@ public sealed class MenuStartTests
                 p.SetInt("flag", flag);
             });
             Assert.Same(rig.Menu.Character_Sprites[0], rig.Menu.Menu_Character_Image.Texture);
-            var expectedFlag = flag is >= 0 and < 12 ? flag : 0;
+            flagCount = rig.Menu.Flag_Sprites.Length;
+            var expectedFlag = flag >= 0 && flag < flagCount ? flag : 0;
             Assert.Same(rig.Menu.Flag_Sprites[expectedFlag], rig.Menu.Menu_Flag_Image.Texture);
         }
         finally
@@ -116,7 +118,7 @@ public sealed class MenuStartTests
         lock (lines)
         {
             Assert.Contains(lines, l => l.Contains("\"Photo\"", StringComparison.Ordinal));
-            Assert.Equal(flag is >= 0 and < 12, !lines.Exists(l => l.Contains("\"flag\"", StringComparison.Ordinal)));
+            Assert.Equal(flag >= 0 && flag < flagCount, !lines.Exists(l => l.Contains("\"flag\"", StringComparison.Ordinal)));
         }
     }
 
