@@ -191,6 +191,24 @@ public sealed class MenuRouterTests
         Assert.Equal("HideAll", calls[before]);
     }
 
+    [Fact]
+    public void Escape_PressesTheBackButtonOfTheTopScreen_AndNothingWhereThereIsNone()
+    {
+        var rig = MenuRig.Returning();
+        var input = rig.Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>()!.State;
+        rig.Click("Play");
+        rig.Seconds(1.5);
+        input.TapKey(Roadbound.Engine.Input.Key.Escape);
+        rig.Frames(1);
+        Assert.True(rig.Menu.Menu_Panel.ActiveSelf);
+        Assert.False(rig.Menu.Vehicle_Selection_Panel.ActiveSelf);
+
+        input.TapKey(Roadbound.Engine.Input.Key.Escape);
+        rig.Frames(1);
+        Assert.True(rig.Menu.Menu_Panel.ActiveSelf);
+        Assert.False(rig.Menu.Advertisment_Panel.ActiveSelf);
+    }
+
     private static List<string> ActiveScreens(MenuRig rig)
     {
         var list = new List<string>();
