@@ -23,6 +23,9 @@ public sealed class InputIn
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
+    // The keyboard as last read; only its changes reach the model, so keys held by automation stay held.
+    private readonly bool[] _deviceKeyDown = new bool[KeyMap.Length];
+
     private static readonly (EngineGamepadButton Engine, RayButton Ray)[] ButtonMap =
     [
         (EngineGamepadButton.A, RayButton.RightFaceDown),
@@ -54,7 +57,7 @@ public sealed class InputIn
         PollGamepad(state);
     }
 
-    private static void PollKeyboard(InputState state)
+    private void PollKeyboard(InputState state)
     {
         for (var i = 1; i < KeyMap.Length; i++)
         {
@@ -65,7 +68,13 @@ public sealed class InputIn
             }
 
             var key = (Key)i;
-            state.SetKey(key, Raylib.IsKeyDown(rayKey));
+            var down = Raylib.IsKeyDown(rayKey);
+            if (down != _deviceKeyDown[i])
+            {
+                _deviceKeyDown[i] = down;
+                state.SetKey(key, down);
+            }
+
             if (Raylib.IsKeyPressedRepeat(rayKey))
             {
                 state.SetKeyRepeat(key);
