@@ -1,0 +1,100 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.UI;
+using Roadbound.Platform;
+using Roadbound.Shell;
+
+namespace Roadbound.Menu;
+
+/// <summary>The level list: unlocked levels play, locked ones open for this visit by a rewarded advertisement.</summary>
+public sealed class Level_Selection : Script
+{
+    /// <summary>Set by an advertisement unlock; the next win writes no progress and clears it.</summary>
+    public static bool unlock_by_ad;
+
+    /// <summary>The level the advertisement opened, -1 when none; only a win of this level withholds progress.</summary>
+    public static int unlock_by_ad_level = -1;
+
+    public List<SceneObject> Levels = [];
+    public int currentlevel;
+    public int currentBtn;
+
+    protected override void OnFirstFrame()
+    {
+        var last = Levels.Count - 1;
+        if (Prefs.GetInt(PrefKeys.Level) > last)
+        {
+            Prefs.SetInt(PrefKeys.Level, last);
+        }
+
+        currentlevel = Prefs.GetInt(PrefKeys.Level);
+        for (var j = 0; j < Levels.Count; j++)
+        {
+            var level = Levels[j];
+            var button = level.GetComponent<Button>()!;
+            button.Interactable = false;
+            level.GetChild(1).SetActive(false);
+            level.GetChild(2).SetActive(true);
+            level.GetChild(3).SetActive(true);
+            var unlocked = j <= currentlevel;
+            if (unlocked)
+            {
+                button.Interactable = true;
+                Levels[currentlevel].GetChild(1).SetActive(true);
+                Levels[currentlevel].GetChild(0).SetActive(false);
+                level.GetChild(2).SetActive(false);
+                level.GetChild(3).SetActive(false);
+            }
+
+            var shine = level.GetComponent<LevelButtonShine>();
+            if (shine is not null)
+            {
+                shine.Enabled = unlocked;
+            }
+        }
+    }
+
+    public void Level_Selection_F(int LevelNumber)
+    {
+        Prefs.SetInt(PrefKeys.LevelNumber, LevelNumber);
+        var menu = Main_Menu._ins!;
+        menu.Level_Selection_Panel.SetActive(false);
+        menu.StartRoutine(menu.Loading_Panel_Fun());
+        this.Analytics()?.LogEvent("Level_Select");
+    }
+
+    public void Lvl_Ad_Button(int i)
+    {
+        currentBtn = i;
+        StartRoutine(Level_Reward());
+    }
+
+    public IEnumerator<Wait> Level_Reward()
+    {
+        var menu = Main_Menu._ins!;
+        menu.Advertisment_Panel.SetActive(true);
+        this.Ads()?.HideAllBanners();
+        yield return Wait.Seconds(2);
+        menu.Advertisment_Panel.SetActive(false);
+        this.Ads()?.ShowRewardedInterstitial(Reward_Fun);
+        yield return Wait.Seconds(0.5);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.ShowBanner(0);
+            ads.ShowBanner(1);
+        }
+    }
+
+    public void Reward_Fun()
+    {
+        unlock_by_ad = true;
+        unlock_by_ad_level = currentBtn;
+        var level = Levels[currentBtn];
+        level.GetComponent<Button>()!.Interactable = true;
+        level.GetChild(0).SetActive(false);
+        level.GetChild(1).SetActive(true);
+        level.GetChild(2).SetActive(false);
+        level.GetChild(3).SetActive(false);
+        Log.Info("watch_add_unlock");
+    }
+}

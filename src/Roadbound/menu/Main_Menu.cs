@@ -1,0 +1,800 @@
+using System.Globalization;
+using Roadbound.Engine.Audio;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Physics;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+using Roadbound.Platform;
+using Roadbound.Shell;
+using Roadbound.World;
+
+namespace Roadbound.Menu;
+
+/// <summary>
+/// The menu scene's controller: every panel, the button router, the garage with its purchases and
+/// rewards, the first-run profile, and the move to the level scene.
+/// </summary>
+public sealed class Main_Menu : Script
+{
+    public const int CashReward = 100;
+    public const int Price1 = 2000;
+    public const int Price2 = 3000;
+    public const int Price3 = 5000;
+
+    public static Main_Menu? _ins;
+    public static int Levelnum;
+
+    public SceneObject Menu_Panel = null!;
+    public SceneObject Vehicle_Selection_Panel = null!;
+    public SceneObject Mood_Selection_Panel = null!;
+    public SceneObject Level_Selection_Panel = null!;
+    public SceneObject Loading_Panel = null!;
+    public SceneObject Loading_Panel2 = null!;
+    public SceneObject Exit_Panel = null!;
+    public SceneObject No_Cash_Panel = null!;
+    public SceneObject Buy_Panel = null!;
+    public SceneObject Garage = null!;
+    public SceneObject Vehicle_Particle = null!;
+    public SceneObject Vehicle_Particle2 = null!;
+    public SceneObject Menu_Car = null!;
+    public SceneObject Main_menu_Camera = null!;
+    public SceneObject Advertisment_Panel = null!;
+    public SceneObject Flag_Selection_Panel = null!;
+    public SceneObject Character_Selection_Panel = null!;
+    public SceneObject Vehicle_Reward_Panel = null!;
+    public SceneObject Cash_Reward_Panel = null!;
+    public SceneObject Weather_Panel = null!;
+    public SceneObject Coming_Soon_Panel = null!;
+    public SceneObject? Weather_Garage;
+    public SceneObject? Butterfly;
+    public SceneObject? Snow_Particle;
+    public SceneObject Privacy_Panel = null!;
+    public SceneObject Game_Instruction_Panel = null!;
+    public SceneObject Gender_Panel = null!;
+    public SceneObject? Third_Person;
+    public SceneObject? Third_Person_Camera;
+    public SceneObject? Third_Person_Controller;
+    public SceneObject? Third_Person_Position;
+    public SceneObject Comming_Soon_Panel = null!;
+    public SceneObject? Bike1_Point;
+    public SceneObject? Bike2_Point;
+    public SceneObject[] Player = [];
+    public SceneObject[] Garage_Player = [];
+    public SceneObject[] Specification = [];
+    public int Player_Select;
+    public int Garage_Select;
+    public int Specification_Select;
+    public int Point_Counter;
+    public int Coin;
+    public int x;
+    public int y;
+    public SceneObject Buy_Player1 = null!;
+    public SceneObject Buy_Player2 = null!;
+    public SceneObject Buy_Player3 = null!;
+    public bool Coin_Decrease;
+    public bool Camera_Bool;
+    public Label Coin_Text = null!;
+    public AudioClip? Click;
+    public AudioClip? Whoosh;
+    public AudioClip? Transition_Sound;
+    public Transform? Camera_Position;
+    public AudioSource? Particle;
+    public AudioSource? Hit;
+    public DoubleWipeTransition Transition = null!;
+    public float TotalTime = 10.0f;
+    public float ElapsedTime;
+    public Texture[] Character_Sprites = [];
+    public Texture[] Flag_Sprites = [];
+    public Picture Character_Image = null!;
+    public Picture Flag_Image = null!;
+    public Picture Menu_Character_Image = null!;
+    public Picture Menu_Flag_Image = null!;
+    public SceneObject[] avatars = [];
+    public SceneObject[] flags = [];
+    public Label Name = null!;
+    public TextInput _name = null!;
+    public int index;
+    public int index_flag;
+    public SkyMaterial[] Skybox = [];
+
+    private AudioSource? _audio;
+
+    // The cash the label shows, so the every-frame follow only formats a changed value.
+    private int _shownCash = int.MinValue;
+
+    protected override void OnFirstFrame()
+    {
+        Time.TimeScale = 1;
+        this.App().SleepTimeout = -1;
+        if (!IsLive(_ins))
+        {
+            _ins = this;
+        }
+
+        _audio = Object.GetComponent<AudioSource>();
+        Coin = Prefs.GetInt(PrefKeys.Cash);
+        ShowCash(Coin);
+        Menu_Character_Image.Texture = PictureAt(Character_Sprites, Prefs.GetInt(PrefKeys.Photo), PrefKeys.Photo);
+        Menu_Flag_Image.Texture = PictureAt(Flag_Sprites, Prefs.GetInt(PrefKeys.Flag), PrefKeys.Flag);
+        Name.Text = Prefs.GetString(PrefKeys.Name);
+        if (Prefs.GetInt(PrefKeys.BuyPlayer1) == 1)
+        {
+            Buy_Player1.SetActive(false);
+        }
+
+        if (Prefs.GetInt(PrefKeys.BuyPlayer2) == 1)
+        {
+            Buy_Player2.SetActive(false);
+        }
+
+        if (Prefs.GetInt(PrefKeys.BuyPlayer3) == 1)
+        {
+            Buy_Player3.SetActive(false);
+        }
+
+        AudioSystem.Of(Runtime).Volume = 0.5f;
+        var player = Prefs.GetInt(PrefKeys.Player);
+        if (player == 1)
+        {
+            Privacy_Panel.SetActive(true);
+        }
+        else if (player == 0)
+        {
+            Menu_Panel.SetActive(true);
+            Garage.SetActive(true);
+        }
+
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.ShowBanner(0);
+            ads.ShowBanner(1);
+        }
+
+        this.Analytics()?.LogEvent("Home_Press_for_Ganeplay");
+    }
+
+    protected override void OnFrame()
+    {
+        if (Coin_Decrease)
+        {
+            ShowCash(Prefs.GetInt(PrefKeys.Cash));
+        }
+    }
+
+    /// <summary>The router of every menu button without an operation of its own.</summary>
+    public void Main_Menu_Button(string Button)
+    {
+        switch (Button)
+        {
+            case "Play":
+                StartRoutine(Play());
+                PlayClip(Click);
+                break;
+            case "Exit":
+                StartRoutine(Exit_Fun());
+                PlayClip(Click);
+                break;
+            case "Yes":
+                StartRoutine(Yes_Fun());
+                PlayClip(Click);
+                break;
+            case "No":
+                Menu_Panel.SetActive(true);
+                Exit_Panel.SetActive(false);
+                PlayClip(Click);
+                break;
+            case "MoreGames":
+                OpenLink(LinkSettings.Of(Runtime).MoreGames);
+                PlayClip(Click);
+                break;
+            case "RateUs":
+                OpenLink(LinkSettings.Of(Runtime).RateUs);
+                PlayClip(Click);
+                break;
+            case "Game_Link":
+                OpenLink(LinkSettings.Of(Runtime).GameLink);
+                PlayClip(Click);
+                break;
+            case "Privacy":
+                OpenLink(LinkSettings.Of(Runtime).Privacy);
+                PlayClip(Click);
+                break;
+            case "Right":
+                Arrow(1);
+                break;
+            case "Left":
+                Arrow(-1);
+                break;
+            case "Back_Vehicle":
+                Menu_Panel.SetActive(true);
+                Main_menu_Camera.SetActive(false);
+                Menu_Car.SetActive(true);
+                Vehicle_Selection_Panel.SetActive(false);
+                Garage_Player[Garage_Select].SetActive(false);
+                PlayClip(Click);
+                break;
+            case "Reward":
+                StartRoutine(Reward());
+                PlayClip(Click);
+                break;
+            case "Vehicle_Reward":
+                StartRoutine(Vehicle_Reward());
+                PlayClip(Click);
+                break;
+            case "Ok":
+                Comming_Soon_Panel.SetActive(false);
+                this.Ads()?.ShowInterstitial();
+                if (Player_Select == 4)
+                {
+                    StartRoutine(Bike_Point());
+                }
+
+                if (Player_Select == 5)
+                {
+                    StartRoutine(Bike_Point2());
+                }
+
+                break;
+            case "Mood1":
+                StartRoutine(Level());
+                PlayClip(Click);
+                break;
+            case "Mood2":
+                Coming_Soon_Panel.SetActive(true);
+                PlayClip(Click);
+                break;
+            case "Ok2":
+                StartRoutine(Ok_Fun());
+                PlayClip(Click);
+                break;
+            case "Back_Mood":
+                PlayClip(Click);
+                StartRoutine(Mode_Back_Fun());
+                break;
+            case "Sunny_Weather":
+                ChooseWeather(0);
+                break;
+            case "Night_Weather":
+                ChooseWeather(1);
+                break;
+            case "Rainey_Weather":
+                ChooseWeather(2);
+                break;
+            case "Weather_Select":
+                StartRoutine(Weather_Fun());
+                break;
+            case "Back_Weather":
+                Weather_Panel.SetActive(false);
+                Mood_Selection_Panel.SetActive(true);
+                break;
+            case "Back_Level":
+                Level_Selection_Panel.SetActive(false);
+                Weather_Panel.SetActive(true);
+                Main_menu_Camera.SetActive(false);
+                PlayClip(Click);
+                break;
+            case "Camera":
+                break;
+        }
+    }
+
+    public void ChangeSkybox(int z)
+    {
+        RenderWorld.Of(Runtime).Settings.Sky = Skybox[z];
+    }
+
+    public void Loading()
+    {
+        StartRoutine(Loading_Panel_Fun());
+    }
+
+    // ---- Garage: vehicle choice, purchases, rewards (the garage screen) ----
+
+    public void Vehicle_Selection_Fun(int x)
+    {
+        PlayClip(Click);
+        Prefs.SetInt(PrefKeys.VehicleSelection, x);
+        StartRoutine(Select_Button());
+    }
+
+    public void BuyPlayer1() => Buy(Buy_Player1, Price1, PrefKeys.BuyPlayer1);
+
+    public void BuyPlayer2() => Buy(Buy_Player2, Price2, PrefKeys.BuyPlayer2);
+
+    public void BuyPlayer3() => Buy(Buy_Player3, Price3, PrefKeys.BuyPlayer3);
+
+    public void Reward_Fun2()
+    {
+        StartRoutine(Reward_Fun());
+    }
+
+    public void Vehicle_Reward_Fun2()
+    {
+        StartRoutine(Vehicle_Reward_Fun());
+    }
+
+    // ---- Profile steps ----
+
+    public void Select_Privacy_Fun()
+    {
+        PlayClip(Click);
+        StartRoutine(Select_Privacy());
+    }
+
+    public void Select_Instruction()
+    {
+        PlayClip(Click);
+        Game_Instruction_Panel.SetActive(false);
+        Character_Selection_Panel.SetActive(true);
+    }
+
+    public void Select_Avatar(int i)
+    {
+        foreach (var avatar in avatars)
+        {
+            avatar.GetChild(0).SetActive(false);
+        }
+
+        index = i;
+        avatars[i].GetChild(0).SetActive(true);
+        Character_Image.Texture = Character_Sprites[index];
+        Menu_Character_Image.Texture = Character_Sprites[index];
+        Prefs.SetInt(PrefKeys.Photo, index);
+        PlayClip(Click);
+    }
+
+    public void Select_character()
+    {
+        var typed = _name.Text;
+        if (typed.Length == 0)
+        {
+            Name.Text = "Player";
+        }
+        else
+        {
+            Name.Text = typed;
+            Prefs.SetString(PrefKeys.Name, typed);
+        }
+
+        StartRoutine(Character_F());
+        PlayClip(Click);
+    }
+
+    public void Select_Gender_Fun()
+    {
+        PlayClip(Click);
+        Gender_Panel.SetActive(false);
+        Flag_Selection_Panel.SetActive(true);
+    }
+
+    public void Select_Flag(int i)
+    {
+        foreach (var flag in flags)
+        {
+            flag.GetChild(0).SetActive(false);
+        }
+
+        index_flag = i;
+        flags[i].GetChild(0).SetActive(true);
+        Flag_Image.Texture = Flag_Sprites[index_flag];
+        Menu_Flag_Image.Texture = Flag_Sprites[index_flag];
+        Prefs.SetInt(PrefKeys.Flag, index_flag);
+        PlayClip(Click);
+    }
+
+    public void Select_Flag()
+    {
+        PlayClip(Click);
+        StartRoutine(Flag_F());
+    }
+
+    // ---- Timed routines: menu flow ----
+
+    public IEnumerator<Wait> Play()
+    {
+        WipeTransition();
+        yield return Wait.Seconds(0.4);
+        Menu_Panel.SetActive(false);
+        Vehicle_Selection_Panel.SetActive(true);
+        Main_menu_Camera.SetActive(true);
+        Menu_Car.SetActive(false);
+        yield return Wait.Seconds(0.4);
+        StartRoutine(Right_Fun());
+    }
+
+    public IEnumerator<Wait> Right_Fun()
+    {
+        Vehicle_Particle.GetComponent<ParticleSystem>()?.Play();
+        yield return Wait.Seconds(0.2);
+        Hit?.Play();
+        CameraShake._ins!.TriggerShake(0.1f);
+        yield return Wait.Seconds(0.1);
+        Garage_Player[Garage_Select].SetActive(true);
+        Vehicle_Particle2.GetComponent<ParticleSystem>()?.Play();
+        Vehicle_Particle.GetComponent<ParticleSystem>()?.Stop();
+    }
+
+    public IEnumerator<Wait> Select()
+    {
+        WipeTransition();
+        yield return Wait.Seconds(0.4);
+    }
+
+    public IEnumerator<Wait> Exit_Fun()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Menu_Panel.SetActive(false);
+        Exit_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Yes_Fun()
+    {
+        Advertisment_Panel.SetActive(true);
+        this.Ads()?.HideAllBanners();
+        yield return Wait.Seconds(4);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Loading_Panel.SetActive(false);
+        this.App().Quit();
+    }
+
+    public IEnumerator<Wait> Level()
+    {
+        WipeTransition();
+        yield return Wait.Seconds(0.4);
+        Mood_Selection_Panel.SetActive(false);
+        yield return Wait.Seconds(0.4);
+        Weather_Panel.SetActive(true);
+        Main_menu_Camera.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Mode_Back_Fun()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Mood_Selection_Panel.SetActive(false);
+        Vehicle_Selection_Panel.SetActive(true);
+        Garage.SetActive(true);
+        Main_menu_Camera.SetActive(true);
+        StartRoutine(Right_Fun());
+    }
+
+    public IEnumerator<Wait> Ok_Fun()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Coming_Soon_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Weather_Fun()
+    {
+        Loading_Panel2.SetActive(true);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.ShowBanner(2);
+        }
+
+        yield return Wait.Seconds(4);
+        Loading_Panel2.SetActive(false);
+        ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(2);
+            ads.ShowBanner(0);
+        }
+
+        Weather_Panel.SetActive(false);
+        Level_Selection_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Loading_Panel_Fun()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.ShowBanner(2);
+        }
+
+        yield return Wait.Seconds(3);
+        this.Ads()?.HideAllBanners();
+        Runtime.LoadScene(SceneIndex.Level);
+    }
+
+    // ---- Timed routines: garage ----
+
+    public IEnumerator<Wait> Select_Button()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Loading_Panel.SetActive(false);
+        Garage_Player[Garage_Select].SetActive(false);
+        Garage.SetActive(false);
+        Vehicle_Selection_Panel.SetActive(false);
+        Mood_Selection_Panel.SetActive(true);
+        StartRoutine(Select());
+    }
+
+    public IEnumerator<Wait> Buy_Fun()
+    {
+        yield return Wait.Seconds(0);
+        Buy_Panel.SetActive(true);
+        yield return Wait.Seconds(1);
+        Buy_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> No_Cash_Fun()
+    {
+        yield return Wait.Seconds(0);
+        No_Cash_Panel.SetActive(true);
+        yield return Wait.Seconds(1);
+        No_Cash_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Reward()
+    {
+        Advertisment_Panel.SetActive(true);
+        this.Ads()?.HideAllBanners();
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        this.Ads()?.ShowRewardedInterstitial(Reward_Fun2);
+        yield return Wait.Seconds(0.5);
+        ShowMenuBanners();
+    }
+
+    public IEnumerator<Wait> Reward_Fun()
+    {
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + CashReward);
+        ShowCash(Prefs.GetInt(PrefKeys.Cash));
+        Cash_Reward_Panel.SetActive(true);
+        yield return Wait.Seconds(3);
+        Cash_Reward_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Vehicle_Reward()
+    {
+        Advertisment_Panel.SetActive(true);
+        this.Ads()?.HideAllBanners();
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        this.Ads()?.ShowRewardedInterstitial(Vehicle_Reward_Fun2);
+        yield return Wait.Seconds(0.5);
+        ShowMenuBanners();
+    }
+
+    public IEnumerator<Wait> Vehicle_Reward_Fun()
+    {
+        if (Player_Select == 1)
+        {
+            Buy_Player1.SetActive(false);
+            Prefs.SetInt(PrefKeys.BuyPlayer1, 1);
+        }
+        else if (Player_Select == 2)
+        {
+            Buy_Player2.SetActive(false);
+            Prefs.SetInt(PrefKeys.BuyPlayer2, 1);
+        }
+        else if (Player_Select == 3)
+        {
+            Buy_Player3.SetActive(false);
+            Prefs.SetInt(PrefKeys.BuyPlayer3, 1);
+        }
+
+        Vehicle_Reward_Panel.SetActive(true);
+        yield return Wait.Seconds(3);
+        Vehicle_Reward_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Bike_Point()
+    {
+        yield return Wait.Seconds(10);
+        EnableZone(_ins!.Bike1_Point);
+    }
+
+    public IEnumerator<Wait> Bike_Point2()
+    {
+        yield return Wait.Seconds(10);
+        EnableZone(_ins!.Bike2_Point);
+    }
+
+    // ---- Timed routines: profile ----
+
+    public IEnumerator<Wait> Select_Privacy()
+    {
+        Loading_Panel2.SetActive(true);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.ShowBanner(2);
+        }
+
+        yield return Wait.Seconds(4);
+        Loading_Panel2.SetActive(false);
+        ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(2);
+            ads.ShowBanner(0);
+        }
+
+        Privacy_Panel.SetActive(false);
+        Game_Instruction_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Character_F()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Character_Selection_Panel.SetActive(false);
+        Gender_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Flag_F()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Flag_Selection_Panel.SetActive(false);
+        Menu_Panel.SetActive(true);
+        Garage.SetActive(true);
+        Prefs.SetInt(PrefKeys.Player, 0);
+    }
+
+    // ---- Helpers ----
+
+    private void Arrow(int step)
+    {
+        var n = Player.Length;
+
+        // A bike zone leaves an index past the cars; step from the nearest car instead.
+        if (Player_Select < 0 || Player_Select >= n)
+        {
+            Log.Info($"garage arrow from vehicle {Player_Select}: stepping from vehicle {Math.Clamp(Player_Select, 0, n - 1)}");
+            Player_Select = Math.Clamp(Player_Select, 0, n - 1);
+        }
+
+        Player[Player_Select].SetActive(false);
+        Player_Select = Wrap(Player_Select + step, n);
+        Player[Player_Select].SetActive(true);
+        Garage_Player[Garage_Select].SetActive(false);
+        Garage_Select = Wrap(Garage_Select + step, n);
+        StartRoutine(Right_Fun());
+        PlayClip(Whoosh);
+        if (Player_Select is 1 or 3)
+        {
+            this.Ads()?.ShowInterstitial();
+        }
+    }
+
+    private static int Wrap(int value, int n)
+    {
+        if (value >= n)
+        {
+            return value % n;
+        }
+
+        return value < 0 ? value + n : value;
+    }
+
+    private void ChooseWeather(int sky)
+    {
+        ChangeSkybox(sky);
+        Prefs.SetInt(PrefKeys.Skybox, sky + 1);
+        StartRoutine(Weather_Fun());
+    }
+
+    private void Buy(SceneObject control, int price, string key)
+    {
+        var cash = Prefs.GetInt(PrefKeys.Cash);
+        if (cash < price)
+        {
+            StartRoutine(No_Cash_Fun());
+            return;
+        }
+
+        control.SetActive(false);
+        StartRoutine(Buy_Fun());
+        Point_Counter = cash - price;
+        Prefs.SetInt(PrefKeys.Cash, Point_Counter);
+        Prefs.SetInt(key, 1);
+        Coin_Decrease = true;
+    }
+
+    private void ShowMenuBanners()
+    {
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.ShowBanner(0);
+            ads.ShowBanner(1);
+        }
+    }
+
+    private static void EnableZone(SceneObject? zone)
+    {
+        var capsule = zone?.GetComponent<CapsuleCollider>();
+        if (capsule is not null)
+        {
+            capsule.Enabled = true;
+        }
+    }
+
+    private void WipeTransition()
+    {
+        Transition.DoubleWipeStart();
+        PlayClip(Transition_Sound);
+    }
+
+    private void PlayClip(AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            _audio?.PlayOneShot(clip);
+        }
+    }
+
+    private void OpenLink(string url)
+    {
+        if (!this.App().OpenUrl(url))
+        {
+            Log.Warning($"menu link '{url}' was not opened");
+        }
+    }
+
+    private void ShowCash(int cash)
+    {
+        if (cash != _shownCash)
+        {
+            _shownCash = cash;
+            Coin_Text.Text = cash.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static Texture? PictureAt(Texture[] pictures, int stored, string key)
+    {
+        if (pictures.Length == 0)
+        {
+            return null;
+        }
+
+        if (stored < 0 || stored >= pictures.Length)
+        {
+            Log.Warning($"stored \"{key}\" = {stored} names no picture (0..{pictures.Length - 1}); showing picture 0");
+            return pictures[0];
+        }
+
+        return pictures[stored];
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.World;
+
+/// <summary>Shakes its object's local position for a while, then puts it back exactly where it was.</summary>
+public sealed class CameraShake : Script
+{
+    public static CameraShake? _ins;
+
+    public float shakeDuration = 0.1f;
+    public float shakeAmount = 0.7f;
+    public float decreaseFactor = 1.0f;
+    public Vector3 originalPos;
+    public float currentShakeTime;
+    public bool Trigger;
+
+    private readonly Random _random = new(7);
+
+    protected override void OnCreated()
+    {
+        if (!IsLive(_ins))
+        {
+            _ins = this;
+        }
+
+        originalPos = Transform.LocalPosition;
+    }
+
+    protected override void OnActivated()
+    {
+        currentShakeTime = 0;
+        originalPos = Transform.LocalPosition;
+    }
+
+    public void TriggerShake(float duration)
+    {
+        Trigger = true;
+        currentShakeTime = duration;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Trigger)
+        {
+            return;
+        }
+
+        if (currentShakeTime > 0)
+        {
+            Transform.LocalPosition = originalPos + (InsideUnitSphere() * shakeAmount);
+            currentShakeTime -= Time.DeltaTime * decreaseFactor;
+        }
+        else
+        {
+            currentShakeTime = 0;
+            Transform.LocalPosition = originalPos;
+            Trigger = false;
+        }
+    }
+
+    private Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var p = new Vector3(Next(), Next(), Next());
+            if (p.LengthSquared() <= 1f)
+            {
+                return p;
+            }
+        }
+    }
+
+    private float Next() => (float)((_random.NextDouble() * 2.0) - 1.0);
+}
