@@ -22,6 +22,11 @@ public sealed class NavmeshPathDraw : Script
     public float time;
     public bool stopped;
 
+    /// <summary>The two points the last redraw asked the navigation mesh about.</summary>
+    internal Vector3 LastStart { get; private set; }
+
+    internal Vector3 LastEnd { get; private set; }
+
     protected override void OnCreated()
     {
         lr = Object.GetComponent<LineRenderer>()!;
@@ -67,6 +72,8 @@ public sealed class NavmeshPathDraw : Script
         stopped = false;
         var end = OnGround(destination.Position);
         var start = OnGround(Transform.Position);
+        LastStart = start;
+        LastEnd = end;
         if (Runtime.Services.Get<NavMeshSystem>() is { } navigation)
         {
             navigation.CalculatePath(start, end, path);
