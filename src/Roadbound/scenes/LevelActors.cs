@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
+using Roadbound.Engine.Physics;
 using Roadbound.Platform;
 using Roadbound.World;
 
@@ -22,6 +23,11 @@ public static class LevelActors
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(world);
+        if (scene.Runtime.Services.Get<PhysicsWorld>() is { } physics)
+        {
+            LevelActorsLayers.Apply(physics);
+        }
+
         var navigation = NavMeshSystem.Install(scene.Runtime);
         if (navigation.Mesh is null)
         {

@@ -37,6 +37,7 @@ internal static class LevelActorsPeople
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
         var zone = scene.CreateObject("Alarm_Zone", root);
+        zone.Layer = LevelActorsLayers.AlarmZone;
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = AlarmRadius;
