@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
-using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
@@ -10,6 +9,7 @@ namespace Roadbound.Scenes;
 /// <summary>
 /// The level scene's shared city: terrain, roads, buildings, water and props under one always-active root,
 /// and the six level sites, each a route through it with its own objects under an inactive root.
+/// Built the same way every time; the art comes from the shared art library.
 /// </summary>
 public sealed class LevelWorld
 {
@@ -22,60 +22,67 @@ public sealed class LevelWorld
         Navigation = navigation;
     }
 
-    /// <summary>Terrain, roads, city and water; always active.</summary>
+    /// <summary>"World": terrain, roads, city and water; always active.</summary>
     public SceneObject Root { get; }
 
     /// <summary>Exactly six; the index is the level number 0..5.</summary>
     public IReadOnlyList<LevelSite> Sites { get; }
 
-    /// <summary>Walkable ground and obstacle boxes of the whole world.</summary>
+    /// <summary>Walkable ground (roads, pavements, lawns, quay and jetty) and obstacle boxes of the whole world.</summary>
     public NavMeshBuilder Navigation { get; }
+
+    /// <summary>Height of the river and lake surface (the boat's water height).</summary>
+    public static float WaterHeight => CityPlan.WaterLevel;
+
+    /// <summary>Merged static meshes (terrain, roads, pavements, water, paint).</summary>
+    public int StaticBatchCount { get; private set; }
+
+    /// <summary>Instanced props (buildings, trees, lamps, benches) placed as their own objects.</summary>
+    public int PropCount { get; private set; }
+
+    public int StaticTriangleCount { get; private set; }
 
     public static LevelWorld Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var art = ArtLibrary.Shared;
+        var plan = new CityPlan();
+        var batch = new WorldMesh();
+        var materials = new WorldMaterials(batch, art);
+        var navigation = new NavMeshBuilder(new NavMeshSettings { CellSize = 1f, AgentRadius = 0.4f });
+
         var root = scene.CreateObject("World");
-        var navigation = new NavMeshBuilder(new NavMeshSettings { CellSize = 1f });
-        var ground = MeshPrimitives.Plane("ground", 400, 400, 4);
-        var groundObject = scene.CreateObject("Ground", root);
-        groundObject.AddComponent<MeshRenderer>().Mesh = ground;
-        groundObject.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("asphalt") { Texture = ArtLibrary.Shared.Textures.AsphaltPlain };
-        groundObject.AddComponent<MeshCollider>().Mesh = ground;
-        navigation.AddGround(ground, Matrix4x4.Identity);
+        var sun = scene.CreateObject("Sun", root);
+        sun.Transform.LocalRotation = Pose.LookAt(Vector3.Zero, new Vector3(-0.45f, -0.75f, -0.5f)).Rotation;
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        var staticRoot = scene.CreateObject("Static", root);
+        var propRoot = scene.CreateObject("Props", root);
+        var props = new PropPlacer(scene, propRoot, materials.Solid, navigation);
+        props.Taken.AddRange(LevelSiteLayouts.Reserved);
+
+        var city = new CityBuilder(batch, materials, plan, props, art.Meshes);
+        city.Build();
 
         var sites = new List<LevelSite>(SiteCount);
         for (var i = 0; i < SiteCount; i++)
         {
-            var site = new LevelSite(i, scene.CreateObject("Level_" + i));
-            site.Root.SetActive(false);
-            var z = -150f + (i * 60f);
-            site.VehicleStart = Pose.Facing(new Vector3(-150, 0.5f, z), 90);
-            site.DriverStart = Pose.Facing(new Vector3(-156, 0, z + 4), 90);
-            var checkpoints = scene.CreateObject("Checkpoints", site.Root);
-            for (var c = 0; c < 3; c++)
-            {
-                var cp = scene.CreateObject("Checkpoint_" + c, checkpoints);
-                cp.Transform.LocalPosition = new Vector3(-50 + (c * 100), 2.5f, z);
-                var box = cp.AddComponent<BoxCollider>();
-                box.IsTrigger = true;
-                box.Size = new Vector3(4, 5, 10);
-                site.CheckpointList.Add(cp);
-            }
-
-            var finish = scene.CreateObject("Finish", site.Root);
-            finish.Tag = "Finish";
-            finish.Transform.LocalPosition = new Vector3(180, 2.5f, z);
-            var fbox = finish.AddComponent<BoxCollider>();
-            fbox.IsTrigger = true;
-            fbox.Size = new Vector3(4, 5, 10);
-            site.Finish = finish;
-            site.MapCentre = new Vector3(0, 0, z);
-            site.StartCutsceneList.Add(Pose.LookAt(new Vector3(-100, 40, z - 60), site.VehicleStart.Position));
-            site.StartCutsceneList.Add(Pose.LookAt(new Vector3(-160, 4, z - 10), site.VehicleStart.Position));
-            site.FinishCutsceneList.Add(Pose.LookAt(new Vector3(170, 6, z - 15), finish.Transform.Position));
+            var siteRoot = scene.CreateObject("Level_" + i);
+            siteRoot.SetActive(false);
+            var site = new LevelSite(i, siteRoot);
+            var builder = new SiteBuilder(scene, site, art.Meshes, materials.Solid);
+            LevelSiteLayouts.Build(i, builder, site, plan, city.Roads, art.Meshes);
             sites.Add(site);
         }
 
-        return new LevelWorld(root, sites, navigation);
+        TerrainBuilder.Build(batch, materials, plan);
+        var batches = batch.Emit(scene, staticRoot);
+        navigation.AddGround(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.WalkableTriangles));
+
+        return new LevelWorld(root, sites, navigation)
+        {
+            StaticBatchCount = batches,
+            PropCount = props.Count,
+            StaticTriangleCount = batch.TriangleCount,
+        };
     }
 }

@@ -1,0 +1,57 @@
+using Roadbound.Art;
+using Roadbound.Engine.Rendering;
+
+namespace Roadbound.Scenes;
+
+/// <summary>The few materials the whole world is drawn with, registered with the batcher by role.</summary>
+internal sealed class WorldMaterials
+{
+    public WorldMaterials(WorldMesh batch, ArtLibrary art)
+    {
+        var textures = art.Textures;
+        Solid = new Material("World_Solid");
+        AsphaltMaterial = new Material("Road_Asphalt") { Texture = textures.Asphalt };
+        Water = new Material("Water") { Texture = textures.Water, Color = new Color(0.75f, 0.9f, 1f), TextureScale = new System.Numerics.Vector2(1f, 1f) };
+        var terrain = new Material("Terrain");
+        Asphalt = batch.AddMaterial(AsphaltMaterial, solid: true, walkable: true);
+        AsphaltPlain = batch.AddMaterial(new Material("Road_Plain") { Texture = textures.AsphaltPlain }, solid: true, walkable: true);
+        Concrete = batch.AddMaterial(new Material("Pavement") { Texture = textures.Concrete, Color = new Color(1.02f, 1f, 0.97f) }, solid: true, walkable: true);
+        Lawn = batch.AddMaterial(new Material("Lawn") { Texture = textures.Grass }, solid: true, walkable: true);
+        Ground = batch.AddMaterial(terrain, solid: true);
+        GroundFar = batch.AddMaterial(terrain, solid: false);
+        WaterSurface = batch.AddMaterial(Water, solid: false);
+        Paint = batch.AddMaterial(new Material("Road_Paint"), solid: false);
+        Detail = batch.AddMaterial(new Material("Detail"), solid: true);
+        Trim = batch.AddMaterial(new Material("Trim"), solid: false);
+        Deck = batch.AddMaterial(new Material("Deck"), solid: true, walkable: true);
+    }
+
+    /// <summary>Plain white: vertex colours of art meshes show as painted. Shared by every instanced prop.</summary>
+    public Material Solid { get; }
+
+    public Material AsphaltMaterial { get; }
+
+    public Material Water { get; }
+
+    public int Asphalt { get; }
+
+    public int AsphaltPlain { get; }
+
+    public int Concrete { get; }
+
+    public int Lawn { get; }
+
+    public int Ground { get; }
+
+    public int GroundFar { get; }
+
+    public int WaterSurface { get; }
+
+    public int Paint { get; }
+
+    public int Detail { get; }
+
+    public int Trim { get; }
+
+    public int Deck { get; }
+}
