@@ -50,9 +50,17 @@ public static class LevelActors
                 routeStart.Transform.Position = site.Finish.Transform.Position;
             }
 
-            if (site.Index == BoatLevel && site.EnemyLoop.Length >= 3)
+            if (site.Index == BoatLevel)
             {
-                LevelActorsEnemies.Boat(scene, site.Root, site.EnemyLoop);
+                // The level scene may have put the enemy boat on the river already; it becomes the enemy.
+                if (site.Root.FindChild(LevelActorsEnemies.EnemyBoatName) is { } boat)
+                {
+                    LevelActorsEnemies.EquipBoat(scene, boat);
+                }
+                else if (site.EnemyLoop.Length >= 3)
+                {
+                    LevelActorsEnemies.Boat(scene, site.Root, site.EnemyLoop);
+                }
             }
 
             LevelActorsProps.RouteLine(routeStart, GroundLayers);
@@ -96,19 +104,29 @@ public static class LevelActors
     }
 
     /// <summary>
-    /// The world's gangster loop when it has one; else a long block starting just ahead of the player's car, so
-    /// the chase begins on a straight.
+    /// The world's gangster loop, started at its point nearest to a spot just ahead of the player's car, so the
+    /// gangsters wait in sight and the chase begins behind them. Without a loop, a long block from there.
     /// </summary>
     private static Vector3[] GangsterLoop(LevelSite site, NavMeshSystem navigation)
     {
-        if (site.EnemyLoop.Length >= 3)
-        {
-            return site.EnemyLoop;
-        }
-
         var start = site.VehicleStart;
         var forward = start.Forward with { Y = 0 };
         forward = Vector3.Normalize(forward);
+        if (site.EnemyLoop.Length >= 3)
+        {
+            var near = start.Position + (forward * 22f);
+            var best = 0;
+            for (var i = 1; i < site.EnemyLoop.Length; i++)
+            {
+                if (Vector3.DistanceSquared(site.EnemyLoop[i], near) < Vector3.DistanceSquared(site.EnemyLoop[best], near))
+                {
+                    best = i;
+                }
+            }
+
+            return [.. site.EnemyLoop[best..], .. site.EnemyLoop[..best]];
+        }
+
         var right = new Vector3(forward.Z, 0, -forward.X);
         var a = start.Position + (forward * 18f);
         Vector3[] loop = [a, a + (forward * 70f), a + (forward * 140f), a + (forward * 140f) + (right * 40f), a + (right * 40f)];

@@ -61,10 +61,45 @@ internal static class LevelActorsEnemies
         return Equip(scene, car, first, second, 3.6f);
     }
 
+    public const string EnemyBoatName = "Lvl3_Enemy_Boat";
+
+    /// <summary>
+    /// Makes an enemy of a boat the scene already moves along the river: a kinematic body to be rammed, the
+    /// gangsters aboard, the health bar and hit effect. Its path mover is held once the boat is beaten.
+    /// </summary>
+    public static Enemy EquipBoat(Scene scene, SceneObject boat)
+    {
+        var body = boat.GetComponent<Rigidbody>() ?? boat.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        if (boat.GetComponent<Collider>() is null)
+        {
+            var box = boat.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2.1f, 1.4f, 5f);
+            box.Center = new Vector3(0, 0.7f, 0);
+        }
+
+        if (boat.GetComponent<AiDriver>() is null)
+        {
+            boat.AddComponent<AiDriver>();
+        }
+
+        var first = LevelActorsPeople.Gangster(scene, boat, "Gangster", 0, new Vector3(0.35f, 0.45f, 1.2f));
+        var second = LevelActorsPeople.Gangster(scene, boat, "Gangster2", 1, new Vector3(-0.35f, 0.45f, -1.6f));
+        var enemy = Equip(scene, boat, first, second, 3.2f);
+        if (boat.GetComponent<PathMover>() is { } mover)
+        {
+            var hold = boat.AddComponent<EnemyGetawayActor>();
+            hold.Mover = mover;
+        }
+
+        return enemy;
+    }
+
     /// <summary>The enemy boat of the boat level, moored at the start of its loop and inactive until the level shows it.</summary>
     public static Enemy Boat(Scene scene, SceneObject parent, Vector3[] loop)
     {
-        var boat = scene.CreateObject("Lvl3_Enemy_Boat", parent);
+        var boat = scene.CreateObject(EnemyBoatName, parent);
         var heading = loop[1] - loop[0];
         heading.Y = 0f;
         boat.Transform.SetPositionAndRotation(loop[0], MathUtil.LookRotation(Vector3.Normalize(heading), Vector3.UnitY));

@@ -4,8 +4,8 @@ using Roadbound.Engine.Input;
 namespace Roadbound.World;
 
 /// <summary>
-/// Keys that hide and redraw the route line: S or K hides it, A or L draws it again. S and A also steer
-/// on the keyboard, so K and L do the same without touching the car.
+/// Keys that hide and redraw the route line: S or J hides it, A or L draws it again. S and A also brake
+/// and steer on the keyboard, so J and L do the same without touching the car.
 /// </summary>
 public sealed class DrawAndStopInputs : Script
 {
@@ -20,7 +20,7 @@ public sealed class DrawAndStopInputs : Script
     public static void BindKeys(InputActions actions)
     {
         ArgumentNullException.ThrowIfNull(actions);
-        actions.Bind(HideAction, Key.S).Bind(HideAction, Key.K);
+        actions.Bind(HideAction, Key.S).Bind(HideAction, Key.J);
         actions.Bind(ShowAction, Key.A).Bind(ShowAction, Key.L);
     }
 

@@ -101,7 +101,7 @@ public class RouteLineTests
 
     [Theory]
     [InlineData(Key.S, Key.A)]
-    [InlineData(Key.K, Key.L)]
+    [InlineData(Key.J, Key.L)]
     public void HideKey_EmptiesTheLineWhileTheCarMoves_ShowKeyDrawsItAgain(Key hide, Key show)
     {
         var (world, draw, vehicle) = Build();
