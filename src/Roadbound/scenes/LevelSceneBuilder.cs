@@ -67,6 +67,7 @@ public static class LevelSceneBuilder
         LevelSceneHud.Build(c);
         LevelScenePanels.Build(c);
         LevelSceneSites.Build(c, hitParticles, route);
+        LevelActors.Build(scene, world);
 
         LevelSceneKeys.Bind(c);
         c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.CoverCanvas);
