@@ -3,7 +3,9 @@ using System.Numerics;
 using System.Text;
 using Roadbound.Engine.Input;
 using Roadbound.Platform;
+using Roadbound.Level;
 using Roadbound.Tests.Level;
+using Roadbound.Vehicles;
 using Roadbound.World;
 using Xunit.Abstractions;
 
@@ -15,8 +17,21 @@ namespace Roadbound.Tests.World;
 /// (set ROADBOUND_RECORD_LEVEL3 to a path to write it).
 /// </summary>
 [Collection(SceneStaticsCollection.Name)]
-public sealed class EnemyRamTests(ITestOutputHelper output)
+public sealed class EnemyRamTests
 {
+    private readonly ITestOutputHelper output;
+
+    public EnemyRamTests(ITestOutputHelper output)
+    {
+        this.output = output;
+
+        // Scenes of earlier tests are never unloaded, so their registered instances would still count as live.
+        Gamemanager._ins = null;
+        Game_Player._ins = null;
+        Levels._ins = null;
+        MyPathManager._instance = null;
+    }
+
     [Fact]
     public void Level3_RammedThreeTimesByKeys_EndsInTheWin()
     {
