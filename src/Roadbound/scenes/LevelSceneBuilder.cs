@@ -1,20 +1,183 @@
+using System.Numerics;
+using Roadbound.Art;
+using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.Navigation;
+using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
+using Roadbound.Platform;
+using Roadbound.Vehicles;
+using Roadbound.World;
 
 namespace Roadbound.Scenes;
 
-/// <summary>The level scene. Holds a title card until its content is built.</summary>
+/// <summary>
+/// The level scene: the shared city with its six levels, the controller and its route, the four cars and
+/// the boat, the walking driver, the cameras, sky and weather, music and sounds, the HUD and every panel,
+/// wired as the scene editor would. Objects held in the controller's fields carry the fields' names.
+/// </summary>
 public static class LevelSceneBuilder
 {
+    public const string MapLayerName = "Minimap";
+    public const int MapLayer = 21;
+
     public static void Build(Scene scene)
     {
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
-        var panel = scene.CreateObject("Level_Placeholder_Panel", canvas);
-        panel.AddComponent<Panel>();
-        var title = scene.CreateObject("Title", panel);
-        var label = title.AddComponent<Label>();
-        label.Text = "Roadbound: level";
-        label.FontSize = 48;
+        ArgumentNullException.ThrowIfNull(scene);
+        VehicleLayer.Ensure();
+        if (Layers.NameToLayer(MapLayerName) != MapLayer)
+        {
+            Layers.Define(MapLayer, MapLayerName);
+        }
+
+        // The controller first: scripts run in creation order, and every other script reaches it.
+        var managerObject = scene.CreateObject("Gamemanager");
+        var brakeSource = managerObject.AddComponent<AudioSource>();
+        brakeSource.PlayOnAwake = false;
+        var manager = managerObject.AddComponent<Gamemanager>();
+        var routeObject = scene.CreateObject("MyPathManager");
+        var route = routeObject.AddComponent<MyPathManager>();
+
+        var world = LevelWorld.Build(scene);
+        scene.Runtime.Services.Get<NavMeshSystem>()?.Build(world.Navigation);
+        var c = new LevelSceneContext(scene, world, manager) { MapLayer = MapLayer };
+
+        var settingsObject = scene.CreateObject("Control_Settings");
+        c.ControlSettings = settingsObject.AddComponent<VehicleControlSettings>();
+        c.Controls = settingsObject.AddComponent<LevelControls>();
+
+        BuildSkyAndLight(c);
+        BuildSounds(c);
+
+        var hitParticles = scene.CreateObject("Hit_Particles");
+        ParticlePresets.Sparks(hitParticles.AddComponent<ParticleSystem>());
+        hitParticles.AddComponent<TimedRemoval>().Seconds = 2f;
+        hitParticles.SetActive(false);
+
+        c.Players = LevelSceneVehicles.BuildCars(c, hitParticles);
+        LevelSceneVehicles.BuildWalker(c);
+        BuildVehicleCamera(c);
+
+        c.HudCanvas = c.Ui.Canvas("Vehicle_Canvas", 0);
+        manager.Vehicle_Canvas = c.HudCanvas;
+        c.PanelCanvas = c.Ui.Canvas("Panel_Canvas", 10);
+        c.CoverCanvas = c.Ui.Canvas("Cover_Canvas", 20);
+        LevelSceneHud.Build(c);
+        LevelScenePanels.Build(c);
+        LevelSceneSites.Build(c, hitParticles, route);
+        LevelActors.Build(scene, world);
+
+        LevelSceneKeys.Bind(c);
+        c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.CoverCanvas);
+        c.Controls.Help_Panel.SetActive(false);
+
+        // Unused by the code but part of the controller's fields.
+        manager.Dashboard_Png = manager.Dashboard;
+        manager.Rain_Particle = manager.Snow_Particle;
+    }
+
+    private static void BuildSkyAndLight(LevelSceneContext c)
+    {
+        var m = c.Manager;
+        var sunny = new SkyMaterial("sky.sunny")
+        {
+            TopColor = Color.FromHex(0x2F6FD0),
+            HorizonColor = Color.FromHex(0xCFE6F7),
+            BottomColor = Color.FromHex(0x8A9AA6),
+            SunDirection = Vector3.Normalize(new Vector3(0.4f, 0.6f, 0.3f)),
+        };
+        var winter = new SkyMaterial("sky.winter")
+        {
+            TopColor = Color.FromHex(0x6B7C93),
+            HorizonColor = Color.FromHex(0xE6EDF3),
+            BottomColor = Color.FromHex(0xC9D3DC),
+            SunColor = new Color(0.9f, 0.92f, 1f),
+            SunGlow = 0.25f,
+            SunDirection = Vector3.Normalize(new Vector3(-0.3f, 0.35f, 0.5f)),
+        };
+        var autumn = new SkyMaterial("sky.autumn")
+        {
+            TopColor = Color.FromHex(0x5B6FA8),
+            HorizonColor = Color.FromHex(0xF2C48D),
+            BottomColor = Color.FromHex(0x8C6B4F),
+            SunColor = new Color(1f, 0.8f, 0.55f),
+            SunDirection = Vector3.Normalize(new Vector3(0.6f, 0.25f, -0.2f)),
+        };
+        m.SkyBox = [sunny, winter, autumn];
+        RenderWorld.Of(c.Scene.Runtime).Settings.Sky = sunny;
+
+        var light = c.Scene.CreateObject("Direction_Light");
+        light.AddComponent<Light>().Intensity = 1.05f;
+        light.Transform.Rotation = MathUtil.LookRotation(-sunny.SunDirection, Vector3.UnitY);
+        m.Direction_Light = light;
+
+        var snow = c.Scene.CreateObject("Snow_Particle");
+        ParticlePresets.Snow(snow.AddComponent<ParticleSystem>(), 35f);
+        snow.AddComponent<FollowView>().Offset = new Vector3(0, 12, 0);
+        snow.SetActive(false);
+        m.Snow_Particle = snow;
+
+        var butterflies = c.Scene.CreateObject("Butterfly_Particle");
+        ParticlePresets.Butterflies(butterflies.AddComponent<ParticleSystem>(), 18f);
+        butterflies.AddComponent<FollowView>().Offset = new Vector3(0, 1.5f, 0);
+        butterflies.SetActive(false);
+        m.Butterfly_Particle = butterflies;
+    }
+
+    private static void BuildSounds(LevelSceneContext c)
+    {
+        var m = c.Manager;
+        var sounds = ArtLibrary.Shared.Sounds;
+        m.Break_Sound = sounds.TyreScreech;
+        m.Level_Complete_Sound = sounds.Win;
+        m.Checkpoint_Sounds = [sounds.Horn, sounds.TyreScreech, sounds.Impact];
+        var tracks = new AudioClip[sounds.MusicCount];
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            tracks[i] = sounds.Music(i);
+        }
+
+        m.Bg_Sound = tracks;
+        var music = c.Scene.CreateObject("Bg_audioSource");
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = tracks.Length > 0 ? tracks[0] : null;
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        source.Volume = 0.45f;
+        m.Bg_audioSource = source;
+
+        var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");
+        var engineSource = engineObject.AddComponent<AudioSource>();
+        engineSource.PlayOnAwake = false;
+        engineSource.Volume = 0.6f;
+        var engine = engineObject.AddComponent<EngineSoundController>();
+        engine.engineSound = sounds.EngineLoop;
+        engine.audioSource = engineSource;
+        engineObject.SetActive(false);
+        m.Bus_Engine_Sound = engineObject;
+        c.EngineSound = engine;
+    }
+
+    private static void BuildVehicleCamera(LevelSceneContext c)
+    {
+        var holder = c.Scene.CreateObject("Vehicle_Camera");
+        var follow = holder.AddComponent<VehicleCamera>();
+        follow.Target = c.Manager.Players[0];
+        holder.AddComponent<ChaseTarget>();
+        var lens = c.Scene.CreateObject("Vehicle_Camera_Lens", holder);
+        var camera = lens.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.Far = 900f;
+        camera.Depth = 2;
+        camera.CullingMask = c.ScreenMask;
+        var culling = lens.AddComponent<CameraCulling>();
+        culling.buildings = 600;
+        culling.Car = 350;
+        var shake = lens.AddComponent<CameraShake>();
+        shake.shakeAmount = 0.25f;
+        holder.SetActive(false);
+        c.Manager.Vehicle_Camera = holder;
     }
 }

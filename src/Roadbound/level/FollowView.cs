@@ -1,0 +1,42 @@
+using System.Numerics;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+
+namespace Roadbound.Level;
+
+/// <summary>Keeps a weather effect or the mini-map camera over whatever the player is looking at.</summary>
+public sealed class FollowView : Script
+{
+    /// <summary>Added to the followed point.</summary>
+    public Vector3 Offset;
+
+    /// <summary>Follow the chosen vehicle (the mini-map) rather than the screen camera (weather).</summary>
+    public bool FollowVehicle;
+
+    protected override void OnLateFrame()
+    {
+        Vector3 point;
+        if (FollowVehicle)
+        {
+            var manager = Gamemanager._ins;
+            if (DrivenVehicle.Of(manager) is not { } vehicle)
+            {
+                return;
+            }
+
+            point = manager!.Third_Person.ActiveInScene ? manager.Third_Person.Transform.Position : vehicle.Transform.Position;
+        }
+        else
+        {
+            var camera = RenderWorld.Of(Runtime).MainCamera;
+            if (camera is null)
+            {
+                return;
+            }
+
+            point = camera.Transform.Position;
+        }
+
+        Transform.Position = point + Offset;
+    }
+}

@@ -1,0 +1,129 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.UI;
+
+namespace Roadbound.Level;
+
+/// <summary>
+/// Keyboard and gamepad for the level: each binding presses the on-screen button it stands for, so a key
+/// runs exactly what a touch runs. F1 (or the gamepad's Back) shows the help overlay with every binding.
+/// "Pause" is only offered while time runs: its routine's wait would never end at time scale 0.
+/// </summary>
+public sealed class LevelControls : Script
+{
+    public const string HelpAction = "Level_Help";
+
+    public List<LevelBinding> Bindings = [];
+    public SceneObject Help_Panel = null!;
+    public Button Pause_Button = null!;
+
+    private InputSystem? _input;
+
+    protected override void OnCreated()
+    {
+        _input = Runtime.Services.Get<InputSystem>();
+        if (_input is null)
+        {
+            return;
+        }
+
+        var actions = _input.Actions;
+        foreach (var binding in Bindings)
+        {
+            actions.Unbind(binding.Action);
+            foreach (var key in binding.Keys)
+            {
+                actions.Bind(binding.Action, key);
+            }
+
+            foreach (var button in binding.Pad)
+            {
+                actions.Bind(binding.Action, button);
+            }
+
+            foreach (var (axis, threshold) in binding.PadAxes)
+            {
+                actions.Bind(binding.Action, axis, threshold);
+            }
+        }
+
+        actions.Unbind(HelpAction);
+        actions.Bind(HelpAction, Key.F1);
+        actions.Bind(HelpAction, GamepadButton.Back);
+    }
+
+    protected override void OnFrame()
+    {
+        Pause_Button.Interactable = Time.TimeScale > 0f;
+        if (_input is null)
+        {
+            return;
+        }
+
+        var actions = _input.Actions;
+        if (actions.WasPressed(HelpAction))
+        {
+            Help_Panel.SetActive(!Help_Panel.ActiveSelf);
+        }
+
+        var focused = Runtime.Services.Get<UiSystem>()?.Focused;
+        for (var i = 0; i < Bindings.Count; i++)
+        {
+            var binding = Bindings[i];
+            if (binding.Hold)
+            {
+                Held(binding, actions);
+            }
+            else if (actions.WasPressed(binding.Action))
+            {
+                // Enter on a focused button is the UI's own click; do not click a second one.
+                if (focused is not null && binding.Keys.Contains(Key.Enter))
+                {
+                    continue;
+                }
+
+                var button = binding.Choose is { } choose ? choose() : FirstClickable(binding.Buttons);
+                button?.Click();
+            }
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        foreach (var binding in Bindings)
+        {
+            binding.Pressed = null;
+        }
+    }
+
+    private static void Held(LevelBinding binding, InputActions actions)
+    {
+        if (actions.WasPressed(binding.Action) && binding.Pressed is null)
+        {
+            var button = FirstClickable(binding.Buttons);
+            if (button is not null)
+            {
+                binding.Pressed = button;
+                button.OnPressed?.Invoke();
+            }
+        }
+        else if (binding.Pressed is { } pressed && !actions.IsDown(binding.Action))
+        {
+            binding.Pressed = null;
+            pressed.OnReleased?.Invoke();
+        }
+    }
+
+    private static Button? FirstClickable(Button[] buttons)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i].IsInteractive)
+            {
+                return buttons[i];
+            }
+        }
+
+        return null;
+    }
+}

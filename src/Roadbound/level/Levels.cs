@@ -1,0 +1,113 @@
+using Roadbound.Engine.Core;
+using Roadbound.Platform;
+using Roadbound.Shell;
+using Roadbound.Vehicles;
+
+namespace Roadbound.Level;
+
+/// <summary>
+/// One level of the level scene: places the chosen vehicle and the walking driver, plays the start
+/// cut-scene, and owns the finish cut-scene that a beaten enemy plays.
+/// </summary>
+public sealed class Levels : Script
+{
+    public static Levels? _ins;
+
+    public Transform Vechile = null!;
+    public Transform Third_Person_Position = null!;
+    public SceneObject Start_CutSeen = null!;
+    public SceneObject Finish_CutSeen = null!;
+    public SceneObject Lvl3_Boat = null!;
+
+    /// <summary>Seconds the start cut-scene runs before the screen goes black.</summary>
+    public new float Time;
+
+    /// <summary>Seconds the finish cut-scene runs between its two black screens.</summary>
+    public float Time2;
+
+    protected override void OnFirstFrame()
+    {
+        if (!IsLive(_ins))
+        {
+            _ins = this;
+        }
+
+        var manager = Gamemanager._ins!;
+        var body = manager.Current_Vehicle.GetComponent<Engine.Physics.Rigidbody>()!;
+        body.MovePosition(Vechile.Position);
+        body.MoveRotation(Vechile.Rotation);
+        manager.Third_Person.Transform.SetPositionAndRotation(Third_Person_Position.Position, Third_Person_Position.Rotation);
+        manager.Third_Person.GetComponent<Engine.Physics.Rigidbody>()?.MovePosition(Third_Person_Position.Position);
+        StartRoutine(Start_CutSeen_Fun());
+    }
+
+    public IEnumerator<Wait> Start_CutSeen_Fun()
+    {
+        var manager = Gamemanager._ins!;
+        this.Ads()?.ShowBanner(0);
+        manager.Vehicle_Camera.SetActive(false);
+        manager.Third_Person_Camera.SetActive(false);
+        Start_CutSeen.SetActive(true);
+        yield return Wait.Seconds(Time);
+        manager.Black_Panel.SetActive(true);
+        yield return Wait.Seconds(0.7);
+        manager.Third_Person_Controller.SetActive(true);
+        yield return Wait.Seconds(0.1);
+        manager.Third_Person_Camera.SetActive(true);
+        manager.Third_Person.SetActive(true);
+        Start_CutSeen.SetActive(false);
+        manager.Skip_Button.SetActive(false);
+        Lvl3_Boat.SetActive(true);
+        if (manager.LevelNum == LevelIndex.BoatLevel)
+        {
+            manager.Current_Vehicle.SetActive(false);
+            Lvl3_Boat.SetActive(true);
+            manager.Lvl3_Enemy_Boat.SetActive(true);
+        }
+
+        yield return Wait.Seconds(0.8);
+        manager.Black_Panel.SetActive(false);
+        this.Ads()?.HideBanner(0);
+    }
+
+    public IEnumerator<Wait> Finish_CutSeen_Fun()
+    {
+        var manager = Gamemanager._ins!;
+        manager.m_leftTime = manager.GetInitialTime();
+        manager.m_startTimer = false;
+        manager.Black_Panel.SetActive(true);
+        yield return Wait.Seconds(0.7);
+        var level = LevelIndex.Nearest(Prefs.GetInt(PrefKeys.LevelNumber), manager.Map_Indicator.Length);
+        manager.Map.SetActive(false);
+        manager.Map_Indicator[level].SetActive(false);
+        var player = Game_Player._ins!;
+        player.Police_Light.SetActive(false);
+        manager.Bg_audioSource.Stop();
+        player.Right_Ind.SetActive(false);
+        manager.Right_Ind_Counter = 0;
+        player.Left_Ind.SetActive(false);
+        manager.Left_Ind_Counter = 0;
+        if (IsLive(manager.Boat) && manager.Boat.Object.ActiveInScene)
+        {
+            manager.Boat.Right_Ind.SetActive(false);
+            manager.Boat.Left_Ind.SetActive(false);
+            manager.Right_Ind_Counter = 0;
+            manager.Left_Ind_Counter = 0;
+        }
+
+        manager.Vehicle_Camera.SetActive(false);
+        manager.Dashboard.SetActive(false);
+        manager.Bus_Engine_Sound.SetActive(false);
+        Finish_CutSeen.SetActive(true);
+        this.Ads()?.ShowBanner(0);
+        yield return Wait.Seconds(0.8);
+        manager.Black_Panel.SetActive(false);
+        yield return Wait.Seconds(Time2);
+        manager.Black_Panel.SetActive(true);
+        Finish_CutSeen.SetActive(false);
+        manager.Win_Funtion();
+        this.Ads()?.HideBanner(0);
+        yield return Wait.Seconds(0.8);
+        manager.Black_Panel.SetActive(false);
+    }
+}

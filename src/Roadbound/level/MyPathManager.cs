@@ -1,0 +1,54 @@
+using Roadbound.Engine.Core;
+using Roadbound.Shell;
+
+namespace Roadbound.Level;
+
+/// <summary>The checkpoint route of the level being played: one checkpoint shown at a time, in order.</summary>
+public sealed class MyPathManager : Script
+{
+    public static MyPathManager? _instance;
+
+    public Transform[] CheckPointManage = [];
+    public Transform[] CkManagerChilds = [];
+    public Transform Target = null!;
+    public int count;
+    public int count1;
+    public int count2;
+
+    protected override void OnCreated()
+    {
+        if (!IsLive(_instance))
+        {
+            _instance = this;
+        }
+
+        count = 0;
+        count1 = 0;
+        count2 = LevelIndex.Nearest(Prefs.GetInt(PrefKeys.LevelNumber), CheckPointManage.Length);
+        var parent = CheckPointManage[count2].Object;
+        CkManagerChilds = new Transform[parent.ChildCount];
+        for (var j = 0; j < parent.ChildCount; j++)
+        {
+            CkManagerChilds[j] = parent.GetChild(j).Transform;
+            CkManagerChilds[j].Object.SetActive(false);
+            count1++;
+        }
+
+        CkManagerChilds[0].Object.SetActive(true);
+        Target = CkManagerChilds[count];
+    }
+
+    public Transform GoToNextCheckPoint()
+    {
+        if (count == count1 - 1)
+        {
+            return Target;
+        }
+
+        CkManagerChilds[count].Object.SetActive(false);
+        count++;
+        CkManagerChilds[count].Object.SetActive(true);
+        Target = CkManagerChilds[count];
+        return Target;
+    }
+}

@@ -1,0 +1,11 @@
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Level;
+
+/// <summary>Removes its object a while after it became active (a spawned hit effect).</summary>
+public sealed class TimedRemoval : Script
+{
+    public float Seconds = 2f;
+
+    protected override void OnActivated() => CallAfter(Seconds, Object.Remove);
+}

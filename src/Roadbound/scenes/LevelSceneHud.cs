@@ -1,0 +1,273 @@
+using System.Numerics;
+using Roadbound.Art;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+using Roadbound.Level;
+using Roadbound.Platform;
+using Roadbound.Vehicles;
+
+namespace Roadbound.Scenes;
+
+/// <summary>
+/// The driving view's canvas: countdown, fuel gauge, damage counter, mini-map and the dashboard with
+/// pedals, brake, gear lever, speedometer, steering controls and the lamp, music, season and view buttons.
+/// The bottom 70 px stay free for the advertisement banner.
+/// </summary>
+internal static class LevelSceneHud
+{
+    public static void Build(LevelSceneContext c)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var hud = c.HudCanvas;
+
+        // Countdown, always on screen once the driver is in (the label reads "0 0 : 0 0" until then).
+        var timerBox = ui.Box(hud, "Timer_Box", 20, 16, 250, 60, LevelSceneUi.Glass, 12);
+        ui.Picture(timerBox, "Timer_Icon", LevelSceneUi.Icon(UiIcon.Star), 10, 12, 36, 36).Tint = LevelSceneUi.Accent;
+        m.m_timerLabel = ui.Text(timerBox, "m_timerLabel", TimeLabel.Format(0, 0), 52, 6, 190, 48, 34, TextAlign.Center, bold: true);
+
+        // Pause sits apart from everything so it is never pressed by mistake.
+        var pause = c.RouterButton(hud, "Pause", string.Empty, 986, 16, 60, 60, LevelSceneUi.Grey, UiIcon.Pause, navigable: false);
+        c.Controls.Pause_Button = pause;
+
+        BuildMap(c, hud);
+        BuildDashboard(c, hud);
+
+        // The engine-start button appears when the driver gets in.
+        var engine = c.OperationButton(hud, "Engine_On_Button", "ENGINE START", 930, 330, 220, 84, null, LevelSceneUi.Green, UiIcon.EngineStart, 24);
+        engine.OnClick = () =>
+        {
+            m.Menu_Button("Engine_Start");
+            if (m.Current_Vehicle.GetComponent<VehicleController>() is { } car)
+            {
+                car.EngineRunning = true;
+            }
+
+            if (IsLiveBoat(m))
+            {
+                m.Boat.GetComponent<BoatController>()!.EngineRunning = true;
+            }
+
+            m.Bus_Engine_Sound.SetActive(true);
+            m.Engine_On_Button.SetActive(false);
+        };
+        c.Register("Engine_Start", engine);
+        m.Engine_On_Button = engine.Object;
+        engine.Object.SetActive(false);
+
+        // The seat-belt picture flashes for a moment.
+        var belt = ui.Box(hud, "Seat_Belt", 560, 250, 160, 160, LevelSceneUi.Glass, 80);
+        ui.Picture(belt, "Belt_Icon", LevelSceneUi.Icon(UiIcon.SeatBelt), 30, 22, 100, 100).Tint = LevelSceneUi.Green;
+        ui.Text(belt, "Belt_Text", "BELT ON", 0, 118, 160, 32, 20, bold: true);
+        m.Seat_Belt = belt;
+        belt.SetActive(false);
+    }
+
+    private static bool IsLiveBoat(Gamemanager m) => Script.IsLive(m.Boat) && m.Boat.Object.ActiveInScene;
+
+    private static void BuildMap(LevelSceneContext c, SceneObject hud)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var map = c.Scene.CreateObject("Map", hud);
+        var frame = map.AddComponent<Panel>();
+        frame.Place(1060, 16, 204, 204);
+        frame.Color = LevelSceneUi.Card;
+        frame.CornerRadius = 14;
+        frame.BorderColor = LevelSceneUi.Accent;
+        frame.BorderWidth = 2;
+        frame.RaycastTarget = false;
+        var target = new RenderTextureRef("minimap", 256, 256);
+        var view = ui.Picture(map, "Map_View", null, 8, 8, 188, 188);
+        view.RenderTexture = target;
+        view.PreserveAspect = false;
+
+        // The map camera looks straight down over the driven vehicle; it lives under the map, so hiding
+        // the map stops its drawing too.
+        var cameraObject = c.Scene.CreateObject("Map_Camera", map);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 70f;
+        camera.TargetTexture = target;
+        camera.Far = 400f;
+        camera.Clear = CameraClear.SolidColor;
+        camera.ClearColor = Color.FromHex(0x2F3B2F);
+        camera.AllowFog = false;
+        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var follow = cameraObject.AddComponent<FollowView>();
+        follow.FollowVehicle = true;
+        follow.Offset = new Vector3(0, 150, 0);
+        m.Map = map;
+        m.Map_Camera = cameraObject;
+        map.SetActive(false);
+    }
+
+    private static void BuildDashboard(LevelSceneContext c, SceneObject hud)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var dash = c.Scene.CreateObject("Dashboard", hud);
+        dash.AddComponent<Widget>().Stretch();
+        m.Dashboard = dash;
+
+        // Fuel gauge and damage counter under the countdown.
+        var fuelBox = ui.Box(dash, "Fuel_Box", 20, 84, 250, 40, LevelSceneUi.Glass, 10);
+        ui.Picture(fuelBox, "Fuel_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 8, 6, 28, 28).Tint = LevelSceneUi.Accent;
+        var fuelObject = c.Scene.CreateObject("Fuel_Slider", fuelBox);
+        var fuel = fuelObject.AddComponent<Slider>();
+        fuel.Place(44, 12, 194, 16);
+        fuel.MinValue = 0;
+        fuel.MaxValue = Gamemanager.FullTank;
+        fuel.Value = Gamemanager.FullTank;
+        fuel.ShowHandle = false;
+        fuel.Interactable = false;
+        fuel.FillColor = Color.FromHex(0xF59E0B);
+        m.Fuel_Slider = fuel;
+
+        var damageBox = ui.Box(dash, "Damage_Box", 20, 132, 250, 44, LevelSceneUi.Glass, 10);
+        ui.Text(damageBox, "Damage_Caption", "DAMAGE", 10, 6, 130, 32, 22, TextAlign.Left, bold: true).Color = LevelSceneUi.Muted;
+        var damage = ui.Text(damageBox, "Demage_Text", "0", 150, 4, 60, 36, 30, TextAlign.Center, bold: true);
+        damage.Color = Color.FromHex(0xF87171);
+        ui.Text(damageBox, "Damage_Of", "/ 3", 200, 8, 44, 30, 20, TextAlign.Left).Color = LevelSceneUi.Muted;
+        foreach (var player in c.Players)
+        {
+            player.Demage_Text = damage;
+        }
+
+        if (Script.IsLive(m.Boat))
+        {
+            m.Boat.Demage_Text = damage;
+        }
+
+        // Left column: lamps, belt, view and controls.
+        var x = 20f;
+        var y = 190f;
+        c.RouterButton(dash, "left_Ind", string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorLeft, navigable: false);
+        c.RouterButton(dash, "Right_Ind", string.Empty, x + 70, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorRight, navigable: false);
+        c.RouterButton(dash, "Siren_Light", string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.Siren, navigable: false);
+        y += 70;
+        c.RouterButton(dash, "Seat_Belt", string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.SeatBelt, navigable: false);
+        c.OperationButton(dash, "Camera_View", string.Empty, x + 70, y, 60, 60, () => m.Vehicle_Camera.GetComponent<VehicleCamera>()?.NextView(), LevelSceneUi.Grey, UiIcon.Camera);
+        c.RouterButton(dash, "Control", string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.ControlScheme, navigable: false);
+
+        // Right column under the map: seasons and music.
+        x = 1060f;
+        y = 230f;
+        c.RouterButton(dash, "Sunny", string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false);
+        c.RouterButton(dash, "Winter", string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false);
+        c.RouterButton(dash, "Autmn", string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false);
+        y += 64;
+        c.RouterButton(dash, "Previous_Sound", string.Empty, x, y, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false);
+        c.RouterButton(dash, "Sound_Play", string.Empty, x + 52, y, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false);
+        c.RouterButton(dash, "Sound_Pause", string.Empty, x + 104, y, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false);
+        c.RouterButton(dash, "Next_Sound", string.Empty, x + 156, y, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false);
+
+        BuildPedals(c, dash);
+        BuildGear(c, dash);
+        BuildSteering(c, dash);
+
+        var speedBox = ui.Box(dash, "Speed_Box", 560, 552, 160, 90, LevelSceneUi.Glass, 14);
+        var speed = ui.Text(speedBox, "Speed_Text", "0", 0, 2, 160, 56, 44, TextAlign.Center, bold: true);
+        ui.Text(speedBox, "Speed_Unit", "km/h", 0, 56, 160, 28, 20).Color = LevelSceneUi.Muted;
+        speedBox.AddComponent<Speedometer>().Label = speed;
+        dash.SetActive(false);
+    }
+
+    private static void BuildPedals(LevelSceneContext c, SceneObject dash)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var pedals = c.Scene.CreateObject("Control_Buttons", dash);
+        pedals.AddComponent<Widget>().Stretch();
+        c.EngineSound.ControlButtonsPanel = pedals;
+        var settings = c.ControlSettings;
+        var sound = c.EngineSound;
+
+        var brakePedal = c.OperationButton(pedals, "Brake_Pedal", string.Empty, 1000, 500, 110, 140, null, Color.FromHex(0x7F1D1D), UiIcon.Brake);
+        brakePedal.OnPressed = () =>
+        {
+            sound.OnBrakeButtonDown();
+            settings.Input.Press(VehicleButton.Reverse);
+        };
+        brakePedal.OnReleased = () =>
+        {
+            sound.OnBrakeButtonUp();
+            settings.Input.Release(VehicleButton.Reverse);
+        };
+
+        var race = c.OperationButton(pedals, "Race_Pedal", string.Empty, 1130, 470, 120, 170, null, Color.FromHex(0x14532D), UiIcon.Accelerator);
+        race.OnPressed = () =>
+        {
+            sound.OnRaceButtonDown();
+            settings.Input.Press(VehicleButton.Accelerate);
+        };
+        race.OnReleased = () =>
+        {
+            sound.OnRaceButtonUp();
+            settings.Input.Release(VehicleButton.Accelerate);
+        };
+
+        var brake = c.OperationButton(dash, "Break", "BRAKE", 860, 560, 124, 80, null, LevelSceneUi.Red, UiIcon.HandBrake, 20);
+        brake.OnPressed = () =>
+        {
+            m.Break_Down();
+            settings.Input.Press(VehicleButton.HandBrake);
+        };
+        brake.OnReleased = () =>
+        {
+            m.Break_Up();
+            settings.Input.Release(VehicleButton.HandBrake);
+        };
+    }
+
+    private static void BuildGear(LevelSceneContext c, SceneObject dash)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var box = ui.Box(dash, "Gear_Box", 740, 440, 104, 200, LevelSceneUi.Glass, 14);
+        var up = ui.Picture(box, "Gear_Up_Image", LevelSceneUi.Icon(UiIcon.GearUp), 8, 6, 40, 40);
+        up.Tint = LevelSceneUi.Green;
+        var down = ui.Picture(box, "Gear_Down_Image", LevelSceneUi.Icon(UiIcon.GearDown), 8, 6, 40, 40);
+        down.Tint = LevelSceneUi.Accent;
+        down.Object.SetActive(false);
+        m.Gear_Up_Image = up.Object;
+        m.Gear_Down_Image = down.Object;
+        ui.Text(box, "Gear_D", "D", 56, 46, 40, 30, 22, bold: true);
+        ui.Text(box, "Gear_R", "R", 56, 150, 40, 30, 22, bold: true);
+        var leverObject = c.Scene.CreateObject("Gear", box);
+        var lever = leverObject.AddComponent<Scrollbar>();
+        lever.Place(14, 52, 34, 136);
+        lever.Direction = UiDirection.TopToBottom;
+        lever.NumberOfSteps = 2;
+        lever.HandleSize = 0.35f;
+        lever.Value = 0;
+        m.Gear = lever;
+        leverObject.AddComponent<GearLever>().Lever = lever;
+        c.OperationButton(box, "Gear_Up", string.Empty, 56, 6, 40, 36, m.Gear_Up, LevelSceneUi.Grey, UiIcon.ArrowLeft);
+        c.OperationButton(box, "Gear_Down", string.Empty, 56, 100, 40, 36, m.Gear_Down, LevelSceneUi.Grey, UiIcon.ArrowRight);
+    }
+
+    private static void BuildSteering(LevelSceneContext c, SceneObject dash)
+    {
+        var ui = c.Ui;
+        var settings = c.ControlSettings;
+        var buttons = c.Scene.CreateObject("Steer_Buttons", dash);
+        buttons.AddComponent<Widget>().Stretch();
+        var left = c.OperationButton(buttons, "Steer_Left", string.Empty, 30, 520, 120, 120, null, LevelSceneUi.Grey, UiIcon.ArrowLeft);
+        left.OnPressed = () => settings.Input.Press(VehicleButton.Left);
+        left.OnReleased = () => settings.Input.Release(VehicleButton.Left);
+        var right = c.OperationButton(buttons, "Steer_Right", string.Empty, 165, 520, 120, 120, null, LevelSceneUi.Grey, UiIcon.ArrowRight);
+        right.OnPressed = () => settings.Input.Press(VehicleButton.Right);
+        right.OnReleased = () => settings.Input.Release(VehicleButton.Right);
+
+        var wheelPanel = c.Scene.CreateObject("Steering_Wheel", dash);
+        wheelPanel.AddComponent<Widget>().Stretch();
+        var wheel = ui.Picture(wheelPanel, "Wheel", ArtLibrary.Shared.Textures.SteeringWheel, 40, 430, 210, 210);
+        wheel.RaycastTarget = true;
+        wheel.Object.AddComponent<SteeringWheelWidget>().Wheel = wheel;
+        settings.SchemePanels[0] = buttons;
+        settings.SchemePanels[2] = wheelPanel;
+        wheelPanel.SetActive(false);
+    }
+}

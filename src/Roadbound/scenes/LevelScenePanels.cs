@@ -1,0 +1,181 @@
+using Roadbound.Art;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+using Roadbound.Level;
+using Roadbound.Platform;
+using Roadbound.Shell;
+using Roadbound.World;
+
+namespace Roadbound.Scenes;
+
+/// <summary>
+/// The level's panels and notices: pause, win, failure, fuel, instructions, loading, advertisement and
+/// no-internet notices, the black covers, the start cut-scene's captions and skip buttons, and the help overlay.
+/// </summary>
+internal static class LevelScenePanels
+{
+    public static readonly string[] Missions =
+    [
+        "Mission 1: drive through the city to the finish. Mind the barrier and the roadworks.",
+        "Mission 2: a run through the suburbs before the clock runs out.",
+        "Mission 3: take the boat across the river to the finish.",
+        "Mission 4: the gangsters' ring road. Reach the finish in one piece.",
+        "Mission 5: up through the hills and the industrial estate.",
+        "Mission 6: the highway run. Keep your foot down.",
+    ];
+
+    public static void Build(LevelSceneContext c)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var panels = c.PanelCanvas;
+        var covers = c.CoverCanvas;
+
+        // Start cut-scene: skip button, and one caption per level.
+        var skip = c.RouterButton(c.HudCanvas, "Skip", "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
+        m.Skip_Button = skip.Object;
+        var skip2 = c.RouterButton(c.HudCanvas, "Finish_Skip", "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
+        m.Skip_Button2 = skip2.Object;
+        skip2.Object.SetActive(false);
+        var captions = new SceneObject[LevelWorld.SiteCount];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 40, 800, 92, LevelSceneUi.Glass, 16);
+            ui.Text(caption, "Level_Title", "LEVEL " + (i + 1), 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
+            var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
+            var typer = line.Object.AddComponent<TextTypeWritter>();
+            typer.m_text = Missions[i];
+            typer.m_characterInterval = 0.03f;
+            caption.SetActive(false);
+            captions[i] = caption;
+        }
+
+        m.Text_Panels = captions;
+
+        m.Pause_Panel = BuildPause(c, panels);
+        m.Win_Panel = BuildWin(c, panels);
+        m.Failed_Panel = BuildFailed(c, panels);
+
+        var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
+        ui.Picture(fuel.Card, "Fuel_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
+        ui.Text(fuel.Card, "Fuel_Text", "The tank is empty. Fill it up for free and drive on.", 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
+        c.RouterButton(fuel.Card, "Fuel_Fill", "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
+        m.Fuel_Panel = fuel.Screen;
+
+        var low = ui.Box(panels, "Low_Fuel", 440, 150, 400, 80, Color.FromHex(0xB45309).WithAlpha(0.92f), 16);
+        ui.Picture(low, "Low_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 16, 14, 52, 52).Tint = LevelSceneUi.Ink;
+        ui.Text(low, "Low_Text", "LOW FUEL", 80, 14, 300, 52, 34, TextAlign.Left, bold: true);
+        low.SetActive(false);
+        m.Low_Fuel = low;
+
+        m.Instruction_Panel = BuildInstructions(c, panels);
+
+        m.Loading_Panel = Notice(c, panels, "Loading_Panel", "LOADING...", "Please wait", LevelSceneUi.Dim);
+        m.Loading_Panel2 = Notice(c, panels, "Loading_Panel2", "LOADING NEXT LEVEL...", "Get ready for the next mission", Color.FromHex(0x0B1220));
+        m.Loading_Panel2.AddComponent<LoadingAds2>();
+        m.Advertisment_Panel = Notice(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", Color.FromHex(0x0B1220));
+        m.No_Internet = Notice(c, panels, "No_Internet", "NO INTERNET", "Connect to the internet to skip", LevelSceneUi.Dim);
+
+        m.Black_Panel = ui.Screen(covers, "Black_Panel", Color.Black);
+        m.Black_Panel2 = ui.Screen(covers, "Black_Panel2", Color.Black, active: true);
+        m.Black_Panel2.AddComponent<CoverFade>();
+        m.Black_Panel3 = ui.Screen(covers, "Black_Panel3", Color.Black);
+
+    }
+
+    private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color)
+    {
+        var screen = c.Ui.Screen(parent, name, color);
+        c.Ui.Text(screen, "Title", title, 240, 270, 800, 64, 44, bold: true).Color = LevelSceneUi.Accent;
+        c.Ui.Text(screen, "Line", line, 240, 340, 800, 40, 24).Color = LevelSceneUi.Muted;
+        return screen;
+    }
+
+    private static SceneObject BuildPause(LevelSceneContext c, SceneObject parent)
+    {
+        var (screen, card) = c.Ui.Dialog(parent, "Pause_Panel", 520, 340, "PAUSED", LevelSceneUi.Accent);
+        c.RouterButton(card, "Resume", "RESUME", 110, 90, 300, 64, LevelSceneUi.Green, UiIcon.Play, 26);
+        c.RouterButton(card, "Resart", "RESTART", 110, 170, 300, 56, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, "Menu", "MENU", 110, 244, 300, 56, LevelSceneUi.Grey, UiIcon.Home, 24);
+        return screen;
+    }
+
+    private static SceneObject BuildWin(LevelSceneContext c, SceneObject parent)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 420, "LEVEL COMPLETE", LevelSceneUi.Accent);
+        ui.Text(card, "Time_Caption", "TIME LEFT", 60, 92, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
+        m.Win_Timmer_Text = ui.Text(card, "Win_Timmer_Text", TimeLabel.Format(0, 0), 300, 86, 260, 48, 34, TextAlign.Right, bold: true);
+        ui.Text(card, "Cash_Caption", "REWARD", 60, 152, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
+        ui.Picture(card, "Coin", LevelSceneUi.Icon(UiIcon.Coin), 300, 146, 48, 48).Tint = LevelSceneUi.Accent;
+        m.Win_Text = ui.Text(card, "Win_Text", "0", 360, 146, 200, 48, 38, TextAlign.Right, bold: true);
+        m.Win_Text.Color = LevelSceneUi.Accent;
+        c.RouterButton(card, "Next", "NEXT", 160, 232, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);
+        c.RouterButton(card, "Resart", "RESTART", 60, 324, 240, 60, LevelSceneUi.Blue, UiIcon.Restart, 22);
+        c.RouterButton(card, "Menu", "MENU", 320, 324, 240, 60, LevelSceneUi.Grey, UiIcon.Home, 22);
+        return screen;
+    }
+
+    private static SceneObject BuildFailed(LevelSceneContext c, SceneObject parent)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
+        var (screen, card) = ui.Dialog(parent, "Failed_Panel", 620, 340, "LEVEL FAILED", Color.FromHex(0xF87171));
+        ui.Text(card, "Time_Caption", "TIME LEFT", 60, 96, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
+        m.Failed_Timmer_Text = ui.Text(card, "Failed_Timmer_Text", TimeLabel.Format(0, 0), 300, 90, 260, 48, 34, TextAlign.Right, bold: true);
+        c.RouterButton(card, "Resart", "RESTART", 60, 200, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, "Menu", "MENU", 320, 200, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        return screen;
+    }
+
+    private static SceneObject BuildInstructions(LevelSceneContext c, SceneObject parent)
+    {
+        var ui = c.Ui;
+        var (screen, card) = ui.Dialog(parent, "Instruction_Panel", 760, 430, "HOW TO DRIVE", LevelSceneUi.Accent);
+        var mission = ui.Text(card, "Mission", Missions[0], 30, 78, 700, 60, 22, wrap: true);
+        mission.Color = LevelSceneUi.Accent;
+        mission.Object.AddComponent<LevelCaption>().Lines = Missions;
+        ui.Text(
+            card,
+            "Keys",
+            "W / Up: accelerate    S / Down: brake and reverse    A D / Left Right: steer\n"
+            + "Space: brake    G / F: gear up / down    E: engine    B: seat belt\n"
+            + "Z / X: indicators    H: siren    C: camera    P / Esc: pause    F1: every key",
+            30,
+            146,
+            700,
+            150,
+            20,
+            TextAlign.Left,
+            wrap: true);
+        c.RouterButton(card, "Ok", "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
+        var animator = screen.AddComponent<PanelAnimator>();
+        animator.UnscaledTime = false;
+        animator.Duration = 0.8f;
+        animator.DeactivateOnClose = false;
+        return screen;
+    }
+
+    public static SceneObject BuildHelp(LevelSceneContext c, SceneObject parent)
+    {
+        var ui = c.Ui;
+        var (screen, card) = ui.Dialog(parent, "Help_Panel", 980, 600, "CONTROLS", LevelSceneUi.Accent);
+        screen.GetComponent<Panel>()!.RaycastTarget = false;
+        var bindings = c.Controls.Bindings;
+        var rows = (bindings.Count + 1) / 2;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var column = i / rows;
+            var row = i % rows;
+            var x = 30 + (column * 470);
+            var y = 80 + (row * 26);
+            ui.Text(card, "Keys_" + i, bindings[i].KeysText, x, y, 190, 26, 18, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;
+            ui.Text(card, "Does_" + i, bindings[i].Description, x + 196, y, 270, 26, 18, TextAlign.Left);
+        }
+
+        ui.Text(card, "Close_Hint", "F1 or the gamepad's Back closes this help", 0, 556, 980, 30, 18).Color = LevelSceneUi.Muted;
+        return screen;
+    }
+}

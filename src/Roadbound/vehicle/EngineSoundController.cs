@@ -1,0 +1,76 @@
+using Roadbound.Engine.Audio;
+using Roadbound.Engine.Core;
+using Roadbound.Level;
+
+namespace Roadbound.Vehicles;
+
+/// <summary>The looping engine sound: its pitch follows the pedals, and the accelerator burns fuel.</summary>
+public sealed class EngineSoundController : Script
+{
+    public const float IdlePitch = 0.3f;
+    public const float IdleFactor = 0.2f;
+
+    public AudioClip engineSound = null!;
+    public AudioSource audioSource = null!;
+    public float minPitch = 0.7f;
+    public float maxPitch = 1.5f;
+    public float pitchChangeSpeed = 0.1f;
+    public bool isRacing;
+    public bool isBraking;
+    public SceneObject ControlButtonsPanel = null!;
+
+    public void OnRaceButtonDown()
+    {
+        isRacing = true;
+        Gamemanager._ins!.Fuel_Bool = true;
+    }
+
+    public void OnRaceButtonUp()
+    {
+        isRacing = false;
+        Gamemanager._ins!.Fuel_Bool = false;
+    }
+
+    public void OnBrakeButtonDown() => isBraking = true;
+
+    public void OnBrakeButtonUp() => isBraking = false;
+
+    protected override void OnFirstFrame()
+    {
+        audioSource.Clip = engineSound;
+        audioSource.Loop = true;
+        audioSource.Play();
+    }
+
+    protected override void OnFrame()
+    {
+        var controlsShown = ControlButtonsPanel.ActiveInScene;
+        if (!controlsShown)
+        {
+            isRacing = false;
+            isBraking = false;
+        }
+
+        float target;
+        float factor;
+        if (controlsShown && isRacing)
+        {
+            target = maxPitch;
+            factor = pitchChangeSpeed * Time.DeltaTime;
+        }
+        else if (isBraking)
+        {
+            target = minPitch;
+            factor = pitchChangeSpeed * Time.DeltaTime;
+        }
+        else
+        {
+            target = IdlePitch;
+            factor = pitchChangeSpeed * IdleFactor;
+        }
+
+        factor = Math.Clamp(factor, 0f, 1f);
+        var pitch = audioSource.Pitch;
+        audioSource.Pitch = pitch + ((target - pitch) * factor);
+    }
+}

@@ -1,0 +1,26 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Physics;
+using Roadbound.Level;
+using Roadbound.Platform;
+
+namespace Roadbound.Vehicles;
+
+/// <summary>A failure zone: a vehicle entering it, or the player's car colliding with it, fails the level.</summary>
+public sealed class Weather : Script
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Layer == Layers.NameToLayer(VehicleLayer.Name))
+        {
+            Gamemanager._ins!.Failed_Panel_Fun();
+        }
+    }
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (collision.Other.CompareTag("Player"))
+        {
+            Gamemanager._ins!.Failed_Panel_Fun();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.UI;
+using Roadbound.Level;
+using Roadbound.Platform;
+using Roadbound.Shell;
+using Roadbound.Vehicles;
+
+namespace Roadbound.Tests.Level;
+
+/// <summary>The real level scene, headless, with the prefs a test sets before it starts.</summary>
+internal sealed class LevelHarness
+{
+    private static readonly string DataDir = Path.Combine(Path.GetTempPath(), "roadbound-level-tests");
+
+    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null)
+    {
+        Directory.CreateDirectory(DataDir);
+        var store = PreferenceStore.InMemory();
+        store.SetInt(PrefKeys.LevelNumber, level);
+        store.SetInt(PrefKeys.VehicleSelection, vehicle);
+        prefs?.Invoke(store);
+        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true }, DataDir, store);
+        Runtime.Start(SceneIndex.Level);
+        Runtime.Tick();
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public PreferenceStore Prefs => Runtime.Prefs;
+
+    public Gamemanager Manager => Gamemanager._ins!;
+
+    public Game_Player Player => Game_Player._ins!;
+
+    public Levels Level => Levels._ins!;
+
+    public InputState Input => Runtime.Services.Get<InputSystem>()!.State;
+
+    public HouseAdService? Ads => Runtime.Services.Get<HouseAdService>();
+
+    public float TimeScale => Runtime.Clock.TimeScale;
+
+    public SceneObject Find(string name) => Runtime.Scene.Find(name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    public void Frames(int count) => Runtime.Run(count);
+
+    public void Seconds(double seconds) => Runtime.Run((int)Math.Round(seconds / Clock.TickSeconds));
+
+    /// <summary>Runs until <paramref name="done"/> holds; false when it did not within the time.</summary>
+    public bool Until(Func<bool> done, double maxSeconds)
+    {
+        var frames = (int)(maxSeconds / Clock.TickSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Runtime.Tick();
+        }
+
+        return done();
+    }
+
+    /// <summary>Clicks the active button with this name, as the automation runner does.</summary>
+    public void Click(string name)
+    {
+        var buttons = new List<Button>();
+        Runtime.Scene.FindComponents(buttons);
+        foreach (var button in buttons)
+        {
+            if (button.Object.Name == name && button.IsInteractive)
+            {
+                button.Click();
+                return;
+            }
+        }
+
+        throw new InvalidOperationException($"no clickable '{name}'");
+    }
+
+    /// <summary>Plays the start cut-scene to its end and puts the driver in the car with the dashboard up.</summary>
+    public void SkipToDriving()
+    {
+        Seconds(Levels._ins!.Time + 1.7);
+        Manager.Third_Person_Fun();
+        Seconds(1.7);
+        Manager.Menu_Button("Ok");
+        Seconds(5.1);
+    }
+
+    public void Key(Key key, bool down) => Input.SetKey(key, down);
+}
