@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using System.Numerics;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
@@ -183,42 +184,47 @@ internal static class MenuGarageBuilder
         menu.Main_menu_Camera = garageCamera;
     }
 
-    /// <summary>A vehicle built of boxes, facing +Z, its wheels on y = 0.</summary>
+    /// <summary>A garage vehicle from the art library, the same model the level drives: facing +Z, wheels on y = 0.</summary>
     public static SceneObject VehicleModel(Scene scene, SceneObject parent, string name, MenuVehicle vehicle)
     {
         var root = scene.CreateObject(name, parent);
-        var dark = Color.FromHex(0x14171C);
-        var glass = Color.FromHex(0x9CC7E8) * 0.7f;
+        var meshes = ArtLibrary.Shared.Meshes;
+        var index = Array.IndexOf(MenuVehicles.All, vehicle);
         if (vehicle.IsBike)
         {
-            Deco(scene, root, "Frame", new Vector3(0f, 0.75f, 0f), new Vector3(0.3f, 0.45f, 1.5f), vehicle.Paint);
-            Deco(scene, root, "Tank", new Vector3(0f, 1.05f, 0.2f), new Vector3(0.4f, 0.3f, 0.6f), vehicle.Paint);
-            Deco(scene, root, "Seat", new Vector3(0f, 1.05f, -0.45f), new Vector3(0.34f, 0.12f, 0.7f), dark);
-            Deco(scene, root, "Bars", new Vector3(0f, 1.3f, 0.6f), new Vector3(0.9f, 0.08f, 0.08f), dark);
-            Deco(scene, root, "Wheel_F", new Vector3(0f, 0.36f, 0.8f), new Vector3(0.16f, 0.72f, 0.72f), dark);
-            Deco(scene, root, "Wheel_R", new Vector3(0f, 0.36f, -0.8f), new Vector3(0.16f, 0.72f, 0.72f), dark);
+            var bike = meshes.Bike(Math.Max(0, index - MeshLibrary.CarCount));
+            Part(scene, root, "Body", bike.Body, Vector3.Zero, null);
+            Part(scene, root, "Wheel_F", bike.Wheel, bike.FrontWheel, null);
+            Part(scene, root, "Wheel_R", bike.Wheel, bike.RearWheel, null);
+            Part(scene, root, "Lamp", bike.HeadLamp, Vector3.Zero, HeadLampMaterial);
             return root;
         }
 
-        var length = vehicle.Length;
-        Deco(scene, root, "Body", new Vector3(0f, 0.72f, 0f), new Vector3(1.9f, 0.62f, length), vehicle.Paint);
-        Deco(scene, root, "Cabin", new Vector3(0f, 1.3f, -0.25f), new Vector3(1.62f, 0.56f, length * 0.5f), vehicle.Paint * 0.9f);
-        Deco(scene, root, "Windows", new Vector3(0f, 1.3f, -0.25f), new Vector3(1.66f, 0.4f, (length * 0.5f) - 0.25f), glass);
-        Deco(scene, root, "Bumper_F", new Vector3(0f, 0.5f, length * 0.5f), new Vector3(1.95f, 0.2f, 0.14f), dark);
-        Deco(scene, root, "Bumper_R", new Vector3(0f, 0.5f, -length * 0.5f), new Vector3(1.95f, 0.2f, 0.14f), dark);
-        var lampL = Deco(scene, root, "Lamp_L", new Vector3(-0.65f, 0.8f, (length * 0.5f) + 0.01f), new Vector3(0.36f, 0.14f, 0.05f), Color.White);
-        var lampR = Deco(scene, root, "Lamp_R", new Vector3(0.65f, 0.8f, (length * 0.5f) + 0.01f), new Vector3(0.36f, 0.14f, 0.05f), Color.White);
-        lampL.GetComponent<MeshRenderer>()!.Material.Emission = Color.White;
-        lampR.GetComponent<MeshRenderer>()!.Material.Emission = Color.White;
-        var axle = (length * 0.5f) - 0.75f;
-        for (var w = 0; w < 4; w++)
+        var car = meshes.Car(Math.Max(0, index));
+        Part(scene, root, "Body", car.Body, Vector3.Zero, null);
+        Part(scene, root, "Head_Lamps", car.HeadLamps, Vector3.Zero, HeadLampMaterial);
+        Part(scene, root, "Brake_Lamps", car.BrakeLamps, Vector3.Zero, BrakeLampMaterial);
+        for (var w = 0; w < car.WheelPositions.Count; w++)
         {
-            var side = w % 2 == 0 ? -1f : 1f;
-            var front = w < 2 ? 1f : -1f;
-            Deco(scene, root, "Wheel_" + w, new Vector3(side * 0.92f, 0.36f, front * axle), new Vector3(0.3f, 0.72f, 0.72f), dark);
+            Part(scene, root, "Wheel_" + w, car.Wheel, car.WheelPositions[w], null);
         }
 
         return root;
+    }
+
+    private static readonly Material HeadLampMaterial = new("garage.headlamp") { Color = Color.White, Emission = Color.FromHex(0xFFF7D6) };
+
+    private static readonly Material BrakeLampMaterial = new("garage.brakelamp") { Color = Color.FromHex(0xB91C1C), Emission = Color.FromHex(0x7F1D1D) };
+
+    private static readonly Material Painted = new("garage.vehicle") { Color = Color.White };
+
+    private static void Part(Scene scene, SceneObject parent, string name, Mesh mesh, Vector3 position, Material? material)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material ?? Painted;
     }
 
     private static SceneObject Deco(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 size, Color color)
