@@ -23,6 +23,9 @@ public sealed class InputIn
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
+    // The keyboard as last read; only its changes reach the model, so keys held by automation stay held.
+    private readonly bool[] _deviceKeyDown = new bool[KeyMap.Length];
+
     private static readonly (EngineGamepadButton Engine, RayButton Ray)[] ButtonMap =
     [
         (EngineGamepadButton.A, RayButton.RightFaceDown),
@@ -54,9 +57,6 @@ public sealed class InputIn
         PollGamepad(state);
     }
 
-    // Only changes of the physical keys are passed on, so keys an automation script holds stay held.
-    private readonly bool[] _keyboardDown = new bool[(int)Key.Count];
-
     private void PollKeyboard(InputState state)
     {
         for (var i = 1; i < KeyMap.Length; i++)
@@ -69,9 +69,9 @@ public sealed class InputIn
 
             var key = (Key)i;
             var down = Raylib.IsKeyDown(rayKey);
-            if (down != _keyboardDown[i])
+            if (down != _deviceKeyDown[i])
             {
-                _keyboardDown[i] = down;
+                _deviceKeyDown[i] = down;
                 state.SetKey(key, down);
             }
 

@@ -7,7 +7,6 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
-using JitterWorld = Jitter2.World;
 
 namespace Roadbound.Bench.Physics;
 
@@ -28,7 +27,7 @@ public class PhysicsStepBenchmark
     private Rigidbody _car = null!;
     private readonly List<Rigidbody> _traffic = [];
 
-    private JitterWorld _bare = null!;
+    private Jitter2.World _bare = null!;
     private RigidBody _bareCar = null!;
     private readonly List<RigidBody> _bareTraffic = [];
     private DynamicTree.RayCastFilterPre _barePre = null!;
@@ -155,7 +154,7 @@ public class PhysicsStepBenchmark
 
     private void SetupBare()
     {
-        _bare = new JitterWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, PhysicsWorld.DefaultGravity, 0) };
+        _bare = new Jitter2.World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, PhysicsWorld.DefaultGravity, 0) };
         _barePre = static _ => true;
         _barePost = static _ => true;
 

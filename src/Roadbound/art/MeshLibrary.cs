@@ -52,11 +52,14 @@ public sealed class MeshLibrary
         _butterflies = new LazyList<Mesh>(3, i => PropFactory.Butterfly(i switch { 0 => Color.FromHex(0xFF9F1C), 1 => Color.FromHex(0x4EA8DE), _ => Color.FromHex(0xF15BB5) }));
         _gangsterCar = new(() => CarFactory.Build(CarDesign.For(CarShape.Suv, Color.FromHex(0x17181C), "car.gangster") with
         {
-            Glass = Palette.GlassTint, TrimColor = Color.FromHex(0xB8962E), RoofRails = false,
+            Glass = Palette.GlassTint,
+            TrimColor = Color.FromHex(0xB8962E),
+            RoofRails = false,
         }));
         _policeCar = new(() => CarFactory.Build(CarDesign.For(CarShape.Sedan, Palette.White, "car.police") with
         {
-            LightBar = true, Stripe = Color.FromHex(0x1D4ED8),
+            LightBar = true,
+            Stripe = Color.FromHex(0x1D4ED8),
         }));
         _driver = new(() => PersonFactory.Build(People.Driver));
         _dog = new(() => DogModel.Build(Color.FromHex(0xC68B59), Color.FromHex(0xF3E6D3)));

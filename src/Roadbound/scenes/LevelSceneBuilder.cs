@@ -69,6 +69,7 @@ public static class LevelSceneBuilder
         LevelSceneHud.Build(c);
         LevelScenePanels.Build(c);
         LevelSceneSites.Build(c, hitParticles, route);
+        LevelActors.Build(scene, world);
 
         LevelSceneKeys.Bind(c);
         c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.Ui.Canvas("Help_Canvas", 30));

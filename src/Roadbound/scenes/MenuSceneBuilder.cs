@@ -1,20 +1,41 @@
+using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
+using Roadbound.Engine.Rendering;
+using Roadbound.Menu;
+using Roadbound.World;
 
 namespace Roadbound.Scenes;
 
-/// <summary>The menu scene. Holds a title card until its content is built.</summary>
+/// <summary>
+/// The menu scene: the controller first (so it starts before the scripts that reach it), then the 3D
+/// garage, then every screen of the menu and the first-run panel object.
+/// </summary>
 public static class MenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
-        var panel = scene.CreateObject("Menu_Placeholder_Panel", canvas);
-        panel.AddComponent<Panel>();
-        var title = scene.CreateObject("Title", panel);
-        var label = title.AddComponent<Label>();
-        label.Text = "Roadbound: menu";
-        label.FontSize = 48;
+        ArgumentNullException.ThrowIfNull(scene);
+        var skies = MenuArt.Skies();
+        var settings = RenderWorld.Of(scene.Runtime).Settings;
+        settings.Sky = skies[0];
+        settings.AmbientColor = new Color(0.5f, 0.52f, 0.56f);
+
+        var root = scene.CreateObject("Main_Menu");
+        var audio = root.AddComponent<AudioSource>();
+        audio.PlayOnAwake = false;
+        var menu = root.AddComponent<Main_Menu>();
+        menu.Transition = root.AddComponent<DoubleWipeTransition>();
+        menu.Click = MenuArt.Click;
+        menu.Whoosh = MenuArt.Whoosh;
+        menu.Transition_Sound = MenuArt.Transition;
+        menu.Skybox = skies;
+        menu.Character_Sprites = MenuArt.Avatars;
+        menu.Flag_Sprites = MenuArt.Flags;
+
+        MenuGarageBuilder.Build(scene, menu);
+        MenuPanelsBuilder.Build(scene, menu);
+
+        var walker = scene.Find("Garage_Walker")!;
+        walker.AddComponent<GarageWalk>().Screen = menu.Vehicle_Selection_Panel;
     }
 }

@@ -479,7 +479,7 @@ internal sealed class CityBuilder
                 var heading = HeadingOf(-right * sign);
                 if (_props.IsFree(new Vector2(pos.X, pos.Z), 6f) && !NearRoad(new Vector2(pos.X, pos.Z), 5f))
                 {
-                    var style = (k % 3 == 2) ? 4 : 0;
+                    var style = (k % 7 == 3) ? 3 : 0;
                     pos.Y = 0.02f;
                     PlaceBuilding(style, pos, heading);
                     var tree = pos + (right * sign * -3f) + (d * 7f);
@@ -551,7 +551,7 @@ internal sealed class CityBuilder
     private void Scatter()
     {
         var rng = new Random(77);
-        for (var k = 0; k < 2600 && _props.Count < 1150; k++)
+        for (var k = 0; k < 2600 && _props.Count < 1300; k++)
         {
             var x = ((float)rng.NextDouble() * 2f - 1f) * (CityPlan.Extent - 30f);
             var z = ((float)rng.NextDouble() * 2f - 1f) * (CityPlan.Extent - 30f);

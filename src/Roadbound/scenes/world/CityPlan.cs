@@ -73,7 +73,8 @@ internal sealed class CityPlan
 
         Corridors = [Ring, NorthAvenue, SouthAvenue, EastAvenue, WestAvenue, HillRoad, SuburbRoad, SuburbGridLink, Highway, QuayAccess];
         CorridorHalf = [RingHalf, StreetHalf, StreetHalf, StreetHalf, StreetHalf, StreetHalf, StreetHalf + 3f, StreetHalf, HighwayHalf, StreetHalf];
-        _corridorIndex = new SegmentIndex(Corridors, 60f);
+        _corridorIndex = new SegmentIndex(Corridors, CorridorHalf, 60f);
+        _riverIndex = new SegmentIndex([River], [0f], 60f, reach: 110f);
     }
 
     public RoadPath Ring { get; }
@@ -108,12 +109,13 @@ internal sealed class CityPlan
     public float[] CorridorHalf { get; }
 
     private readonly SegmentIndex _corridorIndex;
+    private readonly SegmentIndex _riverIndex;
 
     /// <summary>Positive inside the water by that many metres, negative on land.</summary>
     public float WaterDepthDistance(float x, float z)
     {
         var p = new Vector2(x, z);
-        var best = RiverHalf - River.DistanceTo(p, out _);
+        var best = RiverHalf - _riverIndex.Nearest(p, out _, out _);
         best = MathF.Max(best, 30f - Outflow.DistanceTo(p, out _));
         var e = (p - LakeCentre) / LakeRadii;
         var lake = (1f - e.Length()) * MathF.Min(LakeRadii.X, LakeRadii.Y);
@@ -233,10 +235,9 @@ internal sealed class CityPlan
         private readonly float _cell;
         private readonly Dictionary<long, List<(Vector3 A, Vector3 B, float Half)>> _buckets = [];
 
-        public SegmentIndex(RoadPath[] paths, float cell)
+        public SegmentIndex(RoadPath[] paths, float[] halves, float cell, float reach = 50f)
         {
             _cell = cell;
-            var halves = new float[] { RingHalf, StreetHalf, StreetHalf, StreetHalf, StreetHalf, StreetHalf, StreetHalf + 3f, StreetHalf, HighwayHalf, StreetHalf };
             for (var p = 0; p < paths.Length; p++)
             {
                 var path = paths[p];
@@ -244,8 +245,8 @@ internal sealed class CityPlan
                 {
                     var a = path.Points[i];
                     var b = path.Points[(i + 1) % path.Points.Length];
-                    var min = Vector2.Min(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) - new Vector2(50f);
-                    var max = Vector2.Max(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) + new Vector2(50f);
+                    var min = Vector2.Min(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) - new Vector2(reach);
+                    var max = Vector2.Max(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) + new Vector2(reach);
                     for (var cx = Cell(min.X); cx <= Cell(max.X); cx++)
                     {
                         for (var cz = Cell(min.Y); cz <= Cell(max.Y); cz++)

@@ -151,7 +151,7 @@ internal sealed class SiteBuilder
         _site.WaterZoneList.Add(zone);
     }
 
-    /// <summary>A garden gate: the "Door" object holds the animator and the trigger; its child "Leaf" swings on the hinge at the object's origin.</summary>
+    /// <summary>A garden gate: the "Door" object holds the animator and the trigger; its child "Leaf" sits on the hinge (turn it about Y to open) and carries the gate panel.</summary>
     public void Door(Vector3 hinge, float heading)
     {
         var door = _scene.CreateObject("Door_" + _site.DoorList.Count, _site.Root);
@@ -163,9 +163,10 @@ internal sealed class SiteBuilder
         zone.Center = new Vector3(1f, 1.2f, 0f);
         zone.Size = new Vector3(2.4f, 2.4f, 4f);
         var leaf = _scene.CreateObject("Leaf", door);
-        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
-        leaf.Transform.LocalScale = new Vector3(0.95f, 1f, 1f);
-        Render(leaf, _art.Fence);
+        var panel = _scene.CreateObject("Panel", leaf);
+        panel.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        panel.Transform.LocalScale = new Vector3(0.95f, 1f, 1f);
+        Render(panel, _art.Fence);
         _site.DoorList.Add(door);
     }
 

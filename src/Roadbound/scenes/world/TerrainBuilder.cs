@@ -112,7 +112,7 @@ internal static class TerrainBuilder
         {
             color = Mud;
         }
-        else if (shore > -14f && h < CityPlan.WaterLevel + 1.2f)
+        else if (shore > -10f && h < CityPlan.WaterLevel + 0.4f)
         {
             color = Sand;
         }

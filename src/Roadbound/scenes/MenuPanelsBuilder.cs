@@ -1,0 +1,458 @@
+using System.Globalization;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+using Roadbound.Menu;
+using Roadbound.Shell;
+using Roadbound.World;
+
+namespace Roadbound.Scenes;
+
+/// <summary>
+/// Every screen and notice of the menu on the 1280×720 canvas, in draw order: the main menu and garage
+/// over the 3D garage, the choice screens, the notices, the profile steps, the first-run panel and the
+/// loading screens on top. Buttons stay above the banner strip (the bottom 70 units).
+/// </summary>
+internal sealed class MenuPanelsBuilder
+{
+    private const float BackX = 20, BackY = 20, BackW = 150, BackH = 56;
+
+    private readonly MenuUi _ui;
+    private readonly Main_Menu _menu;
+    private readonly List<SceneObject> _screens = [];
+    private readonly List<Button?> _backs = [];
+    private SceneObject _canvas = null!;
+
+    private MenuPanelsBuilder(Scene scene, Main_Menu menu)
+    {
+        _ui = new MenuUi(scene);
+        _menu = menu;
+    }
+
+    public static void Build(Scene scene, Main_Menu menu) => new MenuPanelsBuilder(scene, menu).Build();
+
+    private void Build()
+    {
+        _canvas = _ui.Scene.CreateObject("Canvas");
+        _canvas.AddComponent<UiCanvas>();
+        _canvas.AddComponent<Widget>().Stretch();
+
+        MainMenu();
+        GarageScreen();
+        CashBar();
+        ModeChoice();
+        WeatherChoice();
+        LevelChoice();
+        ExitConfirm();
+        Notices();
+        Profile();
+        var welcome = Welcome();
+        LoadingScreens();
+
+        var daily = _ui.Scene.CreateObject("Daily_Panel");
+        daily.AddComponent<ShowPanelAfter24Hours>().panel = welcome;
+
+        var navigation = _ui.Scene.CreateObject("Menu_Navigation").AddComponent<MenuNavigation>();
+        navigation.Screens = [.. _screens];
+        navigation.BackButtons = [.. _backs];
+    }
+
+    private SceneObject Screen(string name, Color background, Button? back = null)
+    {
+        var screen = _ui.Screen(_canvas, name, background);
+        _screens.Add(screen);
+        _backs.Add(back);
+        return screen;
+    }
+
+    private void SetBack(Button back) => _backs[^1] = back;
+
+    private Button Route(SceneObject parent, string name, string text, float x, float y, float w, float h, Color? color = null, float size = 24) =>
+        _ui.Button(parent, name, text, x, y, w, h, () => _menu.Main_Menu_Button(name), color, size);
+
+    private void Title(SceneObject screen, string text) =>
+        _ui.Text(screen, "Title", text, 240, 24, 800, 60, 42, TextAlign.Center, bold: true).OutlineWidth = 2;
+
+    private void MainMenu()
+    {
+        var screen = Screen("Menu_Panel", Color.Clear);
+        _menu.Menu_Panel = screen;
+        var profile = _ui.Box(screen, "Profile_Card", 20, 20, 420, 104, MenuUi.Card, 16);
+        _menu.Menu_Character_Image = _ui.Picture(profile, "Menu_Character_Image", null, 12, 12, 80, 80);
+        _menu.Name = _ui.Text(profile, "Name", string.Empty, 108, 10, 300, 44, 28, TextAlign.Left, bold: true);
+        _menu.Menu_Flag_Image = _ui.Picture(profile, "Menu_Flag_Image", null, 108, 58, 54, 36);
+        _ui.Text(profile, "Driver_Caption", "Driver profile", 172, 60, 230, 32, 19, TextAlign.Left).Color = MenuUi.Muted;
+
+        var title = _ui.Text(screen, "Game_Title", "ROADBOUND", 460, 22, 420, 80, 60, TextAlign.Center, bold: true);
+        title.OutlineWidth = 3;
+        title.Color = MenuUi.Accent;
+
+        var column = _ui.Box(screen, "Menu_Column", 910, 170, 350, 370, MenuUi.Card, 18);
+        Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
+        Route(column, "MoreGames", "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, "Privacy", "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, "Exit", "Exit", 20, 290, 310, 60, MenuUi.ButtonRed, 26);
+    }
+
+    private void GarageScreen()
+    {
+        var screen = Screen("Vehicle_Selection_Panel", Color.Clear);
+        _menu.Vehicle_Selection_Panel = screen;
+        SetBack(Route(screen, "Back_Vehicle", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        Title(screen, "GARAGE");
+        var hint = _ui.Text(screen, "Walk_Hint", "Walk the garage with W A S D", 20, 84, 420, 30, 19, TextAlign.Left);
+        hint.OutlineWidth = 1.5f;
+        Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
+        Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
+        Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
+        Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+
+        var cars = MenuVehicles.Cars;
+        _menu.Player = new SceneObject[cars.Length];
+        _menu.Specification = new SceneObject[cars.Length];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            _menu.Player[i] = CarCard(screen, i, cars[i]);
+            _menu.Player[i].SetActive(i == 0);
+        }
+
+        for (var i = 0; i < cars.Length; i++)
+        {
+            _menu.Specification[i] = SpecificationCard(screen, i, cars[i]);
+        }
+    }
+
+    private SceneObject CarCard(SceneObject screen, int i, MenuVehicle car)
+    {
+        var group = _ui.Scene.CreateObject("Player_" + i, screen);
+        group.AddComponent<Widget>().Stretch();
+        var card = _ui.Box(group, "Card", 340, 466, 600, 176, MenuUi.Card, 16);
+        _ui.Text(card, "Vehicle_Name", car.Title, 20, 8, 340, 44, 30, TextAlign.Left, bold: true);
+        _ui.Text(card, "Top_Speed", car.TopSpeed.ToString(CultureInfo.InvariantCulture) + " km/h", 390, 10, 190, 40, 22, TextAlign.Right);
+        _ui.Bar(card, "Speed", "Speed", car.Speed, 20, 54, 330);
+        _ui.Bar(card, "Handling", "Handling", car.Handling, 20, 84, 330);
+        var price = car.Price == 0 ? "Free" : "Price " + car.Price.ToString(CultureInfo.InvariantCulture);
+        _ui.Text(card, "Price", price, 390, 64, 190, 40, 24, TextAlign.Right, bold: true).Color = MenuUi.Accent;
+        var select = _ui.Button(card, "Vehicle_Selection_Fun_" + i, "SELECT", 20, 116, 560, 50, () => _menu.Vehicle_Selection_Fun(i), MenuUi.ButtonGreen, 26);
+        if (i > 0)
+        {
+            var buy = _ui.Button(card, "Buy_Player" + i, "BUY FOR " + car.Price.ToString(CultureInfo.InvariantCulture), 20, 116, 560, 50, BuyAction(i), MenuUi.ButtonGold, 26);
+            var control = buy.Object;
+            switch (i)
+            {
+                case 1:
+                    _menu.Buy_Player1 = control;
+                    break;
+                case 2:
+                    _menu.Buy_Player2 = control;
+                    break;
+                default:
+                    _menu.Buy_Player3 = control;
+                    break;
+            }
+        }
+
+        _ = select;
+        return group;
+    }
+
+    private Action BuyAction(int i) => i switch
+    {
+        1 => _menu.BuyPlayer1,
+        2 => _menu.BuyPlayer2,
+        _ => _menu.BuyPlayer3,
+    };
+
+    private SceneObject SpecificationCard(SceneObject screen, int i, MenuVehicle car)
+    {
+        var card = _ui.Box(screen, "Specification_" + i, 976, 96, 280, 180, MenuUi.Card, 16);
+        card.GetComponent<Panel>()!.BorderColor = car.Paint;
+        card.GetComponent<Panel>()!.BorderWidth = 3;
+        _ui.Text(card, "Spec_Name", car.Title, 14, 8, 252, 40, 28, TextAlign.Left, bold: true);
+        _ui.Text(card, "Spec_Speed", "Top speed " + car.TopSpeed.ToString(CultureInfo.InvariantCulture) + " km/h", 14, 52, 252, 30, 20, TextAlign.Left);
+        _ui.Text(card, "Spec_Handling", "Handling " + ((int)(car.Handling * 100)).ToString(CultureInfo.InvariantCulture) + " %", 14, 86, 252, 30, 20, TextAlign.Left);
+        var price = car.Price == 0 ? "Free to drive" : "Price " + car.Price.ToString(CultureInfo.InvariantCulture);
+        _ui.Text(card, "Spec_Price", price, 14, 124, 252, 34, 22, TextAlign.Left, bold: true).Color = MenuUi.Accent;
+        card.SetActive(false);
+        return card;
+    }
+
+    private void CashBar()
+    {
+        var bar = _ui.Box(_canvas, "Cash_Bar", 1040, 20, 220, 60, MenuUi.Card, 30);
+        _ui.Picture(bar, "Coin_Icon", MenuArt.Coin(), 10, 8, 44, 44);
+        _menu.Coin_Text = _ui.Text(bar, "Coin_Text", "0", 60, 8, 148, 44, 30, TextAlign.Right, bold: true);
+    }
+
+    private void ModeChoice()
+    {
+        var screen = Screen("Mood_Selection_Panel", MenuUi.Dim);
+        _menu.Mood_Selection_Panel = screen;
+        SetBack(Route(screen, "Back_Mood", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        Title(screen, "CHOOSE A MODE");
+        var career = Route(screen, "Mood1", string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
+        Caption(career.Object, "CAREER", "Timed missions through the city");
+        var free = Route(screen, "Mood2", string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
+        Caption(free.Object, "FREE RIDE", "Coming soon");
+
+        var notice = Screen("Coming_Soon_Panel", MenuUi.Dim);
+        _menu.Coming_Soon_Panel = notice;
+        var card = DialogCard(notice, 560, 270, "Coming soon");
+        _ui.Text(card, "Body", "Free Ride is on its way. Drive the career for now.", 30, 76, 500, 80, 22, wrap: true);
+        SetBack(Route(card, "Ok2", "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+    }
+
+    private void Caption(SceneObject button, string title, string text)
+    {
+        var heading = _ui.Text(button, "Heading", title, 10, 90, 340, 60, 40, bold: true);
+        heading.RaycastTarget = false;
+        var body = _ui.Text(button, "Caption", text, 10, 160, 340, 60, 22, wrap: true);
+        body.Color = MenuUi.Muted;
+    }
+
+    private void WeatherChoice()
+    {
+        var screen = Screen("Weather_Panel", new Color(0.03f, 0.04f, 0.07f, 0.55f));
+        _menu.Weather_Panel = screen;
+        SetBack(Route(screen, "Back_Weather", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        Title(screen, "CHOOSE THE WEATHER");
+        string[] names = ["Sunny_Weather", "Night_Weather", "Rainey_Weather"];
+        string[] titles = ["Sunny", "Night", "Rainy"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var button = Route(screen, names[i], string.Empty, 130 + (350 * i), 150, 320, 270, MenuUi.ButtonBlue);
+            _ui.Picture(button.Object, "Preview", MenuArt.SkyPreview(_menu.Skybox[i], rain: i == 2), 10, 10, 300, 180);
+            _ui.Text(button.Object, "Name", titles[i], 10, 200, 300, 56, 32, bold: true);
+        }
+
+        Route(screen, "Weather_Select", "Keep my last choice", 440, 460, 400, 64, MenuUi.ButtonGrey, 24);
+    }
+
+    private void LevelChoice()
+    {
+        var screen = Screen("Level_Selection_Panel", MenuUi.Dim);
+        _menu.Level_Selection_Panel = screen;
+        SetBack(Route(screen, "Back_Level", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        Title(screen, "SELECT A LEVEL");
+        var progress = _ui.Box(screen, "Progress_Card", 960, 26, 300, 52, MenuUi.Card, 14);
+        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 130, 40, 22, TextAlign.Left);
+        var percentage = screen.AddComponent<Lvl_Parcentage>();
+        percentage.Total_Lvl = 6;
+        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 140, 6, 148, 40, 24, TextAlign.Right, bold: true);
+
+        var selection = screen.AddComponent<Level_Selection>();
+        string[] missions = ["First day on the job", "Rush hour", "Harbour run", "Night delivery", "Gangster chase", "The long road"];
+        for (var j = 0; j < missions.Length; j++)
+        {
+            var x = 100 + (370 * (j % 3));
+            var y = 120 + (260 * (j / 3));
+            selection.Levels.Add(LevelButton(screen, selection, j, missions[j], x, y));
+        }
+    }
+
+    private SceneObject LevelButton(SceneObject screen, Level_Selection selection, int j, string mission, float x, float y)
+    {
+        var level = j;
+        var button = _ui.Button(screen, "Level_Selection_F_" + j, string.Empty, x, y, 340, 230, () => selection.Level_Selection_F(level), MenuUi.ButtonBlue);
+        button.DisabledColor = new Color(0.2f, 0.22f, 0.28f, 0.95f);
+        var obj = button.Object;
+        var number = (j + 1).ToString(CultureInfo.InvariantCulture);
+
+        var face = _ui.Scene.CreateObject("Level_Face", obj);
+        face.AddComponent<Widget>().Stretch();
+        _ui.Text(face, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
+        _ui.Text(face, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
+
+        var current = _ui.Scene.CreateObject("Current", obj);
+        current.AddComponent<Widget>().Stretch();
+        _ui.Text(current, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
+        _ui.Text(current, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
+        var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
+        tag.GetComponent<Panel>()!.RaycastTarget = false;
+        _ui.Text(tag, "Next_Text", "PLAY NOW", 0, 0, 130, 34, 19, bold: true).Color = MenuUi.Solid;
+        current.SetActive(false);
+
+        var locked = _ui.Box(obj, "Locked", 0, 0, 340, 230, new Color(0.02f, 0.03f, 0.05f, 0.55f), 12);
+        locked.GetComponent<Panel>()!.RaycastTarget = false;
+        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 156, 320, 30, 22, bold: true).Color = MenuUi.Muted;
+
+        _ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19);
+        obj.AddComponent<LevelButtonShine>();
+        return obj;
+    }
+
+    private void ExitConfirm()
+    {
+        var screen = Screen("Exit_Panel", MenuUi.Dim);
+        _menu.Exit_Panel = screen;
+        screen.AddComponent<Panel_Ads>();
+        var card = DialogCard(screen, 560, 270, "Leave Roadbound?");
+        _ui.Text(card, "Body", "Your progress is saved.", 30, 80, 500, 50, 22);
+        Route(card, "Yes", "Yes, quit", 40, 176, 220, 60, MenuUi.ButtonRed);
+        SetBack(Route(card, "No", "No", 300, 176, 220, 60, MenuUi.ButtonGreen));
+    }
+
+    private void Notices()
+    {
+        _menu.Buy_Panel = Notice("Buy_Panel", "Purchased!", "Your new car is ready in the garage.");
+        _menu.No_Cash_Panel = Notice("No_Cash_Panel", "Not enough cash", "Win levels or watch an ad to earn more.");
+        _menu.Cash_Reward_Panel = Notice("Cash_Reward_Panel", "+100 cash", "Thanks for watching!");
+        _menu.Vehicle_Reward_Panel = Notice("Vehicle_Reward_Panel", "Vehicle reward", "The car on show is yours if it was for sale.");
+
+        var bike = Screen("Comming_Soon_Panel", MenuUi.Dim);
+        _menu.Comming_Soon_Panel = bike;
+        var card = DialogCard(bike, 560, 270, "Bikes are coming soon");
+        _ui.Text(card, "Body", "This bike is not ready to ride yet. Pick a car for now.", 30, 76, 500, 80, 22, wrap: true);
+        SetBack(Route(card, "Ok", "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+    }
+
+    private SceneObject Notice(string name, string title, string body)
+    {
+        var screen = Screen(name, MenuUi.Dim);
+        var card = DialogCard(screen, 540, 200, title);
+        _ui.Text(card, "Body", body, 30, 84, 480, 80, 22, wrap: true);
+        return screen;
+    }
+
+    private SceneObject DialogCard(SceneObject screen, float width, float height, string title)
+    {
+        var card = _ui.Box(screen, "Card", (1280 - width) / 2, 300 - (height / 2), width, height, MenuUi.Card, 18);
+        var panel = card.GetComponent<Panel>()!;
+        panel.BorderColor = MenuUi.Accent;
+        panel.BorderWidth = 2;
+        _ui.Text(card, "Title", title, 20, 18, width - 40, 48, 32, TextAlign.Center, bold: true);
+        return card;
+    }
+
+    private void Profile()
+    {
+        var privacy = Screen("Privacy_Panel", MenuUi.Solid);
+        _menu.Privacy_Panel = privacy;
+        Title(privacy, "YOUR PRIVACY");
+        _ui.Text(privacy, "Body", "Roadbound keeps your progress, name and choices on this computer only. The adverts you see are our own and nothing you do leaves the machine. You can read the full policy online.", 200, 150, 880, 220, 24, TextAlign.Center, wrap: true);
+        Route(privacy, "Privacy", "Read the policy", 330, 430, 290, 64, MenuUi.ButtonGrey);
+        _ui.Button(privacy, "Select_Privacy_Fun", "Accept", 660, 430, 290, 64, _menu.Select_Privacy_Fun, MenuUi.ButtonGreen, 28);
+
+        var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);
+        _menu.Game_Instruction_Panel = instructions;
+        Title(instructions, "HOW TO PLAY");
+        _ui.Text(instructions, "Body", "Walk the driver to the car and get in.\nStart the engine, fasten the seat belt and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\nArrow keys or W A S D steer, Space brakes, Esc pauses.", 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        _ui.Button(instructions, "Select_Instruction", "Got it", 490, 450, 300, 64, _menu.Select_Instruction, MenuUi.ButtonGreen, 28);
+
+        AvatarStep();
+
+        var gender = Screen("Gender_Panel", MenuUi.Solid);
+        _menu.Gender_Panel = gender;
+        Title(gender, "WHO IS DRIVING?");
+        var male = _ui.Button(gender, "Select_Gender_Fun_Male", string.Empty, 290, 160, 320, 300, _menu.Select_Gender_Fun, MenuUi.ButtonBlue);
+        _ui.Picture(male.Object, "Picture", MenuArt.Avatars[0], 70, 20, 180, 180);
+        _ui.Text(male.Object, "Name", "Male", 10, 220, 300, 56, 32, bold: true);
+        var female = _ui.Button(gender, "Select_Gender_Fun_Female", string.Empty, 670, 160, 320, 300, _menu.Select_Gender_Fun, MenuUi.ButtonRed);
+        _ui.Picture(female.Object, "Picture", MenuArt.Avatars[1], 70, 20, 180, 180);
+        _ui.Text(female.Object, "Name", "Female", 10, 220, 300, 56, 32, bold: true);
+
+        FlagStep();
+    }
+
+    private void AvatarStep()
+    {
+        var screen = Screen("Character_Selection_Panel", MenuUi.Solid);
+        _menu.Character_Selection_Panel = screen;
+        Title(screen, "CHOOSE YOUR DRIVER");
+        var sprites = _menu.Character_Sprites;
+        _menu.avatars = new SceneObject[sprites.Length];
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            var index = i;
+            var button = _ui.Button(screen, "Select_Avatar_" + i, string.Empty, 120 + (124 * (i % 4)), 104 + (124 * (i / 4)), 108, 108, () => _menu.Select_Avatar(index), MenuUi.ButtonGrey);
+            Marker(button.Object, 108, 108);
+            _ui.Picture(button.Object, "Picture", sprites[i], 8, 8, 92, 92);
+            _menu.avatars[i] = button.Object;
+        }
+
+        var preview = _ui.Box(screen, "Preview_Card", 760, 104, 340, 300, MenuUi.Card, 18);
+        _menu.Character_Image = _ui.Picture(preview, "Character_Image", sprites.Length > 0 ? sprites[0] : null, 45, 25, 250, 250);
+        var rows = (sprites.Length + 3) / 4;
+        var below = 104 + (124 * rows) + 6;
+        _ui.Text(screen, "Name_Caption", "Your name (up to 16 letters)", 120, below, 480, 32, 22, TextAlign.Left);
+        var input = _ui.Scene.CreateObject("_name", screen).AddComponent<TextInput>();
+        input.Place(120, below + 36, 480, 58);
+        input.CharacterLimit = 16;
+        input.Placeholder = "Player";
+        input.FontSize = 28;
+        _menu._name = input;
+        _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, 28);
+    }
+
+    private void FlagStep()
+    {
+        var screen = Screen("Flag_Selection_Panel", MenuUi.Solid);
+        _menu.Flag_Selection_Panel = screen;
+        Title(screen, "CHOOSE YOUR FLAG");
+        var sprites = _menu.Flag_Sprites;
+        _menu.flags = new SceneObject[sprites.Length];
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            var index = i;
+            var button = _ui.Button(screen, "Select_Flag_" + i, string.Empty, 70 + (132 * (i % 5)), 100 + (94 * (i / 5)), 120, 82, () => _menu.Select_Flag(index), MenuUi.ButtonGrey);
+            Marker(button.Object, 120, 82);
+            _ui.Picture(button.Object, "Picture", sprites[i], 7, 7, 106, 68);
+            _menu.flags[i] = button.Object;
+        }
+
+        var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
+        _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
+        _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
+    }
+
+    // The first child of a choice button: the selection marker, a gold frame shown on the chosen entry.
+    private void Marker(SceneObject button, float w, float h)
+    {
+        var marker = _ui.Box(button, "Selected", -5, -5, w + 10, h + 10, Color.Clear, 14);
+        var panel = marker.GetComponent<Panel>()!;
+        panel.BorderColor = MenuUi.Accent;
+        panel.BorderWidth = 5;
+        panel.RaycastTarget = false;
+        marker.SetActive(false);
+    }
+
+    private SceneObject Welcome()
+    {
+        var screen = Screen("Welcome_Panel", MenuUi.Dim);
+        var card = DialogCard(screen, 640, 300, "Welcome to Roadbound!");
+        var text = _ui.Text(card, "Welcome_Text", string.Empty, 30, 80, 580, 110, 24, TextAlign.Center, wrap: true);
+        var typer = text.Object.AddComponent<TextTypeWritter>();
+        typer.m_text = "Set up your driver, pick a car in the garage and hit the road. Every win pays 1000 cash.";
+        typer.m_characterInterval = 0.03f;
+        SetBack(_ui.Button(card, "Close_Welcome", "Let's drive", 190, 210, 260, 60, () => screen.SetActive(false), MenuUi.ButtonGreen, 26));
+        return screen;
+    }
+
+    private void LoadingScreens()
+    {
+        var ad = Screen("Advertisment_Panel", MenuUi.Solid);
+        _menu.Advertisment_Panel = ad;
+        _ui.Text(ad, "Title", "ADVERTISEMENT", 240, 250, 800, 70, 44, bold: true).Color = MenuUi.Accent;
+        _ui.Text(ad, "Body", "A short message from the road is on its way...", 240, 330, 800, 40, 24);
+
+        var loading = Screen("Loading_Panel", MenuUi.Solid);
+        _menu.Loading_Panel = loading;
+        loading.AddComponent<LoadingAds>();
+        LoadingContent(loading, "LOADING...", "Tip: brake before the corners, not in them.");
+
+        var loading2 = Screen("Loading_Panel2", MenuUi.Solid);
+        _menu.Loading_Panel2 = loading2;
+        loading2.AddComponent<LoadingAds3>();
+        LoadingContent(loading2, "PLEASE WAIT...", "Tip: keep an eye on the fuel gauge.");
+    }
+
+    private void LoadingContent(SceneObject screen, string title, string tip)
+    {
+        _ui.Text(screen, "Title", title, 240, 250, 800, 70, 48, bold: true).Color = MenuUi.Accent;
+        _ui.Box(screen, "Bar_Back", 440, 350, 400, 14, MenuUi.ButtonGrey, 7);
+        _ui.Box(screen, "Bar_Fill", 440, 350, 260, 14, MenuUi.Accent, 7);
+        _ui.Text(screen, "Tip", tip, 240, 400, 800, 40, 22).Color = MenuUi.Muted;
+    }
+}
