@@ -22,6 +22,10 @@ internal sealed class PhysicsBody
     private float _appliedAngularDrag = float.NaN;
     private float _appliedDt = float.NaN;
 
+    // The Jitter pose last written to the transform; a body that has not moved since is not written again.
+    private JVector _writtenPosition = new(float.NaN);
+    private JQuaternion _writtenOrientation = new(float.NaN, float.NaN, float.NaN, float.NaN);
+
     public PhysicsBody(PhysicsWorld world, RigidBody jitter, SceneObject frameObject, Rigidbody? owner, bool worldFrame)
     {
         World = world;
@@ -223,16 +227,28 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>After a step: the object takes the body's pose.</summary>
+    /// <summary>After a step: the object takes the body's pose, unless neither has moved since the last write.</summary>
     public void WritePose()
     {
-        var orientation = Jitter.Orientation;
-        var rotation = Quaternion.Normalize(PhysicsMath.ToQ(orientation));
-        var position = PhysicsMath.ToV(Jitter.Position) - Vector3.Transform(ComOffset, rotation);
         var t = FrameObject.Transform;
+        var bodyPosition = Jitter.Position;
+        var orientation = Jitter.Orientation;
+        if (t.Version == TransformVersion && Same(bodyPosition, _writtenPosition) && Same(orientation, _writtenOrientation))
+        {
+            return;
+        }
+
+        _writtenPosition = bodyPosition;
+        _writtenOrientation = orientation;
+        var rotation = Quaternion.Normalize(PhysicsMath.ToQ(orientation));
+        var position = PhysicsMath.ToV(bodyPosition) - Vector3.Transform(ComOffset, rotation);
         t.SetPositionAndRotation(position, rotation);
         TransformVersion = t.Version;
     }
+
+    private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private void PlaceAtTransform()
     {
