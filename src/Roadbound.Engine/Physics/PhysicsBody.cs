@@ -321,7 +321,10 @@ internal sealed class PhysicsBody
         Jitter.Damping = (PhysicsMath.DampingFactor(owner.Drag, dt), PhysicsMath.DampingFactor(owner.AngularDrag, dt));
     }
 
-    /// <summary>Moves the shapes so the body's origin is the centre of mass of its solid shapes.</summary>
+    /// <summary>
+    /// Moves the shapes so the body's origin is the centre of mass: the rigid body's own setting, else the
+    /// centre of its solid shapes. Inertia is summed about that origin.
+    /// </summary>
     private void ComputeMassProperties()
     {
         ComOffset = Vector3.Zero;
@@ -351,14 +354,8 @@ internal sealed class PhysicsBody
             }
         }
 
-        if (totalMass <= 0f || !float.IsFinite(totalMass))
-        {
-            // No solid shape: a unit sphere's inertia keeps the body well-behaved.
-            _unitInertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f);
-            return;
-        }
-
-        ComOffset = weighted / totalMass;
+        var solid = totalMass > 0f && float.IsFinite(totalMass);
+        ComOffset = Owner.CustomCenterOfMass ?? (solid ? weighted / totalMass : Vector3.Zero);
         var shift = PhysicsMath.ToJ(ComOffset);
         foreach (var collider in Colliders)
         {
@@ -369,6 +366,14 @@ internal sealed class PhysicsBody
                     placed.Translation -= shift;
                 }
             }
+        }
+
+        if (!solid)
+        {
+            // No solid shape: a unit sphere's inertia keeps the body well-behaved.
+            _unitInertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f);
+            _scratch.Clear();
+            return;
         }
 
         var inertia = JSymmetricMatrix.Zero;

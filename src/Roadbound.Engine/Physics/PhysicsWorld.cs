@@ -325,6 +325,7 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         }
 
         rigidbody.StoreVelocity(body.Jitter.Velocity, body.Jitter.AngularVelocity);
+        rigidbody.StoreCenterOfMass(body.ComOffset);
         body.RemoveShapes();
         _scratchColliders.Clear();
         _scratchColliders.AddRange(body.Colliders);
