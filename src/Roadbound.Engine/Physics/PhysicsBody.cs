@@ -122,6 +122,7 @@ internal sealed class PhysicsBody
         ComputeMassProperties();
         foreach (var collider in Colliders)
         {
+            UnwrapPlainShapes(collider);
             foreach (var shape in collider.Shapes)
             {
                 Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -245,6 +246,41 @@ internal sealed class PhysicsBody
         t.SetPositionAndRotation(position, rotation);
         TransformVersion = t.Version;
     }
+
+    /// <summary>
+    /// A primitive that ended up at the body's origin, unrotated (a lone centred collider), goes in without
+    /// its transform wrapper: Jitter then reaches the primitive directly in every support and bounds call.
+    /// </summary>
+    private static void UnwrapPlainShapes(Collider collider)
+    {
+        var shapes = collider.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i] is ColliderShape placed && IsPlain(placed) && Unwrapped(collider, placed.OriginalShape) is { } plain)
+            {
+                shapes[i] = plain;
+            }
+        }
+    }
+
+    private static bool IsPlain(ColliderShape shape)
+    {
+        const float Epsilon = 1e-6f;
+        var t = shape.Translation;
+        var m = shape.Transformation;
+        return MathF.Abs(t.X) < Epsilon && MathF.Abs(t.Y) < Epsilon && MathF.Abs(t.Z) < Epsilon
+            && MathF.Abs(m.M11 - 1f) < Epsilon && MathF.Abs(m.M22 - 1f) < Epsilon && MathF.Abs(m.M33 - 1f) < Epsilon
+            && MathF.Abs(m.M12) < Epsilon && MathF.Abs(m.M13) < Epsilon && MathF.Abs(m.M21) < Epsilon
+            && MathF.Abs(m.M23) < Epsilon && MathF.Abs(m.M31) < Epsilon && MathF.Abs(m.M32) < Epsilon;
+    }
+
+    private static RigidBodyShape? Unwrapped(Collider collider, RigidBodyShape inner) => inner switch
+    {
+        BoxShape box => new ColliderBoxShape(collider, box.Size),
+        SphereShape sphere => new ColliderSphereShape(collider, sphere.Radius),
+        CapsuleShape capsule => new ColliderCapsuleShape(collider, capsule.Radius, capsule.Length),
+        _ => null,
+    };
 
     private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
 
