@@ -147,6 +147,22 @@ public class LeavingContactTests
     }
 
     [Fact]
+    public void EndsHeardInsideAHook_LeaveThatHooksReportAlone()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            PhysicsTestWorld.Ground(scene).AddComponent<RemoveOnBegin>();
+            PhysicsTestWorld.Box(scene, "Resting", new Vector3(0, 0.5f, 0));
+            PhysicsTestWorld.Box(scene, "Falling", new Vector3(3, 2, 0));
+        });
+
+        t.Run(60);
+
+        // Told that Falling landed, the hook takes Resting out and hears its end in between.
+        Assert.Equal(["Begin:Resting", "Begin:Falling", "End:Resting", "Still:Falling"], t.Find("Ground").GetComponent<RemoveOnBegin>()!.Events);
+    }
+
+    [Fact]
     public void SceneLoad_EndsNothing()
     {
         var registry = new SceneRegistry();
@@ -191,6 +207,23 @@ public class LeavingContactTests
 
         Assert.DoesNotContain("End:Pusher", crate.Events);
         Assert.Equal(0, crate.Count("Begin:Pusher"));
+    }
+
+    private sealed class RemoveOnBegin : Script
+    {
+        public List<string> Events { get; } = [];
+
+        protected internal override void OnCollisionBegin(Collision collision)
+        {
+            Events.Add("Begin:" + collision.Other.Name);
+            if (collision.Other.Name == "Falling")
+            {
+                Scene.Find("Resting")!.SetActive(false);
+                Events.Add("Still:" + collision.Other.Name);
+            }
+        }
+
+        protected internal override void OnCollisionEnd(Collision collision) => Events.Add("End:" + collision.Other.Name);
     }
 
     private sealed class DeactivateOnEnter : Script
