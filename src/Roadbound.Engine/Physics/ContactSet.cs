@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Roadbound.Engine.Physics;
@@ -50,7 +49,4 @@ internal sealed class ContactSet
         _pairs.Clear();
         _index.Clear();
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Contains(ulong key) => _index.ContainsKey(key);
 }

@@ -11,7 +11,9 @@ namespace Roadbound.Engine.Physics;
 /// <summary>
 /// The scene's physics on Jitter2: one per runtime. Before each fixed step it follows script moves of
 /// body transforms, after it writes body poses back and delivers contact events in a fixed order.
-/// Objects that are not active in the scene have no bodies here.
+/// Objects that are not active in the scene have no bodies here: a collider leaving (its object deactivated
+/// or removed, itself disabled or removed) ends its contacts inside that call, telling both sides, its own
+/// object's scripts included.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
 {
