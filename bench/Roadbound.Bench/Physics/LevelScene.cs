@@ -1,4 +1,6 @@
 using System.Numerics;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Bench.Physics;
@@ -58,6 +60,33 @@ internal static class LevelScene
         }
 
         return new Mesh("City", vertices, indices);
+    }
+
+    /// <summary>Builds the level in our engine: the city mesh, the car, traffic on a ring and props beside it.</summary>
+    public static void Populate(Scene scene)
+    {
+        scene.CreateObject("City").AddComponent<MeshCollider>().Mesh = City();
+        var car = scene.CreateObject("Car");
+        car.Transform.Position = CarStart;
+        car.AddComponent<BoxCollider>().Size = CarSize;
+        car.AddComponent<Rigidbody>().Mass = 1200;
+        for (var i = 0; i < TrafficCount; i++)
+        {
+            var ai = scene.CreateObject("Traffic" + i);
+            ai.Transform.Position = TrafficStart(i);
+            ai.AddComponent<BoxCollider>().Size = TrafficSize;
+            var body = ai.AddComponent<Rigidbody>();
+            body.Mass = 1000;
+            body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        }
+
+        for (var i = 0; i < PropCount; i++)
+        {
+            var prop = scene.CreateObject("Prop" + i);
+            prop.Transform.Position = PropStart(i);
+            prop.AddComponent<BoxCollider>().Size = PropSize;
+            prop.AddComponent<Rigidbody>().Mass = 20;
+        }
     }
 
     public static Vector3 TrafficStart(int i)

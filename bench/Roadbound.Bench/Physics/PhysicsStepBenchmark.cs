@@ -116,32 +116,7 @@ public class PhysicsStepBenchmark
     private void SetupOurs()
     {
         var registry = new SceneRegistry();
-        registry.Register(0, "Level", scene =>
-        {
-            scene.CreateObject("City").AddComponent<MeshCollider>().Mesh = LevelScene.City();
-            var car = scene.CreateObject("Car");
-            car.Transform.Position = LevelScene.CarStart;
-            car.AddComponent<BoxCollider>().Size = LevelScene.CarSize;
-            car.AddComponent<Rigidbody>().Mass = 1200;
-            for (var i = 0; i < LevelScene.TrafficCount; i++)
-            {
-                var ai = scene.CreateObject("Traffic" + i);
-                ai.Transform.Position = LevelScene.TrafficStart(i);
-                ai.AddComponent<BoxCollider>().Size = LevelScene.TrafficSize;
-                var body = ai.AddComponent<Rigidbody>();
-                body.Mass = 1000;
-                body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-            }
-
-            for (var i = 0; i < LevelScene.PropCount; i++)
-            {
-                var prop = scene.CreateObject("Prop" + i);
-                prop.Transform.Position = LevelScene.PropStart(i);
-                prop.AddComponent<BoxCollider>().Size = LevelScene.PropSize;
-                prop.AddComponent<Rigidbody>().Mass = 20;
-            }
-        });
-
+        registry.Register(0, "Level", LevelScene.Populate);
         _runtime = new GameRuntime(registry, PreferenceStore.InMemory(), new HeadlessAppServices());
         _world = PhysicsWorld.Install(_runtime);
         _runtime.Start(0);

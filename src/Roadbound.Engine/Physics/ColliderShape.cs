@@ -10,7 +10,10 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
         : base(shape, translation, rotation)
     {
         Collider = collider;
+        IsTrigger = collider.IsTrigger;
     }
 
     public Collider Collider { get; }
+
+    public bool IsTrigger { get; }
 }

@@ -46,11 +46,17 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>True when colliders on these layers may touch.</summary>
     public bool LayersCollide(Collider a, Collider b) => (_matrix[a.Object.Layer] & (1u << b.Object.Layer)) != 0;
 
+    /// <summary>The filter Jitter had before this one (the triangle-edge filter); used alone while no trigger exists.</summary>
+    public INarrowPhaseFilter? Inner => _inner;
+
+    /// <summary>Trigger shapes in the world; the narrow-phase wrapper is only needed while there is one.</summary>
+    public int TriggerShapeCount { get; set; }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is IColliderShape a && proxyB is IColliderShape b)
+        if (ShapeOwner.Of(proxyA) is { } a && ShapeOwner.Of(proxyB) is { } b)
         {
-            return LayersCollide(a.Collider, b.Collider);
+            return LayersCollide(a, b);
         }
 
         return true;
@@ -58,13 +64,13 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is IColliderShape a && shapeB is IColliderShape b && (a.Collider.IsTrigger || b.Collider.IsTrigger))
+        if (ShapeOwner.IsTrigger(shapeA) || ShapeOwner.IsTrigger(shapeB))
         {
-            if (penetration >= 0f)
+            if (penetration >= 0f && ShapeOwner.Of(shapeA) is { } a && ShapeOwner.Of(shapeB) is { } b)
             {
                 lock (_lock)
                 {
-                    _overlaps.Add((a.Collider, b.Collider));
+                    _overlaps.Add((a, b));
                 }
             }
 

@@ -26,5 +26,13 @@ internal struct ContactPair
     public Vector3 VelocityA;
     public Vector3 VelocityB;
 
+    /// <summary>The collection round that last saw the pair.</summary>
+    public int Stamp;
+
+    /// <summary>First seen in the current round: its begin event is still to be queued.</summary>
+    public bool IsNew;
+
     public static ulong MakeKey(Collider a, Collider b) => ((ulong)(uint)a.PhysicsId << 32) | (uint)b.PhysicsId;
+
+    public readonly bool Involves(Collider collider) => A == collider || B == collider;
 }

@@ -8,48 +8,54 @@ namespace Roadbound.Engine.Physics;
 
 /// <summary>
 /// Turns what touched after each step into begin/end and enter/stay/exit events by comparing with the
-/// step before. Pairs whose collider left the world simply disappear, so removal, deactivation and
-/// disabling all end their contacts in the next step's events.
+/// pairs kept from the step before. A collider that leaves the world (deactivated, disabled, removed)
+/// ends its contacts at once, inside that call, on both sides: see <see cref="EndContactsOf"/>.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Collision _collision = new();
-    private readonly List<(ContactEventKind Kind, ContactPair Pair)> _events = [];
+    private readonly ContactSet _solid = new();
+    private readonly ContactSet _triggers = new();
 
-    // Index of each collider pair in the list being built: mesh contacts repeat a pair many times.
-    private readonly Dictionary<ulong, int> _pairIndex = [];
-    private List<ContactPair> _solidPrevious = [];
-    private List<ContactPair> _solidCurrent = [];
-    private List<ContactPair> _triggerPrevious = [];
-    private List<ContactPair> _triggerCurrent = [];
+    // This step's events while they are delivered; a collider leaving meanwhile strikes out its own.
+    private readonly List<ContactEvent> _events = [];
+
+    // Ends caused by colliders leaving the world, delivered before the leaving call returns.
+    private readonly List<ContactEvent> _ended = [];
+    private int _endedSorted;
+    private int _endedDepth;
+
+    // One report per nesting depth: a hook that removes an object hears the nested events on another instance.
+    private readonly List<Collision> _collisions = [];
+    private int _collisionDepth;
+    private int _stamp;
 
     /// <summary>Solid contacts seen after the last step.</summary>
-    public int SolidCount => _solidPrevious.Count;
+    public int SolidCount => _solid.Count;
 
     /// <summary>Trigger overlaps seen after the last step.</summary>
-    public int TriggerCount => _triggerPrevious.Count;
+    public int TriggerCount => _triggers.Count;
 
     public void Clear()
     {
-        _solidPrevious.Clear();
-        _solidCurrent.Clear();
-        _triggerPrevious.Clear();
-        _triggerCurrent.Clear();
+        _solid.Clear();
+        _triggers.Clear();
         _events.Clear();
-        _pairIndex.Clear();
+        _ended.Clear();
+        _endedSorted = 0;
     }
 
     /// <summary>Reads the world after a step and queues this step's events.</summary>
     public void Collect(World world, Dictionary<ulong, Collider> shapeOwners, ContactFilter filter)
     {
+        _stamp++;
         CollectSolid(world, shapeOwners);
         CollectTriggers(filter);
-        Diff(_solidPrevious, _solidCurrent, ContactEventKind.CollisionBegin, ContactEventKind.CollisionEnd, null);
-        Diff(_triggerPrevious, _triggerCurrent, ContactEventKind.TriggerEnter, ContactEventKind.TriggerExit, ContactEventKind.TriggerStay);
-        (_solidPrevious, _solidCurrent) = (_solidCurrent, _solidPrevious);
-        (_triggerPrevious, _triggerCurrent) = (_triggerCurrent, _triggerPrevious);
-        _solidCurrent.Clear();
-        _triggerCurrent.Clear();
+        Sweep(_solid, ContactEventKind.CollisionBegin, ContactEventKind.CollisionEnd, null);
+        Sweep(_triggers, ContactEventKind.TriggerEnter, ContactEventKind.TriggerExit, ContactEventKind.TriggerStay);
+        if (_events.Count > 1)
+        {
+            CollectionsMarshal.AsSpan(_events).Sort(ContactEventOrder.Comparison);
+        }
     }
 
     /// <summary>Delivers the queued events in order; hooks may change the scene meanwhile.</summary>
@@ -57,38 +63,116 @@ internal sealed class ContactTracker
     {
         for (var i = 0; i < _events.Count; i++)
         {
-            var (kind, pair) = _events[i];
-            DeliverSide(kind, pair.A, pair.BodyObjectA, pair.B, pair.Point, pair.Normal, pair.VelocityB - pair.VelocityA);
-            DeliverSide(kind, pair.B, pair.BodyObjectB, pair.A, pair.Point, -pair.Normal, pair.VelocityA - pair.VelocityB);
+            DeliverPending(_events, i, ending: false);
         }
 
         _events.Clear();
+    }
+
+    /// <summary>
+    /// Ends every contact of <paramref name="collider"/>, which is leaving the world: the pairs go, and
+    /// each side that heard the begin hears the end from <see cref="DeliverEnded"/>. Events of this step
+    /// not yet delivered are struck out or, for ends, moved up. Call while the collider is still attached.
+    /// </summary>
+    public void EndContactsOf(Collider collider)
+    {
+        var notify = collider.Object.Scene.HooksRunning;
+        EndPairs(_solid, collider, ContactEventKind.CollisionEnd, notify);
+        EndPairs(_triggers, collider, ContactEventKind.TriggerExit, notify);
+
+        // Ends of this step about the collider that are still on their way come now, while it can hear them.
+        var events = CollectionsMarshal.AsSpan(_events);
+        for (var i = 0; i < events.Length; i++)
+        {
+            ref var e = ref events[i];
+            if (e.Sides != 0 && e.IsEnd && e.Pair.Involves(collider))
+            {
+                if (notify)
+                {
+                    _ended.Add(new ContactEvent(e.Kind, e.Sides, e.Pair));
+                }
+
+                e.Sides = 0;
+            }
+        }
+    }
+
+    /// <summary>Delivers the ends queued by <see cref="EndContactsOf"/>; safe to reach again from a hook.</summary>
+    public void DeliverEnded()
+    {
+        if (_ended.Count > _endedSorted + 1)
+        {
+            CollectionsMarshal.AsSpan(_ended)[_endedSorted..].Sort(ContactEventOrder.Comparison);
+        }
+
+        _endedSorted = _ended.Count;
+        _endedDepth++;
+        try
+        {
+            // A nested call from a hook delivers what is left of the outer batches too, so every side hears
+            // its end exactly once and before the leaving call that caused it returns.
+            for (var i = 0; i < _ended.Count; i++)
+            {
+                DeliverPending(_ended, i, ending: true);
+            }
+        }
+        finally
+        {
+            if (--_endedDepth == 0)
+            {
+                _ended.Clear();
+                _endedSorted = 0;
+            }
+        }
     }
 
     private static Vector3 VelocityOf(Collider collider) => collider.Body is { Owner: not null } body ? body.PreStepVelocity : Vector3.Zero;
 
     private static SceneObject? BodyObjectOf(Collider collider) => collider.Body?.Owner?.Object;
 
-    private static ContactPair MakePair(Collider first, Collider second, ulong shapeFirst, ulong shapeSecond, Vector3 point, Vector3 normalToFirst)
+    private static void Fill(ref ContactPair pair, Collider a, Collider b, ulong subKey, Vector3 point, Vector3 normal)
     {
-        var swap = first.PhysicsId > second.PhysicsId;
-        var a = swap ? second : first;
-        var b = swap ? first : second;
-        var low = Math.Min(shapeFirst, shapeSecond);
-        var high = Math.Max(shapeFirst, shapeSecond);
-        return new ContactPair
+        pair.SubKey = subKey;
+        pair.A = a;
+        pair.B = b;
+        pair.BodyObjectA = BodyObjectOf(a);
+        pair.BodyObjectB = BodyObjectOf(b);
+        pair.Point = point;
+        pair.Normal = normal;
+        pair.VelocityA = VelocityOf(a);
+        pair.VelocityB = VelocityOf(b);
+    }
+
+    private static ref ContactData.Contact FirstUsed(ref ContactData cd, uint used)
+    {
+        if ((used & 1u) != 0)
         {
-            Key = ContactPair.MakeKey(a, b),
-            SubKey = (low << 32) ^ high,
-            A = a,
-            B = b,
-            BodyObjectA = BodyObjectOf(a),
-            BodyObjectB = BodyObjectOf(b),
-            Point = point,
-            Normal = swap ? -normalToFirst : normalToFirst,
-            VelocityA = VelocityOf(a),
-            VelocityB = VelocityOf(b),
-        };
+            return ref cd.Contact0;
+        }
+
+        if ((used & 2u) != 0)
+        {
+            return ref cd.Contact1;
+        }
+
+        if ((used & 4u) != 0)
+        {
+            return ref cd.Contact2;
+        }
+
+        return ref cd.Contact3;
+    }
+
+    private static bool IsScriptListening(Script script, bool ending)
+    {
+        if (script.IsRemoved || !script.Enabled)
+        {
+            return false;
+        }
+
+        // An object leaving the world is already inactive; its scripts were active a moment ago and hear
+        // their own ends. Anywhere else a script hears events while it is active.
+        return ending ? script.NotifiedActive || !script.Object.ActiveInScene : script.IsActiveAndEnabled;
     }
 
     private void CollectSolid(World world, Dictionary<ulong, Collider> shapeOwners)
@@ -113,48 +197,27 @@ internal sealed class ContactTracker
                 (first, second) = (second, first);
             }
 
+            var swap = first.PhysicsId > second.PhysicsId;
+            var a = swap ? second : first;
+            var b = swap ? first : second;
+            var subKey = (Math.Min(cd.Key.Key1, cd.Key.Key2) << 32) ^ Math.Max(cd.Key.Key1, cd.Key.Key2);
+            ref var pair = ref _solid.GetOrAdd(ContactPair.MakeKey(a, b), out var added);
+
+            // Keep the lowest shape pair so the reported point does not depend on Jitter's storage order.
+            if (!added && pair.Stamp == _stamp && subKey >= pair.SubKey)
+            {
+                continue;
+            }
+
             ref readonly var contact = ref FirstUsed(ref cd, used);
             var point = PhysicsMath.ToV(cd.Body1.Data.Position) + PhysicsMath.ToV(contact.RelativePosition1);
 
-            // Jitter's normal points from body 1 towards body 2; the pair wants it towards "first".
-            var pair = MakePair(first, second, cd.Key.Key1, cd.Key.Key2, point, -PhysicsMath.ToV(contact.Normal));
-            if (_pairIndex.TryGetValue(pair.Key, out var index))
-            {
-                // Keep the lowest shape pair so the reported point does not depend on Jitter's storage order.
-                if (pair.SubKey < _solidCurrent[index].SubKey)
-                {
-                    _solidCurrent[index] = pair;
-                }
-            }
-            else
-            {
-                _pairIndex.Add(pair.Key, _solidCurrent.Count);
-                _solidCurrent.Add(pair);
-            }
+            // Jitter's normal points from body 1 towards body 2; the pair wants it towards A.
+            var normalToFirst = -PhysicsMath.ToV(contact.Normal);
+            Fill(ref pair, a, b, subKey, point, swap ? -normalToFirst : normalToFirst);
+            pair.IsNew |= added;
+            pair.Stamp = _stamp;
         }
-
-        _pairIndex.Clear();
-        SortUnique(_solidCurrent);
-    }
-
-    private static ref ContactData.Contact FirstUsed(ref ContactData cd, uint used)
-    {
-        if ((used & 1u) != 0)
-        {
-            return ref cd.Contact0;
-        }
-
-        if ((used & 2u) != 0)
-        {
-            return ref cd.Contact1;
-        }
-
-        if ((used & 4u) != 0)
-        {
-            return ref cd.Contact2;
-        }
-
-        return ref cd.Contact3;
     }
 
     private void CollectTriggers(ContactFilter filter)
@@ -162,99 +225,161 @@ internal sealed class ContactTracker
         var overlaps = filter.Overlaps;
         for (var i = 0; i < overlaps.Count; i++)
         {
-            var (a, b) = overlaps[i];
-            if (a.Body is null || b.Body is null || a == b)
+            var (first, second) = overlaps[i];
+            if (first.Body is null || second.Body is null || first == second)
             {
                 continue;
             }
 
-            _triggerCurrent.Add(MakePair(a, b, 0, 0, Vector3.Zero, Vector3.Zero));
+            var swap = first.PhysicsId > second.PhysicsId;
+            var a = swap ? second : first;
+            var b = swap ? first : second;
+            ref var pair = ref _triggers.GetOrAdd(ContactPair.MakeKey(a, b), out var added);
+            if (added || pair.Stamp != _stamp)
+            {
+                Fill(ref pair, a, b, 0, Vector3.Zero, Vector3.Zero);
+                pair.IsNew |= added;
+                pair.Stamp = _stamp;
+            }
         }
 
         overlaps.Clear();
 
         // Jitter runs no filter for a pair whose bodies all sleep: such an overlap still holds.
-        for (var i = 0; i < _triggerPrevious.Count; i++)
+        var pairs = _triggers.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
         {
-            var pair = _triggerPrevious[i];
-            if (pair.A.Body is { } bodyA && pair.B.Body is { } bodyB
+            ref var pair = ref pairs[i];
+            if (pair.Stamp != _stamp
+                && pair.A.Body is { } bodyA && pair.B.Body is { } bodyB
                 && !bodyA.Jitter.IsActive && !bodyB.Jitter.IsActive
                 && (pair.A.IsTrigger || pair.B.IsTrigger)
                 && pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled)
             {
-                _triggerCurrent.Add(pair);
+                pair.Stamp = _stamp;
             }
         }
-
-        SortUnique(_triggerCurrent);
     }
 
-    private static void SortUnique(List<ContactPair> pairs)
+    /// <summary>Queues begins for new pairs, ends for pairs not seen this round (which go), and stays.</summary>
+    private void Sweep(ContactSet set, ContactEventKind begin, ContactEventKind end, ContactEventKind? stay)
     {
-        if (pairs.Count < 2)
+        var i = 0;
+        while (i < set.Count)
         {
-            return;
-        }
-
-        var span = CollectionsMarshal.AsSpan(pairs);
-        span.Sort(ContactPairComparer.Comparison);
-        var write = 1;
-        for (var read = 1; read < span.Length; read++)
-        {
-            if (span[read].Key != span[write - 1].Key)
+            ref var pair = ref set.Pairs[i];
+            if (pair.Stamp != _stamp)
             {
-                span[write++] = span[read];
+                _events.Add(new ContactEvent(end, ContactEvent.BothSides, pair));
+                set.RemoveAt(i);
+                continue;
             }
-        }
 
-        pairs.RemoveRange(write, pairs.Count - write);
+            if (pair.IsNew)
+            {
+                pair.IsNew = false;
+                _events.Add(new ContactEvent(begin, ContactEvent.BothSides, pair));
+            }
+            else if (stay is { } stayKind)
+            {
+                _events.Add(new ContactEvent(stayKind, ContactEvent.BothSides, pair));
+            }
+
+            i++;
+        }
     }
 
-    private void Diff(List<ContactPair> previous, List<ContactPair> current, ContactEventKind begin, ContactEventKind end, ContactEventKind? stay)
+    private void EndPairs(ContactSet set, Collider collider, ContactEventKind end, bool notify)
     {
-        int p = 0, c = 0;
-        while (p < previous.Count || c < current.Count)
+        var i = 0;
+        while (i < set.Count)
         {
-            if (c >= current.Count || (p < previous.Count && previous[p].Key < current[c].Key))
+            var pair = set.Pairs[i];
+            if (!pair.Involves(collider))
             {
-                _events.Add((end, previous[p++]));
+                i++;
+                continue;
             }
-            else if (p >= previous.Count || current[c].Key < previous[p].Key)
+
+            set.RemoveAt(i);
+
+            // A side whose begin of this step has not reached it yet never hears of the pair at all.
+            var told = ContactEvent.BothSides;
+            var events = CollectionsMarshal.AsSpan(_events);
+            for (var k = 0; k < events.Length; k++)
             {
-                _events.Add((begin, current[c++]));
-            }
-            else
-            {
-                if (stay is { } stayKind)
+                ref var e = ref events[k];
+                if (e.Sides != 0 && e.Pair.Key == pair.Key && e.IsSolid == (end == ContactEventKind.CollisionEnd))
                 {
-                    _events.Add((stayKind, current[c]));
-                }
+                    if (e.IsStart)
+                    {
+                        told &= (byte)~e.Sides;
+                    }
 
-                p++;
-                c++;
+                    e.Sides = 0;
+                }
+            }
+
+            if (notify && told != 0)
+            {
+                // The objects that hear it are the ones the colliders belong to now.
+                pair.BodyObjectA = BodyObjectOf(pair.A);
+                pair.BodyObjectB = BodyObjectOf(pair.B);
+                _ended.Add(new ContactEvent(end, told, pair));
             }
         }
     }
 
-    private void DeliverSide(ContactEventKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    /// <summary>Tells the sides of event <paramref name="index"/> not yet told; each side's bit clears before its hooks run.</summary>
+    private void DeliverPending(List<ContactEvent> events, int index, bool ending)
     {
-        var own = self.Object;
-        if (kind is ContactEventKind.CollisionBegin or ContactEventKind.CollisionEnd)
+        var e = events[index];
+        if ((e.Sides & 1) != 0)
         {
-            _collision.Collider = other;
-            _collision.Point = point;
-            _collision.Normal = normal;
-            _collision.RelativeVelocity = relativeVelocity;
+            CollectionsMarshal.AsSpan(events)[index].Sides &= 2;
+            var pair = e.Pair;
+            DeliverSide(e.Kind, pair.A, pair.BodyObjectA, pair.B, pair.Point, pair.Normal, pair.VelocityB - pair.VelocityA, ending);
         }
 
-        DeliverTo(own, kind, other);
-        if (bodyObject is not null && bodyObject != own)
+        // A hook on side A may have ended the pair meanwhile and struck out side B.
+        e = events[index];
+        if ((e.Sides & 2) != 0)
         {
-            DeliverTo(bodyObject, kind, other);
+            CollectionsMarshal.AsSpan(events)[index].Sides &= 1;
+            var pair = e.Pair;
+            DeliverSide(e.Kind, pair.B, pair.BodyObjectB, pair.A, pair.Point, -pair.Normal, pair.VelocityA - pair.VelocityB, ending);
         }
     }
 
-    private void DeliverTo(SceneObject target, ContactEventKind kind, Collider other)
+    private void DeliverSide(ContactEventKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, bool ending)
+    {
+        if (_collisionDepth == _collisions.Count)
+        {
+            _collisions.Add(new Collision());
+        }
+
+        var collision = _collisions[_collisionDepth];
+        collision.Collider = other;
+        collision.Point = point;
+        collision.Normal = normal;
+        collision.RelativeVelocity = relativeVelocity;
+        _collisionDepth++;
+        try
+        {
+            var own = self.Object;
+            DeliverTo(own, kind, other, collision, ending);
+            if (bodyObject is not null && bodyObject != own)
+            {
+                DeliverTo(bodyObject, kind, other, collision, ending);
+            }
+        }
+        finally
+        {
+            _collisionDepth--;
+        }
+    }
+
+    private static void DeliverTo(SceneObject target, ContactEventKind kind, Collider other, Collision collision, bool ending)
     {
         if (target.IsRemoved)
         {
@@ -265,7 +390,7 @@ internal sealed class ContactTracker
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not Script script || !script.IsActiveAndEnabled)
+            if (components[i] is not Script script || !IsScriptListening(script, ending))
             {
                 continue;
             }
@@ -275,10 +400,10 @@ internal sealed class ContactTracker
                 switch (kind)
                 {
                     case ContactEventKind.CollisionBegin:
-                        script.OnCollisionBegin(_collision);
+                        script.OnCollisionBegin(collision);
                         break;
                     case ContactEventKind.CollisionEnd:
-                        script.OnCollisionEnd(_collision);
+                        script.OnCollisionEnd(collision);
                         break;
                     case ContactEventKind.TriggerEnter:
                         script.OnTriggerEnter(other);

@@ -4,4 +4,7 @@ namespace Roadbound.Engine.Physics;
 internal interface IColliderShape
 {
     Collider Collider { get; }
+
+    /// <summary>Whether the collider was a trigger when the shape was made (shapes are remade on a change).</summary>
+    bool IsTrigger { get; }
 }

@@ -9,7 +9,10 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
         : base(mesh, index)
     {
         Collider = collider;
+        IsTrigger = collider.IsTrigger;
     }
 
     public Collider Collider { get; }
+
+    public bool IsTrigger { get; }
 }

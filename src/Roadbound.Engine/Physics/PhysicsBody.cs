@@ -22,6 +22,10 @@ internal sealed class PhysicsBody
     private float _appliedAngularDrag = float.NaN;
     private float _appliedDt = float.NaN;
 
+    // The Jitter pose last written to the transform; a body that has not moved since is not written again.
+    private JVector _writtenPosition = new(float.NaN);
+    private JQuaternion _writtenOrientation = new(float.NaN, float.NaN, float.NaN, float.NaN);
+
     public PhysicsBody(PhysicsWorld world, RigidBody jitter, SceneObject frameObject, Rigidbody? owner, bool worldFrame)
     {
         World = world;
@@ -118,6 +122,7 @@ internal sealed class PhysicsBody
         ComputeMassProperties();
         foreach (var collider in Colliders)
         {
+            UnwrapPlainShapes(collider);
             foreach (var shape in collider.Shapes)
             {
                 Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -223,16 +228,63 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>After a step: the object takes the body's pose.</summary>
+    /// <summary>After a step: the object takes the body's pose, unless neither has moved since the last write.</summary>
     public void WritePose()
     {
-        var orientation = Jitter.Orientation;
-        var rotation = Quaternion.Normalize(PhysicsMath.ToQ(orientation));
-        var position = PhysicsMath.ToV(Jitter.Position) - Vector3.Transform(ComOffset, rotation);
         var t = FrameObject.Transform;
+        var bodyPosition = Jitter.Position;
+        var orientation = Jitter.Orientation;
+        if (t.Version == TransformVersion && Same(bodyPosition, _writtenPosition) && Same(orientation, _writtenOrientation))
+        {
+            return;
+        }
+
+        _writtenPosition = bodyPosition;
+        _writtenOrientation = orientation;
+        var rotation = Quaternion.Normalize(PhysicsMath.ToQ(orientation));
+        var position = PhysicsMath.ToV(bodyPosition) - Vector3.Transform(ComOffset, rotation);
         t.SetPositionAndRotation(position, rotation);
         TransformVersion = t.Version;
     }
+
+    /// <summary>
+    /// A primitive that ended up at the body's origin, unrotated (a lone centred collider), goes in without
+    /// its transform wrapper: Jitter then reaches the primitive directly in every support and bounds call.
+    /// </summary>
+    private static void UnwrapPlainShapes(Collider collider)
+    {
+        var shapes = collider.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i] is ColliderShape placed && IsPlain(placed) && Unwrapped(collider, placed.OriginalShape) is { } plain)
+            {
+                shapes[i] = plain;
+            }
+        }
+    }
+
+    private static bool IsPlain(ColliderShape shape)
+    {
+        const float Epsilon = 1e-6f;
+        var t = shape.Translation;
+        var m = shape.Transformation;
+        return MathF.Abs(t.X) < Epsilon && MathF.Abs(t.Y) < Epsilon && MathF.Abs(t.Z) < Epsilon
+            && MathF.Abs(m.M11 - 1f) < Epsilon && MathF.Abs(m.M22 - 1f) < Epsilon && MathF.Abs(m.M33 - 1f) < Epsilon
+            && MathF.Abs(m.M12) < Epsilon && MathF.Abs(m.M13) < Epsilon && MathF.Abs(m.M21) < Epsilon
+            && MathF.Abs(m.M23) < Epsilon && MathF.Abs(m.M31) < Epsilon && MathF.Abs(m.M32) < Epsilon;
+    }
+
+    private static RigidBodyShape? Unwrapped(Collider collider, RigidBodyShape inner) => inner switch
+    {
+        BoxShape box => new ColliderBoxShape(collider, box.Size),
+        SphereShape sphere => new ColliderSphereShape(collider, sphere.Radius),
+        CapsuleShape capsule => new ColliderCapsuleShape(collider, capsule.Radius, capsule.Length),
+        _ => null,
+    };
+
+    private static bool Same(in JVector a, in JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private void PlaceAtTransform()
     {
@@ -305,7 +357,10 @@ internal sealed class PhysicsBody
         Jitter.Damping = (PhysicsMath.DampingFactor(owner.Drag, dt), PhysicsMath.DampingFactor(owner.AngularDrag, dt));
     }
 
-    /// <summary>Moves the shapes so the body's origin is the centre of mass of its solid shapes.</summary>
+    /// <summary>
+    /// Moves the shapes so the body's origin is the centre of mass: the rigid body's own setting, else the
+    /// centre of its solid shapes. Inertia is summed about that origin.
+    /// </summary>
     private void ComputeMassProperties()
     {
         ComOffset = Vector3.Zero;
@@ -335,14 +390,8 @@ internal sealed class PhysicsBody
             }
         }
 
-        if (totalMass <= 0f || !float.IsFinite(totalMass))
-        {
-            // No solid shape: a unit sphere's inertia keeps the body well-behaved.
-            _unitInertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f);
-            return;
-        }
-
-        ComOffset = weighted / totalMass;
+        var solid = totalMass > 0f && float.IsFinite(totalMass);
+        ComOffset = Owner.CustomCenterOfMass ?? (solid ? weighted / totalMass : Vector3.Zero);
         var shift = PhysicsMath.ToJ(ComOffset);
         foreach (var collider in Colliders)
         {
@@ -353,6 +402,14 @@ internal sealed class PhysicsBody
                     placed.Translation -= shift;
                 }
             }
+        }
+
+        if (!solid)
+        {
+            // No solid shape: a unit sphere's inertia keeps the body well-behaved.
+            _unitInertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f);
+            _scratch.Clear();
+            return;
         }
 
         var inertia = JSymmetricMatrix.Zero;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Roadbound.Engine.Physics;
@@ -23,6 +24,23 @@ internal static class PhysicsMath
     public static Quaternion ToQ(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     public static JMatrix ToMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(ToJ(q));
+
+    /// <summary>The torque that gives the body angular acceleration <paramref name="acceleration"/> (world space, ignoring locks).</summary>
+    public static JVector TorqueFor(RigidBody body, in JVector acceleration)
+    {
+        // Into the body's frame, through its inertia, and back out.
+        var rotation = ToQ(body.Orientation);
+        var local = Vector3.Transform(ToV(acceleration), Quaternion.Conjugate(rotation));
+        JSymmetricMatrix.Inverse(body.InverseInertia, out var inertia);
+        var torque = JVector.Transform(ToJ(local), inertia);
+        return ToJ(Vector3.Transform(ToV(torque), rotation));
+    }
+
+    /// <summary>An angular vector with the components about locked world axes removed.</summary>
+    public static JVector AllowedAngular(in JVector v, MotionAxes allowed) => new(
+        (allowed & MotionAxes.AngularX) != 0 ? v.X : 0f,
+        (allowed & MotionAxes.AngularY) != 0 ? v.Y : 0f,
+        (allowed & MotionAxes.AngularZ) != 0 ? v.Z : 0f);
 
     /// <summary>Per-step damping factor that makes v *= 1/(1 + drag·dt).</summary>
     public static float DampingFactor(float drag, float dt)

@@ -11,7 +11,9 @@ namespace Roadbound.Engine.Physics;
 /// <summary>
 /// The scene's physics on Jitter2: one per runtime. Before each fixed step it follows script moves of
 /// body transforms, after it writes body poses back and delivers contact events in a fixed order.
-/// Objects that are not active in the scene have no bodies here.
+/// Objects that are not active in the scene have no bodies here: a collider leaving (its object deactivated
+/// or removed, itself disabled or removed) ends its contacts inside that call, telling both sides, its own
+/// object's scripts included.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
 {
@@ -30,6 +32,7 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private int _rayMask;
     private bool _rayHitsTriggers;
+    private Rigidbody? _rayIgnore;
     private int _nextColliderId;
 
     public PhysicsWorld()
@@ -40,7 +43,6 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
             Gravity = new JVector(0f, DefaultGravity, 0f),
         };
         _filter = new ContactFilter(_world.NarrowPhaseFilter);
-        _world.NarrowPhaseFilter = _filter;
         _rayPre = RayPre;
         _rayPost = static _ => true;
     }
@@ -100,6 +102,13 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
     /// direction, a NaN origin or a negative distance finds nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+        => Raycast(origin, direction, maxDistance, layerMask, out hit, null, hitTriggers);
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit, bool)"/>, passing through every
+    /// collider of <paramref name="ignore"/> (a vehicle's wheel rays through its own body).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, Rigidbody? ignore, bool hitTriggers = false)
     {
         hit = default;
         var lengthSquared = direction.LengthSquared();
@@ -112,24 +121,30 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         var dir = direction / MathF.Sqrt(lengthSquared);
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
+        _rayIgnore = ignore;
         var o = PhysicsMath.ToJ(origin);
         var d = PhysicsMath.ToJ(dir);
         var found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
             : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape shape || lambda > maxDistance)
+        _rayIgnore = null;
+        if (!found || ShapeOwner.Of(proxy) is not { } collider || lambda > maxDistance)
         {
             return false;
         }
 
-        hit = new RaycastHit(origin + (dir * lambda), PhysicsMath.ToV(normal), lambda, shape.Collider);
+        hit = new RaycastHit(origin + (dir * lambda), PhysicsMath.ToV(normal), lambda, collider);
         return true;
     }
 
     /// <summary>A ray straight down from <paramref name="origin"/>, nudged off shared mesh vertices.</summary>
     public bool RaycastDown(Vector3 origin, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+        => RaycastDown(origin, maxDistance, layerMask, out hit, null, hitTriggers);
+
+    /// <summary>A ray straight down that passes through every collider of <paramref name="ignore"/>.</summary>
+    public bool RaycastDown(Vector3 origin, float maxDistance, int layerMask, out RaycastHit hit, Rigidbody? ignore, bool hitTriggers = false)
     {
-        if (!Raycast(origin + DownRayNudge, -Vector3.UnitY, maxDistance, layerMask, out hit, hitTriggers))
+        if (!Raycast(origin + DownRayNudge, -Vector3.UnitY, maxDistance, layerMask, out hit, ignore, hitTriggers))
         {
             return false;
         }
@@ -176,6 +191,8 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         _contacts.Clear();
         _filter.Overlaps.Clear();
         _shapeOwners.Clear();
+        _filter.TriggerShapeCount = 0;
+        _world.NarrowPhaseFilter = _filter.Inner;
         _world.Clear();
     }
 
@@ -185,9 +202,23 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    internal void MapShape(RigidBodyShape shape, Collider collider) => _shapeOwners[shape.ShapeId] = collider;
+    internal void MapShape(RigidBodyShape shape, Collider collider)
+    {
+        _shapeOwners[shape.ShapeId] = collider;
+        if (ShapeOwner.IsTrigger(shape) && ++_filter.TriggerShapeCount == 1)
+        {
+            _world.NarrowPhaseFilter = _filter;
+        }
+    }
 
-    internal void UnmapShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
+    internal void UnmapShape(RigidBodyShape shape)
+    {
+        if (_shapeOwners.Remove(shape.ShapeId) && ShapeOwner.IsTrigger(shape) && --_filter.TriggerShapeCount == 0)
+        {
+            // Without triggers the wrapper has nothing to do: Jitter calls its own filter directly.
+            _world.NarrowPhaseFilter = _filter.Inner;
+        }
+    }
 
     internal void AddCollider(Collider collider)
     {
@@ -208,7 +239,21 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         body.Rebuild();
     }
 
+    /// <summary>The collider leaves the world: its contacts end now, on both sides.</summary>
     internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Body is null)
+        {
+            return;
+        }
+
+        _contacts.EndContactsOf(collider);
+        DetachCollider(collider);
+        _contacts.DeliverEnded();
+    }
+
+    /// <summary>Takes the collider's shapes off its body; its contacts carry on if it comes back at once.</summary>
+    private void DetachCollider(Collider collider)
     {
         if (collider.Body is not { } body)
         {
@@ -254,7 +299,7 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         {
             if (collider.InWorld && !collider.AlwaysStatic && FindOwner(collider.Object) == rigidbody)
             {
-                RemoveCollider(collider);
+                DetachCollider(collider);
                 collider.Body = body;
                 body.Colliders.Add(collider);
             }
@@ -272,7 +317,17 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
             return;
         }
 
+        // Colliders that cannot stay (their object is going too) leave with the body and end their contacts.
+        foreach (var collider in body.Colliders)
+        {
+            if (collider.IsRemoved || !collider.IsActiveAndEnabled)
+            {
+                _contacts.EndContactsOf(collider);
+            }
+        }
+
         rigidbody.StoreVelocity(body.Jitter.Velocity, body.Jitter.AngularVelocity);
+        rigidbody.StoreCenterOfMass(body.ComOffset);
         body.RemoveShapes();
         _scratchColliders.Clear();
         _scratchColliders.AddRange(body.Colliders);
@@ -292,6 +347,7 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
         }
 
         _scratchColliders.Clear();
+        _contacts.DeliverEnded();
     }
 
     private static void CheckLayer(int layer)
@@ -390,12 +446,9 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
 
     private bool RayPre(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape shape)
-        {
-            return false;
-        }
-
-        var collider = shape.Collider;
-        return (_rayMask & (1 << collider.Object.Layer)) != 0 && (_rayHitsTriggers || !collider.IsTrigger);
+        return ShapeOwner.Of(proxy) is { } collider
+            && (_rayMask & (1 << collider.Object.Layer)) != 0
+            && (_rayHitsTriggers || !collider.IsTrigger)
+            && (_rayIgnore is null || collider.Body?.Owner != _rayIgnore);
     }
 }

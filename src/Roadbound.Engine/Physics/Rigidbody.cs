@@ -20,6 +20,8 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _centerOfMass;
+    private bool _customCenterOfMass;
 
     /// <summary>Mass in kilograms; values of zero or less read as a tiny positive mass.</summary>
     public float Mass
@@ -119,6 +121,30 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Centre of mass relative to the object's origin, along the object's axes, in world units. Worked out
+    /// from the solid colliders until set; inertia is then taken about the new centre.
+    /// <see cref="ResetCenterOfMass"/> goes back to the worked-out centre.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => Body is { } body ? body.ComOffset : _centerOfMass;
+        set
+        {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+
+            _centerOfMass = value;
+            _customCenterOfMass = true;
+            Body?.Rebuild();
+        }
+    }
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+
     /// <summary>World position of the body's object.</summary>
     public Vector3 Position => Transform.Position;
 
@@ -131,6 +157,21 @@ public sealed class Rigidbody : Component
     public bool InWorld => Body is not null;
 
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The centre set through <see cref="CenterOfMass"/>, or null while it is worked out from the colliders.</summary>
+    internal Vector3? CustomCenterOfMass => _customCenterOfMass ? _centerOfMass : null;
+
+    /// <summary>Goes back to the centre of mass worked out from the solid colliders.</summary>
+    public void ResetCenterOfMass()
+    {
+        if (!_customCenterOfMass)
+        {
+            return;
+        }
+
+        _customCenterOfMass = false;
+        Body?.Rebuild();
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -154,6 +195,40 @@ public sealed class Rigidbody : Component
                 break;
             default:
                 rb.Velocity += f;
+                break;
+        }
+
+        rb.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Turns the body about its centre of mass. <paramref name="torque"/> is in world space: newton-metres for
+    /// <see cref="ForceMode.Force"/>, rad/s² for <see cref="ForceMode.Acceleration"/> (both act for one step
+    /// and show a step later), an angular impulse for <see cref="ForceMode.Impulse"/> and rad/s for
+    /// <see cref="ForceMode.VelocityChange"/> (both at once). Frozen rotations stay frozen.
+    /// </summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is not { } body || _isKinematic || !IsFinite(torque))
+        {
+            return;
+        }
+
+        var rb = body.Jitter;
+        var t = PhysicsMath.ToJ(torque);
+        switch (mode)
+        {
+            case ForceMode.Force:
+                rb.Torque += t;
+                break;
+            case ForceMode.Acceleration:
+                rb.Torque += PhysicsMath.TorqueFor(rb, t);
+                break;
+            case ForceMode.Impulse:
+                rb.AngularVelocity += JVector.Transform(t, rb.Data.InverseInertiaWorld);
+                break;
+            default:
+                rb.AngularVelocity += PhysicsMath.AllowedAngular(t, rb.AllowedMotion);
                 break;
         }
 
@@ -261,6 +336,15 @@ public sealed class Rigidbody : Component
     {
         _velocity = PhysicsMath.ToV(velocity);
         _angularVelocity = PhysicsMath.ToV(angular);
+    }
+
+    /// <summary>Keeps the worked-out centre readable while the body is out of the world.</summary>
+    internal void StoreCenterOfMass(Vector3 centre)
+    {
+        if (!_customCenterOfMass)
+        {
+            _centerOfMass = centre;
+        }
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

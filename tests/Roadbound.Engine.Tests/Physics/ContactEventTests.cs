@@ -189,6 +189,37 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void EventOrder_IsTheSame_SingleOrMultiThreaded()
+    {
+        static List<string> Simulate(bool multiThreaded)
+        {
+            var log = new List<string>();
+            var t = PhysicsTestWorld.Create(scene =>
+            {
+                PhysicsTestWorld.Ground(scene);
+                PhysicsTestWorld.Box(scene, "Zone", new Vector3(0, 1, 0), body: false, trigger: true, size: 3f);
+                for (var i = 0; i < 16; i++)
+                {
+                    var box = PhysicsTestWorld.Box(scene, "B" + i, new Vector3((i % 4) * 0.7f - 1f, 1 + (i * 0.9f), (i % 3) * 0.4f), size: 0.6f);
+                    box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.4f);
+                }
+            });
+            t.World.MultiThreaded = multiThreaded;
+            foreach (var name in new[] { "Ground", "Zone", "B3", "B11" })
+            {
+                t.Find(name).AddComponent<SharedLog>().Log = log;
+            }
+
+            t.Run(150);
+            return log;
+        }
+
+        var single = Simulate(false);
+        Assert.True(single.Count > 20, string.Join(",", single));
+        Assert.Equal(single, Simulate(true));
+    }
+
+    [Fact]
     public void Tags_AreComparedExactly()
     {
         var t = PhysicsTestWorld.Create(scene =>
@@ -229,6 +260,19 @@ public class ContactEventTests
         Assert.False(prop.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Same(body, prop.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.True(prop.Transform.Position.X > 4f, $"prop at {prop.Transform.Position}");
+    }
+
+    private sealed class SharedLog : Script
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected internal override void OnCollisionBegin(Collision collision) => Log.Add($"{Object.Name} begin {collision.Other.Name} {collision.Point}");
+
+        protected internal override void OnCollisionEnd(Collision collision) => Log.Add($"{Object.Name} end {collision.Other.Name}");
+
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add($"{Object.Name} enter {other.Object.Name}");
+
+        protected internal override void OnTriggerExit(Collider other) => Log.Add($"{Object.Name} exit {other.Object.Name}");
     }
 
     private sealed class TagCounter : Script

@@ -3,7 +3,7 @@ using Roadbound.Engine.Physics;
 
 namespace Roadbound.Engine.Tests.Physics;
 
-/// <summary>Writes every contact hook it receives as "Kind:OtherObject".</summary>
+/// <summary>Writes every contact hook it receives as "Kind:OtherObject", and "Deactivated".</summary>
 internal sealed class ContactLog : Script
 {
     public List<string> Events { get; } = [];
@@ -28,4 +28,6 @@ internal sealed class ContactLog : Script
     protected internal override void OnTriggerStay(Collider other) => Events.Add("Stay:" + other.Object.Name);
 
     protected internal override void OnTriggerExit(Collider other) => Events.Add("Exit:" + other.Object.Name);
+
+    protected internal override void OnDeactivated() => Events.Add("Deactivated");
 }

@@ -31,6 +31,38 @@ public class QueryAndLayerTests
     }
 
     [Fact]
+    public void Raycast_IgnoringABody_PassesThroughEveryColliderOnIt()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            PhysicsTestWorld.Ground(scene);
+            var car = PhysicsTestWorld.Box(scene, "Car", new Vector3(0, 2, 0));
+            var bumper = scene.CreateObject("Bumper", car);
+            bumper.Transform.LocalPosition = new Vector3(0, -1, 0);
+            bumper.AddComponent<BoxCollider>();
+            PhysicsTestWorld.Box(scene, "Other", new Vector3(10, 2, 0));
+        });
+        var car = t.Find("Car").GetComponent<Rigidbody>()!;
+        var other = t.Find("Other").GetComponent<Rigidbody>()!;
+        var origin = new Vector3(0.1f, 5, 0.1f);
+
+        Assert.True(t.World.RaycastDown(origin, 10, -1, out var plain));
+        Assert.Equal("Car", plain.Collider.Object.Name);
+        Assert.True(t.World.RaycastDown(origin, 10, -1, out var unrelated, other));
+        Assert.Equal("Car", unrelated.Collider.Object.Name);
+
+        Assert.True(t.World.RaycastDown(origin, 10, -1, out var through, car));
+        Assert.Equal("Ground", through.Collider.Object.Name);
+        Assert.Equal(5f, through.Distance, 1e-3f);
+        Assert.True(t.World.Raycast(origin, -Vector3.UnitY, 10, -1, out var general, ignore: car));
+        Assert.Equal("Ground", general.Collider.Object.Name);
+
+        // The ignored body is forgotten after the call.
+        Assert.True(t.World.RaycastDown(origin, 10, -1, out var after));
+        Assert.Equal("Car", after.Collider.Object.Name);
+    }
+
+    [Fact]
     public void Raycast_SkipsTriggersUnlessAsked()
     {
         var t = PhysicsTestWorld.Create(scene => PhysicsTestWorld.Box(scene, "Zone", Vector3.Zero, body: false, trigger: true));

@@ -151,6 +151,131 @@ public class RigidbodyTests
         Assert.Equal(expectedSpeed, body.Velocity.X, 1e-3f);
     }
 
+    // A 1×1×3 box of 6 kg turned a quarter about X: its long axis lies along world Y, so about world Z its
+    // inertia is the body's Y value, 6·(1 + 9)/12 = 5 kg·m², and about world Y it is 6·(1 + 1)/12 = 1.
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 4f)]
+    [InlineData(ForceMode.Impulse, 0.8f)]
+    [InlineData(ForceMode.Force, 0.8f / 60f)]
+    [InlineData(ForceMode.Acceleration, 4f / 60f)]
+    public void AddTorque_Modes_ChangeAngularVelocityAsDocumented_InWorldSpace(ForceMode mode, float expectedSpin)
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            var rod = scene.CreateObject("Rod");
+            rod.Transform.Position = new Vector3(0, 10, 0);
+            rod.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+            rod.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 3);
+            var body = rod.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.AngularDrag = 0;
+            body.Mass = 6;
+        });
+        var body = t.Find("Rod").GetComponent<Rigidbody>()!;
+        t.Run(1);
+
+        body.AddTorque(new Vector3(0, 0, 4), mode);
+        t.Run(2);
+
+        var spin = body.AngularVelocity;
+        Assert.Equal(expectedSpin, spin.Z, expectedSpin * 0.01f);
+        Assert.Equal(0f, spin.X, 1e-3f);
+        Assert.Equal(0f, spin.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void AddTorque_LeavesFrozenRotationsAndKinematicBodiesStill()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            var frozen = PhysicsTestWorld.Box(scene, "Frozen", new Vector3(0, 10, 0)).GetComponent<Rigidbody>()!;
+            frozen.UseGravity = false;
+            frozen.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            PhysicsTestWorld.Box(scene, "Kinematic", new Vector3(5, 10, 0)).GetComponent<Rigidbody>()!.IsKinematic = true;
+        });
+        var frozen = t.Find("Frozen").GetComponent<Rigidbody>()!;
+        var kinematic = t.Find("Kinematic").GetComponent<Rigidbody>()!;
+        t.Run(1);
+
+        foreach (var mode in new[] { ForceMode.Force, ForceMode.Acceleration, ForceMode.Impulse, ForceMode.VelocityChange })
+        {
+            frozen.AddTorque(new Vector3(3, 1, 3), mode);
+            kinematic.AddTorque(new Vector3(3, 1, 3), mode);
+        }
+
+        t.Run(30);
+
+        Assert.Equal(0f, frozen.AngularVelocity.X, 1e-4f);
+        Assert.Equal(0f, frozen.AngularVelocity.Z, 1e-4f);
+        Assert.True(frozen.AngularVelocity.Y > 0.5f, $"spin {frozen.AngularVelocity}");
+        Assert.Equal(Quaternion.Identity, kinematic.Rotation);
+        Assert.Equal(Vector3.Zero, kinematic.AngularVelocity);
+    }
+
+    [Fact]
+    public void CenterOfMass_FollowsTheSolidColliders_UntilSet_AndResets()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            var car = scene.CreateObject("Car");
+            car.Transform.Position = new Vector3(0, 10, 0);
+            car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+            car.AddComponent<Rigidbody>().UseGravity = false;
+            car.AddComponent<BoxCollider>().Center = new Vector3(0, 1, 2);
+            var zone = car.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zone.Center = new Vector3(0, -5, 0);
+        });
+        var body = t.Find("Car").GetComponent<Rigidbody>()!;
+        AssertNear(new Vector3(0, 1, 2), body.CenterOfMass);
+
+        body.CenterOfMass = new Vector3(0, -0.5f, 0.5f);
+        AssertNear(new Vector3(0, -0.5f, 0.5f), body.CenterOfMass);
+
+        // Along the car's axes: a quarter turn about Y takes local +Z to world +X.
+        AssertNear(new Vector3(0.5f, 9.5f, 0), body.WorldCenterOfMass);
+        t.Run(10);
+        AssertNear(new Vector3(0, 10, 0), body.Position);
+
+        body.Object.SetActive(false);
+        AssertNear(new Vector3(0, -0.5f, 0.5f), body.CenterOfMass);
+        body.Object.SetActive(true);
+        body.ResetCenterOfMass();
+        AssertNear(new Vector3(0, 1, 2), body.CenterOfMass);
+    }
+
+    [Fact]
+    public void SetCenterOfMass_IsWhatTheBodyTurnsAbout()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            var body = PhysicsTestWorld.Box(scene, "Box", new Vector3(0, 10, 0)).GetComponent<Rigidbody>()!;
+            body.UseGravity = false;
+            body.AngularDrag = 0;
+            body.CenterOfMass = new Vector3(1, 0, 0);
+        });
+        var body = t.Find("Box").GetComponent<Rigidbody>()!;
+
+        // A quarter turn about +Y in one second, about the point one metre along +X.
+        body.AddTorque(new Vector3(0, MathF.PI / 2, 0), ForceMode.VelocityChange);
+        t.Run(60);
+
+        AssertNear(new Vector3(1, 10, 0), body.WorldCenterOfMass, 0.02f);
+        AssertNear(new Vector3(1, 10, 1), body.Position, 0.02f);
+
+        // A push through the centre moves it without turning it; off the centre it also turns.
+        body.AngularVelocity = Vector3.Zero;
+        body.AddForceAtPosition(new Vector3(0, 1, 0), body.WorldCenterOfMass, ForceMode.Impulse);
+        t.Run(1);
+        Assert.True(body.AngularVelocity.Length() < 1e-4f, $"spin {body.AngularVelocity}");
+        body.AddForceAtPosition(new Vector3(0, 1, 0), body.Position, ForceMode.Impulse);
+        t.Run(1);
+        Assert.True(body.AngularVelocity.Length() > 0.1f, $"spin {body.AngularVelocity}");
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
     [Fact]
     public void SameScene_TwiceOver_GivesTheSamePoses()
     {
