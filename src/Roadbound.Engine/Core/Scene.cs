@@ -271,17 +271,31 @@ public sealed class Scene
 
     private void SyncObject(SceneObject node)
     {
+        // Engine components (bodies, colliders, renderers) go first, so a script's hook already sees the
+        // object in or out of the world, and contact end events reach it before "became inactive".
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (!node.ActiveInScene && component is Script script)
+            if (components[i] is not Script)
+            {
+                Sync(components[i]);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Script script)
+            {
+                continue;
+            }
+
+            if (!node.ActiveInScene)
             {
                 // Routines belong to the object's activity, not the script's own switch.
                 Runtime.Routines.StopAll(script);
             }
 
-            Sync(component);
+            Sync(script);
         }
     }
 
