@@ -114,7 +114,7 @@ public sealed class AutomationRunner
                 RequireInput(command).TypeText(command.Arguments[0]);
                 return true;
             case AutomationCommandKind.Shot:
-                TakeShot(command.Arguments[0]);
+                TakeShot(command);
                 return false;
             case AutomationCommandKind.State:
                 _output.WriteLine(_state.ToJson());
@@ -156,12 +156,19 @@ public sealed class AutomationRunner
     private InputState RequireInput(AutomationCommand command) =>
         Input ?? throw Fail(command, "this run has no input system");
 
-    private void TakeShot(string file)
+    private void TakeShot(AutomationCommand command)
     {
-        var path = Path.IsPathRooted(file) ? file : Path.Combine(_shotDirectory, file);
+        // Shots stay inside the shots folder, whatever the script says.
+        var folder = Path.GetFullPath(_shotDirectory);
+        var path = Path.GetFullPath(Path.Combine(folder, command.Arguments[0]));
+        if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw Fail(command, "a shot is a file name inside the shots folder");
+        }
+
         if (!_host.HasWindow)
         {
-            Log.Info($"shot {file} skipped: headless runs have no window");
+            Log.Info($"shot {command.Arguments[0]} skipped: headless runs have no window");
             return;
         }
 

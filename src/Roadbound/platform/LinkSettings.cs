@@ -117,7 +117,7 @@ public sealed class LinkSettings
             writer.WriteString(PrivacyKey, DefaultPrivacy);
             writer.WriteEndObject();
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"could not write {path}: {ex.Message}");
         }

@@ -30,7 +30,8 @@ public sealed class UrlOpener
             return false;
         }
 
-        var startInfo = CreateStartInfo(url!, _platform);
+        // Hand on the address as it was checked, not the raw text around it.
+        var startInfo = CreateStartInfo(new Uri(url!, UriKind.Absolute).AbsoluteUri, _platform);
         try
         {
             if (_launch(startInfo))

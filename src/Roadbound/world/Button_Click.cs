@@ -8,13 +8,13 @@ public sealed class Button_Click : Script
 {
     public const float FieldOfView = 70f;
 
-    // The level controller keeps this camera in its field of the same name; objects held in such
-    // fields carry the field's name, so the scene finds it under that name.
+    // Objects held in a controller's field carry the field's name.
     public const string ThirdPersonCameraName = "Third_Person_Camera";
 
     public void Button_Click_Fun()
     {
-        var holder = Scene.Find(ThirdPersonCameraName);
+        // The level controller's field is the source; without one (the menu) the naming rule finds it.
+        var holder = IsLive(Level.Gamemanager._ins) ? Level.Gamemanager._ins!.Third_Person_Camera : Scene.Find(ThirdPersonCameraName);
         var camera = holder?.GetComponentInChildren<Camera>();
         if (camera is null)
         {
