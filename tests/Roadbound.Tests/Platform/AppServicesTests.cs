@@ -76,16 +76,17 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("https://roadbound.example/privacy")]
-    [InlineData("http://roadbound.example/a?b=c&d=$(rm -rf ~)")]
-    public void OpenUrl_StartsTheOpenerWithoutAShell_WithTheAddressAsOneArgument(string url)
+    [InlineData("https://roadbound.example/privacy", "https://roadbound.example/privacy")]
+    [InlineData("http://roadbound.example/a?b=c&d=$(rm -rf ~)", "http://roadbound.example/a?b=c&d=$(rm%20-rf%20~)")]
+    [InlineData("  https://roadbound.example/x y ", "https://roadbound.example/x%20y")]
+    public void OpenUrl_StartsTheOpenerWithoutAShell_WithTheCheckedAddressAsOneArgument(string url, string passed)
     {
         var app = Services();
 
         Assert.True(app.OpenUrl(url));
         var info = Assert.Single(_started);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(url, info.ArgumentList[^1]);
+        Assert.Equal(passed, info.ArgumentList[^1]);
         Assert.Equal(string.Empty, info.Arguments);
     }
 
