@@ -82,7 +82,7 @@ public static class LevelActors
     /// </summary>
     private static Vector3[][] StartPaths(int level) => level switch
     {
-        0 => [[new(24f, CityPlan.KerbHeight, 80.8f), new(16f, CityPlan.KerbHeight, 80.8f)]],
+        0 => [[new(22f, CityPlan.KerbHeight, 80.8f), new(14f, CityPlan.KerbHeight, 80.8f)]],
         _ => [],
     };
 
