@@ -76,9 +76,25 @@ public static class LevelActors
         LevelActorsProps.ScrollWater(world.Root);
     }
 
+    /// <summary>
+    /// Extra pavement walks by a level's start, so the first people the player meets are in sight of the
+    /// parked car. Level 0's runs along the north pavement a few metres ahead of the car, beside its lane.
+    /// </summary>
+    private static Vector3[][] StartPaths(int level) => level switch
+    {
+        0 => [[new(22f, CityPlan.KerbHeight, 80.8f), new(14f, CityPlan.KerbHeight, 80.8f)]],
+        _ => [],
+    };
+
     private static int Pedestrians(Scene scene, LevelSite site, int index)
     {
         var people = scene.CreateObject("Pedestrians", site.Root);
+        foreach (var path in StartPaths(site.Index))
+        {
+            LevelActorsPeople.Pedestrian(scene, people, "Pedestrian_" + index, path, 0f, index, balloon: true);
+            index++;
+        }
+
         foreach (var path in site.PedestrianPaths)
         {
             if (path.Length < 2)

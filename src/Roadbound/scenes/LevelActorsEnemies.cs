@@ -58,7 +58,7 @@ internal static class LevelActorsEnemies
         // Two gangsters stand up through the sunroof, hips under the roof line.
         var first = LevelActorsPeople.Gangster(scene, visual, "Gangster", 0, new Vector3(0.33f, model.Size.Y - 0.2f - PersonModel.HipHeight, -0.7f));
         var second = LevelActorsPeople.Gangster(scene, visual, "Gangster2", 1, new Vector3(-0.33f, model.Size.Y - 0.2f - PersonModel.HipHeight, -0.9f));
-        return Equip(scene, car, first, second, 3.6f);
+        return Equip(scene, car, first, second, 3.1f);
     }
 
     public const string EnemyBoatName = "Lvl3_Enemy_Boat";
@@ -155,6 +155,15 @@ internal static class LevelActorsEnemies
         return effect;
     }
 
+    private static void Plate(Scene scene, SceneObject bar, string name, Vector3 size, float depth, uint hex)
+    {
+        var plate = scene.CreateObject(name, bar);
+        plate.Transform.LocalPosition = new Vector3(0, 0, depth);
+        var renderer = plate.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Box("healthbar." + name, size);
+        renderer.SharedMaterial = new Material("healthbar." + name) { Color = Color.FromHex(hex), Unlit = true };
+    }
+
     /// <summary>
     /// The health bar: a slider running 0..1 that starts full, drawn as a bar floating over the vehicle. The
     /// slider widget itself stays off the screen's UI; the bar in the world shows its value. It rides on the
@@ -162,7 +171,7 @@ internal static class LevelActorsEnemies
     /// </summary>
     private static Slider HealthBar(Scene scene, SceneObject vehicle, float height)
     {
-        const float Width = 2.6f;
+        const float Width = 2.4f;
         var bar = scene.CreateObject("Health_Slider", vehicle);
         var slider = bar.AddComponent<Slider>();
         slider.MinValue = 0f;
@@ -170,14 +179,14 @@ internal static class LevelActorsEnemies
         slider.Value = 1f;
         slider.Interactable = false;
         slider.Enabled = false;
-        var frame = scene.CreateObject("Frame", bar);
-        var frameRenderer = frame.AddComponent<MeshRenderer>();
-        frameRenderer.Mesh = MeshPrimitives.Box("healthbar.frame", new Vector3(Width + 0.12f, 0.34f, 0.04f));
-        frameRenderer.SharedMaterial = new Material("healthbar.frame") { Color = Color.FromHex(0x111111), Unlit = true };
+
+        // A light rim round a dark well, so the bar reads against sky, grass and road alike.
+        Plate(scene, bar, "Rim", new Vector3(Width + 0.2f, 0.5f, 0.03f), 0f, 0xF1F1F1);
+        Plate(scene, bar, "Frame", new Vector3(Width + 0.08f, 0.38f, 0.04f), 0.005f, 0x1B1B22);
         var fill = scene.CreateObject("Fill", bar);
         var fillRenderer = fill.AddComponent<MeshRenderer>();
-        fillRenderer.Mesh = MeshPrimitives.Box("healthbar.fill", new Vector3(1f, 0.22f, 0.05f));
-        fillRenderer.Material = new Material("healthbar.fill") { Color = Color.FromHex(0x52B788), Unlit = true };
+        fillRenderer.Mesh = MeshPrimitives.Box("healthbar.fill", new Vector3(1f, 0.28f, 0.05f));
+        fillRenderer.Material = new Material("healthbar.fill") { Color = Color.FromHex(0x4CC37A), Unlit = true };
         fill.Transform.LocalScale = new Vector3(Width, 1f, 1f);
         var actor = bar.AddComponent<HealthBarActor>();
         actor.Slider = slider;

@@ -48,6 +48,7 @@ internal static class LevelActorsProps
         wander.Anim = anim;
         wander.Home = home;
         wander.Seed = seed;
+        wander.Radius = 4.5f;
         var steps = dog.AddComponent<ResetDogLocation>();
         steps.WalkAndRunClips = [art.Sounds.DogWalk, art.Sounds.DogRun];
         steps.WalkRunSource = source;

@@ -112,25 +112,25 @@ public struct PersonPoseAngles
         };
     }
 
-    /// <summary>Run over: limp, limbs flung apart, head thrown back.</summary>
+    /// <summary>Run over: limp, limbs flung apart, head thrown back; laid flat on the back by the caller.</summary>
     public static PersonPoseAngles Death() => new()
     {
-        Lean = -20f,
-        Twist = 12f,
-        HeadPitch = -35f,
-        HeadRoll = 20f,
-        ArmSwingL = -20f,
-        ArmRaiseL = 95f,
-        ElbowL = -25f,
-        ArmSwingR = 15f,
-        ArmRaiseR = 80f,
-        ElbowR = -50f,
-        LegSwingL = -25f,
-        LegSpreadL = 18f,
-        KneeL = 30f,
-        LegSwingR = 10f,
-        LegSpreadR = 24f,
-        KneeR = 55f,
+        Twist = 10f,
+        HeadPitch = -25f,
+        HeadYaw = 25f,
+        HeadRoll = 10f,
+        ArmSwingL = -30f,
+        ArmRaiseL = 70f,
+        ElbowL = -30f,
+        ArmSwingR = 20f,
+        ArmRaiseR = 55f,
+        ElbowR = -55f,
+        LegSwingL = -20f,
+        LegSpreadL = 16f,
+        KneeL = 25f,
+        LegSwingR = 5f,
+        LegSpreadR = 22f,
+        KneeR = 45f,
     };
 
     /// <summary>Standing up through a sunroof, one arm resting on the roof, the other pointing ahead.</summary>

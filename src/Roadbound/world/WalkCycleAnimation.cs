@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roadbound.Engine.Animation;
 using Roadbound.Engine.Core;
 
@@ -6,6 +7,8 @@ namespace Roadbound.World;
 /// <summary>
 /// Poses a pedestrian every frame: a walk cycle whose stride follows how fast the figure really moves,
 /// blending into the alarm pose while the animator's "alert" is set and into the limp death pose once "die" is.
+/// A run-over figure also topples onto its back: its body is a capsule that stays upright or tumbles as physics
+/// decides, so the fall is laid over it in world space, the hips brought down flat beside the capsule's low point.
 /// </summary>
 public sealed class WalkCycleAnimation : Script
 {
@@ -21,7 +24,19 @@ public sealed class WalkCycleAnimation : Script
     /// <summary>Where in its stride the figure starts, so a crowd does not march in step.</summary>
     public float PhaseOffset;
 
-    private System.Numerics.Vector3 _last;
+    /// <summary>Seconds the figure takes to hit the ground once run over.</summary>
+    private const float FallSeconds = 0.55f;
+
+    /// <summary>Height of the lying hips above the ground.</summary>
+    private const float LyingHipHeight = 0.16f;
+
+    /// <summary>Height of the capsule's centre above the figure's origin, and its radius.</summary>
+    private const float BodyCentre = 0.9f;
+    private const float BodyRadius = 0.3f;
+
+    private Vector3 _last;
+    private Quaternion _fallHeading = Quaternion.Identity;
+    private float _fall;
     private float _phase;
     private float _speed;
     private float _alert;
@@ -66,7 +81,15 @@ public sealed class WalkCycleAnimation : Script
         }
 
         _alert = MathUtil.MoveTowards(_alert, alert ? 1f : 0f, dt * 6f);
+        if (die && _fall == 0f)
+        {
+            // The heading at the moment of the blow; the body may spin afterwards, the fall keeps to it.
+            var forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation) with { Y = 0f };
+            _fallHeading = forward.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(forward), Vector3.UnitY) : Quaternion.Identity;
+        }
+
         _dead = MathUtil.MoveTowards(_dead, die ? 1f : 0f, dt * 5f);
+        _fall = die ? MathF.Min(1f, _fall + (dt / FallSeconds)) : 0f;
         var clock = Time.Time;
         var pose = PersonPoseAngles.Walk(_phase, Math.Clamp(_speed / FullStrideSpeed, 0f, 1.3f), clock);
         if (_alert > 0f)
@@ -80,5 +103,21 @@ public sealed class WalkCycleAnimation : Script
         }
 
         Pose.Apply(pose);
+        if (_fall > 0f)
+        {
+            Topple(_fall * _fall);
+        }
+    }
+
+    /// <summary>Lays the hips (and with them the whole figure) down on their back, <paramref name="t"/> of the way.</summary>
+    private void Topple(float t)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+        var centre = Transform.Position + (up * BodyCentre);
+        var ground = centre.Y - (((BodyCentre - BodyRadius) * MathF.Abs(up.Y)) + BodyRadius);
+        var lying = new Vector3(centre.X, ground + LyingHipHeight, centre.Z);
+        var flat = _fallHeading * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -84f * MathUtil.Deg2Rad);
+        var hips = Pose.Hips;
+        hips.SetPositionAndRotation(Vector3.Lerp(hips.Position, lying, t), Quaternion.Slerp(hips.Rotation, flat, t));
     }
 }
