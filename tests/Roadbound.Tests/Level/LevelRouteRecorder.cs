@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
+using Roadbound.Engine.Physics;
+using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Scenes;
 using Xunit.Abstractions;
@@ -53,7 +55,7 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
 
         var vehicle = boat ? m.Boat.Object : m.Current_Vehicle;
         Func<float> speedOf = boat ? () => vehicle.GetComponent<BoatController>()!.Speed : () => vehicle.GetComponent<VehicleController>()!.Speed;
-        var points = Plan(site, boat ? 0f : Lane, boat ? 5f : (2f * Lane) + 0.2f, boat ? 45f : 40f);
+        var points = Plan(site, boat ? [0f, 4f, -4f, 6.5f, -6.5f] : [Lane, -Lane, 0f, 3.3f, -3.3f], boat ? 45f : 40f);
         var next = 0;
         for (var step = 0; step < 2500 && !m.Win_Panel.ActiveSelf && !m.Failed_Panel.ActiveSelf; step++)
         {
@@ -87,9 +89,29 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         keys.Wait();
         var end = vehicle.Transform.Position;
         output.WriteLine($"win {m.Win_Panel.ActiveSelf} fail {m.Failed_Panel.ActiveSelf} at {end} cash {h.Prefs.GetInt("Cash")} level {h.Prefs.GetInt("Level")} frames {h.Runtime.Clock.FrameCount}");
+        if (!m.Win_Panel.ActiveSelf)
+        {
+            Near(h, end);
+            foreach (var (pt, sp) in points)
+            {
+                if (Vector2.Distance(pt, new Vector2(end.X, end.Z)) < 20f)
+                {
+                    output.WriteLine($"plan: {pt} {sp}");
+                }
+            }
+
+            foreach (var rp in site.RoutePoints)
+            {
+                if (Vector2.Distance(new Vector2(rp.X, rp.Z), new Vector2(end.X, end.Z)) < 20f)
+                {
+                    output.WriteLine($"route: {rp}");
+                }
+            }
+        }
+
         Assert.True(m.Win_Panel.ActiveSelf);
         Assert.Equal(1000, h.Prefs.GetInt("Cash"));
-        Assert.Equal(level + 1, h.Prefs.GetInt("Level"));
+        Assert.Equal(level == LevelIndex.LastLevel ? 0 : level + 1, h.Prefs.GetInt("Level"));
         if (Environment.GetEnvironmentVariable("ROADBOUND_RECORD_ROUTES") is { Length: > 0 } dir)
         {
             File.WriteAllText(Path.Combine(dir, $"level{level}-win.script"), keys.Script(level, boat));
@@ -120,6 +142,18 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         keys.ReleaseAll();
     }
 
+    /// <summary>Names what stands round the place the drive ended, to show what blocked it.</summary>
+    private void Near(LevelHarness h, Vector3 at)
+    {
+        foreach (var obj in h.Runtime.Scene.Objects)
+        {
+            if (obj.ActiveInScene && obj.GetComponent<Collider>() is { } c && Vector3.Distance(obj.Transform.Position, at) < 8f)
+            {
+                output.WriteLine($"near: {obj.Name} ({obj.Parent?.Name}) at {obj.Transform.Position} trigger {c.IsTrigger}");
+            }
+        }
+    }
+
     private static SceneObject FindActive(LevelHarness h, string name)
     {
         foreach (var obj in h.Runtime.Scene.Objects)
@@ -141,10 +175,10 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Waypoints every 5 m along the route, <paramref name="lane"/> right of its centre line; where an obstacle
-    /// stands within 14 m along the way near that line, the waypoint moves to the other side of it.
+    /// Waypoints every 5 m along the route, right of its centre line by the first of <paramref name="lanes"/>
+    /// that keeps clear of the obstacles standing near that stretch.
     /// </summary>
-    private static List<(Vector2 P, float Speed)> Plan(LevelSite site, float lane, float dodge, float cruise)
+    private static List<(Vector2 P, float Speed)> Plan(LevelSite site, float[] lanes, float cruise)
     {
         var route = site.RoutePoints;
         var obstacles = new List<Vector3>();
@@ -186,15 +220,32 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         {
             var (c, d) = samples[k];
             var right = new Vector2(d.Y, -d.X);
-            var offset = lane;
-            foreach (var o in obstacles)
+            // The first choice, in order of preference, that clears every obstacle near this stretch.
+            var offset = lanes[0];
+            var best = -1f;
+            foreach (var candidate in lanes)
             {
-                var rel = new Vector2(o.X, o.Z) - c;
-                var along = Vector2.Dot(rel, d);
-                var across = Vector2.Dot(rel, right);
-                if (along > -8f && along < 16f && MathF.Abs(across - offset) < 2.4f)
+                var clearance = float.MaxValue;
+                foreach (var o in obstacles)
                 {
-                    offset = across > lane - 0.01f ? across - dodge : across + dodge;
+                    var rel = new Vector2(o.X, o.Z) - c;
+                    var along = Vector2.Dot(rel, d);
+                    if (along > -8f && along < 16f)
+                    {
+                        clearance = MathF.Min(clearance, MathF.Abs(Vector2.Dot(rel, right) - candidate));
+                    }
+                }
+
+                if (clearance >= 2.6f)
+                {
+                    offset = candidate;
+                    break;
+                }
+
+                if (clearance > best)
+                {
+                    best = clearance;
+                    offset = candidate;
                 }
             }
 
@@ -275,7 +326,7 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
             text.Append(_script);
             text.AppendLine("expect panel Win_Panel");
             text.AppendLine("expect pref Cash 1000");
-            text.AppendLine(CultureInfo.InvariantCulture, $"expect pref Level {level + 1}");
+            text.AppendLine(level == LevelIndex.LastLevel ? "expect pref Completed 1" : $"expect pref Level {level + 1}");
             return text.ToString();
         }
     }
