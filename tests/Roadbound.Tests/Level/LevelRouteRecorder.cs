@@ -45,6 +45,7 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         var m = h.Manager;
         Assert.True(h.Until(() => m.Third_Person_Controller.ActiveSelf && m.Third_Person.ActiveInScene && !m.Black_Panel.ActiveSelf, 30));
         Walk(h, keys);
+        output.WriteLine($"walked to {m.Third_Person.Transform.Position}, get-in {m.Third_Person.ActiveSelf}");
         Assert.True(h.Until(() => m.Engine_On_Button.ActiveInScene && !m.Black_Panel.ActiveSelf, 30));
         keys.Tap(Key.E);
         Assert.True(h.Until(() => m.Instruction_Panel.ActiveSelf, 30));
