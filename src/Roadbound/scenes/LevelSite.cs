@@ -29,6 +29,9 @@ public sealed class LevelSite
     /// <summary>Where the boat waits (the boat level only).</summary>
     public Pose? BoatStart { get; internal set; }
 
+    /// <summary>The route's centre line from the start to past the finish, in driving order.</summary>
+    public IReadOnlyList<Vector3> RoutePoints { get; internal set; } = [];
+
     /// <summary>Trigger volumes in route order, untagged; children of one "Checkpoints" object.</summary>
     public IReadOnlyList<SceneObject> Checkpoints => CheckpointList;
 

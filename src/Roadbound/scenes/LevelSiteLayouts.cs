@@ -130,13 +130,14 @@ internal static class LevelSiteLayouts
         var side = new Vector3(dir.Z, 0, -dir.X);
         var quay = dir * 262f;
         site.VehicleStart = Pose.Facing(quay + (dir * 10f) - (side * 6f) + new Vector3(0, CarLift + 0.05f, 0), Heading(dir));
-        site.DriverStart = Pose.Facing(quay + (dir * 8f) + (side * 1f) + new Vector3(0, 0.05f, 0), Heading(-side));
+        site.DriverStart = Pose.Facing(quay + (dir * 8f) + (side * 3.5f) + new Vector3(0, 0.05f, 0), Heading(dir));
 
         var river = plan.River;
         var start = Nearest(river, quay + (dir * 60f));
-        var downstream = river.DirectionAt(start);
-        var boat = quay + (dir * 50f) + (side * 7f);
-        site.BoatStart = Pose.Facing(boat with { Y = CityPlan.WaterLevel }, Heading(downstream));
+        // Moored on the downstream side of the jetty, bow out to the river: the get-in beside it is on the deck
+        // and the driver walks straight along the jetty to it.
+        var boat = quay + (dir * 50f) + (side * 0.3f);
+        site.BoatStart = Pose.Facing(boat with { Y = CityPlan.WaterLevel }, Heading(dir));
 
         var points = new List<Vector3> { boat };
         var course = river.Slice(start + 20f, river.Length);

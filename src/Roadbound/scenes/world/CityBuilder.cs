@@ -293,7 +293,7 @@ internal sealed class CityBuilder
         var c = CityPlan.PlateauCentre;
         var y = CityPlan.PlateauHeight;
         _roads.Patch(c - new Vector2(70, 50), c + new Vector2(55, 45), y + 0.02f);
-        var sites = new (Vector2 Offset, float Heading)[] { (new(-45, 30), 180), (new(-20, 30), 180), (new(10, 30), 180), (new(38, 28), 180), (new(-52, -28), 0), (new(30, -32), 0) };
+        var sites = new (Vector2 Offset, float Heading)[] { (new(-45, 30), 180), (new(-20, 30), 180), (new(10, 30), 180), (new(38, 28), 180), (new(-52, -28), 0), (new(45, -32), 0) };
         foreach (var (offset, heading) in sites)
         {
             var p = c + offset;

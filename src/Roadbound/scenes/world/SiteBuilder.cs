@@ -31,6 +31,7 @@ internal sealed class SiteBuilder
     /// </summary>
     public void Route(RoadPath route, float width, float finishAt)
     {
+        _site.RoutePoints = route.Points;
         var intervals = Math.Max(1, (int)MathF.Round(finishAt / 115f));
         var spacing = finishAt / intervals;
         for (var k = 1; k <= intervals; k++)
