@@ -17,6 +17,9 @@ internal sealed class BillboardPainter
     /// <summary>Paints every system; the caller has the batch shader bound and depth writes off.</summary>
     public void Paint(ReadOnlySpan<ParticleSystem> systems, Roadbound.Engine.Rendering.Camera camera, Vector3 viewRight, Vector3 viewUp, Vector3 viewForward)
     {
+        // Soft sprites must not write depth, or their clear corners hide whatever is drawn after them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var system in systems)
         {
             if (system.ParticleCount == 0 || (camera.CullingMask & (1 << system.Object.Layer)) == 0)
@@ -71,6 +74,9 @@ internal sealed class BillboardPainter
                 Raylib.EndBlendMode();
             }
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static void Vertex(Vector3 p, float u, float v)
