@@ -1,4 +1,5 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
 
 namespace Roadbound.Platform;
 
@@ -6,8 +7,10 @@ namespace Roadbound.Platform;
 /// The desktop build's advertising: the game's own tips and cars in three banner slots, and full-screen
 /// interstitial and rewarded cards that count down on real time before they can be closed. A rewarded card
 /// pays its reward, on the main thread, only when closed after its countdown. Nothing leaves the machine.
+/// A card is modal: while it is up the game hears no keys or gamepad, and Esc, Enter or the pad's A/B
+/// close it once its countdown is over.
 /// </summary>
-public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListener
+public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, ISceneListener
 {
     public const int SlotCount = 3;
 
@@ -19,6 +22,7 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
     private readonly List<int> _shownSorted = new(SlotCount);
     private AdvertCard? _card;
     private AdvertOverlay? _overlay;
+    private bool _cardUpLastFrame;
 
     /// <summary>The banner slots showing, in ascending order.</summary>
     public IReadOnlyList<int> ShownBanners => _shownSorted;
@@ -50,6 +54,7 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         var service = new HouseAdService();
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
+        runtime.AddInputStage(service);
         runtime.AddFrameEndStage(service);
         runtime.AddSceneListener(service);
         return service;
@@ -126,10 +131,30 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         Log.Info("rewarded card left early: no reward");
     }
 
+    public void ProcessInput(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+
+        // A card the UI closed earlier in this tick (Enter on its focused button) still owns that key press.
+        if ((_card is null && !_cardUpLastFrame) || runtime.Services.Get<InputSystem>() is not { } input)
+        {
+            return;
+        }
+
+        var state = input.State;
+        if (_card is { Finished: true } && IsCloseKey(state))
+        {
+            CloseCard();
+        }
+
+        state.WithholdKeysAndPad();
+    }
+
     public void EndFrame(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _card?.Advance(runtime.Clock.UnscaledDeltaTime);
+        _cardUpLastFrame = _card is not null;
         if (_overlay is null || _overlay.Scene != runtime.Scene)
         {
             _overlay = AdvertOverlay.Build(runtime.Scene, this);
@@ -141,6 +166,7 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
     public void SceneUnloaded(Scene scene)
     {
         _overlay = null;
+        _cardUpLastFrame = false;
 
         // The reward would act on objects of the scene that is going away.
         if (_card is not null)
@@ -156,6 +182,10 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         _overlay = AdvertOverlay.Build(scene, this);
         _overlay.Update(this, scene.Runtime.Clock.UnscaledTime);
     }
+
+    private static bool IsCloseKey(InputState state) =>
+        state.WasPressed(Key.Escape) || state.WasPressed(Key.Enter) || state.WasPressed(Key.KeypadEnter)
+        || state.WasPressed(GamepadButton.A) || state.WasPressed(GamepadButton.B);
 
     private void SetBanner(int slot, bool show)
     {
