@@ -22,7 +22,8 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
     private readonly List<int> _shownSorted = new(SlotCount);
     private AdvertCard? _card;
     private AdvertOverlay? _overlay;
-    private bool _cardUpLastFrame;
+    private Clock? _clock;
+    private long _closedOnFrame = -1;
 
     /// <summary>The banner slots showing, in ascending order.</summary>
     public IReadOnlyList<int> ShownBanners => _shownSorted;
@@ -51,7 +52,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
             return existing;
         }
 
-        var service = new HouseAdService();
+        var service = new HouseAdService { _clock = runtime.Clock };
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
         runtime.AddInputStage(service);
@@ -109,6 +110,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
         }
 
         _card = null;
+        NoteClosed();
         var rewarded = card.Kind == AdvertCardKind.Rewarded;
         card.Close();
         if (rewarded)
@@ -127,6 +129,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
         }
 
         _card = null;
+        NoteClosed();
         card.Dismiss();
         Log.Info("rewarded card left early: no reward");
     }
@@ -136,7 +139,8 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
         ArgumentNullException.ThrowIfNull(runtime);
 
         // A card the UI closed earlier in this tick (Enter on its focused button) still owns that key press.
-        if ((_card is null && !_cardUpLastFrame) || runtime.Services.Get<InputSystem>() is not { } input)
+        var closedThisTick = _closedOnFrame == runtime.Clock.FrameCount;
+        if ((_card is null && !closedThisTick) || runtime.Services.Get<InputSystem>() is not { } input)
         {
             return;
         }
@@ -154,7 +158,6 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _card?.Advance(runtime.Clock.UnscaledDeltaTime);
-        _cardUpLastFrame = _card is not null;
         if (_overlay is null || _overlay.Scene != runtime.Scene)
         {
             _overlay = AdvertOverlay.Build(runtime.Scene, this);
@@ -166,7 +169,6 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
     public void SceneUnloaded(Scene scene)
     {
         _overlay = null;
-        _cardUpLastFrame = false;
 
         // The reward would act on objects of the scene that is going away.
         if (_card is not null)
@@ -182,6 +184,9 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
         _overlay = AdvertOverlay.Build(scene, this);
         _overlay.Update(this, scene.Runtime.Clock.UnscaledTime);
     }
+
+    // Closed between ticks (a script's click) the card takes nothing from the next tick.
+    private void NoteClosed() => _closedOnFrame = _clock?.FrameCount ?? -1;
 
     private static bool IsCloseKey(InputState state) =>
         state.WasPressed(Key.Escape) || state.WasPressed(Key.Enter) || state.WasPressed(Key.KeypadEnter)
