@@ -246,6 +246,15 @@ public sealed class UiRenderer : IDisposable
         var du = content.Width > 0 ? filled.Width / content.Width : 1;
         var dv = content.Height > 0 ? filled.Height / content.Height : 1;
         var source = new Rectangle(u0 * gpu.Width, v0 * gpu.Height, du * gpu.Width, dv * gpu.Height);
+        if (picture.RotationDegrees != 0)
+        {
+            // Raylib turns about the origin given in destination space: move the rectangle to its centre.
+            var half = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+            var centred = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+            Raylib.DrawTexturePro(gpu, source, centred, half, picture.RotationDegrees, tint);
+            return;
+        }
+
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0, tint);
     }
 

@@ -176,6 +176,30 @@ public sealed class InputState
         MouseWheel = 0;
     }
 
+    /// <summary>
+    /// A modal overlay has taken this tick's keyboard and gamepad: whatever reads input after it sees every
+    /// key and pad button let go and nothing pressed or typed. The mouse stays, for the overlay's own
+    /// buttons. A key still held when the overlay goes counts again only once it is pressed again.
+    /// </summary>
+    public void WithholdKeysAndPad()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            SetEdge(_keyDown, _keyPressed, _keyReleased, i, false);
+        }
+
+        for (var i = 0; i < PadCount; i++)
+        {
+            SetEdge(_padDown, _padPressed, _padReleased, i, false);
+        }
+
+        Array.Clear(_keyPressed);
+        Array.Clear(_keyRepeated);
+        Array.Clear(_padPressed);
+        Array.Clear(_axes);
+        _typed.Clear();
+    }
+
     /// <summary>Lets go of everything (focus lost, scene change in tests).</summary>
     public void ReleaseAll()
     {

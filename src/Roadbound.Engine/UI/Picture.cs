@@ -31,6 +31,9 @@ public sealed class Picture : Widget
 
     public float CornerRadius { get; set; }
 
+    /// <summary>Turn of the texture about the rectangle's centre, in degrees clockwise (a steering wheel).</summary>
+    public float RotationDegrees { get; set; }
+
     /// <summary>The part of <paramref name="rect"/> the fill covers.</summary>
     public UiRect FilledRect(UiRect rect) => FillRect(rect, FillDirection, _fillAmount);
 

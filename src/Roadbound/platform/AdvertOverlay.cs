@@ -68,7 +68,8 @@ public sealed class AdvertOverlay
         _countdown.Alignment = TextAlign.Left;
         _countdown.Color = new Color(0.8f, 0.84f, 0.9f);
 
-        _close = AddButton(frame.Object, CloseButtonName, "Close", 560, 366, 170, 52, service.CloseCard);
+        // Keyboard players close it with Enter or Esc as well; the caption says so.
+        _close = AddButton(frame.Object, CloseButtonName, "Close  (Enter)", 500, 366, 230, 52, service.CloseCard);
         _skip = AddButton(frame.Object, SkipButtonName, "Skip (no reward)", 300, 366, 240, 52, service.SkipCard);
         _skip.NormalColor = new Color(0.3f, 0.3f, 0.34f, 0.95f);
 

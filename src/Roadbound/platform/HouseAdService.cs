@@ -1,4 +1,5 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
 
 namespace Roadbound.Platform;
 
@@ -6,8 +7,10 @@ namespace Roadbound.Platform;
 /// The desktop build's advertising: the game's own tips and cars in three banner slots, and full-screen
 /// interstitial and rewarded cards that count down on real time before they can be closed. A rewarded card
 /// pays its reward, on the main thread, only when closed after its countdown. Nothing leaves the machine.
+/// A card is modal: while it is up the game hears no keys or gamepad, and Esc, Enter or the pad's A/B
+/// close it once its countdown is over.
 /// </summary>
-public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListener
+public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, ISceneListener
 {
     public const int SlotCount = 3;
 
@@ -19,6 +22,8 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
     private readonly List<int> _shownSorted = new(SlotCount);
     private AdvertCard? _card;
     private AdvertOverlay? _overlay;
+    private Clock? _clock;
+    private long _closedOnFrame = -1;
 
     /// <summary>The banner slots showing, in ascending order.</summary>
     public IReadOnlyList<int> ShownBanners => _shownSorted;
@@ -47,9 +52,10 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
             return existing;
         }
 
-        var service = new HouseAdService();
+        var service = new HouseAdService { _clock = runtime.Clock };
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
+        runtime.AddInputStage(service);
         runtime.AddFrameEndStage(service);
         runtime.AddSceneListener(service);
         return service;
@@ -104,6 +110,7 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         }
 
         _card = null;
+        NoteClosed();
         var rewarded = card.Kind == AdvertCardKind.Rewarded;
         card.Close();
         if (rewarded)
@@ -122,8 +129,29 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         }
 
         _card = null;
+        NoteClosed();
         card.Dismiss();
         Log.Info("rewarded card left early: no reward");
+    }
+
+    public void ProcessInput(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+
+        // A card the UI closed earlier in this tick (Enter on its focused button) still owns that key press.
+        var closedThisTick = _closedOnFrame == runtime.Clock.FrameCount;
+        if ((_card is null && !closedThisTick) || runtime.Services.Get<InputSystem>() is not { } input)
+        {
+            return;
+        }
+
+        var state = input.State;
+        if (_card is { Finished: true } && IsCloseKey(state))
+        {
+            CloseCard();
+        }
+
+        state.WithholdKeysAndPad();
     }
 
     public void EndFrame(GameRuntime runtime)
@@ -156,6 +184,13 @@ public sealed class HouseAdService : IAdvertising, IFrameEndStage, ISceneListene
         _overlay = AdvertOverlay.Build(scene, this);
         _overlay.Update(this, scene.Runtime.Clock.UnscaledTime);
     }
+
+    // Closed between ticks (a script's click) the card takes nothing from the next tick.
+    private void NoteClosed() => _closedOnFrame = _clock?.FrameCount ?? -1;
+
+    private static bool IsCloseKey(InputState state) =>
+        state.WasPressed(Key.Escape) || state.WasPressed(Key.Enter) || state.WasPressed(Key.KeypadEnter)
+        || state.WasPressed(GamepadButton.A) || state.WasPressed(GamepadButton.B);
 
     private void SetBanner(int slot, bool show)
     {

@@ -167,9 +167,10 @@ internal static class LevelSceneHud
         BuildGear(c, dash);
         BuildSteering(c, dash);
 
-        var speedBox = ui.Box(dash, "Speed_Box", 560, 552, 160, 90, LevelSceneUi.Glass, 14);
-        var speed = ui.Text(speedBox, "Speed_Text", "0", 0, 2, 160, 56, 44, TextAlign.Center, bold: true);
-        ui.Text(speedBox, "Speed_Unit", "km/h", 0, 56, 160, 28, 20).Color = LevelSceneUi.Muted;
+        // The speed sits top centre, clear of the car the chase camera frames at the bottom centre.
+        var speedBox = ui.Box(dash, "Speed_Box", 565, 16, 150, 84, LevelSceneUi.Glass, 14);
+        var speed = ui.Text(speedBox, "Speed_Text", "0", 0, 2, 150, 52, 42, TextAlign.Center, bold: true);
+        ui.Text(speedBox, "Speed_Unit", "km/h", 0, 52, 150, 28, 20).Color = LevelSceneUi.Muted;
         speedBox.AddComponent<Speedometer>().Label = speed;
         dash.SetActive(false);
     }
@@ -233,8 +234,8 @@ internal static class LevelSceneHud
         down.Object.SetActive(false);
         m.Gear_Up_Image = up.Object;
         m.Gear_Down_Image = down.Object;
-        ui.Text(box, "Gear_D", "D", 56, 46, 40, 30, 22, bold: true);
-        ui.Text(box, "Gear_R", "R", 56, 150, 40, 30, 22, bold: true);
+        ui.Text(box, "Gear_D", "D", 56, 8, 40, 30, 24, bold: true);
+        ui.Text(box, "Gear_R", "R", 56, 162, 40, 30, 24, bold: true);
         var leverObject = c.Scene.CreateObject("Gear", box);
         var lever = leverObject.AddComponent<Scrollbar>();
         lever.Place(14, 52, 34, 136);
@@ -244,8 +245,12 @@ internal static class LevelSceneHud
         lever.Value = 0;
         m.Gear = lever;
         leverObject.AddComponent<GearLever>().Lever = lever;
-        c.OperationButton(box, "Gear_Up", string.Empty, 56, 6, 40, 36, m.Gear_Up, LevelSceneUi.Grey, UiIcon.ArrowLeft);
-        c.OperationButton(box, "Gear_Down", string.Empty, 56, 100, 40, 36, m.Gear_Down, LevelSceneUi.Grey, UiIcon.ArrowRight);
+
+        // Up towards D, down towards R: the arrow icons turned a quarter round.
+        var gearUp = c.OperationButton(box, "Gear_Up", string.Empty, 56, 44, 40, 50, m.Gear_Up, LevelSceneUi.Grey, UiIcon.ArrowLeft);
+        gearUp.Object.FindChild("Icon")!.GetComponent<Picture>()!.RotationDegrees = 90f;
+        var gearDown = c.OperationButton(box, "Gear_Down", string.Empty, 56, 106, 40, 50, m.Gear_Down, LevelSceneUi.Grey, UiIcon.ArrowRight);
+        gearDown.Object.FindChild("Icon")!.GetComponent<Picture>()!.RotationDegrees = 90f;
     }
 
     private static void BuildSteering(LevelSceneContext c, SceneObject dash)

@@ -170,12 +170,14 @@ internal static class LevelScenePanels
             var column = i / rows;
             var row = i % rows;
             var x = 30 + (column * 470);
-            var y = 80 + (row * 26);
-            ui.Text(card, "Keys_" + i, bindings[i].KeysText, x, y, 190, 26, 18, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;
-            ui.Text(card, "Does_" + i, bindings[i].Description, x + 196, y, 270, 26, 18, TextAlign.Left);
+            // Rows as tall as the card allows: the help is read at a glance while driving.
+            var y = 84 + (row * 33);
+            ui.Text(card, "Keys_" + i, bindings[i].KeysText, x, y, 170, 32, 21, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;
+            var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
+            does.ShrinkToFit = true;
         }
 
-        ui.Text(card, "Close_Hint", "F1 or the gamepad's Back closes this help", 0, 556, 980, 30, 18).Color = LevelSceneUi.Muted;
+        ui.Text(card, "Close_Hint", "F1 or the gamepad's Back closes this help", 0, 556, 980, 30, 20).Color = LevelSceneUi.Muted;
         return screen;
     }
 }

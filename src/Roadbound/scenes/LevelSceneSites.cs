@@ -174,7 +174,7 @@ internal static class LevelSceneSites
         var marker = c.Scene.CreateObject("Map_Indicator_" + site.Index);
         marker.Layer = c.MapLayer;
         marker.Transform.Position = site.Finish.Transform.Position + new Vector3(0, 25, 0);
-        marker.Transform.LocalScale = new Vector3(8, 8, 8);
+        marker.Transform.LocalScale = new Vector3(12, 12, 12);
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = ArtLibrary.Shared.Meshes.MapMarker;
         renderer.Material = new Material("map.finish") { Color = Color.FromHex(0xF2B705), Emission = Color.FromHex(0xF2B705), Unlit = true };

@@ -100,7 +100,8 @@ internal sealed class LevelSceneUi
         var textLeft = 8f;
         if (icon is { } glyph)
         {
-            var side = Math.Min(h - 12, w - 12);
+            // Beside a caption the icon stays modest so the caption keeps its size.
+            var side = text.Length > 0 ? Math.Min(h - 16, Math.Min(44, w * 0.3f)) : Math.Min(h - 12, w - 12);
             var iconX = text.Length > 0 ? 8 : (w - side) / 2;
             var picture = Picture(obj, "Icon", Icon(glyph), iconX, (h - side) / 2, side, side);
             picture.Tint = Ink;

@@ -248,7 +248,8 @@ internal static class LevelSceneVehicles
         var arrow = c.Scene.CreateObject("Map_Arrow", parent);
         arrow.Layer = c.MapLayer;
         arrow.Transform.LocalPosition = new Vector3(0, 30, 0);
-        arrow.Transform.LocalScale = new Vector3(5, 5, 5);
+        // Big enough to find at a glance on the 188 px map (140 m across).
+        arrow.Transform.LocalScale = new Vector3(9, 9, 9);
         var renderer = arrow.AddComponent<MeshRenderer>();
         renderer.Mesh = ArtLibrary.Shared.Meshes.MapMarker;
         renderer.Material = new Material("map.arrow") { Color = Color.FromHex(0x38BDF8), Emission = Color.FromHex(0x38BDF8), Unlit = true };

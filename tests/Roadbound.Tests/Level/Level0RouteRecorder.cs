@@ -8,7 +8,8 @@ using Xunit.Abstractions;
 namespace Roadbound.Tests.Level;
 
 /// <summary>
-/// Level 0 played from start to win by keys alone, as a player would: walk, get in, engine, OK, drive.
+/// Level 0 played from start to win by keys alone, as a player would: walk, get in, engine, OK, close the
+/// advertisement card, drive.
 /// The driver reads the road and presses keys; the keys it pressed, with their frame timing, are the
 /// automation script automation/level0-win.script (set ROADBOUND_RECORD_LEVEL0 to a path to write it).
 /// </summary>
@@ -73,6 +74,12 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
         h.Until(() => m.Instruction_Panel.ActiveSelf, 30);
         h.Seconds(0.5);
         Tap(Key.Enter);
+
+        // The instructions bring up an advertisement card: wait out its countdown and close it with Enter.
+        h.Until(() => h.Ads?.Card is { Finished: true }, 30);
+        h.Seconds(0.2);
+        Tap(Key.Enter);
+        Assert.Null(h.Ads?.Card);
         h.Until(() => m.Dashboard.ActiveInScene, 30);
         h.Seconds(0.2);
         var car = m.Current_Vehicle;

@@ -104,7 +104,11 @@ internal sealed class LevelHarness
         Seconds(1.7);
         Manager.Menu_Button("Ok");
         Seconds(5.1);
+        CloseCard();
     }
+
+    /// <summary>Closes the house-ad card that is up, as its close button would (once its countdown is over).</summary>
+    public void CloseCard() => Ads?.CloseCard();
 
     public void Key(Key key, bool down) => Input.SetKey(key, down);
 }

@@ -28,8 +28,13 @@ public sealed class HouseAdsTests
 
     private int PlayClicks { get; set; }
 
+    private KeyProbe Probe { get; set; } = null!;
+
+    private InputState Input => _runtime.Services.Require<InputSystem>().State;
+
     private void BuildMenu(Scene scene)
     {
+        Probe = scene.CreateObject("Probe").AddComponent<KeyProbe>();
         var panel = scene.CreateObject("Menu_Panel").AddComponent<Panel>();
         panel.Stretch();
         var play = scene.CreateObject("Play", panel.Object).AddComponent<Button>();
@@ -284,6 +289,70 @@ public sealed class HouseAdsTests
         Assert.Same(_ads.Overlay!.CloseButton, _ui.Focused);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.KeypadEnter)]
+    public void CloseKey_ClosesTheCardOnlyAfterItsCountdown_AndPaysARewardOnce(Key key)
+    {
+        var rewards = 0;
+        _ads.ShowRewardedInterstitial(() => rewards++);
+        RunSeconds(HouseAdService.RewardedSeconds - 1);
+        Input.TapKey(key);
+        _runtime.Tick();
+        Assert.Equal(AdvertCardKind.Rewarded, _ads.CardKind);
+
+        RunSeconds(1);
+        Input.TapKey(key);
+        _runtime.Tick();
+        Input.TapKey(key);
+        _runtime.Tick();
+
+        Assert.Null(_ads.Card);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
+    public void Keys_PressedWhileACardIsUp_NeverReachTheGame_NorDoesTheKeyThatClosesIt()
+    {
+        _ads.ShowInterstitial();
+        _runtime.Tick();
+        Input.SetKey(Key.W, true);
+        Input.TapKey(Key.P);
+        _runtime.Tick();
+        Input.TapKey(Key.Escape);
+        _runtime.Tick();
+        RunSeconds(HouseAdService.InterstitialSeconds);
+        Assert.NotNull(_ads.Card);
+
+        Input.TapKey(Key.Escape);
+        _runtime.Tick();
+        Assert.Null(_ads.Card);
+        _runtime.Tick();
+        Assert.Equal((0, 0), (Probe.Presses, Probe.FramesHeld));
+
+        // Once the card is gone the game hears keys again; W held through the card counts from its next press.
+        Input.TapKey(Key.Escape);
+        Input.SetKey(Key.W, false);
+        Input.SetKey(Key.W, true);
+        _runtime.Tick();
+        Assert.Equal((1, 1), (Probe.Presses, Probe.FramesHeld));
+    }
+
+    [Fact]
+    public void EnterOnTheFocusedCloseButton_ClosesTheCard_WithoutReachingTheGame()
+    {
+        _ads.ShowInterstitial();
+        RunSeconds(HouseAdService.InterstitialSeconds + 0.1);
+        Assert.Same(_ads.Overlay!.CloseButton, _ui.Focused);
+
+        Input.TapKey(Key.Enter);
+        _runtime.Tick();
+
+        Assert.Null(_ads.Card);
+        Assert.Equal(0, Probe.Presses);
+    }
+
     [Fact]
     public void Banners_AreDrawnInTheirSlots_AlongTheBottomEdge_AndRebuiltInEveryScene()
     {
@@ -326,5 +395,27 @@ public sealed class HouseAdsTests
         var hit = _ui.HitTest(rect.Center);
 
         Assert.Equal("Menu_Panel", hit?.Object.Name);
+    }
+
+    /// <summary>Stands for the game's key handling: counts Esc and Enter presses and frames with W down.</summary>
+    private sealed class KeyProbe : Script
+    {
+        public int Presses { get; private set; }
+
+        public int FramesHeld { get; private set; }
+
+        protected override void OnFrame()
+        {
+            var state = Runtime.Services.Require<InputSystem>().State;
+            if (state.WasPressed(Key.Escape) || state.WasPressed(Key.Enter) || state.WasPressed(Key.P))
+            {
+                Presses++;
+            }
+
+            if (state.IsDown(Key.W))
+            {
+                FramesHeld++;
+            }
+        }
     }
 }

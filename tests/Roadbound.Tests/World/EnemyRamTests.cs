@@ -90,6 +90,11 @@ public sealed class EnemyRamTests
         Assert.True(h.Until(() => m.Instruction_Panel.ActiveSelf, 30));
         h.Seconds(0.5);
         Tap(Key.Enter);
+
+        // The instructions bring up an advertisement card, which takes every key: close it with Enter.
+        Assert.True(h.Until(() => h.Ads?.Card is { Finished: true }, 30));
+        h.Seconds(0.2);
+        Tap(Key.Enter);
         Assert.True(h.Until(() => m.Dashboard.ActiveInScene, 30));
         h.Seconds(0.2);
 
