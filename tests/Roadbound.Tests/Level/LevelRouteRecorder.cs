@@ -51,6 +51,12 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         Assert.True(h.Until(() => m.Instruction_Panel.ActiveSelf, 30));
         h.Seconds(0.5);
         keys.Tap(Key.Enter);
+
+        // The instructions bring up an advertisement card: wait out its countdown and close it with Enter.
+        Assert.True(h.Until(() => h.Ads?.Card is { Finished: true }, 30));
+        h.Seconds(0.2);
+        keys.Tap(Key.Enter);
+        Assert.Null(h.Ads?.Card);
         Assert.True(h.Until(() => m.Dashboard.ActiveInScene, 30));
         h.Seconds(0.2);
 
