@@ -155,6 +155,12 @@ public sealed class DesktopHost
 
                 Runtime.Tick();
                 TicksRun++;
+
+                // A screenshot ends the batch, so it shows the moment it was asked for, not ticks later.
+                if (ScreenshotPending)
+                {
+                    break;
+                }
             }
 
             Audio!.Update(Runtime);
