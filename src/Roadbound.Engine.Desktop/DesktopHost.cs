@@ -153,14 +153,14 @@ public sealed class DesktopHost
                     break;
                 }
 
-                Runtime.Tick();
-                TicksRun++;
-
-                // A screenshot ends the batch, so it shows the moment it was asked for, not ticks later.
+                // A screenshot the driver asked for shows the game as it stands now, before this tick.
                 if (ScreenshotPending)
                 {
-                    break;
+                    RenderFrame(ui);
                 }
+
+                Runtime.Tick();
+                TicksRun++;
             }
 
             Audio!.Update(Runtime);

@@ -114,8 +114,9 @@ public sealed class AutomationRunner
                 RequireInput(command).TypeText(command.Arguments[0]);
                 return true;
             case AutomationCommandKind.Shot:
+                // In a window the shot is drawn before the next tick, so later commands wait for it.
                 TakeShot(command);
-                return false;
+                return _host.HasWindow;
             case AutomationCommandKind.State:
                 _output.WriteLine(_state.ToJson());
                 return false;
