@@ -73,7 +73,7 @@ public sealed class GameApp
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
-        AudioSystem.Of(runtime);
+        AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
         if (!options.NoAds)
         {
             HouseAdService.Install(runtime);

@@ -148,6 +148,7 @@ public static class LevelSceneBuilder
         source.Loop = true;
         source.PlayOnAwake = false;
         source.Volume = 0.45f;
+        source.Bus = AudioBus.Music;
         m.Bg_audioSource = source;
 
         var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");

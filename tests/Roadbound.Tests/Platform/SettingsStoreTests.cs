@@ -205,5 +205,21 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(SettingsStore.Open(_dir).Settings.Audio.Mute);
     }
 
+    [Fact]
+    public void Runtime_RegistersTheSettings_AndTheAudioSystemFollowsTheVolumes()
+    {
+        var store = SettingsStore.InMemory();
+        store.Settings.Audio.Master = 0.5f;
+        var runtime = Roadbound.GameApp.CreateRuntime(new Roadbound.GameOptions { Headless = true }, _dir, PreferenceStore.InMemory(), store);
+        var audio = Roadbound.Engine.Audio.AudioSystem.Of(runtime);
+
+        Assert.Same(store.Settings, GameSettings.Of(runtime));
+        Assert.Equal(0.5f, audio.MasterVolume);
+        store.Settings.Audio.Music = 0.2f;
+        store.Settings.Audio.Effects = 0.3f;
+        store.Settings.Audio.Mute = true;
+        Assert.Equal((0.2f, 0.3f, true), (audio.MusicVolume, audio.EffectsVolume, audio.Muted));
+    }
+
     private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
