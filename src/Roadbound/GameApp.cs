@@ -5,6 +5,7 @@ using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
+using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
@@ -170,6 +171,7 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
         var driver = new WindowedDriver(this, runtime, script, _options.Frames);
