@@ -1,3 +1,5 @@
+using Roadbound.Engine.Rendering;
+
 namespace Roadbound.Engine.Desktop;
 
 /// <summary>How the desktop window opens and paces itself.</summary>
@@ -10,6 +12,9 @@ public sealed class DesktopHostOptions
     public int Height { get; set; } = 720;
 
     public bool Fullscreen { get; set; }
+
+    /// <summary>The window's icon in a few sizes; none leaves the system's default.</summary>
+    public IReadOnlyList<Texture> Icons { get; set; } = [];
 
     /// <summary>Asks for 4× multisampling where the driver offers it (costly on software renderers).</summary>
     public bool Msaa { get; set; } = true;

@@ -18,6 +18,9 @@ namespace Roadbound;
 /// </summary>
 public sealed class GameApp
 {
+    /// <summary>The exit code of a windowed run that could not open its window.</summary>
+    public const int ExitNoWindow = 4;
+
     private readonly GameOptions _options;
     private readonly TextWriter _output;
 
