@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
@@ -38,6 +39,7 @@ public sealed class GameApp
     {
         var dataDirectory = DataFolder.Resolve(options.DataDir);
         using var log = new GameLog(dataDirectory, output);
+        Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
         if (options.Script is not null)
         {
@@ -163,11 +165,22 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Icons = [AppIconPainter.Build(32), AppIconPainter.Build(64), AppIconPainter.Build(128)],
         };
         var host = new DesktopHost(runtime, hostOptions);
         var driver = new WindowedDriver(this, runtime, script, _options.Frames);
         runtime.Start(start);
-        host.Run(driver);
+        try
+        {
+            host.Run(driver);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            runtime.Shutdown();
+            Log.Error(ex.Message);
+            return ExitNoWindow;
+        }
+
         runtime.Shutdown();
         return driver.ExitCode;
     }
