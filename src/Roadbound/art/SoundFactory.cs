@@ -213,12 +213,12 @@ public static class SoundFactory
         return Synth.SoftClip(Synth.Normalize(buf, 0.8f), 1.2f);
     }
 
-    /// <summary>Indicator relay: tick, then tock 0.4 s later; 0.8 s, loopable.</summary>
+    /// <summary>Indicator relay: tick as the lamp lights, tock 0.35 s later as it goes dark; 0.7 s (the lamps' blink), loopable.</summary>
     public static float[] IndicatorLoop()
     {
-        var buf = Synth.Buffer(0.8f);
+        var buf = Synth.Buffer(0.7f);
         Relay(buf, 0, 3100, 850);
-        Relay(buf, Synth.Samples(0.4f), 2500, 700);
+        Relay(buf, Synth.Samples(0.35f), 2500, 700);
         return Synth.Normalize(buf, 0.6f);
     }
 

@@ -28,7 +28,7 @@ public sealed class SoundLibrary
         Add("cash_register", SoundCategory.Ui, () => SoundFactory.CashRegister(seed));
         Add("horn", SoundCategory.Effects, SoundFactory.Horn);
         Add("siren_loop", SoundCategory.Effects, SoundFactory.SirenLoop);
-        Add("indicator_loop", SoundCategory.Ui, SoundFactory.IndicatorLoop);
+        Add("indicator_loop", SoundCategory.Ambience, SoundFactory.IndicatorLoop);
         Add("scream", SoundCategory.Voices, () => SoundFactory.Scream(seed));
         Add("dog_walk", SoundCategory.Ambience, () => SoundFactory.Paws(seed, 1.0f));
         Add("dog_run", SoundCategory.Ambience, () => SoundFactory.Paws(seed + 1, 0.5f));
