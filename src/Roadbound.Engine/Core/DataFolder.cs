@@ -17,7 +17,17 @@ public static class DataFolder
     /// </summary>
     public static string? Prepare(string directory)
     {
-        switch (SafeFile.KindOf(directory))
+        FileKind kind;
+        try
+        {
+            kind = SafeFile.KindOf(directory);
+        }
+        catch (IOException)
+        {
+            return "cannot be reached (permission denied on a folder above it)";
+        }
+
+        switch (kind)
         {
             case FileKind.RegularFile or FileKind.Other:
                 return "is a file, not a folder";

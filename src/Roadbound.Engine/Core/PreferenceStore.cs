@@ -82,8 +82,17 @@ public sealed class PreferenceStore
             return store;
         }
 
-        store.RecoverTemporary();
-        store.Load();
+        try
+        {
+            store.RecoverTemporary();
+            store.Load();
+        }
+        catch (IOException ex)
+        {
+            // Only a folder that may not be entered gets here; everything inside has its own handling.
+            Log.Error($"preferences in {directory} could not be read ({ex.Message}); starting with defaults");
+        }
+
         store.CheckCanSave();
         return store;
     }

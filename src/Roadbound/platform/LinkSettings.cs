@@ -50,15 +50,15 @@ public sealed class LinkSettings
     public static LinkSettings Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (SafeFile.KindOf(path) == FileKind.Missing)
-        {
-            WriteDefaults(path);
-            return Defaults;
-        }
-
         JsonDocument document;
         try
         {
+            if (SafeFile.KindOf(path) == FileKind.Missing)
+            {
+                WriteDefaults(path);
+                return Defaults;
+            }
+
             document = JsonDocument.Parse(SafeFile.ReadAllBytes(path));
         }
         catch (RefusedFileException ex)
