@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using Roadbound.Art;
-using Roadbound.Level;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 
 namespace Roadbound;
 
