@@ -5,9 +5,6 @@ public static class ExitCodes
 {
     public const int Ok = 0;
 
-    /// <summary>An unexpected error.</summary>
-    public const int Failure = 1;
-
     /// <summary>A bad command line, data folder, script file or script line.</summary>
     public const int BadArgument = 2;
 
