@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using Roadbound.Engine.Core;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Platform;
@@ -40,6 +41,7 @@ public sealed class DataFolderTests : IDisposable
         { "prefs.json is a folder", 0, "kept it as" },
         { "analytics.jsonl cannot be opened", 0, "analytics events not written" },
         { "links.json is a FIFO", 0, "shipped links" },
+        { "settings.json is a FIFO", 0, "started with default settings" },
     };
 
     [Theory]
@@ -82,7 +84,9 @@ public sealed class DataFolderTests : IDisposable
                 Directory.CreateDirectory(Path.Combine(data, LocalAnalytics.FileName));
                 break;
             case "links.json is a FIFO":
-                using (var mkfifo = Process.Start("mkfifo", [Path.Combine(data, LinkSettings.FileName)])!)
+            case "settings.json is a FIFO":
+                var name = kind.StartsWith("links", StringComparison.Ordinal) ? LinkSettings.FileName : SettingsStore.FileName;
+                using (var mkfifo = Process.Start("mkfifo", [Path.Combine(data, name)])!)
                 {
                     mkfifo.WaitForExit();
                 }

@@ -243,6 +243,13 @@ public sealed class SettingsStore : IFrameEndStage
             return null;
         }
 
+        // A FIFO looks like an empty file to FileInfo and would block the open.
+        if (SafeFile.KindOf(path) != FileKind.RegularFile)
+        {
+            problem = "it is not a regular file";
+            return null;
+        }
+
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[MaxFileBytes + 1];
         var total = 0;
