@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
@@ -20,6 +21,9 @@ namespace Roadbound;
 /// </summary>
 public sealed class GameApp
 {
+    /// <summary>The exit code of a windowed run that could not open its window.</summary>
+    public const int ExitNoWindow = 4;
+
     private readonly GameOptions _options;
     private readonly TextWriter _output;
 
@@ -48,6 +52,7 @@ public sealed class GameApp
         }
 
         using var log = new GameLog(dataDirectory, output);
+        Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
         if (options.Script is not null)
         {
@@ -228,6 +233,7 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Icons = [AppIconPainter.Build(32), AppIconPainter.Build(64), AppIconPainter.Build(128)],
             Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
@@ -245,7 +251,17 @@ public sealed class GameApp
             }
         };
         runtime.Start(start);
-        host.Run(driver);
+        try
+        {
+            host.Run(driver);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            runtime.Shutdown();
+            Log.Error(ex.Message);
+            return ExitNoWindow;
+        }
+
         runtime.Shutdown();
         return driver.ExitCode;
     }

@@ -8,7 +8,7 @@ public static class DataFolder
     /// <summary>The folder's full path; nothing is created.</summary>
     public static string PathOf(string? overrideDirectory) =>
         string.IsNullOrWhiteSpace(overrideDirectory)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), AppFolderName)
+            ? DefaultDataFolder.Resolve()
             : Path.GetFullPath(overrideDirectory);
 
     /// <summary>
