@@ -62,3 +62,40 @@ public sealed class AutoPauseTests
         Assert.Equal(pauses, h.Manager.Pause_Panel.ActiveSelf);
     }
 }
+
+[Collection(LevelSceneCollection.Name)]
+public sealed class PauseSettingsTests
+{
+    [Fact]
+    public void SettingsOverThePausePanel_ApplyAtOnce_AndEscGoesBackWithoutResuming()
+    {
+        var h = new LevelHarness();
+        h.SkipToDriving();
+        h.Input.TapKey(Key.P);
+        h.Seconds(2.2);
+        h.Click("Settings");
+        h.Frames(1);
+        var settings = GameSettings.Of(h.Runtime)!;
+        Assert.True(h.Find("Settings_Panel").ActiveSelf);
+        Assert.False(h.Manager.Pause_Panel.ActiveSelf);
+
+        h.Click("Settings_Audio");
+        h.Click("Music_Down");
+        h.Click("Music_Down");
+        h.Frames(1);
+        Assert.Equal(0.9f, settings.Audio.Music, 4);
+        Assert.Equal(0.9f, Roadbound.Engine.Audio.AudioSystem.Of(h.Runtime).MusicVolume, 4);
+        Assert.Equal("90 %", h.Find("Music_Value").GetComponent<Roadbound.Engine.UI.Label>()!.Text);
+
+        h.Input.TapKey(Key.Escape);
+        h.Frames(2);
+        Assert.False(h.Find("Settings_Panel").ActiveSelf);
+        Assert.True(h.Manager.Pause_Panel.ActiveSelf);
+        Assert.Equal(0f, h.TimeScale);
+
+        // Esc again is the pause panel's own: it resumes.
+        h.Input.TapKey(Key.Escape);
+        h.Frames(2);
+        Assert.Equal(1f, h.TimeScale);
+    }
+}
