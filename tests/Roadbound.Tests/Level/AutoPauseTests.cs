@@ -79,6 +79,17 @@ public sealed class PauseSettingsTests
         Assert.True(h.Find("Settings_Panel").ActiveSelf);
         Assert.False(h.Manager.Pause_Panel.ActiveSelf);
 
+        // Keyboard focus stays on the settings: nothing behind the panel can be reached.
+        var ui = h.Runtime.Services.Get<Roadbound.Engine.UI.UiSystem>()!;
+        var panelRoot = h.Find("Settings_Panel");
+        for (var i = 0; i < 40; i++)
+        {
+            h.Input.TapKey(i % 2 == 0 ? Key.Tab : Key.Down);
+            h.Frames(1);
+            Assert.NotNull(ui.Focused);
+            Assert.True(IsUnder(ui.Focused!.Object, panelRoot), $"focus reached {ui.Focused.Object.Name}");
+        }
+
         h.Click("Settings_Audio");
         h.Click("Music_Down");
         h.Click("Music_Down");
@@ -97,5 +108,18 @@ public sealed class PauseSettingsTests
         h.Input.TapKey(Key.Escape);
         h.Frames(2);
         Assert.Equal(1f, h.TimeScale);
+    }
+
+    private static bool IsUnder(Roadbound.Engine.Core.SceneObject obj, Roadbound.Engine.Core.SceneObject root)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+        {
+            if (node == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
