@@ -150,9 +150,9 @@ public static class AutomationScript
                 Count(2);
                 if (!Enum.TryParse<GamepadAxis>(args[0], ignoreCase: true, out var axis) || axis == GamepadAxis.Count
                     || !Enum.IsDefined(axis) || int.TryParse(args[0], out _)
-                    || !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value is >= -1f and <= 1f))
+                    || !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
                 {
-                    throw Bad("'axis' needs a gamepad axis (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger) and a value from -1 to 1");
+                    throw Bad("'axis' needs a gamepad axis (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger) and a number (sticks -1 to 1, triggers 0 to 1)");
                 }
 
                 return Make(AutomationCommandKind.Axis);
