@@ -116,16 +116,27 @@ public static class LevelSceneBuilder
         m.Direction_Light = light;
 
         var snow = c.Scene.CreateObject("Snow_Particle");
-        ParticlePresets.Snow(snow.AddComponent<ParticleSystem>(), 35f);
-        snow.AddComponent<FollowView>().Offset = new Vector3(0, 12, 0);
+        ParticlePresets.Snow(snow.AddComponent<ParticleSystem>());
+        var snowView = snow.AddComponent<FollowView>();
+        snowView.Offset = new Vector3(0, 1.5f, 0);
+        snowView.Ahead = 13f;
         snow.SetActive(false);
         m.Snow_Particle = snow;
 
         var butterflies = c.Scene.CreateObject("Butterfly_Particle");
         ParticlePresets.Butterflies(butterflies.AddComponent<ParticleSystem>(), 18f);
-        butterflies.AddComponent<FollowView>().Offset = new Vector3(0, 1.5f, 0);
+        var butterflyView = butterflies.AddComponent<FollowView>();
+        butterflyView.Offset = new Vector3(0, 1.5f, 0);
+        butterflyView.Ahead = 10f;
+        // Autumn's leaves come and go with the butterflies.
+        var leaves = c.Scene.CreateObject("Leaf_Particle", butterflies);
+        ParticlePresets.Leaves(leaves.AddComponent<ParticleSystem>());
         butterflies.SetActive(false);
         m.Butterfly_Particle = butterflies;
+
+        var look = c.Scene.CreateObject("Season_Look").AddComponent<SeasonLook>();
+        look.Manager = m;
+        look.Show = c.World.ShowSeason;
     }
 
     private static void BuildSounds(LevelSceneContext c)
