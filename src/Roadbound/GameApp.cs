@@ -82,6 +82,7 @@ public sealed class GameApp
         }
 
         runtime.Services.Set(LinkSettings.Load(dataDirectory));
+        runtime.Services.Set(LevelRecords.Open(dataDirectory));
         return runtime;
     }
 
