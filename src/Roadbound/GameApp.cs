@@ -83,6 +83,7 @@ public sealed class GameApp
 
         runtime.Services.Set(LinkSettings.Load(dataDirectory));
         runtime.Services.Set(LevelRecords.Open(dataDirectory));
+        runtime.Services.Set(new LevelPreviews(dataDirectory));
         return runtime;
     }
 
