@@ -38,7 +38,8 @@ internal sealed class LevelPreviewRig
         }
 
         var site = world.Sites[level];
-        var view = site.StartCutscene.Count > 0 ? site.StartCutscene[0] : Pose.Facing(site.VehicleStart.Position + new System.Numerics.Vector3(0, 20, 0), 0);
+        // The fly-over's second shot, behind and above the start: the street, the way ahead and the sky.
+        var view = site.StartCutscene.Count > 1 ? site.StartCutscene[1] : Pose.Facing(site.VehicleStart.Position + new System.Numerics.Vector3(0, 20, 0), 0);
         _camera!.Transform.SetPositionAndRotation(view.Position, view.Rotation);
         RenderWorld.Of(runtime).Settings.Sky = _skies[(int)season];
         world.ShowSeason(season);
@@ -50,7 +51,8 @@ internal sealed class LevelPreviewRig
         _skies = LevelSkies.Create();
         var lens = scene.CreateObject("Preview_Camera");
         _camera = lens.AddComponent<Camera>();
-        _camera.FieldOfView = 62f;
+        // Narrower than the chase camera's: the pictures are wide, and a wide lens bends their edges.
+        _camera.FieldOfView = 36f;
         _camera.Far = 900f;
         _camera.IsMain = true;
     }

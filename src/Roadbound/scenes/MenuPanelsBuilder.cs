@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
@@ -219,11 +220,13 @@ internal sealed class MenuPanelsBuilder
         SetBack(Route(screen, "Back_Weather", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE THE WEATHER");
         string[] names = ["Sunny_Weather", "Night_Weather", "Rainey_Weather"];
-        string[] titles = ["Sunny", "Night", "Rainy"];
+
+        // Each mode is shown as the season the level plays it as: night is winter, rain is autumn.
+        string[] titles = ["Sunny", "Winter", "Autumn"];
         for (var i = 0; i < names.Length; i++)
         {
             var button = Route(screen, names[i], string.Empty, 130 + (350 * i), 150, 320, 270, MenuUi.ButtonBlue);
-            _ui.Picture(button.Object, "Preview", MenuArt.SkyPreview(_menu.Skybox[i], rain: i == 2), 10, 10, 300, 180);
+            _ui.Picture(button.Object, "Preview", SeasonPreviewPainter.Paint((Season)i), 10, 10, 300, 180);
             _ui.Text(button.Object, "Name", titles[i], 10, 200, 300, 56, 32, bold: true);
         }
 

@@ -12,7 +12,7 @@ internal sealed class WorldSeasonLook
 {
     private static readonly Color Snow = Color.FromHex(0xEEF3F8);
     private static readonly Color SlushRoad = Color.FromHex(0xB4BAC2);
-    private static readonly Color DryGrass = Color.FromHex(0xB5853A);
+    private static readonly Color DryGrass = Color.FromHex(0xB47A3A);
     private static readonly Color FrostLeaf = Color.FromHex(0x7E9C86);
     private static readonly Color FrostLeafLight = Color.FromHex(0x9DB5A2);
     private static readonly Color FrostPine = Color.FromHex(0x4E7A60);
@@ -55,8 +55,8 @@ internal sealed class WorldSeasonLook
                 _m.Solid.SetColorSwap(Palette.Pine, FrostPine);
                 break;
             case Season.Autumn:
-                Cover(_m.TerrainMaterial, DryGrass, 0.58f, upward: 0f);
-                Cover(_m.LawnMaterial, DryGrass, 0.52f, upward: 0f);
+                Cover(_m.TerrainMaterial, DryGrass, 0.48f, upward: 0f);
+                Cover(_m.LawnMaterial, DryGrass, 0.42f, upward: 0f);
                 _m.Solid.SetColorSwap(Palette.Leaf, Palette.AutumnOrange);
                 _m.Solid.SetColorSwap(Palette.LeafLight, AutumnBrown);
                 _m.Solid.SetColorSwap(Palette.Pine, AutumnPine);
