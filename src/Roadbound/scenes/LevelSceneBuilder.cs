@@ -36,6 +36,7 @@ public static class LevelSceneBuilder
         var managerObject = scene.CreateObject("Gamemanager");
         var brakeSource = managerObject.AddComponent<AudioSource>();
         brakeSource.PlayOnAwake = false;
+        brakeSource.Volume = SoundMix.Brake;
         var manager = managerObject.AddComponent<Gamemanager>();
         var routeObject = scene.CreateObject("MyPathManager");
         var route = routeObject.AddComponent<MyPathManager>();
@@ -74,6 +75,10 @@ public static class LevelSceneBuilder
         LevelSceneKeys.Bind(c);
         c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.Ui.Canvas("Help_Canvas", 30));
         c.Controls.Help_Panel.SetActive(false);
+        var autoPause = c.Controls.Object.AddComponent<LevelAutoPause>();
+        autoPause.Help_Panel = c.Controls.Help_Panel;
+        autoPause.Pause_Button = c.Controls.Pause_Button;
+        autoPause.Manager = manager;
 
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
@@ -135,13 +140,14 @@ public static class LevelSceneBuilder
         source.Clip = tracks.Length > 0 ? tracks[0] : null;
         source.Loop = true;
         source.PlayOnAwake = false;
-        source.Volume = 0.45f;
+        source.Volume = SoundMix.Music;
+        source.Bus = AudioBus.Music;
         m.Bg_audioSource = source;
 
         var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");
         var engineSource = engineObject.AddComponent<AudioSource>();
         engineSource.PlayOnAwake = false;
-        engineSource.Volume = 0.6f;
+        engineSource.Volume = SoundMix.Engine;
         var engine = engineObject.AddComponent<EngineSoundController>();
         engine.engineSound = sounds.EngineLoop;
         engine.audioSource = engineSource;
