@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadbound.Art;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 
 namespace Roadbound;
 
@@ -34,6 +36,9 @@ public sealed record GameOptions
 
     public int? Vehicle { get; init; }
 
+    /// <summary>The autopilot plays every level this run starts (headless runs quit when it ends).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
     public QualityPreset? Quality { get; init; }
 
@@ -55,13 +60,27 @@ public sealed record GameOptions
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
         var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (headless: quit when it ends, exit 5 on a failure)" };
         var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality,
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
         };
 
-        var result = root.Parse(args);
+        // No @FILE response files: the game has no use for them, and they would read any file into an error message.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+            {
+                error.WriteLine(problem.Message);
+            }
+
+            error.WriteLine("(--help lists the options)");
+            exitCode = ExitCodes.BadArgument;
+            return null;
+        }
+
         GameOptions? parsed = null;
         root.SetAction(parseResult =>
         {
@@ -78,6 +97,18 @@ public sealed record GameOptions
             if (frameCount is < 0)
             {
                 error.WriteLine("--frames must be 0 or more");
+                return 2;
+            }
+
+            if (parseResult.GetValue(level) is < 0 or > LevelIndex.LastLevel)
+            {
+                error.WriteLine($"--level must be 0 to {LevelIndex.LastLevel}");
+                return 2;
+            }
+
+            if (parseResult.GetValue(vehicle) is < 0 or >= MeshLibrary.CarCount)
+            {
+                error.WriteLine($"--vehicle must be 0 to {MeshLibrary.CarCount - 1}");
                 return 2;
             }
 
@@ -103,6 +134,7 @@ public sealed record GameOptions
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
                 Quality = parseResult.GetValue(quality),
+                Autopilot = parseResult.GetValue(autopilot),
             };
             return 0;
         });

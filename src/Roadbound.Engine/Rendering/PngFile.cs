@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Rendering;
 
@@ -12,48 +13,44 @@ public static class PngFile
 {
     // Cached pictures are small; a file claiming more than this is not one of ours.
     private const int MaxSide = 4096;
+    private const int MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Writes <paramref name="texture"/> to <paramref name="path"/> through a temporary file and a rename.</summary>
+    /// <summary>Writes <paramref name="texture"/> to <paramref name="path"/> through a temporary file and a rename, never through a link.</summary>
     public static void Write(Texture texture, string path)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var temporary = path + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using var file = new MemoryStream();
+        file.Write(Signature);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), texture.Height);
+        header[8] = 8;
+        header[9] = 6;
+        WriteChunk(file, "IHDR", header);
+
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
         {
-            file.Write(Signature);
-            var header = new byte[13];
-            BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
-            BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), texture.Height);
-            header[8] = 8;
-            header[9] = 6;
-            WriteChunk(file, "IHDR", header);
-
-            using var raw = new MemoryStream();
-            using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+            var row = texture.Width * 4;
+            for (var y = 0; y < texture.Height; y++)
             {
-                var row = texture.Width * 4;
-                for (var y = 0; y < texture.Height; y++)
-                {
-                    z.WriteByte(0);
-                    z.Write(texture.Pixels, y * row, row);
-                }
+                z.WriteByte(0);
+                z.Write(texture.Pixels, y * row, row);
             }
-
-            WriteChunk(file, "IDAT", raw.ToArray());
-            WriteChunk(file, "IEND", []);
-            file.Flush(flushToDisk: true);
         }
 
-        File.Move(temporary, path, overwrite: true);
+        WriteChunk(file, "IDAT", raw.ToArray());
+        WriteChunk(file, "IEND", []);
+        SafeFile.WriteAtomically(path, file.ToArray());
     }
 
     /// <summary>Reads an 8-bit RGBA PNG into a new texture named <paramref name="name"/>.</summary>
     public static Texture Read(string path, string name)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
         {
             throw new InvalidDataException($"{path} is not a PNG file");

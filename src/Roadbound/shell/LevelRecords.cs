@@ -16,7 +16,7 @@ public sealed class LevelRecords
     public const string FileName = "records.json";
 
     // A records file is a few hundred bytes; anything far larger is not ours.
-    private const long MaxFileBytes = 64 * 1024;
+    private const int MaxFileBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
@@ -97,16 +97,9 @@ public sealed class LevelRecords
             file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds };
         }
 
-        var temporary = _path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, file, JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, _path, overwrite: true);
+            SafeFile.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -118,20 +111,14 @@ public sealed class LevelRecords
     private void Load()
     {
         var path = _path!;
-        if (!File.Exists(path))
+        if (SafeFile.KindOf(path) == FileKind.Missing)
         {
             return;
         }
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes)
-            {
-                throw new InvalidDataException($"{info.Length} bytes is too large for a records file");
-            }
-
-            var file = JsonSerializer.Deserialize<RecordsFile>(File.ReadAllBytes(path), JsonOptions)
+            var file = JsonSerializer.Deserialize<RecordsFile>(SafeFile.ReadAllBytes(path, MaxFileBytes), JsonOptions)
                 ?? throw new JsonException("the file holds null");
             foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
             {
@@ -153,16 +140,9 @@ public sealed class LevelRecords
 
     private static void SetAside(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-
         try
         {
-            File.Move(path, aside, overwrite: false);
+            var aside = SafeFile.SetAside(path);
             Log.Error($"records file {path} could not be read ({reason}); kept it as {aside} and started without records");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
