@@ -5,8 +5,10 @@ using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
+using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Scenes;
 using Roadbound.Shell;
 
@@ -58,14 +60,16 @@ public sealed class GameApp
     }
 
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null)
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null)
     {
         prefs ??= PreferenceStore.Open(dataDirectory);
+        settings ??= SettingsStore.Open(dataDirectory);
         GameRuntime? runtime = null;
         IAppServices app = options.Headless
             ? new HeadlessAppServices { InternetReachable = !options.Offline, QuitHandler = () => runtime?.RequestQuit() }
             : new DesktopAppServices(() => runtime?.RequestQuit(), offline: options.Offline);
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
+        settings.Install(runtime);
         InputSystem.Install(runtime);
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
@@ -111,7 +115,14 @@ public sealed class GameApp
         var runtime = CreateRuntime(_options, DataDirectory);
         using var interrupt = new InterruptHandler(runtime);
         var start = StartScene(_options, runtime.Prefs);
-        return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+        try
+        {
+            return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+        }
+        finally
+        {
+            SettingsStore.Of(runtime)?.Flush();
+        }
     }
 
     private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)
@@ -160,6 +171,7 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
         var driver = new WindowedDriver(this, runtime, script, _options.Frames);
@@ -241,6 +253,7 @@ public sealed class GameApp
         {
             // The frame loop may still be running on the main thread; flushing the store is what matters here.
             _runtime.Prefs.Flush();
+            SettingsStore.Of(_runtime)?.Flush();
         }
 
         public void Dispose()

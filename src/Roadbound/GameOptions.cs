@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadbound.Engine.Rendering;
 
 namespace Roadbound;
 
@@ -30,6 +31,9 @@ public sealed record GameOptions
 
     public int? Vehicle { get; init; }
 
+    /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
+    public QualityPreset? Quality { get; init; }
+
     /// <summary>
     /// Parses the arguments. Returns null with an exit code when the run should end at once
     /// (help, version, or an error that has been printed).
@@ -48,9 +52,10 @@ public sealed record GameOptions
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
         var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
+        var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle,
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality,
         };
 
         var result = root.Parse(args);
@@ -93,6 +98,7 @@ public sealed record GameOptions
                 Height = height,
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
+                Quality = parseResult.GetValue(quality),
             };
             return 0;
         });
