@@ -85,6 +85,12 @@ public sealed class LevelControls : Script
             }
             else if (actions.WasPressed(binding.Action))
             {
+                if (binding.Run is { } run)
+                {
+                    run();
+                    continue;
+                }
+
                 // Enter on a focused button is the UI's own click; do not click a second one.
                 if (focused is not null && binding.Keys.Contains(Key.Enter))
                 {

@@ -11,7 +11,8 @@ namespace Roadbound.Tests.Level;
 /// Level 0 played from start to win by keys alone, as a player would: walk, get in, engine, OK, close the
 /// advertisement card, drive.
 /// The driver reads the road and presses keys; the keys it pressed, with their frame timing, are the
-/// automation script automation/level0-win.script (set ROADBOUND_RECORD_LEVEL0 to a path to write it).
+/// automation script automation/level0-win.script (set ROADBOUND_RECORD_LEVEL0 to a path to write it; the
+/// same drive with screenshots, automation/level0-shots.script, is written beside it).
 /// </summary>
 [Collection(LevelSceneCollection.Name)]
 public sealed class Level0RouteRecorder(ITestOutputHelper output)
@@ -23,6 +24,8 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
         var script = new StringBuilder();
         long last = 0;
         var down = new HashSet<Key>();
+        var shots = new List<(long Frame, string Name)>();
+        void Shot(string name) => shots.Add((h.Runtime.Clock.FrameCount, name));
         void Wait()
         {
             var frame = h.Runtime.Clock.FrameCount;
@@ -65,8 +68,12 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
         }
 
         var m = h.Manager;
+        h.Seconds(3);
+        Shot("level0-cutscene.png");
         h.Until(() => m.Third_Person_Controller.ActiveSelf && m.Third_Person.ActiveInScene && !m.Black_Panel.ActiveSelf, 30);
         Set(Key.W, true);
+        h.Seconds(2.4);
+        Shot("level0-walk.png");
         h.Until(() => !m.Third_Person.ActiveSelf, 30);
         Set(Key.W, false);
         h.Until(() => m.Engine_On_Button.ActiveInScene && !m.Black_Panel.ActiveSelf, 30);
@@ -76,8 +83,13 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
         Tap(Key.Enter);
 
         // The instructions bring up an advertisement card: wait out its countdown and close it with Enter.
+        h.Until(() => h.Ads?.Card is not null, 30);
+        h.Seconds(1.5);
+        Shot("level0-card.png");
         h.Until(() => h.Ads?.Card is { Finished: true }, 30);
-        h.Seconds(0.2);
+        h.Seconds(0.1);
+        Shot("level0-card-done.png");
+        h.Seconds(0.1);
         Tap(Key.Enter);
         Assert.Null(h.Ads?.Card);
         h.Until(() => m.Dashboard.ActiveInScene, 30);
@@ -120,6 +132,11 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
             Set(Key.W, vc.Speed < speed);
             Set(Key.S, vc.Speed > speed + 12);
             h.Frames(6);
+            if (step is 60 or 200)
+            {
+                Shot(step == 60 ? "level0-drive.png" : "level0-drive2.png");
+            }
+
             if (step % 50 == 0)
             {
                 output.WriteLine($"{step} next {next} pos {p.X:0.0},{p.Z:0.0} v {vc.Speed:0} damage {h.Player.Demage_Counter}");
@@ -132,14 +149,70 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
         }
 
         h.Until(() => m.Win_Panel.ActiveSelf || m.Failed_Panel.ActiveSelf, 20);
+        h.Seconds(1);
         Wait();
         output.WriteLine($"win {m.Win_Panel.ActiveSelf} fail {m.Failed_Panel.ActiveSelf} cash {h.Prefs.GetInt("Cash")} level {h.Prefs.GetInt("Level")} frames {h.Runtime.Clock.FrameCount}");
         Assert.True(m.Win_Panel.ActiveSelf);
         Assert.Equal(1000, h.Prefs.GetInt("Cash"));
         Assert.Equal(1, h.Prefs.GetInt("Level"));
+        Shot("level0-win.png");
         if (Environment.GetEnvironmentVariable("ROADBOUND_RECORD_LEVEL0") is { Length: > 0 } path)
         {
             File.WriteAllText(path, script.ToString());
+            var withShots = WithShots(script.ToString(), shots);
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "level0-shots.script"), withShots);
         }
+    }
+
+    /// <summary>
+    /// The script with a shot line at each of <paramref name="shots"/>' frames, its waits split there: shots
+    /// take no tick, so the drive replays exactly as it does without them.
+    /// </summary>
+    private static string WithShots(string script, List<(long Frame, string Name)> shots)
+    {
+        var output = new StringBuilder();
+        var lines = script.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        long frame = 0;
+        var next = 0;
+        void Flush(long upTo)
+        {
+            while (next < shots.Count && shots[next].Frame <= upTo)
+            {
+                var gap = shots[next].Frame - frame;
+                if (gap > 0)
+                {
+                    output.AppendLine(CultureInfo.InvariantCulture, $"wait {gap / 60.0:0.####}");
+                    frame += gap;
+                }
+
+                output.AppendLine(CultureInfo.InvariantCulture, $"shot {shots[next].Name}");
+                next++;
+            }
+        }
+
+        foreach (var line in lines)
+        {
+            if (line.StartsWith("wait ", StringComparison.Ordinal))
+            {
+                var end = frame + (long)Math.Round(double.Parse(line[5..], CultureInfo.InvariantCulture) * 60);
+                Flush(end);
+                if (end > frame)
+                {
+                    output.AppendLine(CultureInfo.InvariantCulture, $"wait {(end - frame) / 60.0:0.####}");
+                    frame = end;
+                }
+
+                continue;
+            }
+
+            output.AppendLine(line);
+            if (line.EndsWith(" tap", StringComparison.Ordinal))
+            {
+                frame++;
+            }
+        }
+
+        Flush(long.MaxValue);
+        return output.ToString();
     }
 }
