@@ -9,7 +9,7 @@ using Roadbound.Engine.Rendering;
 namespace Roadbound.Engine.Desktop;
 
 /// <summary>
-/// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per tick),
+/// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per frame),
 /// renders once per frame (3D, then UI), plays the audio model, and ends the runtime when the window
 /// closes. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class DesktopHost
 
     private readonly TickPacer _pacer = new(Clock.TickSeconds);
     private string? _pendingScreenshot;
+    private UiRenderer? _ui;
     private bool _closeRequested;
     private bool _focused = true;
     private bool _loggedBehind;
@@ -78,6 +79,22 @@ public sealed class DesktopHost
     }
 
     /// <summary>
+    /// Draws the game as it stands now and saves that frame as a PNG at <paramref name="path"/>. For drivers,
+    /// between ticks: the picture shows the moment it was asked for and costs the game no tick.
+    /// </summary>
+    public void SaveScreenshotNow(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (_ui is null || Renderer is null)
+        {
+            throw new InvalidOperationException("the window is not open");
+        }
+
+        _pendingScreenshot = Path.GetFullPath(path);
+        RenderFrame(_ui);
+    }
+
+    /// <summary>
     /// Switches the render budget while running; null goes back to the machine's default. Everything but
     /// multisampling applies from the next frame.
     /// </summary>
@@ -118,11 +135,13 @@ public sealed class DesktopHost
             Runtime.Services.Set<ISnapshotRenderer>(snapshots);
             Audio = new AudioOut(Options.Audio);
             ui.Load();
+            _ui = ui;
             Loop(driver, ui, input);
         }
         finally
         {
             Runtime.Shutdown();
+            _ui = null;
             ui.Dispose();
             Audio?.Dispose();
             Renderer?.Dispose();
@@ -221,20 +240,15 @@ public sealed class DesktopHost
             ScreenWidth = Raylib.GetScreenWidth();
             ScreenHeight = Raylib.GetScreenHeight();
 
+            // Once a frame, ticks or none: raylib's edges last one frame, the model keeps them for the next tick.
+            input.Poll(Runtime, ScreenWidth, ScreenHeight);
             var ticks = TicksFor(elapsed);
             for (var i = 0; i < ticks && !Runtime.IsShutDown; i++)
             {
-                input.Poll(Runtime, ScreenWidth, ScreenHeight);
                 if (driver is not null && !driver.BeforeTick(this, Runtime))
                 {
                     stop = true;
                     break;
-                }
-
-                // A screenshot the driver asked for shows the game as it stands now, before this tick.
-                if (ScreenshotPending)
-                {
-                    RenderFrame(ui);
                 }
 
                 Runtime.Tick();

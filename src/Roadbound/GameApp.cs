@@ -362,7 +362,7 @@ public sealed class GameApp
 
         public bool HasWindow => true;
 
-        public void SaveScreenshot(string path) => _host?.SaveScreenshot(path);
+        public void SaveScreenshot(string path) => _host?.SaveScreenshotNow(path);
 
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {

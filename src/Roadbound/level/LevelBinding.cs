@@ -38,6 +38,9 @@ public sealed class LevelBinding
 
     public List<(GamepadAxis Axis, float Threshold)> PadAxes { get; } = [];
 
+    /// <summary>Runs instead of pressing a button, for a control that has no button on screen.</summary>
+    public Action? Run { get; init; }
+
     /// <summary>Picks the button to press instead of the first clickable one (music toggles, for one).</summary>
     public Func<Button?>? Choose { get; init; }
 

@@ -7,7 +7,9 @@ namespace Roadbound.Level;
 /// <summary>
 /// Keyboard and gamepad for the level: each binding presses the on-screen button it stands for, so a key
 /// runs exactly what a touch runs. F1 (or the gamepad's Back) shows the help overlay with every binding.
-/// "Pause" is only offered while time runs: its routine's wait would never end at time scale 0.
+/// "Pause" is only offered while time runs: its routine's wait would never end at time scale 0. The offer
+/// follows the time scale the moment it changes, so a win from a timed routine takes Pause away before
+/// the next frame's clicks.
 /// </summary>
 public sealed class LevelControls : Script
 {
@@ -18,6 +20,7 @@ public sealed class LevelControls : Script
     public Button Pause_Button = null!;
 
     private InputSystem? _input;
+    private Action<float>? _offerPause;
 
     protected override void OnCreated()
     {
@@ -52,9 +55,15 @@ public sealed class LevelControls : Script
         actions.Bind(HelpAction, GamepadButton.Back);
     }
 
+    protected override void OnActivated()
+    {
+        _offerPause ??= OfferPause;
+        Time.TimeScaleChanged += _offerPause;
+        OfferPause(Time.TimeScale);
+    }
+
     protected override void OnFrame()
     {
-        Pause_Button.Interactable = Time.TimeScale > 0f;
         if (_input is null)
         {
             return;
@@ -76,6 +85,12 @@ public sealed class LevelControls : Script
             }
             else if (actions.WasPressed(binding.Action))
             {
+                if (binding.Run is { } run)
+                {
+                    run();
+                    continue;
+                }
+
                 // Enter on a focused button is the UI's own click; do not click a second one.
                 if (focused is not null && binding.Keys.Contains(Key.Enter))
                 {
@@ -90,11 +105,14 @@ public sealed class LevelControls : Script
 
     protected override void OnDeactivated()
     {
+        Time.TimeScaleChanged -= _offerPause;
         foreach (var binding in Bindings)
         {
             binding.Pressed = null;
         }
     }
+
+    private void OfferPause(float timeScale) => Pause_Button.Interactable = timeScale > 0f;
 
     private static void Held(LevelBinding binding, InputActions actions)
     {

@@ -48,6 +48,8 @@ internal static class LevelSceneKeys
         Add(list, Click("Level_Next", "N", "next level", c, "Next"), [Key.N], []);
         Add(list, Click("Level_Restart", "R", "restart", c, "Resart"), [Key.R], []);
         Add(list, Click("Level_Menu", "Home", "back to the menu", c, "Menu"), [Key.Home], []);
+        var reset = c.Controls.Object.AddComponent<VehicleReset>();
+        Add(list, new LevelBinding(VehicleReset.Action, "T", "car back on the road", false) { Run = () => reset.Reset_Vehicle() }, [Key.T], [GamepadButton.LeftBumper]);
     }
 
     private static LevelBinding Hold(string action, string keys, string description, LevelSceneContext c, params string[] names) =>

@@ -171,13 +171,14 @@ internal static class LevelScenePanels
         screen.GetComponent<Panel>()!.RaycastTarget = false;
         var bindings = c.Controls.Bindings;
         var rows = (bindings.Count + 1) / 2;
+        var pitch = MathF.Min(33f, 468f / rows);
         for (var i = 0; i < bindings.Count; i++)
         {
             var column = i / rows;
             var row = i % rows;
             var x = 30 + (column * 470);
             // Rows as tall as the card allows: the help is read at a glance while driving.
-            var y = 84 + (row * 33);
+            var y = 84 + (row * pitch);
             ui.Text(card, "Keys_" + i, bindings[i].KeysText, x, y, 170, 32, 21, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;

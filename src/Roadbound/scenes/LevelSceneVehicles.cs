@@ -159,6 +159,10 @@ internal static class LevelSceneVehicles
         var height = model.Size.Y * 0.6f;
         collider.Size = new Vector3(model.Size.X * 0.95f, height, model.Size.Z * 0.96f);
         collider.Center = new Vector3(0, groundY + model.WheelRadius + 0.15f + (height * 0.5f), 0);
+
+        // The wheel model works about the object's origin, low in the chassis: make that the centre of mass
+        // (the chassis box alone would put it half a box higher, and a hard stop would tip the car more).
+        body.CenterOfMass = Vector3.Zero;
         controller = car.AddComponent<VehicleController>();
         controller.HalfTrack = MathF.Abs(front.X);
         controller.FrontAxle = front.Z;
