@@ -96,7 +96,7 @@ public sealed class GameLog : IDisposable
         var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level.ToString().ToUpperInvariant(),-7} {message}";
         lock (_gate)
         {
-            // Another thread may have taken this sink before Dispose removed it.
+            // Another thread may still hold the sink list it read before this log was disposed.
             if (_closed)
             {
                 return;
