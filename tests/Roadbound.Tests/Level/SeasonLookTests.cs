@@ -6,7 +6,6 @@ using Roadbound.Level;
 namespace Roadbound.Tests.Level;
 
 /// <summary>The world's look follows the sky: every path that changes the sky dresses the world in the same frame.</summary>
-[Collection(LevelSceneCollection.Name)]
 public sealed class SeasonLookTests
 {
     [Theory]
