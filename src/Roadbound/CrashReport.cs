@@ -25,6 +25,9 @@ public sealed class CrashReport
         _settings = settings;
     }
 
+    /// <summary>The path of this session's replay, if it is recorded.</summary>
+    public Func<string?>? Replay { get; init; }
+
     /// <summary>Writes a report and returns its path; null when the run's reports are used up or it could not be written.</summary>
     public string? Write(Exception exception, string where)
     {
@@ -41,6 +44,12 @@ public sealed class CrashReport
         text.AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         text.AppendLine(CultureInfo.InvariantCulture, $".NET: {RuntimeInformation.FrameworkDescription}");
         text.AppendLine(CultureInfo.InvariantCulture, $"where: {where}");
+        if (Replay?.Invoke() is { } replay)
+        {
+            // The next start moves it down one place, to last.1.script.
+            text.AppendLine(CultureInfo.InvariantCulture, $"replay: {replay} (play it with --headless --script; after the next start it is {Path.ChangeExtension(replay, ".1.script")})");
+        }
+
         text.AppendLine();
         text.AppendLine("exception:");
         text.AppendLine(exception.ToString());

@@ -75,7 +75,10 @@ public sealed class GameApp
         }
 
         GameRuntime? running = null;
-        var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson());
+        var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson())
+        {
+            Replay = () => running is null ? null : InputRecorder.Of(running)?.FilePath,
+        };
         void Crashed(object? sender, UnhandledExceptionEventArgs e)
         {
             if (e.ExceptionObject is Exception ex)
@@ -115,7 +118,7 @@ public sealed class GameApp
     private Action<GameRuntime>? RuntimeReady { get; init; }
 
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null)
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false)
     {
         prefs ??= PreferenceStore.Open(dataDirectory);
         settings ??= SettingsStore.Open(dataDirectory);
@@ -126,6 +129,7 @@ public sealed class GameApp
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);
+        var recorder = recordReplay ? InputRecorder.Install(runtime) : null;
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
@@ -136,7 +140,8 @@ public sealed class GameApp
 
         autopilot.DemoOffered = !options.Headless && options.Script is null;
 
-        UiSystem.Install(runtime);
+        var ui = UiSystem.Install(runtime);
+        recorder?.Follow(ui);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
@@ -156,6 +161,12 @@ public sealed class GameApp
         if (!options.Headless)
         {
             runtime.Services.Set(new FolderOpener(dataDirectory));
+        }
+
+        if (recorder is not null)
+        {
+            // Last, so its snapshot of the input comes after every other stage's presses.
+            runtime.AddFrameEndStage(recorder);
         }
 
         return runtime;
@@ -186,9 +197,11 @@ public sealed class GameApp
     {
         // The music takes a while to render; do it while the menu runs so a level load does not wait.
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
-        var runtime = CreateRuntime(_options, DataDirectory);
+        var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), recordReplay: true);
+        var recorder = InputRecorder.Of(runtime);
+        recorder?.Start(DataDirectory, ReplayOptions(_options), PrefsLine.Write(runtime.Prefs));
         RuntimeReady?.Invoke(runtime);
-        using var signals = new ShutdownSignals(runtime);
+        using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);
         try
         {
@@ -197,9 +210,52 @@ public sealed class GameApp
         }
         finally
         {
+            recorder?.Finish();
             SettingsStore.Of(runtime)?.Flush();
             signals.Finished();
         }
+    }
+
+    /// <summary>
+    /// A script that starts from stored values (a replay) plays on a store of its own, so playing a
+    /// session again never changes the player's progress on disk.
+    /// </summary>
+    private static PreferenceStore? ReplayPrefs(IReadOnlyList<AutomationCommand>? script)
+    {
+        if (script is null || AutomationScript.LeadingPrefs(script) is not { } json)
+        {
+            return null;
+        }
+
+        var prefs = PreferenceStore.InMemory();
+        PrefsLine.Apply(json, prefs);
+        return prefs;
+    }
+
+    /// <summary>The options of this run that change what is played, as a replay's options line gives them.</summary>
+    public static IReadOnlyList<string> ReplayOptions(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var words = new List<string>();
+        if (options.Level is { } level)
+        {
+            words.AddRange(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+
+        if (options.Vehicle is { } vehicle)
+        {
+            words.AddRange(["--vehicle", vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+
+        foreach (var (on, word) in new[] { (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"), (options.Autopilot, "--autopilot") })
+        {
+            if (on)
+            {
+                words.Add(word);
+            }
+        }
+
+        return words;
     }
 
     private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)

@@ -17,11 +17,14 @@ public sealed class ShutdownSignals : IDisposable
     private readonly GameRuntime _runtime;
     private readonly List<PosixSignalRegistration> _registrations = [];
     private readonly ManualResetEventSlim _finished = new();
+    private readonly Action? _alsoSave;
     private int _signal;
 
-    public ShutdownSignals(GameRuntime runtime)
+    /// <param name="alsoSave">Run with the store's save when the process ends from here (the replay's end).</param>
+    public ShutdownSignals(GameRuntime runtime, Action? alsoSave = null)
     {
         _runtime = runtime;
+        _alsoSave = alsoSave;
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
@@ -105,6 +108,7 @@ public sealed class ShutdownSignals : IDisposable
     {
         _runtime.Prefs.Flush();
         SettingsStore.Of(_runtime)?.Flush();
+        _alsoSave?.Invoke();
     }
 
     // Any other way the runtime ends the process (Environment.Exit elsewhere) still saves.

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Engine.Input;
 using Roadbound.Level;
 using Roadbound.Platform;
@@ -26,7 +27,9 @@ public class LevelFrameBench
         var prefs = PreferenceStore.InMemory();
         prefs.SetInt(PrefKeys.LevelNumber, 0);
         prefs.SetInt(PrefKeys.VehicleSelection, 0);
-        _runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, data, prefs);
+        // Recording the replay as every real session does: its steady state must not allocate either.
+        _runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, data, prefs, recordReplay: true);
+        InputRecorder.Of(_runtime)!.Start(data, [], PrefsLine.Write(prefs));
         _runtime.Start(SceneIndex.Level);
         _runtime.Tick();
         _manager = Gamemanager._ins!;

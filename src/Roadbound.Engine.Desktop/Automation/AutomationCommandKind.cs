@@ -3,9 +3,12 @@ namespace Roadbound.Engine.Desktop.Automation;
 public enum AutomationCommandKind
 {
     Options,
+    Prefs,
     Wait,
     Click,
     Key,
+    Pad,
+    Axis,
     Type,
     Shot,
     State,

@@ -95,7 +95,15 @@ public sealed class AutomationRunner
     {
         switch (command.Kind)
         {
-            case AutomationCommandKind.Options:
+            case AutomationCommandKind.Options or AutomationCommandKind.Prefs:
+                return false;
+            case AutomationCommandKind.Pad:
+                PressPad(command);
+                return false;
+            case AutomationCommandKind.Axis:
+                RequireInput(command).SetGamepadAxis(
+                    Enum.Parse<GamepadAxis>(command.Arguments[0], ignoreCase: true),
+                    float.Parse(command.Arguments[1], NumberStyles.Float, CultureInfo.InvariantCulture));
                 return false;
             case AutomationCommandKind.Wait:
                 _ticksToWait = (long)Math.Round(command.Seconds / Clock.TickSeconds);
@@ -148,11 +156,31 @@ public sealed class AutomationRunner
             case "up":
                 input.SetKey(key, false);
                 return false;
+            case "repeat":
+                input.SetKeyRepeat(key);
+                return false;
             default:
                 // Held for exactly one tick, so both "is down" and "was pressed" readers see it.
                 input.SetKey(key, true);
                 _keyToRelease = key;
                 return true;
+        }
+    }
+
+    private void PressPad(AutomationCommand command)
+    {
+        var input = RequireInput(command);
+        switch (command.Arguments)
+        {
+            case ["connect"]:
+                input.SetGamepadConnected(true);
+                break;
+            case ["disconnect"]:
+                input.SetGamepadConnected(false);
+                break;
+            default:
+                input.SetGamepadButton(Enum.Parse<GamepadButton>(command.Arguments[0], ignoreCase: true), command.Arguments[1] == "down");
+                break;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
 
 namespace Roadbound.Engine.Desktop.Automation;
 
@@ -40,7 +41,7 @@ public static class AutomationScript
         var commands = new List<AutomationCommand>();
         for (var i = 0; i < lines.Count; i++)
         {
-            var command = ParseLine(lines[i], i + 1, commands.Count == 0);
+            var command = ParseLine(lines[i], i + 1, commands.Count == 0, commands.TrueForAll(c => c.Kind == AutomationCommandKind.Options));
             if (command is not null)
             {
                 commands.Add(command);
@@ -54,8 +55,34 @@ public static class AutomationScript
     public static IReadOnlyList<string> LeadingOptions(IReadOnlyList<AutomationCommand> commands) =>
         commands.Count > 0 && commands[0].Kind == AutomationCommandKind.Options ? commands[0].Arguments : [];
 
-    private static AutomationCommand? ParseLine(string raw, int number, bool first)
+    /// <summary>The stored values of a <c>prefs</c> line before the first tick, or null.</summary>
+    public static string? LeadingPrefs(IReadOnlyList<AutomationCommand> commands)
     {
+        foreach (var command in commands)
+        {
+            if (command.Kind == AutomationCommandKind.Prefs)
+            {
+                return command.Arguments[0];
+            }
+
+            if (command.Kind != AutomationCommandKind.Options)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static AutomationCommand? ParseLine(string raw, int number, bool first, bool onlyOptionsBefore)
+    {
+        // A prefs line is JSON, whose strings may hold a '#': it has no comment.
+        var prefs = raw.TrimStart();
+        if (prefs.StartsWith("prefs ", StringComparison.Ordinal))
+        {
+            return ParsePrefs(prefs.Trim(), number, onlyOptionsBefore);
+        }
+
         var line = StripComment(raw).Trim();
         if (line.Length == 0)
         {
@@ -99,12 +126,36 @@ public static class AutomationScript
                 return Make(AutomationCommandKind.Click);
             case "key":
                 Count(2);
-                if (args[1] is not ("down" or "up" or "tap"))
+                if (args[1] is not ("down" or "up" or "tap" or "repeat"))
                 {
-                    throw Bad("'key' needs down, up or tap");
+                    throw Bad("'key' needs down, up, tap or repeat");
                 }
 
                 return Make(AutomationCommandKind.Key);
+            case "pad":
+                if (args is ["connect" or "disconnect"])
+                {
+                    return Make(AutomationCommandKind.Pad);
+                }
+
+                Count(2);
+                if (!Enum.TryParse<GamepadButton>(args[0], ignoreCase: true, out var button) || button == GamepadButton.Count
+                    || !Enum.IsDefined(button) || int.TryParse(args[0], out _) || args[1] is not ("down" or "up"))
+                {
+                    throw Bad("'pad' needs a gamepad button (A, B, X, Y, Start, DPadUp, …) and down or up, or connect / disconnect");
+                }
+
+                return Make(AutomationCommandKind.Pad);
+            case "axis":
+                Count(2);
+                if (!Enum.TryParse<GamepadAxis>(args[0], ignoreCase: true, out var axis) || axis == GamepadAxis.Count
+                    || !Enum.IsDefined(axis) || int.TryParse(args[0], out _)
+                    || !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+                {
+                    throw Bad("'axis' needs a gamepad axis (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger) and a number (sticks -1 to 1, triggers 0 to 1)");
+                }
+
+                return Make(AutomationCommandKind.Axis);
             case "type":
                 if (args.Length == 0)
                 {
@@ -131,6 +182,22 @@ public static class AutomationScript
             default:
                 throw Bad($"unknown command '{verb}'");
         }
+    }
+
+    private static AutomationCommand ParsePrefs(string line, int number, bool onlyOptionsBefore)
+    {
+        if (!onlyOptionsBefore)
+        {
+            throw new AutomationScriptException(number, line, "'prefs' is allowed only at the start (after 'options')");
+        }
+
+        var json = line["prefs".Length..].Trim();
+        if (!PrefsLine.IsValid(json))
+        {
+            throw new AutomationScriptException(number, line, "'prefs' needs a JSON object {\"ints\":{…},\"floats\":{…},\"strings\":{…}}");
+        }
+
+        return new AutomationCommand(AutomationCommandKind.Prefs, number, line, [json]);
     }
 
     private static AutomationCommand ParseExpect(

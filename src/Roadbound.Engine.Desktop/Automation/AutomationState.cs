@@ -52,6 +52,7 @@ public sealed class AutomationState
             throw fail($"'{path}' is covered by '{atCentre.Object.Name}'");
         }
 
+        InputRecorder.Of(_runtime)?.RecordClick(target);
         UiSystem.Activate(target);
     }
 

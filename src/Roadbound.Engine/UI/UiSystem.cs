@@ -48,6 +48,9 @@ public sealed class UiSystem : IInputStage, ISceneListener
 
     public InputState Input => _input.State;
 
+    /// <summary>Told just before the pointer clicks a button or focuses a text input (a replay writes it down by name).</summary>
+    public event Action<Selectable>? PointerActivating;
+
     /// <summary>Installs the service (and the input service it reads), or returns the one already there.</summary>
     public static UiSystem Install(GameRuntime runtime)
     {
@@ -114,6 +117,27 @@ public sealed class UiSystem : IInputStage, ISceneListener
             {
                 results.Add(s);
             }
+        }
+    }
+
+    /// <summary>
+    /// The shortest PANEL/NAME path (see <see cref="FindClickable"/>) that names only this button or text
+    /// input among the active ones; the full chain of ancestors when no shorter one does.
+    /// </summary>
+    public string ClickPathOf(Selectable target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var matches = new List<Selectable>(4);
+        var path = target.Object.Name;
+        for (var node = target.Object.Parent; ; node = node.Parent)
+        {
+            FindClickable(path, matches);
+            if ((matches.Count == 1 && matches[0] == target) || node is null)
+            {
+                return path;
+            }
+
+            path = node.Name + "/" + path;
         }
     }
 
@@ -325,6 +349,11 @@ public sealed class UiSystem : IInputStage, ISceneListener
                     SetFocus(null);
                 }
 
+                if (over is TextInput && over.IsInteractive)
+                {
+                    PointerActivating?.Invoke(over);
+                }
+
                 _pressed = over;
                 over.IsPressed = true;
                 over.PointerDown(point);
@@ -351,6 +380,11 @@ public sealed class UiSystem : IInputStage, ISceneListener
 
         _pressed = null;
         target.IsPressed = false;
+        if (over == target && target is Button && target.IsInteractive)
+        {
+            PointerActivating?.Invoke(target);
+        }
+
         target.PointerUp(point, inside: over == target);
     }
 

@@ -1,3 +1,4 @@
+using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 
 namespace Roadbound.Tests.Automation;
@@ -11,6 +12,13 @@ public class AutomationScriptTests
     [InlineData("click Menu_Panel/Play", AutomationCommandKind.Click)]
     [InlineData("key W down", AutomationCommandKind.Key)]
     [InlineData("key space tap", AutomationCommandKind.Key)]
+    [InlineData("key Backspace repeat", AutomationCommandKind.Key)]
+    [InlineData("pad A down", AutomationCommandKind.Pad)]
+    [InlineData("pad dpadleft up", AutomationCommandKind.Pad)]
+    [InlineData("pad disconnect", AutomationCommandKind.Pad)]
+    [InlineData("axis LeftX -0.73125", AutomationCommandKind.Axis)]
+    [InlineData("axis RightTrigger 1", AutomationCommandKind.Axis)]
+    [InlineData("prefs {\"ints\":{\"Cash\":5},\"floats\":{},\"strings\":{\"Name\":\"#1 Ada\"}}", AutomationCommandKind.Prefs)]
     [InlineData("type Ada Lovelace", AutomationCommandKind.Type)]
     [InlineData("shot menu.png", AutomationCommandKind.Shot)]
     [InlineData("state", AutomationCommandKind.State)]
@@ -46,6 +54,24 @@ public class AutomationScriptTests
         Assert.Equal(["--level", "0", "--vehicle", "1"], AutomationScript.LeadingOptions(commands));
     }
 
+    [Fact]
+    public void Prefs_AfterTheOptions_RoundTripIntoAStore_AndLaterInTheScriptAreRefused()
+    {
+        var source = PreferenceStore.InMemory();
+        source.SetInt("Cash", 1250);
+        source.SetFloat("Volume", 0.3f);
+        source.SetString("Name", "Ada # \"one\"");
+        var commands = AutomationScript.Parse(["options --level 2", "prefs " + PrefsLine.Write(source), "wait 1"]);
+
+        var copy = PreferenceStore.InMemory();
+        PrefsLine.Apply(AutomationScript.LeadingPrefs(commands)!, copy);
+        Assert.Equal(source.Snapshot().Ints, copy.Snapshot().Ints);
+        Assert.Equal(source.Snapshot().Floats, copy.Snapshot().Floats);
+        Assert.Equal(source.Snapshot().Strings, copy.Snapshot().Strings);
+        var late = Assert.Throws<AutomationScriptException>(() => AutomationScript.Parse(["wait 1", "prefs {}"]));
+        Assert.Equal(2, late.LineNumber);
+    }
+
     [Theory]
     [InlineData("jump 3")]
     [InlineData("wait")]
@@ -59,6 +85,14 @@ public class AutomationScriptTests
     [InlineData("click a b")]
     [InlineData("key W")]
     [InlineData("key W hold")]
+    [InlineData("pad Z down")]
+    [InlineData("pad 3 down")]
+    [InlineData("pad A")]
+    [InlineData("axis LeftZ 0.5")]
+    [InlineData("axis LeftX NaN")]
+    [InlineData("axis LeftX")]
+    [InlineData("prefs [1, 2]")]
+    [InlineData("prefs {\"ints\":{\"Cash\":\"lots\"}}")]
     [InlineData("type")]
     [InlineData("shot picture.jpg")]
     [InlineData("state now")]

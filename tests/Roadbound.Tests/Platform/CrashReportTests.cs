@@ -1,4 +1,5 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;
 
@@ -18,8 +19,10 @@ public sealed class CrashReportTests : IDisposable
         using var recent = new RecentLogLines();
         var settings = SettingsStore.InMemory();
         settings.Settings.Audio.Music = 0.3f;
-        var runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, _dir, PreferenceStore.InMemory(), settings);
-        var crashes = new CrashReport(_dir, recent, settings.ToJson);
+        var runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, _dir, PreferenceStore.InMemory(), settings, recordReplay: true);
+        var recorder = InputRecorder.Of(runtime)!;
+        recorder.Start(_dir, [], PrefsLine.Write(runtime.Prefs));
+        var crashes = new CrashReport(_dir, recent, settings.ToJson) { Replay = () => recorder.FilePath };
         var written = new List<string?>();
         runtime.ScriptFailed += (ex, where) => written.Add(crashes.Write(ex, where));
         runtime.Start(SceneIndex.Boot);
@@ -39,6 +42,9 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains(".NET:", text);
         Assert.Contains("\"music\": 0.3", text);
         Assert.Contains("before the failure", text);
+        Assert.Contains($"replay: {InputRecorder.PathOf(_dir, 0)}", text);
+        recorder.Finish();
+        Assert.EndsWith("wait 0.11666666666666667\nstate\n", File.ReadAllText(InputRecorder.PathOf(_dir, 0)));
     }
 
     [Fact]

@@ -1,0 +1,442 @@
+using System.Globalization;
+using System.Text;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.UI;
+
+namespace Roadbound.Engine.Desktop.Automation;
+
+/// <summary>
+/// Writes down what reached the game between ticks (keys, gamepad, typed text, and each pointer click as
+/// the button it pressed) as an automation script, so <c>--headless --script</c> plays the session again to
+/// the frame. Installed right after the input system: it reads the state before anything in the tick does,
+/// and takes its snapshot at the end of the tick, after the autopilot's own presses (a replay runs the
+/// autopilot again, so those are not written down).
+/// </summary>
+public sealed class InputRecorder : IInputStage, IFrameEndStage
+{
+    public const string FolderName = "replays";
+
+    /// <summary>Sessions kept: last.script and last.1.script … last.9.script.</summary>
+    public const int Kept = 10;
+
+    /// <summary>A recording stops growing here (half what a script may be, so it always replays).</summary>
+    public const long MaxBytes = AutomationScript.MaxFileBytes / 2;
+
+    private const int FlushEveryTicks = 60;
+    private const long MaxWaitTicks = (long)(AutomationScript.MaxWaitSeconds / Clock.TickSeconds);
+    private const int KeyCount = (int)Key.Count;
+    private const int PadCount = (int)GamepadButton.Count;
+    private const int AxisCount = (int)GamepadAxis.Count;
+
+    // Presses and releases that take a key from one state to another between two ticks, shortest first.
+    private static readonly bool[][] Sequences = [[], [true], [false], [true, false], [false, true], [true, false, true], [false, true, false]];
+
+    private readonly object _gate = new();
+    private readonly InputState _state;
+    private readonly GameRuntime _runtime;
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyPressed = new bool[KeyCount];
+    private readonly bool[] _keyReleased = new bool[KeyCount];
+    private readonly bool[] _keyRepeated = new bool[KeyCount];
+    private readonly bool[] _padDown = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
+    private readonly bool[] _padReleased = new bool[PadCount];
+    private readonly float[] _axes = new float[AxisCount];
+    private readonly string?[] _keyLines = new string?[KeyCount * 3];
+    private readonly string?[] _padLines = new string?[PadCount * 2];
+    private readonly char[] _typed = new char[256];
+    private readonly char[] _number = new char[64];
+    private bool _padConnected;
+    private int _typedCount;
+    private bool _typingTarget;
+    private StreamWriter? _writer;
+    private long _bytes;
+    private long _pendingTicks;
+    private bool _tickWritten;
+    private bool _inTick;
+    private int _ticksSinceFlush;
+    private bool _full;
+    private bool _finished;
+
+    private InputRecorder(GameRuntime runtime, InputSystem input)
+    {
+        _runtime = runtime;
+        _state = input.State;
+    }
+
+    /// <summary>This session's recording, once <see cref="Start"/> has opened it.</summary>
+    public string? FilePath { get; private set; }
+
+    public static InputRecorder? Of(GameRuntime runtime) => runtime?.Services.Get<InputRecorder>();
+
+    /// <summary>The n-th last recording: 0 is <c>last.script</c>, 1 is <c>last.1.script</c>.</summary>
+    public static string PathOf(string dataDirectory, int n) =>
+        Path.Combine(dataDirectory, FolderName, n == 0 ? "last.script" : $"last.{n.ToString(CultureInfo.InvariantCulture)}.script");
+
+    /// <summary>
+    /// Installs the recorder's input stage; call right after the input system is installed, and add it as
+    /// a frame-end stage after every other service (see the class summary).
+    /// </summary>
+    public static InputRecorder Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (Of(runtime) is { } existing)
+        {
+            return existing;
+        }
+
+        var recorder = new InputRecorder(runtime, InputSystem.Install(runtime));
+        runtime.Services.Set(recorder);
+        runtime.AddInputStage(recorder);
+        return recorder;
+    }
+
+    /// <summary>
+    /// Moves the earlier recordings one place down (the tenth goes) and starts <c>last.script</c> with
+    /// the run's options and the stored values it starts from. A folder that cannot be written means no
+    /// recording this run, said once in the log.
+    /// </summary>
+    public void Start(string dataDirectory, IReadOnlyList<string> options, string prefsJson)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        try
+        {
+            var folder = Path.Combine(dataDirectory, FolderName);
+            if (SafeFile.KindOf(folder) == FileKind.SymbolicLink)
+            {
+                throw new RefusedFileException(folder, "is a link");
+            }
+
+            Directory.CreateDirectory(folder);
+            SafeFile.DeleteStale(PathOf(dataDirectory, Kept - 1));
+            for (var n = Kept - 2; n >= 0; n--)
+            {
+                var from = PathOf(dataDirectory, n);
+                if (SafeFile.KindOf(from) != FileKind.Missing)
+                {
+                    File.Move(from, PathOf(dataDirectory, n + 1));
+                }
+            }
+
+            var path = PathOf(dataDirectory, 0);
+            _writer = new StreamWriter(SafeFile.CreateNew(path), new UTF8Encoding(false)) { AutoFlush = false, NewLine = "\n" };
+            FilePath = path;
+            WriteLine("# Roadbound replay: roadbound --headless --script " + path);
+            WriteLine(options.Count == 0 ? "options" : "options " + string.Join(' ', options));
+            WriteLine("prefs " + prefsJson);
+            _writer.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"this session is not recorded: {ex.Message}");
+            _writer?.Dispose();
+            _writer = null;
+            FilePath = null;
+        }
+    }
+
+    /// <summary>Ends the recording with the rest of the last wait and a <c>state</c> line; safe to call twice and from a signal.</summary>
+    public void Finish()
+    {
+        lock (_gate)
+        {
+            if (_finished || _writer is null)
+            {
+                return;
+            }
+
+            _finished = true;
+            try
+            {
+                // A tick that never reached its end (it threw) is played again too.
+                WriteWait(_pendingTicks + (_inTick && !_tickWritten ? 1 : 0));
+                WriteLine("state");
+                _writer.Flush();
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                Log.Warning($"the replay could not be finished: {ex.Message}");
+            }
+            finally
+            {
+                _writer.Dispose();
+            }
+        }
+    }
+
+    void IInputStage.ProcessInput(GameRuntime runtime)
+    {
+        lock (_gate)
+        {
+            _inTick = true;
+            if (!Recording)
+            {
+                return;
+            }
+
+            WriteKeys();
+            WritePad();
+            _typedCount = 0;
+            var typed = _state.TypedCharacters;
+            for (var i = 0; i < typed.Count && _typedCount < _typed.Length; i++)
+            {
+                // '#' starts a comment in a script; spaces at the ends would be trimmed away.
+                if (typed[i] != '#')
+                {
+                    _typed[_typedCount++] = typed[i];
+                }
+            }
+
+            _typingTarget = UiSystem() is { Focused: TextInput { IsFocused: true } };
+        }
+    }
+
+    void IFrameEndStage.EndFrame(GameRuntime runtime)
+    {
+        lock (_gate)
+        {
+            _inTick = false;
+            if (Recording)
+            {
+                var typed = WriteTyped();
+                _pendingTicks = typed ? 0 : _tickWritten ? 1 : _pendingTicks + 1;
+                _tickWritten = false;
+                if (++_ticksSinceFlush >= FlushEveryTicks)
+                {
+                    _ticksSinceFlush = 0;
+                    _writer!.Flush();
+                }
+            }
+
+            Snapshot();
+        }
+    }
+
+    /// <summary>Hooks the UI so pointer clicks are written as the button they pressed.</summary>
+    public void Follow(UiSystem ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ui.PointerActivating += OnPointerActivating;
+    }
+
+    private bool Recording => _writer is not null && !_finished && !_full;
+
+    private UiSystem? UiSystem() => _runtime.Services.Get<UiSystem>();
+
+    /// <summary>A click the automation runner makes between ticks, written as one for the coming tick.</summary>
+    public void RecordClick(Selectable target) => OnPointerActivating(target);
+
+    private void OnPointerActivating(Selectable target)
+    {
+        lock (_gate)
+        {
+            if (target is TextInput)
+            {
+                _typingTarget = true;
+            }
+
+            if (!Recording || UiSystem() is not { } ui)
+            {
+                return;
+            }
+
+            BeginTickLines();
+            WriteLine("click " + ui.ClickPathOf(target));
+        }
+    }
+
+    private void WriteKeys()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            var key = (Key)i;
+            var down = _state.IsDown(key);
+            var pressed = _state.WasPressed(key);
+            var released = _state.WasReleased(key);
+            if (down != _keyDown[i] || pressed != _keyPressed[i] || released != _keyReleased[i])
+            {
+                foreach (var press in SequenceFor(_keyDown[i], _keyPressed[i], _keyReleased[i], down, pressed, released))
+                {
+                    BeginTickLines();
+                    WriteLine(KeyLine(i, press ? 0 : 1));
+                }
+            }
+
+            if (_state.WasPressedOrRepeated(key) && !pressed && !_keyRepeated[i])
+            {
+                BeginTickLines();
+                WriteLine(KeyLine(i, 2));
+            }
+        }
+    }
+
+    private void WritePad()
+    {
+        if (_state.GamepadConnected != _padConnected)
+        {
+            BeginTickLines();
+            WriteLine(_state.GamepadConnected ? "pad connect" : "pad disconnect");
+            if (!_state.GamepadConnected)
+            {
+                // Disconnecting lets go of every button and centres the sticks, in the replay as here.
+                for (var i = 0; i < PadCount; i++)
+                {
+                    if (_padDown[i])
+                    {
+                        _padDown[i] = false;
+                        _padReleased[i] = true;
+                    }
+                }
+
+                Array.Clear(_axes);
+            }
+        }
+
+        for (var i = 0; i < PadCount; i++)
+        {
+            var button = (GamepadButton)i;
+            var down = _state.IsDown(button);
+            var pressed = _state.WasPressed(button);
+            var released = _state.WasReleased(button);
+            if (down != _padDown[i] || pressed != _padPressed[i] || released != _padReleased[i])
+            {
+                foreach (var press in SequenceFor(_padDown[i], _padPressed[i], _padReleased[i], down, pressed, released))
+                {
+                    BeginTickLines();
+                    WriteLine(_padLines[(i * 2) + (press ? 0 : 1)] ??= $"pad {button} {(press ? "down" : "up")}");
+                }
+            }
+        }
+
+        for (var i = 0; i < AxisCount; i++)
+        {
+            var value = _state.GetAxis((GamepadAxis)i);
+            if (value.Equals(_axes[i]))
+            {
+                continue;
+            }
+
+            BeginTickLines();
+            Write("axis ");
+            Write(((GamepadAxis)i).ToString());
+            Write(" ");
+            value.TryFormat(_number, out var length, "R", CultureInfo.InvariantCulture);
+            WriteLine(_number.AsSpan(0, length));
+        }
+    }
+
+    private bool WriteTyped()
+    {
+        var text = _typed.AsSpan(0, _typedCount).Trim();
+        if (text.IsEmpty || !_typingTarget)
+        {
+            return false;
+        }
+
+        BeginTickLines();
+        Write("type ");
+        WriteLine(text);
+        return true;
+    }
+
+    // The first line of a tick's changes is preceded by the ticks that went by without any.
+    private void BeginTickLines()
+    {
+        if (_tickWritten)
+        {
+            return;
+        }
+
+        _tickWritten = true;
+        WriteWait(_pendingTicks);
+        _pendingTicks = 0;
+    }
+
+    private void WriteWait(long ticks)
+    {
+        while (ticks > 0)
+        {
+            var chunk = Math.Min(ticks, MaxWaitTicks);
+            ticks -= chunk;
+            Write("wait ");
+            (chunk * Clock.TickSeconds).TryFormat(_number, out var length, "R", CultureInfo.InvariantCulture);
+            WriteLine(_number.AsSpan(0, length));
+        }
+    }
+
+    private string KeyLine(int key, int kind) =>
+        _keyLines[(key * 3) + kind] ??= $"key {(Key)key} {kind switch { 0 => "down", 1 => "up", _ => "repeat" }}";
+
+    private static bool[] SequenceFor(bool wasDown, bool wasPressed, bool wasReleased, bool down, bool pressed, bool released)
+    {
+        foreach (var sequence in Sequences)
+        {
+            var (d, p, r) = (wasDown, wasPressed, wasReleased);
+            foreach (var press in sequence)
+            {
+                if (d != press)
+                {
+                    d = press;
+                    p |= press;
+                    r |= !press;
+                }
+            }
+
+            if (d == down && p == pressed && r == released)
+            {
+                return sequence;
+            }
+        }
+
+        // Edges cleared by something other than a tick: the held state is what matters.
+        return down == wasDown ? Sequences[0] : down ? Sequences[1] : Sequences[2];
+    }
+
+    private void Snapshot()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            var key = (Key)i;
+            _keyDown[i] = _state.IsDown(key);
+            _keyPressed[i] = _state.WasPressed(key);
+            _keyReleased[i] = _state.WasReleased(key);
+            _keyRepeated[i] = _state.WasPressedOrRepeated(key) && !_keyPressed[i];
+        }
+
+        for (var i = 0; i < PadCount; i++)
+        {
+            var button = (GamepadButton)i;
+            _padDown[i] = _state.IsDown(button);
+            _padPressed[i] = _state.WasPressed(button);
+            _padReleased[i] = _state.WasReleased(button);
+        }
+
+        for (var i = 0; i < AxisCount; i++)
+        {
+            _axes[i] = _state.GetAxis((GamepadAxis)i);
+        }
+
+        _padConnected = _state.GamepadConnected;
+    }
+
+    private void Write(ReadOnlySpan<char> text)
+    {
+        _writer!.Write(text);
+        _bytes += text.Length;
+    }
+
+    private void WriteLine(ReadOnlySpan<char> text)
+    {
+        Write(text);
+        _writer!.Write('\n');
+        _bytes++;
+        if (_bytes >= MaxBytes && !_full)
+        {
+            _full = true;
+            _writer.Write("# the recording stopped here: it reached its size limit\n");
+            _writer.Flush();
+            Log.Warning($"the replay {FilePath} reached {MaxBytes / (1024 * 1024)} MiB; the rest of this session is not recorded");
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text;
+using System.Text.Json;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Engine.Desktop.Automation;
+
+/// <summary>
+/// The stored values a session started from, as one JSON line in the shape of prefs.json
+/// (<c>{"ints":{…},"floats":{…},"strings":{…}}</c>), and back into a store.
+/// </summary>
+public static class PrefsLine
+{
+    public static string Write(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var (ints, floats, strings) = prefs.Snapshot();
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("ints");
+            foreach (var (key, value) in ints)
+            {
+                json.WriteNumber(key, value);
+            }
+
+            json.WriteEndObject();
+            json.WriteStartObject("floats");
+            foreach (var (key, value) in floats)
+            {
+                if (float.IsFinite(value))
+                {
+                    json.WriteNumber(key, value);
+                }
+            }
+
+            json.WriteEndObject();
+            json.WriteStartObject("strings");
+            foreach (var (key, value) in strings)
+            {
+                json.WriteString(key, value);
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    public static bool IsValid(string json)
+    {
+        try
+        {
+            Apply(json, PreferenceStore.InMemory());
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Writes every value of the line into <paramref name="prefs"/>; a malformed line throws.</summary>
+    public static void Apply(string json, PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("not a JSON object");
+        }
+
+        foreach (var section in root.EnumerateObject())
+        {
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                switch (section.Name)
+                {
+                    case "ints":
+                        prefs.SetInt(entry.Name, entry.Value.GetInt32());
+                        break;
+                    case "floats":
+                        prefs.SetFloat(entry.Name, entry.Value.GetSingle());
+                        break;
+                    case "strings":
+                        prefs.SetString(entry.Name, entry.Value.GetString() ?? string.Empty);
+                        break;
+                    default:
+                        throw new FormatException($"unknown section '{section.Name}'");
+                }
+            }
+        }
+    }
+}
