@@ -27,6 +27,8 @@ public sealed class Gamemanager : Script
     public const int WinPay = 1000;
     public const int CashStep = 20;
 
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     public static Gamemanager? _ins;
 
     public SceneObject Win_Panel = null!;

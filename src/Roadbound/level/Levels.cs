@@ -11,6 +11,8 @@ namespace Roadbound.Level;
 /// </summary>
 public sealed class Levels : Script
 {
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     public static Levels? _ins;
 
     public Transform Vechile = null!;

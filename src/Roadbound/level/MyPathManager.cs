@@ -6,6 +6,8 @@ namespace Roadbound.Level;
 /// <summary>The checkpoint route of the level being played: one checkpoint shown at a time, in order.</summary>
 public sealed class MyPathManager : Script
 {
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     public static MyPathManager? _instance;
 
     public Transform[] CheckPointManage = [];

@@ -8,11 +8,20 @@ namespace Roadbound.Menu;
 /// <summary>The level list: unlocked levels play, locked ones open for this visit by a rewarded advertisement.</summary>
 public sealed class Level_Selection : Script
 {
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
+    private static int t_unlockByAdLevelPlusOne;
+
     /// <summary>Set by an advertisement unlock; the next win writes no progress and clears it.</summary>
+    [ThreadStatic]
     public static bool unlock_by_ad;
 
     /// <summary>The level the advertisement opened, -1 when none; only a win of this level withholds progress.</summary>
-    public static int unlock_by_ad_level = -1;
+    public static int unlock_by_ad_level
+    {
+        get => t_unlockByAdLevelPlusOne - 1;
+        set => t_unlockByAdLevelPlusOne = value + 1;
+    }
 
     public List<SceneObject> Levels = [];
     public int currentlevel;

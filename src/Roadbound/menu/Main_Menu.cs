@@ -21,7 +21,10 @@ public sealed class Main_Menu : Script
     public const int Price2 = 3000;
     public const int Price3 = 5000;
 
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     public static Main_Menu? _ins;
+    [ThreadStatic]
     public static int Levelnum;
 
     public SceneObject Menu_Panel = null!;

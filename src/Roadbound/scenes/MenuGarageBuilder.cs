@@ -1,5 +1,5 @@
-using Roadbound.Art;
 using System.Numerics;
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;

@@ -22,6 +22,8 @@ public sealed class Game_Player : Script
     public const float PropPush = 10f;
     public const float PropLifetime = 4f;
 
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     public static Game_Player? _ins;
 
     public SceneObject Hit_Particles = null!;

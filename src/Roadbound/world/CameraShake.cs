@@ -6,6 +6,8 @@ namespace Roadbound.World;
 /// <summary>Shakes its object's local position for a while, then puts it back exactly where it was.</summary>
 public sealed class CameraShake : Script
 {
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     public static CameraShake? _ins;
 
     public float shakeDuration = 0.1f;

@@ -8,24 +8,28 @@ public class MeshValidityTests
 {
     private static readonly ArtLibrary Art = new(ArtLibrary.DefaultSeed);
 
-    public static TheoryData<string> MeshNames()
+    /// <summary>Every mesh, by name and its place among the meshes of that name (buildings and props come in variants).</summary>
+    public static TheoryData<string, int> MeshVariants()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, int>();
+        var seen = new Dictionary<string, int>();
         foreach (var m in Art.Meshes.All())
         {
-            data.Add(m.Name);
+            var variant = seen.GetValueOrDefault(m.Name);
+            seen[m.Name] = variant + 1;
+            data.Add(m.Name, variant);
         }
 
         return data;
     }
 
-    private static Mesh Find(string name) => Art.Meshes.All().First(m => m.Name == name);
+    private static Mesh Find(string name, int variant) => Art.Meshes.All().Where(m => m.Name == name).ElementAt(variant);
 
     [Theory]
-    [MemberData(nameof(MeshNames))]
-    public void Mesh_IsWellFormed(string name)
+    [MemberData(nameof(MeshVariants))]
+    public void Mesh_IsWellFormed(string name, int variant)
     {
-        var mesh = Find(name);
+        var mesh = Find(name, variant);
         Assert.InRange(mesh.Vertices.Length, 3, Mesh.MaxVertices);
         Assert.NotNull(mesh.Colors);
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
@@ -43,7 +47,7 @@ public class MeshValidityTests
             var b = mesh.Vertices[mesh.Indices[t + 1]];
             var c = mesh.Vertices[mesh.Indices[t + 2]];
             var face = Vector3.Cross(b - a, c - a);
-            Assert.True(Vector3.Dot(face, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} of {name} winds against its normal");
+            Assert.True(Vector3.Dot(face, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} of {name} #{variant} winds against its normal");
         }
     }
 

@@ -4,7 +4,6 @@ using Roadbound.Platform.Settings;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class AutoPauseTests
 {
     [Fact]
@@ -63,7 +62,6 @@ public sealed class AutoPauseTests
     }
 }
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class PauseSettingsTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace Roadbound.Tests.Level;
 /// automation/levelN-win.script and level3-ram.script; set ROADBOUND_RECORD_ROUTES to a folder to write
 /// them there (ROADBOUND_RECORD_LEVEL0 / ROADBOUND_RECORD_LEVEL3 to a path for those two alone).
 /// </summary>
-[Collection(LevelSceneCollection.Name)]
 public sealed class AutopilotRecorder(ITestOutputHelper output)
 {
     [Theory]
@@ -29,7 +28,7 @@ public sealed class AutopilotRecorder(ITestOutputHelper output)
         var autopilot = Autopilot.Of(h.Runtime)!;
         var log = new KeyLog(h);
         autopilot.Keys.Moved += log.Add;
-        Assert.True(h.Until(() => autopilot.Outcome is not null, 400), "the level never ended");
+        h.Until("the level ends", () => autopilot.Outcome is not null, 400);
         log.Wait();
         var outcome = autopilot.Outcome!;
         output.WriteLine(outcome.ToString());

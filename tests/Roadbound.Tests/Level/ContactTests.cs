@@ -9,7 +9,6 @@ using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class ContactTests
 {
     private static LevelHarness Driving()
@@ -108,10 +107,10 @@ public sealed class ContactTests
         var h = Driving();
         var finish = Box(h, "Finish", trigger: true);
         h.Frames(1);
-        Assert.True(h.Until(() => !finish.ActiveSelf, 0.2));
+        h.Until("the finish trigger switches itself off", () => !finish.ActiveSelf, 0.2);
         var started = h.Runtime.Clock.GameTime;
-        Assert.Equal(Game_Player.FinishDrag, h.Manager.Current_Vehicle.GetComponent<Rigidbody>()!.Drag);
-        Assert.True(h.Until(() => h.Manager.Win_Panel.ActiveSelf, 10));
+        Assert.Equal(20f, h.Manager.Current_Vehicle.GetComponent<Rigidbody>()!.Drag);
+        h.Until("the win panel shows", () => h.Manager.Win_Panel.ActiveSelf, 10);
         var took = h.Runtime.Clock.GameTime - started;
         Assert.InRange(took, 2.3 + h.Level.Time2 - 0.02, 2.3 + h.Level.Time2 + 0.1);
         Assert.True(h.Manager.Black_Panel.ActiveSelf);
@@ -176,7 +175,7 @@ public sealed class ContactTests
         var prop = Box(h, "Hit", trigger: true, kinematic: hasBody, lift: 0.5f, ahead: 6f);
         h.Manager.Current_Vehicle.GetComponent<VehicleController>()!.EngineRunning = true;
         h.Key(Roadbound.Engine.Input.Key.W, true);
-        Assert.True(h.Until(() => h.Player.Hit_Object == prop, 3));
+        h.Until("the car hits the prop", () => h.Player.Hit_Object == prop, 3);
         h.Key(Roadbound.Engine.Input.Key.W, false);
         var collider = prop.GetComponent<BoxCollider>()!;
         Assert.False(collider.IsTrigger);

@@ -2,7 +2,6 @@ using Roadbound.Level;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class CountdownTests
 {
     [Theory]
@@ -39,7 +38,7 @@ public sealed class CountdownTests
     {
         var h = new LevelHarness(level);
         h.Manager.Third_Person_Fun();
-        Assert.True(h.Until(() => h.Manager.m_startTimer, 1.7));
+        h.Until("the countdown starts", () => h.Manager.m_startTimer, 1.7);
         Assert.Equal(h.Manager.GetInitialTime(), h.Manager.m_leftTime);
         h.Frames(1);
         Assert.Equal(label, h.Manager.m_timerLabel.Text);

@@ -3,7 +3,6 @@ using Roadbound.Level;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class DrivingAidTests
 {
     [Fact]
@@ -13,12 +12,12 @@ public sealed class DrivingAidTests
         h.SkipToDriving();
         var body = h.Manager.Current_Vehicle.GetComponent<Rigidbody>()!;
         h.Manager.Break_Down();
-        Assert.Equal(Gamemanager.BrakeDrag, body.Drag);
+        Assert.Equal(2f, body.Drag);
         Assert.True(h.Player.Break_Light.ActiveSelf);
         h.Seconds(0.95);
-        Assert.Equal(Gamemanager.BrakeDrag, body.Drag);
+        Assert.Equal(2f, body.Drag);
         h.Seconds(0.1);
-        Assert.Equal(Gamemanager.NormalDrag, body.Drag);
+        Assert.Equal(0.05f, body.Drag);
         h.Seconds(2);
         Assert.True(h.Player.Break_Light.ActiveSelf);
         h.Manager.Break_Up();
@@ -36,9 +35,9 @@ public sealed class DrivingAidTests
         h.Manager.Break_Up();
         h.Seconds(0.3);
         h.Manager.Break_Down();
-        Assert.Equal(Gamemanager.BrakeDrag, body.Drag);
+        Assert.Equal(2f, body.Drag);
         h.Seconds(0.25);
-        Assert.Equal(Gamemanager.NormalDrag, body.Drag);
+        Assert.Equal(0.05f, body.Drag);
     }
 
     [Fact]

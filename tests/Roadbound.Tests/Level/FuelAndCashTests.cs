@@ -3,7 +3,6 @@ using Roadbound.Level;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class FuelAndCashTests
 {
     [Fact]
@@ -50,7 +49,7 @@ public sealed class FuelAndCashTests
         h.Frames(1);
         Assert.False(h.Manager.Fuel_Bool);
         Assert.True(h.Manager.Low_Fuel.ActiveSelf);
-        Assert.Equal(Gamemanager.EmptyDrag, body.Drag);
+        Assert.Equal(5f, body.Drag);
         Assert.False(h.Manager.Dashboard.ActiveSelf);
         h.Seconds(3.05);
         Assert.True(h.Manager.Fuel_Panel.ActiveSelf);
@@ -61,7 +60,7 @@ public sealed class FuelAndCashTests
         Assert.True(h.Manager.Loading_Panel.ActiveSelf);
         h.Seconds(4.05);
         Assert.Equal(Gamemanager.FullTank, h.Manager.Fuel_Slider.Value);
-        Assert.Equal(Gamemanager.NormalDrag, body.Drag);
+        Assert.Equal(0.05f, body.Drag);
         Assert.True(h.Manager.Dashboard.ActiveSelf);
         Assert.True(h.Manager.Map.ActiveSelf);
         Assert.False(h.Manager.Fuel_Bool);
@@ -92,12 +91,12 @@ public sealed class FuelAndCashTests
         h.Manager.Fuel_Slider.Value = 4f;
         h.Manager.Fuel_Bool = true;
         h.Frames(1);
-        Assert.Equal(Gamemanager.EmptyDrag, car.Drag);
-        Assert.Equal(Gamemanager.EmptyDrag, boat.GetComponent<Rigidbody>()!.Drag);
+        Assert.Equal(5f, car.Drag);
+        Assert.Equal(5f, boat.GetComponent<Rigidbody>()!.Drag);
         h.Seconds(3.1);
         h.Manager.Menu_Button("Fuel_Fill");
         h.Seconds(4.1);
-        Assert.Equal(Gamemanager.NormalDrag, car.Drag);
-        Assert.Equal(Gamemanager.NormalDrag, boat.GetComponent<Rigidbody>()!.Drag);
+        Assert.Equal(0.05f, car.Drag);
+        Assert.Equal(0.05f, boat.GetComponent<Rigidbody>()!.Drag);
     }
 }

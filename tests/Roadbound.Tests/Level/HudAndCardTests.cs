@@ -4,7 +4,6 @@ using Roadbound.Platform;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class HudAndCardTests
 {
     [Fact]
@@ -15,7 +14,7 @@ public sealed class HudAndCardTests
         h.Manager.Third_Person_Fun();
         h.Seconds(1.7);
         h.Manager.Menu_Button("Ok");
-        Assert.True(h.Until(() => h.Ads!.Card is not null, 5));
+        h.Until("the house-ad card opens", () => h.Ads!.Card is not null, 5);
 
         h.Input.TapKey(Key.Escape);
         h.Key(Key.W, true);
@@ -26,7 +25,7 @@ public sealed class HudAndCardTests
         Assert.Equal(1f, h.TimeScale);
         Assert.False(h.Manager.Fuel_Bool);
 
-        Assert.True(h.Until(() => h.Ads.Card!.Finished, 5));
+        h.Until("the card's countdown ends", () => h.Ads.Card!.Finished, 5);
         h.Input.TapKey(Key.Escape);
         h.Frames(2);
         Assert.Null(h.Ads.Card);

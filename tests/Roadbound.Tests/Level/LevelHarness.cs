@@ -13,14 +13,17 @@ namespace Roadbound.Tests.Level;
 /// <summary>The real level scene, headless, with the prefs a test sets before it starts.</summary>
 internal sealed class LevelHarness
 {
-    private static readonly string DataDir = Path.Combine(Path.GetTempPath(), "roadbound-level-tests");
-
+    // Level tests run side by side, one harness at a time on each thread; the scripts' single-instance
+    // fields are per thread too.
+    [ThreadStatic]
     private static LevelHarness? _current;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "roadbound-level-tests", Guid.NewGuid().ToString("N"));
 
     public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false)
     {
         // The previous test's scene goes away, so its registered instances count as absent.
-        _current?.Runtime.Shutdown();
+        _current?.Close();
         _current = this;
         // A runtime that shuts down keeps its objects; the registrations must not outlive its test.
         Gamemanager._ins = null;
@@ -30,12 +33,12 @@ internal sealed class LevelHarness
         CameraShake._ins = null;
         Level_Selection.unlock_by_ad = false;
         Level_Selection.unlock_by_ad_level = -1;
-        Directory.CreateDirectory(DataDir);
+        Directory.CreateDirectory(_dataDir);
         var store = PreferenceStore.InMemory();
         store.SetInt(PrefKeys.LevelNumber, level);
         store.SetInt(PrefKeys.VehicleSelection, vehicle);
         prefs?.Invoke(store);
-        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true, Autopilot = autopilot }, DataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
+        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true, Autopilot = autopilot }, _dataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
         Runtime.Start(SceneIndex.Level);
         Runtime.Tick();
     }
@@ -62,21 +65,24 @@ internal sealed class LevelHarness
 
     public void Seconds(double seconds) => Runtime.Run((int)Math.Round(seconds / Clock.TickSeconds));
 
-    /// <summary>Runs until <paramref name="done"/> holds; false when it did not within the time.</summary>
-    public bool Until(Func<bool> done, double maxSeconds)
+    /// <summary>Runs until <paramref name="done"/> holds; fails the test naming <paramref name="step"/> when it does not within the time.</summary>
+    public void Until(string step, Func<bool> done, double maxSeconds)
     {
         var frames = (int)(maxSeconds / Clock.TickSeconds);
         for (var i = 0; i < frames; i++)
         {
             if (done())
             {
-                return true;
+                return;
             }
 
             Runtime.Tick();
         }
 
-        return done();
+        if (!done())
+        {
+            Assert.Fail($"{step}: not within {maxSeconds} s");
+        }
     }
 
     /// <summary>Clicks the active button with this name, as the automation runner does.</summary>
@@ -111,4 +117,17 @@ internal sealed class LevelHarness
     public void CloseCard() => Ads?.CloseCard();
 
     public void Key(Key key, bool down) => Input.SetKey(key, down);
+
+    private void Close()
+    {
+        Runtime.Shutdown();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open keeps the folder; the temp folder is the system's to clear.
+        }
+    }
 }

@@ -1,8 +1,9 @@
 namespace Roadbound.Tests.Level;
 
 /// <summary>
-/// The level scene's scripts register single instances in static fields, as do the menu's; tests of the
-/// level scene therefore run one at a time and apart from every other collection.
+/// Level tests run side by side (each harness has its own runtime and data folder, the scripts'
+/// single-instance fields are per thread). A level test that needs more than that (a process-wide
+/// setting, a shared file) joins this collection and runs alone.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LevelSceneCollection

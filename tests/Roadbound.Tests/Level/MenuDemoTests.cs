@@ -8,7 +8,7 @@ using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
+[Collection(Roadbound.Tests.World.SceneStaticsCollection.Name)]
 public sealed class MenuDemoTests
 {
     [Fact]

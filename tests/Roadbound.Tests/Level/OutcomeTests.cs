@@ -3,7 +3,6 @@ using Roadbound.Shell;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class OutcomeTests
 {
     public static TheoryData<int, int, bool, int, int, int, int> WinWrites => new()

@@ -3,7 +3,6 @@ using Roadbound.Platform;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class RouterTests
 {
     [Theory]

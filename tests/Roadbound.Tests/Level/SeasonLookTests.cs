@@ -6,7 +6,6 @@ using Roadbound.Level;
 namespace Roadbound.Tests.Level;
 
 /// <summary>The world's look follows the sky: every path that changes the sky dresses the world in the same frame.</summary>
-[Collection(LevelSceneCollection.Name)]
 public sealed class SeasonLookTests
 {
     [Theory]
@@ -33,7 +32,7 @@ public sealed class SeasonLookTests
         var target = h.Manager.SkyBox[(int)season];
 
         // Behind the notices the world keeps its look; it changes exactly when the sky does.
-        Assert.True(h.Until(() => Sky(h) == target || Look(h).Current != Season.Summer, 5));
+        h.Until("the sky or the look changes", () => Sky(h) == target || Look(h).Current != Season.Summer, 5);
         Assert.Same(target, Sky(h));
         AssertLook(h, season);
 
@@ -58,7 +57,7 @@ public sealed class SeasonLookTests
         AssertLook(h, Season.Autumn);
 
         h.Click("Resume");
-        Assert.True(h.Until(() => Sky(h) == h.Manager.SkyBox[1], 2));
+        h.Until("the winter sky is up", () => Sky(h) == h.Manager.SkyBox[1], 2);
         AssertLook(h, Season.Winter);
     }
 

@@ -6,7 +6,6 @@ using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class ZoneAndEngineTests
 {
     private static SceneObject Mover(LevelHarness h, string tag, int layer, Vector3 at)
@@ -37,7 +36,7 @@ public sealed class ZoneAndEngineTests
     }
 
     [Theory]
-    [InlineData("Player", Player_Hit.HeldDrag)]
+    [InlineData("Player", 20f)]
     [InlineData("Car", 0.05f)]
     public void DragBody_BrakesOnlyForThePlayer_AndFreesWhenItLeaves(string tag, float drag)
     {

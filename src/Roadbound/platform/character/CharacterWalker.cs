@@ -19,6 +19,8 @@ public sealed class CharacterWalker : Script
     public const float WalkFieldOfView = 60f;
     public const float SprintFieldOfView = 80f;
 
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     private static CharacterWalker? _instance;
 
     private Rigidbody? _body;

@@ -9,6 +9,8 @@ namespace Roadbound.Platform;
 /// </summary>
 public sealed class VehicleControlSettings : Script
 {
+    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
+    [ThreadStatic]
     private static VehicleControlSettings? _instance;
 
     /// <summary>The widget group of each scheme, indexed by scheme number; entries may be null.</summary>
