@@ -15,15 +15,8 @@ namespace Roadbound.Scenes;
 /// </summary>
 internal static class LevelScenePanels
 {
-    public static readonly string[] Missions =
-    [
-        "Mission 1: drive through the city to the finish. Mind the barrier and the roadworks.",
-        "Mission 2: a run through the suburbs before the clock runs out.",
-        "Mission 3: take the boat across the river to the finish.",
-        "Mission 4: the gangsters' ring road. Reach the finish in one piece.",
-        "Mission 5: up through the hills and the industrial estate.",
-        "Mission 6: the highway run. Keep your foot down.",
-    ];
+    /// <summary>The briefing of each level, from the one table the menu's cards read too.</summary>
+    public static readonly string[] Missions = Array.ConvertAll(LevelCatalog.Entries, e => e.Briefing);
 
     public static void Build(LevelSceneContext c)
     {
@@ -42,7 +35,7 @@ internal static class LevelScenePanels
         for (var i = 0; i < captions.Length; i++)
         {
             var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 40, 800, 92, LevelSceneUi.Glass, 16);
-            ui.Text(caption, "Level_Title", "LEVEL " + (i + 1), 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
+            ui.Text(caption, "Level_Title", LevelCatalog.Heading(i) + "  ·  " + LevelCatalog.For(i).Name, 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
             typer.m_text = Missions[i];

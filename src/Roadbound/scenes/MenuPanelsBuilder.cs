@@ -2,6 +2,7 @@ using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Shell;
 using Roadbound.World;
@@ -107,7 +108,8 @@ internal sealed class MenuPanelsBuilder
         Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
-        Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        var win = Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        screen.AddComponent<VehicleRewardOffer>().Reward_Button = win.Object;
 
         var cars = MenuVehicles.Cars;
         _menu.Player = new SceneObject[cars.Length];
@@ -243,12 +245,11 @@ internal sealed class MenuPanelsBuilder
         percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 140, 6, 148, 40, 24, TextAlign.Right, bold: true);
 
         var selection = screen.AddComponent<Level_Selection>();
-        string[] missions = ["First day on the job", "Rush hour", "Harbour run", "Night delivery", "Gangster chase", "The long road"];
-        for (var j = 0; j < missions.Length; j++)
+        for (var j = 0; j < LevelCatalog.Entries.Length; j++)
         {
             var x = 100 + (370 * (j % 3));
             var y = 120 + (260 * (j / 3));
-            selection.Levels.Add(LevelButton(screen, selection, j, missions[j], x, y));
+            selection.Levels.Add(LevelButton(screen, selection, j, LevelCatalog.Entries[j].Name, x, y));
         }
     }
 
@@ -258,16 +259,15 @@ internal sealed class MenuPanelsBuilder
         var button = _ui.Button(screen, "Level_Selection_F_" + j, string.Empty, x, y, 340, 230, () => selection.Level_Selection_F(level), MenuUi.ButtonBlue);
         button.DisabledColor = new Color(0.2f, 0.22f, 0.28f, 0.95f);
         var obj = button.Object;
-        var number = (j + 1).ToString(CultureInfo.InvariantCulture);
 
         var face = _ui.Scene.CreateObject("Level_Face", obj);
         face.AddComponent<Widget>().Stretch();
-        _ui.Text(face, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
+        _ui.Text(face, "Level_Title", LevelCatalog.Heading(j), 10, 56, 320, 56, 40, bold: true);
         _ui.Text(face, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
 
         var current = _ui.Scene.CreateObject("Current", obj);
         current.AddComponent<Widget>().Stretch();
-        _ui.Text(current, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
+        _ui.Text(current, "Level_Title", LevelCatalog.Heading(j), 10, 56, 320, 56, 40, bold: true);
         _ui.Text(current, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
         var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
         tag.GetComponent<Panel>()!.RaycastTarget = false;
