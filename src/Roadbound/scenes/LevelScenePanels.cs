@@ -118,6 +118,9 @@ internal static class LevelScenePanels
         var (screen, card) = ui.Dialog(parent, "Failed_Panel", 620, 340, "LEVEL FAILED", Color.FromHex(0xF87171));
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 96, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Failed_Timmer_Text = ui.Text(card, "Failed_Timmer_Text", TimeLabel.Format(0, 0), 300, 90, 260, 48, 34, TextAlign.Right, bold: true);
+        m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 146, 560, 40, 24, bold: true);
+        m.Failed_Reason_Text.Color = Color.FromHex(0xFCA5A5);
+        m.Failed_Reason_Text.ShrinkToFit = true;
         c.RouterButton(card, "Resart", "RESTART", 60, 200, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
         c.RouterButton(card, "Menu", "MENU", 320, 200, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
         return screen;
