@@ -384,6 +384,12 @@ internal sealed class MenuPanelsBuilder
         input.FontSize = 28;
         _menu._name = input;
         _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, 28);
+        var memory = screen.AddComponent<StoredChoiceMarker>();
+        memory.Key = PrefKeys.Photo;
+        memory.Choices = _menu.avatars;
+        memory.Pictures = sprites;
+        memory.Preview = _menu.Character_Image;
+        memory.NameBox = input;
     }
 
     private void FlagStep()
@@ -405,6 +411,11 @@ internal sealed class MenuPanelsBuilder
         var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
         _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
         _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
+        var memory = screen.AddComponent<StoredChoiceMarker>();
+        memory.Key = PrefKeys.Flag;
+        memory.Choices = _menu.flags;
+        memory.Pictures = sprites;
+        memory.Preview = _menu.Flag_Image;
     }
 
     // The first child of a choice button: the selection marker, a gold frame shown on the chosen entry.
