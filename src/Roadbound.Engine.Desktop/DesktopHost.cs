@@ -71,6 +71,7 @@ public sealed class DesktopHost
         OpenWindow();
         var textures = new GpuTextureCache();
         Runtime.Services.Set(textures);
+        Runtime.Services.Set<IClipboard>(new DesktopClipboard());
         RenderWorld.Of(Runtime);
         AudioSystem.Of(Runtime);
         var ui = new UiRenderer();
@@ -90,6 +91,7 @@ public sealed class DesktopHost
             Renderer?.Dispose();
             textures.Dispose();
             Runtime.Services.Set<GpuTextureCache>(null);
+            Runtime.Services.Set<IClipboard>(null);
             Renderer = null;
             Audio = null;
             Raylib.CloseWindow();

@@ -48,6 +48,7 @@ internal sealed class MenuPanelsBuilder
         Notices();
         Profile();
         var welcome = Welcome();
+        LinkNoticePanel();
         LoadingScreens();
 
         var daily = _ui.Scene.CreateObject("Daily_Panel");
@@ -439,6 +440,21 @@ internal sealed class MenuPanelsBuilder
         typer.m_characterInterval = 0.03f;
         SetBack(_ui.Button(card, "Close_Welcome", "Let's drive", 190, 210, 260, 60, () => screen.SetActive(false), MenuUi.ButtonGreen, 26));
         return screen;
+    }
+
+    private void LinkNoticePanel()
+    {
+        var screen = Screen("Link_Notice_Panel", MenuUi.Dim);
+        var card = DialogCard(screen, 720, 300, "No browser to open");
+        var notice = _canvas.AddComponent<LinkNotice>();
+        notice.Link_Notice_Panel = screen;
+        notice.Link_Address = _ui.Text(card, "Link_Address", string.Empty, 30, 80, 660, 44, 26, bold: true);
+        notice.Link_Address.Color = MenuUi.Accent;
+        notice.Link_Address.ShrinkToFit = true;
+        notice.Link_Hint = _ui.Text(card, "Link_Hint", string.Empty, 30, 130, 660, 60, 22, wrap: true);
+        notice.Link_Hint.Color = MenuUi.Muted;
+        SetBack(_ui.Button(card, "Link_Notice_Ok", "OK", 240, 212, 240, 60, notice.Close, MenuUi.ButtonGreen, 26));
+        _menu.Link_Notice = notice;
     }
 
     private void LoadingScreens()
