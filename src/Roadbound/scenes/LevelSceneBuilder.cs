@@ -75,6 +75,9 @@ public static class LevelSceneBuilder
         c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.Ui.Canvas("Help_Canvas", 30));
         c.Controls.Help_Panel.SetActive(false);
 
+        // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
+        EdgeAnchoring.PinTree(c.HudCanvas);
+
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
         manager.Rain_Particle = manager.Snow_Particle;

@@ -104,8 +104,11 @@ internal sealed class MenuPanelsBuilder
         _menu.Vehicle_Selection_Panel = screen;
         SetBack(Route(screen, "Back_Vehicle", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "GARAGE");
-        var hint = _ui.Text(screen, "Walk_Hint", "Walk the garage with W A S D", 20, 84, 420, 30, 19, TextAlign.Left);
-        hint.OutlineWidth = 1.5f;
+        // A pill of its own so the hint reads at a glance over the bright garage.
+        var hintBox = _ui.Box(screen, "Walk_Hint_Box", 20, 88, 330, 44, MenuUi.Card, 14);
+        hintBox.GetComponent<Panel>()!.RaycastTarget = false;
+        var hint = _ui.Text(hintBox, "Walk_Hint", "Walk the garage with W A S D", 16, 4, 298, 36, 22, TextAlign.Left);
+        hint.ShrinkToFit = true;
         Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
@@ -239,11 +242,13 @@ internal sealed class MenuPanelsBuilder
         _menu.Level_Selection_Panel = screen;
         SetBack(Route(screen, "Back_Level", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
-        var progress = _ui.Box(screen, "Progress_Card", 960, 26, 300, 52, MenuUi.Card, 14);
-        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 130, 40, 22, TextAlign.Left);
+        // Between the title and the cash pill, which stays up over every screen.
+        var progress = _ui.Box(screen, "Progress_Card", 820, 24, 200, 52, MenuUi.Card, 14);
+        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 96, 40, 20, TextAlign.Left);
         var percentage = screen.AddComponent<Lvl_Parcentage>();
         percentage.Total_Lvl = 6;
-        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 140, 6, 148, 40, 24, TextAlign.Right, bold: true);
+        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 100, 6, 88, 40, 24, TextAlign.Right, bold: true);
+        percentage.Level_Percantage_Text.ShrinkToFit = true;
 
         var selection = screen.AddComponent<Level_Selection>();
         for (var j = 0; j < LevelCatalog.Entries.Length; j++)
