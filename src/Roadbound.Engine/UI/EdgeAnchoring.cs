@@ -15,8 +15,11 @@ public static class EdgeAnchoring
     private const float MiddleFrom = 0.45f;
     private const float MiddleTo = 0.55f;
 
-    /// <summary>Pins every positioned widget under <paramref name="root"/>, looking into stretched containers only.</summary>
-    public static void PinTree(SceneObject root)
+    /// <summary>
+    /// Pins every positioned widget under <paramref name="root"/> (those whose frame rectangle
+    /// <paramref name="select"/> accepts, when given), looking into stretched containers only.
+    /// </summary>
+    public static void PinTree(SceneObject root, Predicate<UiRect>? select = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var children = root.ChildList;
@@ -31,9 +34,10 @@ public static class EdgeAnchoring
 
             if (widget.AnchorMin.X != widget.AnchorMax.X && widget.AnchorMin.Y != widget.AnchorMax.Y)
             {
-                PinTree(child);
+                PinTree(child, select);
             }
-            else if (widget.AnchorMin == widget.AnchorMax)
+            else if (widget.AnchorMin == widget.AnchorMax && !widget.AnchorsToWindow
+                && (select is null || select(widget.Layout(widget.ParentWidget?.LayoutFrame ?? UiCanvas.Rect))))
             {
                 PinToNearestEdges(widget);
             }

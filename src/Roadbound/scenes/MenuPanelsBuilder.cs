@@ -17,6 +17,7 @@ namespace Roadbound.Scenes;
 internal sealed class MenuPanelsBuilder
 {
     private const float BackX = 20, BackY = 20, BackW = 150, BackH = 56;
+    private const float TopRow = 140;
 
     private readonly MenuUi _ui;
     private readonly Main_Menu _menu;
@@ -53,6 +54,10 @@ internal sealed class MenuPanelsBuilder
 
         var daily = _ui.Scene.CreateObject("Daily_Panel");
         daily.AddComponent<ShowPanelAfter24Hours>().panel = welcome;
+
+        // The top row of every screen (back buttons, titles, profile, cash) keeps to the window's top edge
+        // and corners whatever its shape; the content below stays centred.
+        EdgeAnchoring.PinTree(_canvas, rect => rect.Bottom <= TopRow);
 
         var navigation = _ui.Scene.CreateObject("Menu_Navigation").AddComponent<MenuNavigation>();
         navigation.Screens = [.. _screens];
