@@ -34,7 +34,8 @@ internal static class LevelScenePanels
         var captions = new SceneObject[LevelWorld.SiteCount];
         for (var i = 0; i < captions.Length; i++)
         {
-            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 40, 800, 92, LevelSceneUi.Glass, 16);
+            // Below the countdown and the pause button, which are up during the fly-over too.
+            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 90, 800, 92, LevelSceneUi.Glass, 16);
             ui.Text(caption, "Level_Title", LevelCatalog.Heading(i) + "  ·  " + LevelCatalog.For(i).Name, 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
@@ -121,8 +122,8 @@ internal static class LevelScenePanels
         m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 146, 560, 40, 24, bold: true);
         m.Failed_Reason_Text.Color = Color.FromHex(0xFCA5A5);
         m.Failed_Reason_Text.ShrinkToFit = true;
-        c.RouterButton(card, "Resart", "RESTART", 60, 200, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
-        c.RouterButton(card, "Menu", "MENU", 320, 200, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        c.RouterButton(card, "Resart", "RESTART", 60, 214, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, "Menu", "MENU", 320, 214, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
         return screen;
     }
 
