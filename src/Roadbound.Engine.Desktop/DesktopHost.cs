@@ -46,6 +46,21 @@ public sealed class DesktopHost
 
     public long TicksRun { get; private set; }
 
+    /// <summary>The render budget in use; set when the window opens (see <see cref="DesktopHostOptions.Quality"/>).</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.For(QualityPreset.High);
+
+    /// <summary>The GL_RENDERER string of the window's context; empty until the window is open or when unreadable.</summary>
+    public string GlRendererName { get; private set; } = string.Empty;
+
+    /// <summary>True when the window is drawn by a software rasteriser (llvmpipe, SwiftShader, …).</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>Multisampling the window was opened with; a change of <see cref="RenderQuality.AntiAliasing"/> waits for the next start.</summary>
+    public bool AntiAliasingActive { get; private set; }
+
+    /// <summary>Size of the interface's text relative to its layout (the player's UI scale).</summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
@@ -60,6 +75,27 @@ public sealed class DesktopHost
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         _pendingScreenshot = Path.GetFullPath(path);
+    }
+
+    /// <summary>
+    /// Switches the render budget while running; null goes back to the machine's default. Everything but
+    /// multisampling applies from the next frame.
+    /// </summary>
+    public void SetQuality(RenderQuality? quality)
+    {
+        Options.Quality = quality;
+        Quality = quality ?? DefaultFor(SoftwareRenderer);
+        if (Renderer is not null)
+        {
+            Renderer.Quality = Quality;
+        }
+
+        if (Quality.AntiAliasing != AntiAliasingActive && FramesRendered > 0)
+        {
+            Log.Info($"anti-aliasing {(Quality.AntiAliasing ? "on" : "off")} takes effect at the next start");
+        }
+
+        Log.Info($"render quality {Quality.Preset}");
     }
 
     /// <summary>Ends the loop after the current frame.</summary>
@@ -78,7 +114,7 @@ public sealed class DesktopHost
         var input = new InputIn();
         try
         {
-            Renderer = new SceneRenderer(textures);
+            Renderer = new SceneRenderer(textures) { Quality = Quality };
             Audio = new AudioOut(Options.Audio);
             ui.Load();
             Loop(driver, ui, input);
@@ -100,8 +136,12 @@ public sealed class DesktopHost
 
     private void OpenWindow()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Multisampling is chosen before the window exists; with no preset given, ask the driver first.
+        var msaa = Options.Quality?.AntiAliasing ?? DefaultFor(ProbeSoftwareRenderer()).AntiAliasing;
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.Msaa)
+        if (msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -111,10 +151,26 @@ public sealed class DesktopHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        if (DisplayProbe.WhyUnavailable() is { } why)
+        {
+            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
+        }
+
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call would touch a context that does not exist.
+            throw new WindowUnavailableException("no window could be opened: the display offers no OpenGL 3.3 context (--headless runs without one)");
+        }
+
+        AntiAliasingActive = msaa;
+        GlRendererName = GlRenderer.Query();
+        SoftwareRenderer = GlRenderer.IsSoftware(GlRendererName);
+        Quality = Options.Quality ?? DefaultFor(SoftwareRenderer);
+        Log.Info($"GL renderer '{GlRendererName}' ({(SoftwareRenderer ? "software" : "hardware")}), render quality {Quality.Preset}, anti-aliasing {(msaa ? "on" : "off")}");
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply(Options.Icons);
 
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -129,6 +185,24 @@ public sealed class DesktopHost
         }
 
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open");
+    }
+
+    private RenderQuality DefaultFor(bool software) =>
+        Options.DefaultQuality?.Invoke(software) ?? RenderQuality.Default(software);
+
+    /// <summary>Reads the GL renderer through a hidden window, so the real one opens with the right multisampling.</summary>
+    private static bool ProbeSoftwareRenderer()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true")
+        {
+            return true;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "probe");
+        var software = Raylib.IsWindowReady() && GlRenderer.IsSoftware(GlRenderer.Query());
+        Raylib.CloseWindow();
+        return software;
     }
 
     private void Loop(ITickDriver? driver, UiRenderer ui, InputIn input)
@@ -204,6 +278,7 @@ public sealed class DesktopHost
     private void RenderFrame(UiRenderer ui)
     {
         Raylib.BeginDrawing();
+        ui.TextScale = UiScale;
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
         if (_pendingScreenshot is { } path)

@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
@@ -5,8 +6,10 @@ using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
+using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Scenes;
 using Roadbound.Shell;
 
@@ -18,6 +21,9 @@ namespace Roadbound;
 /// </summary>
 public sealed class GameApp
 {
+    /// <summary>The exit code of a windowed run that could not open its window.</summary>
+    public const int ExitNoWindow = 4;
+
     private readonly GameOptions _options;
     private readonly TextWriter _output;
 
@@ -35,6 +41,7 @@ public sealed class GameApp
     {
         var dataDirectory = DataFolder.Resolve(options.DataDir);
         using var log = new GameLog(dataDirectory, output);
+        Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
         if (options.Script is not null)
         {
@@ -54,23 +61,63 @@ public sealed class GameApp
             }
         }
 
-        return new GameApp(options, output, dataDirectory).Run(script);
+        using var recent = new RecentLogLines();
+        GameRuntime? running = null;
+        var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson());
+        void Crashed(object? sender, UnhandledExceptionEventArgs e)
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                Console.Error.WriteLine(CrashReport.Message(crashes.Write(ex, "another thread"), fatal: true));
+            }
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += Crashed;
+        try
+        {
+            var app = new GameApp(options, output, dataDirectory)
+            {
+                RuntimeReady = runtime =>
+                {
+                    running = runtime;
+                    runtime.ScriptFailed += (ex, where) => Console.Error.WriteLine(CrashReport.Message(crashes.Write(ex, where), fatal: false));
+                },
+            };
+            return app.Run(script);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"unhandled: {ex}");
+            Console.Error.WriteLine(CrashReport.Message(crashes.Write(ex, "main loop"), fatal: true));
+            return ExitCrashed;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= Crashed;
+        }
     }
 
+    /// <summary>Exit code of a run that ended on an unhandled exception.</summary>
+    public const int ExitCrashed = 70;
+
+    private Action<GameRuntime>? RuntimeReady { get; init; }
+
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null)
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null)
     {
         prefs ??= PreferenceStore.Open(dataDirectory);
+        settings ??= SettingsStore.Open(dataDirectory);
         GameRuntime? runtime = null;
         IAppServices app = options.Headless
             ? new HeadlessAppServices { InternetReachable = !options.Offline, OpenerMissing = options.NoBrowser, QuitHandler = () => runtime?.RequestQuit() }
             : new DesktopAppServices(() => runtime?.RequestQuit(), options.NoBrowser ? new UrlOpener(_ => false) : null, offline: options.Offline);
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
+        settings.Install(runtime);
         InputSystem.Install(runtime);
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
-        AudioSystem.Of(runtime);
+        AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
         if (!options.NoAds)
         {
             HouseAdService.Install(runtime);
@@ -82,6 +129,11 @@ public sealed class GameApp
         }
 
         runtime.Services.Set(LinkSettings.Load(dataDirectory));
+        if (!options.Headless)
+        {
+            runtime.Services.Set(new FolderOpener(dataDirectory));
+        }
+
         return runtime;
     }
 
@@ -109,9 +161,17 @@ public sealed class GameApp
     private int Run(IReadOnlyList<AutomationCommand>? script)
     {
         var runtime = CreateRuntime(_options, DataDirectory);
+        RuntimeReady?.Invoke(runtime);
         using var interrupt = new InterruptHandler(runtime);
         var start = StartScene(_options, runtime.Prefs);
-        return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+        try
+        {
+            return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+        }
+        finally
+        {
+            SettingsStore.Of(runtime)?.Flush();
+        }
     }
 
     private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)
@@ -160,11 +220,35 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Icons = [AppIconPainter.Build(32), AppIconPainter.Build(64), AppIconPainter.Build(128)],
+            Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
-        var driver = new WindowedDriver(this, runtime, script, _options.Frames);
+        var display = GameSettings.Of(runtime) is { } settings
+            ? DisplayLink.Attach(host, settings, _options.WindowGiven, _options.Quality)
+            : null;
+        var driver = new WindowedDriver(this, runtime, script, _options.Frames, display);
+        var focusLoss = new FocusLossSignal();
+        runtime.Services.Set(focusLoss);
+        host.FocusChanged += focused =>
+        {
+            if (!focused)
+            {
+                focusLoss.Raise();
+            }
+        };
         runtime.Start(start);
-        host.Run(driver);
+        try
+        {
+            host.Run(driver);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            runtime.Shutdown();
+            Log.Error(ex.Message);
+            return ExitNoWindow;
+        }
+
         runtime.Shutdown();
         return driver.ExitCode;
     }
@@ -176,12 +260,14 @@ public sealed class GameApp
         private readonly GameRuntime _runtime;
         private readonly IReadOnlyList<AutomationCommand>? _script;
         private readonly int? _frameLimit;
+        private readonly DisplayLink? _display;
         private AutomationRunner? _runner;
         private DesktopHost? _host;
         private long _frames;
 
-        public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit)
+        public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit, DisplayLink? display)
         {
+            _display = display;
             _app = app;
             _runtime = runtime;
             _script = script;
@@ -197,6 +283,7 @@ public sealed class GameApp
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {
             _host = host;
+            _display?.Frame(runtime);
             _runner ??= _app.CreateRunner(_runtime, _script, this);
             if (_runner is not null && !_runner.BeforeTick())
             {
@@ -241,6 +328,7 @@ public sealed class GameApp
         {
             // The frame loop may still be running on the main thread; flushing the store is what matters here.
             _runtime.Prefs.Flush();
+            SettingsStore.Of(_runtime)?.Flush();
         }
 
         public void Dispose()

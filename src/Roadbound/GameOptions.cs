@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadbound.Engine.Rendering;
 
 namespace Roadbound;
 
@@ -25,6 +26,9 @@ public sealed record GameOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>True when --size, --windowed or --fullscreen chose the window for this run (over the settings).</summary>
+    public bool WindowGiven { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -32,6 +36,9 @@ public sealed record GameOptions
     public int? Level { get; init; }
 
     public int? Vehicle { get; init; }
+
+    /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
+    public QualityPreset? Quality { get; init; }
 
     /// <summary>
     /// Parses the arguments. Returns null with an exit code when the run should end at once
@@ -52,9 +59,10 @@ public sealed record GameOptions
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
         var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
+        var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle,
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality,
             noBrowser,
         };
 
@@ -95,10 +103,12 @@ public sealed record GameOptions
                 Offline = parseResult.GetValue(offline),
                 NoBrowser = parseResult.GetValue(noBrowser),
                 Fullscreen = parseResult.GetValue(fullscreen),
+                WindowGiven = sizeText is not null || parseResult.GetValue(windowed) || parseResult.GetValue(fullscreen),
                 Width = width,
                 Height = height,
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
+                Quality = parseResult.GetValue(quality),
             };
             return 0;
         });

@@ -74,6 +74,10 @@ public static class LevelSceneBuilder
         LevelSceneKeys.Bind(c);
         c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.Ui.Canvas("Help_Canvas", 30));
         c.Controls.Help_Panel.SetActive(false);
+        var autoPause = c.Controls.Object.AddComponent<LevelAutoPause>();
+        autoPause.Help_Panel = c.Controls.Help_Panel;
+        autoPause.Pause_Button = c.Controls.Pause_Button;
+        autoPause.Manager = manager;
 
         // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
         EdgeAnchoring.PinTree(c.HudCanvas);
@@ -151,6 +155,7 @@ public static class LevelSceneBuilder
         source.Loop = true;
         source.PlayOnAwake = false;
         source.Volume = 0.45f;
+        source.Bus = AudioBus.Music;
         m.Bg_audioSource = source;
 
         var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");
