@@ -52,6 +52,7 @@ public sealed class GameApp
             // The default folder: play on, with nothing saved; the menu says so.
         }
 
+        using var recent = new RecentLogLines();
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
@@ -73,7 +74,6 @@ public sealed class GameApp
             }
         }
 
-        using var recent = new RecentLogLines();
         GameRuntime? running = null;
         var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson());
         void Crashed(object? sender, UnhandledExceptionEventArgs e)
