@@ -16,6 +16,9 @@ public sealed class GameLog : IDisposable
     public const int KeptRuns = 5;
 
     private readonly StreamWriter? _file;
+
+    // A line can arrive through a sink list taken just before Dispose removed this one.
+    private bool _closed;
     private readonly TextWriter _console;
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _sink;
@@ -97,7 +100,10 @@ public sealed class GameLog : IDisposable
         {
             try
             {
-                _file?.WriteLine(line);
+                if (!_closed)
+                {
+                    _file?.WriteLine(line);
+                }
             }
             catch (IOException)
             {
@@ -116,6 +122,7 @@ public sealed class GameLog : IDisposable
         Log.RemoveSink(_sink);
         lock (_gate)
         {
+            _closed = true;
             try
             {
                 _file?.Dispose();
