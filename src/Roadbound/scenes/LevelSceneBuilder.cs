@@ -80,6 +80,11 @@ public static class LevelSceneBuilder
         autoPause.Pause_Button = c.Controls.Pause_Button;
         autoPause.Manager = manager;
 
+        var demoCaption = c.Ui.Box(c.PanelCanvas, "Demo_Caption", 440, 112, 400, 44, LevelSceneUi.Glass, 14);
+        c.Ui.Text(demoCaption, "Demo_Text", "DEMO  ·  press any key to take the wheel", 0, 0, 400, 44, 20, TextAlign.Center, bold: true);
+        demoCaption.SetActive(false);
+        c.Controls.Object.AddComponent<DemoCaption>().Caption = demoCaption;
+
         // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
         EdgeAnchoring.PinTree(c.HudCanvas);
 
