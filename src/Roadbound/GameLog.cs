@@ -16,9 +16,6 @@ public sealed class GameLog : IDisposable
     public const int KeptRuns = 5;
 
     private readonly StreamWriter? _file;
-
-    // A line can arrive through a sink list taken just before Dispose removed this one.
-    private bool _closed;
     private readonly TextWriter _console;
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _sink;
@@ -107,10 +104,7 @@ public sealed class GameLog : IDisposable
 
             try
             {
-                if (!_closed)
-                {
-                    _file?.WriteLine(line);
-                }
+                _file?.WriteLine(line);
             }
             catch (IOException)
             {
