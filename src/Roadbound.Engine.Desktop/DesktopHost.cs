@@ -124,6 +124,7 @@ public sealed class DesktopHost
         OpenWindow();
         var textures = new GpuTextureCache();
         Runtime.Services.Set(textures);
+        Runtime.Services.Set<IClipboard>(new DesktopClipboard());
         RenderWorld.Of(Runtime);
         AudioSystem.Of(Runtime);
         var ui = new UiRenderer();
@@ -147,6 +148,7 @@ public sealed class DesktopHost
             Renderer?.Dispose();
             textures.Dispose();
             Runtime.Services.Set<GpuTextureCache>(null);
+            Runtime.Services.Set<IClipboard>(null);
             Runtime.Services.Set<ISnapshotRenderer>(null);
             snapshots.Release();
             Renderer = null;

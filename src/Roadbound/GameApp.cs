@@ -124,8 +124,8 @@ public sealed class GameApp
         settings ??= SettingsStore.Open(dataDirectory);
         GameRuntime? runtime = null;
         IAppServices app = options.Headless
-            ? new HeadlessAppServices { InternetReachable = !options.Offline, QuitHandler = () => runtime?.RequestQuit() }
-            : new DesktopAppServices(() => runtime?.RequestQuit(), offline: options.Offline);
+            ? new HeadlessAppServices { InternetReachable = !options.Offline, OpenerMissing = options.NoBrowser, QuitHandler = () => runtime?.RequestQuit() }
+            : new DesktopAppServices(() => runtime?.RequestQuit(), options.NoBrowser ? new UrlOpener(_ => false) : null, offline: options.Offline);
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);

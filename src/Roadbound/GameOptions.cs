@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>Never start a browser: menu links show their address on a notice (and the clipboard) instead.</summary>
+    public bool NoBrowser { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>True when --size, --windowed or --fullscreen chose the window for this run (over the settings).</summary>
@@ -55,6 +58,7 @@ public sealed record GameOptions
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the house-ad service" };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Run without the analytics service" };
         var offline = new Option<bool>("--offline") { Description = "Report the internet as unreachable" };
+        var noBrowser = new Option<bool>("--no-browser") { Description = "Show menu links on a notice instead of opening a browser" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen" };
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
@@ -65,6 +69,7 @@ public sealed record GameOptions
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
+            noBrowser,
         };
 
         // No @FILE response files: the game has no use for them, and they would read any file into an error message.
@@ -127,6 +132,7 @@ public sealed record GameOptions
                 NoAds = parseResult.GetValue(noAds),
                 NoAnalytics = parseResult.GetValue(noAnalytics),
                 Offline = parseResult.GetValue(offline),
+                NoBrowser = parseResult.GetValue(noBrowser),
                 Fullscreen = parseResult.GetValue(fullscreen),
                 WindowGiven = sizeText is not null || parseResult.GetValue(windowed) || parseResult.GetValue(fullscreen),
                 Width = width,

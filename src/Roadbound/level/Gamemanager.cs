@@ -79,6 +79,9 @@ public sealed class Gamemanager : Script
     public Label m_timerLabel = null!;
     public Label Win_Timmer_Text = null!;
     public Label Failed_Timmer_Text = null!;
+
+    /// <summary>Our own line on the failure panel saying why the level failed; the first cause is kept.</summary>
+    public Label? Failed_Reason_Text;
     public int[] s_minutes = [];
     public int[] s_second = [];
     public float m_leftTime;
@@ -184,7 +187,7 @@ public sealed class Gamemanager : Script
                 m_seconds = 0;
                 m_timerLabel.Text = TimeLabel.Format(0, 0);
                 m_startTimer = false;
-                Failed_Panel_Fun();
+                Failed_Panel_Fun(FailureCause.TimeRanOut);
             }
         }
 
@@ -685,6 +688,17 @@ public sealed class Gamemanager : Script
     /// <summary>An advertisement unlock withholds progress only for the level it opened (any level when that is unknown).</summary>
     private static bool WithheldByAdvert(int level) =>
         Level_Selection.unlock_by_ad && (Level_Selection.unlock_by_ad_level < 0 || Level_Selection.unlock_by_ad_level == level);
+
+    /// <summary>Fails the level as <see cref="Failed_Panel_Fun()"/> does, and says why on the panel.</summary>
+    public void Failed_Panel_Fun(FailureCause cause)
+    {
+        if (Failed_Reason_Text is not null && !Failed_Panel.ActiveSelf)
+        {
+            Failed_Reason_Text.Text = FailureReason.Text(cause);
+        }
+
+        Failed_Panel_Fun();
+    }
 
     public void Failed_Panel_Fun()
     {

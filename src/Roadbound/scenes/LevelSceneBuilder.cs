@@ -85,6 +85,9 @@ public static class LevelSceneBuilder
         demoCaption.SetActive(false);
         c.Controls.Object.AddComponent<DemoCaption>().Caption = demoCaption;
 
+        // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
+        EdgeAnchoring.PinTree(c.HudCanvas);
+
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
         manager.Rain_Particle = manager.Snow_Particle;

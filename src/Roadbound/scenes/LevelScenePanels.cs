@@ -15,15 +15,8 @@ namespace Roadbound.Scenes;
 /// </summary>
 internal static class LevelScenePanels
 {
-    public static readonly string[] Missions =
-    [
-        "Mission 1: drive through the city to the finish. Mind the barrier and the roadworks.",
-        "Mission 2: a run through the suburbs before the clock runs out.",
-        "Mission 3: take the boat across the river to the finish.",
-        "Mission 4: the gangsters' ring road. Reach the finish in one piece.",
-        "Mission 5: up through the hills and the industrial estate.",
-        "Mission 6: the highway run. Keep your foot down.",
-    ];
+    /// <summary>The briefing of each level, from the one table the menu's cards read too.</summary>
+    public static readonly string[] Missions = Array.ConvertAll(LevelCatalog.Entries, e => e.Briefing);
 
     public static void Build(LevelSceneContext c)
     {
@@ -41,8 +34,9 @@ internal static class LevelScenePanels
         var captions = new SceneObject[LevelWorld.SiteCount];
         for (var i = 0; i < captions.Length; i++)
         {
-            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 40, 800, 92, LevelSceneUi.Glass, 16);
-            ui.Text(caption, "Level_Title", "LEVEL " + (i + 1), 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
+            // Below the countdown and the pause button, which are up during the fly-over too.
+            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 90, 800, 92, LevelSceneUi.Glass, 16);
+            ui.Text(caption, "Level_Title", LevelCatalog.Heading(i) + "  ·  " + LevelCatalog.For(i).Name, 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
             typer.m_text = Missions[i];
@@ -131,8 +125,11 @@ internal static class LevelScenePanels
         var (screen, card) = ui.Dialog(parent, "Failed_Panel", 620, 340, "LEVEL FAILED", Color.FromHex(0xF87171));
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 96, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Failed_Timmer_Text = ui.Text(card, "Failed_Timmer_Text", TimeLabel.Format(0, 0), 300, 90, 260, 48, 34, TextAlign.Right, bold: true);
-        c.RouterButton(card, "Resart", "RESTART", 60, 200, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
-        c.RouterButton(card, "Menu", "MENU", 320, 200, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 146, 560, 40, 24, bold: true);
+        m.Failed_Reason_Text.Color = Color.FromHex(0xFCA5A5);
+        m.Failed_Reason_Text.ShrinkToFit = true;
+        c.RouterButton(card, "Resart", "RESTART", 60, 214, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, "Menu", "MENU", 320, 214, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
         return screen;
     }
 

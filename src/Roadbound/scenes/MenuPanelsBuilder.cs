@@ -3,6 +3,7 @@ using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Shell;
 using Roadbound.World;
@@ -17,6 +18,7 @@ namespace Roadbound.Scenes;
 internal sealed class MenuPanelsBuilder
 {
     private const float BackX = 20, BackY = 20, BackW = 150, BackH = 56;
+    private const float TopRow = 140;
 
     private readonly MenuUi _ui;
     private readonly Main_Menu _menu;
@@ -50,11 +52,16 @@ internal sealed class MenuPanelsBuilder
         Notices();
         Profile();
         var welcome = Welcome();
+        LinkNoticePanel();
         LoadingScreens();
         SaveProblemNotice();
 
         var daily = _ui.Scene.CreateObject("Daily_Panel");
         daily.AddComponent<ShowPanelAfter24Hours>().panel = welcome;
+
+        // The top row of every screen (back buttons, titles, profile, cash) keeps to the window's top edge
+        // and corners whatever its shape; the content below stays centred.
+        EdgeAnchoring.PinTree(_canvas, rect => rect.Bottom <= TopRow);
 
         var navigation = _ui.Scene.CreateObject("Menu_Navigation").AddComponent<MenuNavigation>();
         navigation.Screens = [.. _screens];
@@ -143,12 +150,16 @@ internal sealed class MenuPanelsBuilder
         _menu.Vehicle_Selection_Panel = screen;
         SetBack(Route(screen, "Back_Vehicle", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "GARAGE");
-        var hint = _ui.Text(screen, "Walk_Hint", "Walk the garage with W A S D", 20, 84, 420, 30, 19, TextAlign.Left);
-        hint.OutlineWidth = 1.5f;
+        // A pill of its own so the hint reads at a glance over the bright garage.
+        var hintBox = _ui.Box(screen, "Walk_Hint_Box", 20, 88, 330, 44, MenuUi.Card, 14);
+        hintBox.GetComponent<Panel>()!.RaycastTarget = false;
+        var hint = _ui.Text(hintBox, "Walk_Hint", "Walk the garage with W A S D", 16, 4, 298, 36, 22, TextAlign.Left);
+        hint.ShrinkToFit = true;
         Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
-        Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        var win = Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        screen.AddComponent<VehicleRewardOffer>().Reward_Button = win.Object;
 
         var cars = MenuVehicles.Cars;
         _menu.Player = new SceneObject[cars.Length];
@@ -279,23 +290,24 @@ internal sealed class MenuPanelsBuilder
         _menu.Level_Selection_Panel = screen;
         SetBack(Route(screen, "Back_Level", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
-        var progress = _ui.Box(screen, "Progress_Card", 960, 26, 300, 52, MenuUi.Card, 14);
-        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 130, 40, 22, TextAlign.Left);
+        // Between the title and the cash pill, which stays up over every screen.
+        var progress = _ui.Box(screen, "Progress_Card", 820, 24, 200, 52, MenuUi.Card, 14);
+        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 96, 40, 20, TextAlign.Left);
         var percentage = screen.AddComponent<Lvl_Parcentage>();
         percentage.Total_Lvl = 6;
-        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 140, 6, 148, 40, 24, TextAlign.Right, bold: true);
+        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 100, 6, 88, 40, 24, TextAlign.Right, bold: true);
+        percentage.Level_Percantage_Text.ShrinkToFit = true;
 
         var selection = screen.AddComponent<Level_Selection>();
         var cards = screen.AddComponent<LevelCards>();
         var runtime = _ui.Scene.Runtime;
         cards.Preview = (level, season) => LevelPreviews.Of(runtime)?.Get(level, season);
         cards.Prepare = () => PreparePreviews(runtime);
-        string[] missions = ["First day on the job", "Rush hour", "Harbour run", "Night delivery", "Gangster chase", "The long road"];
-        for (var j = 0; j < missions.Length; j++)
+        for (var j = 0; j < LevelCatalog.Entries.Length; j++)
         {
             var x = 100 + (370 * (j % 3));
             var y = 120 + (260 * (j / 3));
-            selection.Levels.Add(LevelButton(screen, selection, cards, j, missions[j], x, y));
+            selection.Levels.Add(LevelButton(screen, selection, cards, j, LevelCatalog.Entries[j].Name, x, y));
         }
     }
 
@@ -327,18 +339,17 @@ internal sealed class MenuPanelsBuilder
         var button = _ui.Button(screen, "Level_Selection_F_" + j, string.Empty, x, y, 340, 230, () => selection.Level_Selection_F(level), MenuUi.ButtonBlue);
         button.DisabledColor = new Color(0.2f, 0.22f, 0.28f, 0.95f);
         var obj = button.Object;
-        var number = (j + 1).ToString(CultureInfo.InvariantCulture);
 
         var face = _ui.Scene.CreateObject("Level_Face", obj);
         face.AddComponent<Widget>().Stretch();
         CardArt(cards, j, face);
-        _ui.Text(face, "Level_Title", "LEVEL " + number, 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(face, "Level_Title", LevelCatalog.Heading(j), 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
         _ui.Text(face, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
 
         var current = _ui.Scene.CreateObject("Current", obj);
         current.AddComponent<Widget>().Stretch();
         CardArt(cards, j, current);
-        _ui.Text(current, "Level_Title", "LEVEL " + number, 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(current, "Level_Title", LevelCatalog.Heading(j), 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
         _ui.Text(current, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
         var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
         tag.GetComponent<Panel>()!.RaycastTarget = false;
@@ -455,6 +466,12 @@ internal sealed class MenuPanelsBuilder
         input.FontSize = 28;
         _menu._name = input;
         _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, 28);
+        var memory = screen.AddComponent<StoredChoiceMarker>();
+        memory.Key = PrefKeys.Photo;
+        memory.Choices = _menu.avatars;
+        memory.Pictures = sprites;
+        memory.Preview = _menu.Character_Image;
+        memory.NameBox = input;
     }
 
     private void FlagStep()
@@ -476,6 +493,11 @@ internal sealed class MenuPanelsBuilder
         var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
         _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
         _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
+        var memory = screen.AddComponent<StoredChoiceMarker>();
+        memory.Key = PrefKeys.Flag;
+        memory.Choices = _menu.flags;
+        memory.Pictures = sprites;
+        memory.Preview = _menu.Flag_Image;
     }
 
     // The first child of a choice button: the selection marker, a gold frame shown on the chosen entry.
@@ -499,6 +521,21 @@ internal sealed class MenuPanelsBuilder
         typer.m_characterInterval = 0.03f;
         SetBack(_ui.Button(card, "Close_Welcome", "Let's drive", 190, 210, 260, 60, () => screen.SetActive(false), MenuUi.ButtonGreen, 26));
         return screen;
+    }
+
+    private void LinkNoticePanel()
+    {
+        var screen = Screen("Link_Notice_Panel", MenuUi.Dim);
+        var card = DialogCard(screen, 720, 300, "No browser to open");
+        var notice = _canvas.AddComponent<LinkNotice>();
+        notice.Link_Notice_Panel = screen;
+        notice.Link_Address = _ui.Text(card, "Link_Address", string.Empty, 30, 80, 660, 44, 26, bold: true);
+        notice.Link_Address.Color = MenuUi.Accent;
+        notice.Link_Address.ShrinkToFit = true;
+        notice.Link_Hint = _ui.Text(card, "Link_Hint", string.Empty, 30, 130, 660, 60, 22, wrap: true);
+        notice.Link_Hint.Color = MenuUi.Muted;
+        SetBack(_ui.Button(card, "Link_Notice_Ok", "OK", 240, 212, 240, 60, notice.Close, MenuUi.ButtonGreen, 26));
+        _menu.Link_Notice = notice;
     }
 
     private void LoadingScreens()
