@@ -11,13 +11,15 @@ namespace Roadbound.Engine.Desktop;
 /// <summary>
 /// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per tick),
 /// renders once per frame (3D, then UI), plays the audio model, and ends the runtime when the window
-/// closes. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+/// closes. F3 shows the frame statistics, F11 toggles fullscreen, F12 saves a screenshot into the data folder.
 /// </summary>
 public sealed class DesktopHost
 {
     private const int WarmUpFrames = 10;
 
     private readonly TickPacer _pacer = new(Clock.TickSeconds);
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly StatsOverlay _overlay = new();
     private string? _pendingScreenshot;
     private bool _closeRequested;
     private bool _focused = true;
@@ -43,6 +45,12 @@ public sealed class DesktopHost
     public int ScreenHeight { get; private set; }
 
     public long FramesRendered { get; private set; }
+
+    /// <summary>Frame rate, frame time, triangles and draw calls; F3 shows them over the game.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Whether the F3 overlay is up.</summary>
+    public bool StatsVisible { get; set; }
 
     public long TicksRun { get; private set; }
 
@@ -263,6 +271,13 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        Stats.DrawCalls = Renderer.FrameDrawCalls;
+        Stats.Triangles = Renderer.FrameTriangles;
+        if (StatsVisible)
+        {
+            _overlay.Draw(Stats, Quality.Preset, ScreenWidth, ScreenHeight);
+        }
+
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -272,6 +287,7 @@ public sealed class DesktopHost
 
         Raylib.EndDrawing();
         FramesRendered++;
+        Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
 
     private void HandleHostKeys()
@@ -279,6 +295,11 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            StatsVisible = !StatsVisible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

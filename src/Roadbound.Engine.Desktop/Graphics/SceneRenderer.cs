@@ -53,6 +53,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the main camera in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh draw calls of every camera in the last frame, the mini-map's included.</summary>
+    public int FrameDrawCalls { get; private set; }
+
+    /// <summary>Mesh triangles of every camera in the last frame.</summary>
+    public long FrameTriangles { get; private set; }
+
+    /// <summary>Told of every pass and draw call, for the frame benchmark; null in the game.</summary>
+    internal IDrawRecorder? Recorder
+    {
+        get => _batcher.Recorder;
+        set => _batcher.Recorder = value;
+    }
+
     /// <summary>Meshes held on the GPU.</summary>
     public int GpuMeshCount => _meshes.Count;
 
@@ -69,6 +82,8 @@ public sealed class SceneRenderer : IDisposable
 
         var quality = Quality;
         _frames++;
+        FrameDrawCalls = 0;
+        FrameTriangles = 0;
         foreach (var camera in world.ActiveCameras)
         {
             // A picture camera (the mini-map) keeps its last picture between its frames.
@@ -77,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var rt = Textures.Target(target);
                 Raylib.BeginTextureMode(rt);
-                RenderCamera(world, camera, target.Width, target.Height, new CullRules(quality.MiniMapMinRadius, 0f, float.MaxValue), camera.Far);
+                RenderCamera(world, camera, target.Width, target.Height, new CullRules(quality.MiniMapMinRadius, 0f, float.MaxValue, 0f), camera.Far, rt);
                 Raylib.EndTextureMode();
                 target.MarkRendered();
             }
@@ -91,7 +106,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance);
+        var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance, quality.LowDetailDistance);
         RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance));
         DrawnObjects = _batcher.DrawnObjects;
         DrawCalls = _batcher.DrawCalls;
@@ -106,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit)
+    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit, RenderTexture2D? target = null)
     {
         var settings = world.Settings;
         var sky = camera.Clear == CameraClear.Sky ? settings.Sky : null;
@@ -137,7 +152,10 @@ public sealed class SceneRenderer : IDisposable
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _batch.SetFrame(lighting);
+        Recorder?.BeginPass(target, view, projection, lighting, ToRaylib(sky?.HorizonColor ?? camera.ClearColor));
         _batcher.Draw(world.ActiveMeshRenderers, camera, frustum, eye, _generation, rules);
+        FrameDrawCalls += _batcher.DrawCalls;
+        FrameTriangles += _batcher.Triangles;
 
         Matrix4x4.Invert(view, out var cameraToWorld);
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
