@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly BillboardPainter _billboards;
     private readonly RibbonPainter _ribbons;
+    private readonly ShadowPainter _shadows;
+    private GameRuntime? _runtime;
     private int _generation = -1;
     private long _frames;
 
@@ -40,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         _batcher = new MeshBatcher(_meshes, textures, _single, _instanced);
         _billboards = new BillboardPainter(textures);
         _ribbons = new RibbonPainter(textures);
+        _shadows = new ShadowPainter(textures);
     }
 
     public GpuTextureCache Textures { get; }
@@ -72,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         var world = RenderWorld.Of(runtime);
         if (world.SceneGeneration != _generation)
         {
@@ -107,7 +111,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance, quality.LowDetailDistance);
-        RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance));
+        RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance), shadows: quality.Shadows);
         DrawnObjects = _batcher.DrawnObjects;
         DrawCalls = _batcher.DrawCalls;
     }
@@ -121,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit, RenderTexture2D? target = null)
+    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit, RenderTexture2D? target = null, bool shadows = false)
     {
         var settings = world.Settings;
         var sky = camera.Clear == CameraClear.Sky ? settings.Sky : null;
@@ -166,6 +170,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_batch.Shader);
+        if (shadows && _runtime is not null)
+        {
+            _shadows.Paint(_runtime, world.ActiveBlobShadows, eye, frustum);
+        }
+
         _ribbons.Paint(world.ActiveLineRenderers, camera);
         _billboards.Paint(world.ActiveParticleSystems, camera, right, up, forward);
         Raylib.EndShaderMode();
