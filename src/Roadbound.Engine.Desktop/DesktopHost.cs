@@ -66,6 +66,9 @@ public sealed class DesktopHost
     /// <summary>Multisampling the window was opened with; a change of <see cref="RenderQuality.AntiAliasing"/> waits for the next start.</summary>
     public bool AntiAliasingActive { get; private set; }
 
+    /// <summary>Size of the interface's text relative to its layout (the player's UI scale).</summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
@@ -155,13 +158,25 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
+        if (DisplayProbe.WhyUnavailable() is { } why)
+        {
+            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
+        }
+
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call would touch a context that does not exist.
+            throw new WindowUnavailableException("no window could be opened: the display offers no OpenGL 3.3 context (--headless runs without one)");
+        }
+
         AntiAliasingActive = msaa;
         GlRendererName = GlRenderer.Query();
         SoftwareRenderer = GlRenderer.IsSoftware(GlRendererName);
         Quality = Options.Quality ?? DefaultFor(SoftwareRenderer);
         Log.Info($"GL renderer '{GlRendererName}' ({(SoftwareRenderer ? "software" : "hardware")}), render quality {Quality.Preset}, anti-aliasing {(msaa ? "on" : "off")}");
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply(Options.Icons);
 
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -269,6 +284,7 @@ public sealed class DesktopHost
     private void RenderFrame(UiRenderer ui)
     {
         Raylib.BeginDrawing();
+        ui.TextScale = UiScale;
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
         Stats.DrawCalls = Renderer.FrameDrawCalls;
