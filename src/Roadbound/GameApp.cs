@@ -160,6 +160,8 @@ public sealed class GameApp
 
     private int Run(IReadOnlyList<AutomationCommand>? script)
     {
+        // The music takes a while to render; do it while the menu runs so a level load does not wait.
+        Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
         var runtime = CreateRuntime(_options, DataDirectory);
         RuntimeReady?.Invoke(runtime);
         using var interrupt = new InterruptHandler(runtime);

@@ -103,7 +103,7 @@ internal static class LevelScenePanels
         var settings = SettingsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Settings_Panel", LevelSceneUi.Dim));
         settings.Covered = screen;
         settings.HandlesBack = true;
-        c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, null, 24);
+        c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
         return screen;
     }
 
