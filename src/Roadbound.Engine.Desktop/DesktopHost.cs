@@ -143,6 +143,10 @@ public sealed class DesktopHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.WhyUnavailable() is { } why)
+        {
+            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
+        }
 
         // Multisampling is chosen before the window exists; with no preset given, ask the driver first.
         var msaa = Options.Quality?.AntiAliasing ?? DefaultFor(ProbeSoftwareRenderer()).AntiAliasing;
@@ -158,10 +162,6 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        if (DisplayProbe.WhyUnavailable() is { } why)
-        {
-            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
-        }
 
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
         if (!Raylib.IsWindowReady())
@@ -206,7 +206,13 @@ public sealed class DesktopHost
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "probe");
-        var software = Raylib.IsWindowReady() && GlRenderer.IsSoftware(GlRenderer.Query());
+        if (!Raylib.IsWindowReady())
+        {
+            // Closing a window that never opened would touch a context that does not exist; the real one reports it.
+            return false;
+        }
+
+        var software = GlRenderer.IsSoftware(GlRenderer.Query());
         Raylib.CloseWindow();
         return software;
     }

@@ -22,8 +22,8 @@ namespace Roadbound.Bench.Rendering;
 /// </summary>
 public static class GameFrameBench
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private static readonly int Width = int.Parse(Environment.GetEnvironmentVariable("ROADBOUND_BENCH_WIDTH") ?? "1280", CultureInfo.InvariantCulture);
+    private static readonly int Height = Width * 9 / 16;
     private const int DriveStartTicks = 1080;
     private const int ReplayFrames = 4;
 
