@@ -8,6 +8,7 @@ using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
 using Roadbound.Scenes;
@@ -51,6 +52,7 @@ public sealed class GameApp
             // The default folder: play on, with nothing saved; the menu says so.
         }
 
+        using var recent = new RecentLogLines();
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
@@ -72,7 +74,6 @@ public sealed class GameApp
             }
         }
 
-        using var recent = new RecentLogLines();
         GameRuntime? running = null;
         var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson());
         void Crashed(object? sender, UnhandledExceptionEventArgs e)
@@ -125,6 +126,11 @@ public sealed class GameApp
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);
+        if (options.Autopilot)
+        {
+            Autopilot.Install(runtime, quitWhenDone: options.Headless, playOn: !options.Headless).Engage();
+        }
+
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
@@ -227,7 +233,7 @@ public sealed class GameApp
         }
 
         runtime.Shutdown();
-        return runner?.ExitCode ?? 0;
+        return runner?.ExitCode ?? Autopilot.Of(runtime)?.ExitCode ?? 0;
     }
 
     private int RunWindowed(GameRuntime runtime, int start, IReadOnlyList<AutomationCommand>? script)
