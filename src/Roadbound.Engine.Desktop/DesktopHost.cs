@@ -204,12 +204,18 @@ public sealed class DesktopHost
             return true;
         }
 
+        // A Linux box without a DRM device has no GPU to drive: Mesa rasterises in software.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri"))
+        {
+            return true;
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "probe");
         if (!Raylib.IsWindowReady())
         {
-            // Closing a window that never opened would touch a context that does not exist; the real one reports it.
-            return false;
+            // A second try after a failed one can crash inside the platform layer: report it now instead.
+            throw new WindowUnavailableException("no window could be opened: the display could not be reached (--headless runs without one)");
         }
 
         var software = GlRenderer.IsSoftware(GlRenderer.Query());
