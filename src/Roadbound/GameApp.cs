@@ -126,10 +126,15 @@ public sealed class GameApp
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);
+        var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
-            Autopilot.Install(runtime, quitWhenDone: options.Headless, playOn: !options.Headless).Engage();
+            autopilot.QuitWhenDone = options.Headless;
+            autopilot.PlayOn = autopilot.HandBackOnInput = !options.Headless;
+            autopilot.Engage();
         }
+
+        autopilot.DemoOffered = !options.Headless && options.Script is null;
 
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
