@@ -11,13 +11,15 @@ namespace Roadbound.Engine.Desktop;
 /// <summary>
 /// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per frame),
 /// renders once per frame (3D, then UI), plays the audio model, and ends the runtime when the window
-/// closes. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+/// closes. F3 shows the frame statistics, F11 toggles fullscreen, F12 saves a screenshot into the data folder.
 /// </summary>
 public sealed class DesktopHost
 {
     private const int WarmUpFrames = 10;
 
     private readonly TickPacer _pacer = new(Clock.TickSeconds);
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly StatsOverlay _overlay = new();
     private string? _pendingScreenshot;
     private UiRenderer? _ui;
     private bool _closeRequested;
@@ -44,6 +46,12 @@ public sealed class DesktopHost
     public int ScreenHeight { get; private set; }
 
     public long FramesRendered { get; private set; }
+
+    /// <summary>Frame rate, frame time, triangles and draw calls; F3 shows them over the game.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Whether the F3 overlay is up.</summary>
+    public bool StatsVisible { get; set; }
 
     public long TicksRun { get; private set; }
 
@@ -160,6 +168,10 @@ public sealed class DesktopHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.WhyUnavailable() is { } why)
+        {
+            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
+        }
 
         // Multisampling is chosen before the window exists; with no preset given, ask the driver first.
         var msaa = Options.Quality?.AntiAliasing ?? DefaultFor(ProbeSoftwareRenderer()).AntiAliasing;
@@ -175,10 +187,6 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        if (DisplayProbe.WhyUnavailable() is { } why)
-        {
-            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
-        }
 
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
         if (!Raylib.IsWindowReady())
@@ -221,9 +229,21 @@ public sealed class DesktopHost
             return true;
         }
 
+        // A Linux box without a DRM device has no GPU to drive: Mesa rasterises in software.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri"))
+        {
+            return true;
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "probe");
-        var software = Raylib.IsWindowReady() && GlRenderer.IsSoftware(GlRenderer.Query());
+        if (!Raylib.IsWindowReady())
+        {
+            // A second try after a failed one can crash inside the platform layer: report it now instead.
+            throw new WindowUnavailableException("no window could be opened: the display could not be reached (--headless runs without one)");
+        }
+
+        var software = GlRenderer.IsSoftware(GlRenderer.Query());
         Raylib.CloseWindow();
         return software;
     }
@@ -299,6 +319,13 @@ public sealed class DesktopHost
         ui.TextScale = UiScale;
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        Stats.DrawCalls = Renderer.FrameDrawCalls;
+        Stats.Triangles = Renderer.FrameTriangles;
+        if (StatsVisible)
+        {
+            _overlay.Draw(Stats, Quality.Preset, ScreenWidth, ScreenHeight);
+        }
+
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -308,6 +335,7 @@ public sealed class DesktopHost
 
         Raylib.EndDrawing();
         FramesRendered++;
+        Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
 
     private void HandleHostKeys()
@@ -315,6 +343,11 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            StatsVisible = !StatsVisible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -268,7 +268,10 @@ public sealed class GameApp
         var state = new AutomationState(
             runtime,
             () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [],
-            () => AudioSystem.Of(runtime).Volume);
+            () => AudioSystem.Of(runtime).Volume)
+        {
+            Fps = () => (host as WindowedDriver)?.Fps ?? 0,
+        };
         return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"));
     }
 
@@ -361,6 +364,8 @@ public sealed class GameApp
         public int ExitCode => _runner?.ExitCode ?? 0;
 
         public bool HasWindow => true;
+
+        public int Fps => _host?.Stats.Fps ?? 0;
 
         public void SaveScreenshot(string path) => _host?.SaveScreenshotNow(path);
 

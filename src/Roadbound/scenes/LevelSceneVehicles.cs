@@ -117,6 +117,7 @@ internal static class LevelSceneVehicles
         var walkerObject = c.Scene.CreateObject("Third_Person");
         var walker = CharacterWalker.AddTo(walkerObject);
         walkerObject.AddComponent<Engine.Animation.Animator>();
+        ShadowCasters.Add(walkerObject, 0.9f, 0.9f, 0.45f);
         var figure = LevelSceneFigure.Build(c.Scene, walkerObject, ArtLibrary.Shared.Meshes.Driver, "Figure");
         figure.Transform.LocalPosition = new Vector3(0, -walker.FeetOffset, 0);
         walker.Enabled = false;
@@ -164,6 +165,7 @@ internal static class LevelSceneVehicles
         // (the chassis box alone would put it half a box higher, and a hard stop would tip the car more).
         body.CenterOfMass = Vector3.Zero;
         controller = car.AddComponent<VehicleController>();
+        ShadowCasters.Add(car, model.Size.X * 1.6f, model.Size.Z * 1.35f, 0.8f);
         controller.HalfTrack = MathF.Abs(front.X);
         controller.FrontAxle = front.Z;
         controller.RearAxle = rear.Z;

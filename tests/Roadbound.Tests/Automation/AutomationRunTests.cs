@@ -43,12 +43,13 @@ public sealed class AutomationRunTests : IDisposable
         var state = JsonDocument.Parse(line).RootElement;
         Assert.Equal("Menu", state.GetProperty("scene").GetString());
         Assert.Equal(1, state.GetProperty("sceneIndex").GetInt32());
-        foreach (var field in new[] { "timeScale", "clock", "frame", "listenerVolume", "banners", "panels", "buttons", "labels", "prefs" })
+        foreach (var field in new[] { "timeScale", "clock", "frame", "fps", "listenerVolume", "banners", "panels", "buttons", "labels", "prefs" })
         {
             Assert.True(state.TryGetProperty(field, out _), field);
         }
 
         Assert.Equal(1, state.GetProperty("prefs").GetProperty("ints").GetProperty("Player").GetInt32());
+        Assert.Equal(0, state.GetProperty("fps").GetInt32());
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class LevelAnnouncementTests
         var h = new LevelHarness(level);
         var entry = LevelCatalog.Entries[level];
         var caption = h.Manager.Text_Panels[level];
-        h.Until(() => caption.ActiveInScene, 10);
+        h.Until("the start caption shows", () => caption.ActiveInScene, 10);
         Assert.True(caption.ActiveInScene);
         Assert.Equal("LEVEL " + (level + 1) + "  ·  " + entry.Name, caption.FindChild("Level_Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(entry.Briefing, caption.FindChild("Mission_Text")!.GetComponent<TextTypeWritter>()!.m_text);

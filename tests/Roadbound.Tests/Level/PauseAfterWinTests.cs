@@ -16,7 +16,7 @@ public sealed class PauseAfterWinTests
 
         // The finish skip wins from its routine, after the frame's update.
         h.Manager.Menu_Button("Finish_Skip");
-        Assert.True(h.Until(() => h.TimeScale == 0f, 10));
+        h.Until("the win stops time", () => h.TimeScale == 0f, 10);
         Assert.True(h.Manager.Win_Panel.ActiveSelf);
         Assert.False(pause.IsInteractive);
 

@@ -74,7 +74,7 @@ public sealed class VehicleResetTests
 
         h.SkipToDriving();
         h.Manager.Menu_Button("Finish_Skip");
-        Assert.True(h.Until(() => h.TimeScale == 0f, 10));
+        h.Until("the win stops time", () => h.TimeScale == 0f, 10);
         Assert.False(reset.Reset_Vehicle());
         Assert.Equal(0, reset.Resets);
     }
