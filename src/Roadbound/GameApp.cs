@@ -7,6 +7,7 @@ using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
+using Roadbound.Platform.Controls;
 using Roadbound.Scenes;
 using Roadbound.Shell;
 
@@ -71,9 +72,17 @@ public sealed class GameApp
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioSystem.Of(runtime);
+        runtime.Services.Set(new PlayerControls());
+        var hud = new HudOptions();
+        if (options.HudControls is { } hudControls)
+        {
+            hud.DrivingControls = hudControls;
+        }
+
+        runtime.Services.Set(hud);
         if (!options.NoAds)
         {
-            HouseAdService.Install(runtime);
+            HouseAdService.Install(runtime).PromotionalCards = options.PromoCards;
         }
 
         if (!options.NoAnalytics)

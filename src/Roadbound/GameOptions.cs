@@ -30,6 +30,12 @@ public sealed record GameOptions
 
     public int? Vehicle { get; init; }
 
+    /// <summary>Promotional cards between screens for this run, whatever the settings say.</summary>
+    public bool PromoCards { get; init; }
+
+    /// <summary>The on-screen driving controls for this run ("auto", "shown", "hidden"), whatever the settings say.</summary>
+    public Platform.Controls.DrivingControlsMode? HudControls { get; init; }
+
     /// <summary>
     /// Parses the arguments. Returns null with an exit code when the run should end at once
     /// (help, version, or an error that has been printed).
@@ -48,9 +54,11 @@ public sealed record GameOptions
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
         var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
+        var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
+        var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle,
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, promoCards, hudControls,
         };
 
         var result = root.Parse(args);
@@ -73,6 +81,18 @@ public sealed record GameOptions
                 return 2;
             }
 
+            Platform.Controls.DrivingControlsMode? hudMode = null;
+            if (parseResult.GetValue(hudControls) is { } hudText)
+            {
+                if (!Enum.TryParse<Platform.Controls.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
+                {
+                    error.WriteLine($"--hud-controls '{hudText}' is not auto, shown or hidden");
+                    return 2;
+                }
+
+                hudMode = mode;
+            }
+
             if (parseResult.GetValue(windowed) && parseResult.GetValue(fullscreen))
             {
                 error.WriteLine("--windowed and --fullscreen exclude each other");
@@ -93,6 +113,8 @@ public sealed record GameOptions
                 Height = height,
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
+                PromoCards = parseResult.GetValue(promoCards),
+                HudControls = hudMode,
             };
             return 0;
         });

@@ -8,7 +8,9 @@ namespace Roadbound.Platform;
 /// interstitial and rewarded cards that count down on real time before they can be closed. A rewarded card
 /// pays its reward, on the main thread, only when closed after its countdown. Nothing leaves the machine.
 /// A card is modal: while it is up the game hears no keys or gamepad, and Esc, Enter or the pad's A/B
-/// close it once its countdown is over.
+/// close it once its countdown is over. Interstitials between screens are the player's choice
+/// (<see cref="PromotionalCards"/>, off unless asked for): the game asks for them all the same and the
+/// service decides; the rewarded cards the player asks for always show.
 /// </summary>
 public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, ISceneListener
 {
@@ -34,6 +36,12 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
     public AdvertCardKind CardKind => _card?.Kind ?? AdvertCardKind.None;
 
     public int InterstitialsShown { get; private set; }
+
+    /// <summary>Whether interstitial requests show a card; off by default.</summary>
+    public bool PromotionalCards { get; set; }
+
+    /// <summary>Every interstitial the game asked for, shown or not.</summary>
+    public int InterstitialsAsked { get; private set; }
 
     public int RewardedShown { get; private set; }
 
@@ -75,6 +83,12 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
 
     public void ShowInterstitial()
     {
+        InterstitialsAsked++;
+        if (!PromotionalCards)
+        {
+            return;
+        }
+
         if (_card is not null)
         {
             Log.Debug("interstitial skipped: a card is already up");

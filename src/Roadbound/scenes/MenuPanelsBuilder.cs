@@ -3,6 +3,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Menu;
+using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.World;
 
@@ -67,6 +68,15 @@ internal sealed class MenuPanelsBuilder
 
     private void SetBack(Button back) => _backs[^1] = back;
 
+    /// <summary>A "Watch ad" button stays out of sight in a run without the advertising service: it could do nothing.</summary>
+    private void AdOnly(Button button)
+    {
+        if (_ui.Scene.Runtime.Services.Get<IAdvertising>() is null)
+        {
+            button.Hidden = true;
+        }
+    }
+
     private Button Route(SceneObject parent, string name, string text, float x, float y, float w, float h, Color? color = null, float size = 24) =>
         _ui.Button(parent, name, text, x, y, w, h, () => _menu.Main_Menu_Button(name), color, size);
 
@@ -106,8 +116,8 @@ internal sealed class MenuPanelsBuilder
         hint.OutlineWidth = 1.5f;
         Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
-        Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        AdOnly(Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
+        AdOnly(Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22));
 
         var cars = MenuVehicles.Cars;
         _menu.Player = new SceneObject[cars.Length];
@@ -278,7 +288,7 @@ internal sealed class MenuPanelsBuilder
         locked.GetComponent<Panel>()!.RaycastTarget = false;
         _ui.Text(locked, "Lock_Text", "LOCKED", 10, 156, 320, 30, 22, bold: true).Color = MenuUi.Muted;
 
-        _ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19);
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }

@@ -75,12 +75,16 @@ public sealed class Level0RouteRecorder(ITestOutputHelper output)
         h.Seconds(0.5);
         Tap(Key.Enter);
 
-        // The instructions bring up an advertisement card: wait out its countdown and close it with Enter.
-        h.Until(() => h.Ads?.Card is { Finished: true }, 30);
-        h.Seconds(0.2);
-        Tap(Key.Enter);
-        Assert.Null(h.Ads?.Card);
-        h.Until(() => m.Dashboard.ActiveInScene, 30);
+        // Promotional cards are off unless the player asks for them; when one shows it takes every key: close it with Enter.
+        Assert.True(h.Until(() => m.Dashboard.ActiveInScene || h.Ads?.Card is { Finished: true }, 30));
+        if (h.Ads?.Card is not null)
+        {
+            h.Seconds(0.2);
+            Tap(Key.Enter);
+            Assert.Null(h.Ads?.Card);
+        }
+
+        Assert.True(h.Until(() => m.Dashboard.ActiveInScene, 30));
         h.Seconds(0.2);
         var car = m.Current_Vehicle;
         var vc = car.GetComponent<VehicleController>()!;

@@ -52,11 +52,15 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         h.Seconds(0.5);
         keys.Tap(Key.Enter);
 
-        // The instructions bring up an advertisement card: wait out its countdown and close it with Enter.
-        Assert.True(h.Until(() => h.Ads?.Card is { Finished: true }, 30));
-        h.Seconds(0.2);
-        keys.Tap(Key.Enter);
-        Assert.Null(h.Ads?.Card);
+        // Promotional cards are off unless the player asks for them; when one shows it takes every key: close it with Enter.
+        Assert.True(h.Until(() => m.Dashboard.ActiveInScene || h.Ads?.Card is { Finished: true }, 30));
+        if (h.Ads?.Card is not null)
+        {
+            h.Seconds(0.2);
+            keys.Tap(Key.Enter);
+            Assert.Null(h.Ads?.Card);
+        }
+
         Assert.True(h.Until(() => m.Dashboard.ActiveInScene, 30));
         h.Seconds(0.2);
 
@@ -64,6 +68,7 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
         Func<float> speedOf = boat ? () => vehicle.GetComponent<BoatController>()!.Speed : () => vehicle.GetComponent<VehicleController>()!.Speed;
         var points = Plan(site, boat ? [0f, 4f, -4f, 6.5f, -6.5f] : [Lane, -Lane, 0f, 3.3f, -3.3f], boat ? 45f : 40f);
         var next = 0;
+        var stuck = 0;
         for (var step = 0; step < 2500 && !m.Win_Panel.ActiveSelf && !m.Failed_Panel.ActiveSelf; step++)
         {
             var p = vehicle.Transform.Position;
@@ -80,6 +85,20 @@ public sealed class LevelRouteRecorder(ITestOutputHelper output)
             var cross = (fwd.X * to.Y) - (fwd.Y * to.X);
             var angle = MathF.Atan2(cross, Vector2.Dot(fwd, to)) * 180f / MathF.PI;
             var v = speedOf();
+            stuck = v < 2f ? stuck + 1 : 0;
+            if (stuck >= 25)
+            {
+                // Wedged against something (a crowd, a kerb): back off turning the other way, then go on.
+                keys.Set(Key.W, false);
+                keys.Set(Key.S, true);
+                keys.Set(Key.A, angle < 0f);
+                keys.Set(Key.D, angle >= 0f);
+                h.Frames(72);
+                keys.Set(Key.S, false);
+                stuck = 0;
+                continue;
+            }
+
             keys.Set(Key.D, angle < -2.5f);
             keys.Set(Key.A, angle > 2.5f);
             keys.Set(Key.W, v < speed);

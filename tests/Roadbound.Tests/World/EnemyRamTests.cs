@@ -91,10 +91,15 @@ public sealed class EnemyRamTests
         h.Seconds(0.5);
         Tap(Key.Enter);
 
-        // The instructions bring up an advertisement card, which takes every key: close it with Enter.
-        Assert.True(h.Until(() => h.Ads?.Card is { Finished: true }, 30));
-        h.Seconds(0.2);
-        Tap(Key.Enter);
+        // Promotional cards are off unless the player asks for them; when one shows it takes every key: close it with Enter.
+        Assert.True(h.Until(() => m.Dashboard.ActiveInScene || h.Ads?.Card is { Finished: true }, 30));
+        if (h.Ads?.Card is not null)
+        {
+            h.Seconds(0.2);
+            Tap(Key.Enter);
+            Assert.Null(h.Ads?.Card);
+        }
+
         Assert.True(h.Until(() => m.Dashboard.ActiveInScene, 30));
         h.Seconds(0.2);
 

@@ -1,0 +1,7 @@
+namespace Roadbound.Platform.Controls;
+
+public enum SpeedUnit
+{
+    Kmh,
+    Mph,
+}
