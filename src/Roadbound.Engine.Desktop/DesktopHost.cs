@@ -46,6 +46,18 @@ public sealed class DesktopHost
 
     public long TicksRun { get; private set; }
 
+    /// <summary>The render budget in use; set when the window opens (see <see cref="DesktopHostOptions.Quality"/>).</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.For(QualityPreset.High);
+
+    /// <summary>The GL_RENDERER string of the window's context; empty until the window is open or when unreadable.</summary>
+    public string GlRendererName { get; private set; } = string.Empty;
+
+    /// <summary>True when the window is drawn by a software rasteriser (llvmpipe, SwiftShader, …).</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>Multisampling the window was opened with; a change of <see cref="RenderQuality.AntiAliasing"/> waits for the next start.</summary>
+    public bool AntiAliasingActive { get; private set; }
+
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
@@ -60,6 +72,27 @@ public sealed class DesktopHost
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         _pendingScreenshot = Path.GetFullPath(path);
+    }
+
+    /// <summary>
+    /// Switches the render budget while running; null goes back to the machine's default. Everything but
+    /// multisampling applies from the next frame.
+    /// </summary>
+    public void SetQuality(RenderQuality? quality)
+    {
+        Options.Quality = quality;
+        Quality = quality ?? DefaultFor(SoftwareRenderer);
+        if (Renderer is not null)
+        {
+            Renderer.Quality = Quality;
+        }
+
+        if (Quality.AntiAliasing != AntiAliasingActive && FramesRendered > 0)
+        {
+            Log.Info($"anti-aliasing {(Quality.AntiAliasing ? "on" : "off")} takes effect at the next start");
+        }
+
+        Log.Info($"render quality {Quality.Preset}");
     }
 
     /// <summary>Ends the loop after the current frame.</summary>
@@ -77,7 +110,7 @@ public sealed class DesktopHost
         var input = new InputIn();
         try
         {
-            Renderer = new SceneRenderer(textures);
+            Renderer = new SceneRenderer(textures) { Quality = Quality };
             Audio = new AudioOut(Options.Audio);
             ui.Load();
             Loop(driver, ui, input);
@@ -98,8 +131,12 @@ public sealed class DesktopHost
 
     private void OpenWindow()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Multisampling is chosen before the window exists; with no preset given, ask the driver first.
+        var msaa = Options.Quality?.AntiAliasing ?? DefaultFor(ProbeSoftwareRenderer()).AntiAliasing;
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.Msaa)
+        if (msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -109,9 +146,13 @@ public sealed class DesktopHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        AntiAliasingActive = msaa;
+        GlRendererName = GlRenderer.Query();
+        SoftwareRenderer = GlRenderer.IsSoftware(GlRendererName);
+        Quality = Options.Quality ?? DefaultFor(SoftwareRenderer);
+        Log.Info($"GL renderer '{GlRendererName}' ({(SoftwareRenderer ? "software" : "hardware")}), render quality {Quality.Preset}, anti-aliasing {(msaa ? "on" : "off")}");
         Raylib.SetWindowMinSize(640, 360);
 
         // Escape belongs to the game (pause, back), not to closing the window.
@@ -127,6 +168,24 @@ public sealed class DesktopHost
         }
 
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open");
+    }
+
+    private RenderQuality DefaultFor(bool software) =>
+        Options.DefaultQuality?.Invoke(software) ?? RenderQuality.Default(software);
+
+    /// <summary>Reads the GL renderer through a hidden window, so the real one opens with the right multisampling.</summary>
+    private static bool ProbeSoftwareRenderer()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true")
+        {
+            return true;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "probe");
+        var software = Raylib.IsWindowReady() && GlRenderer.IsSoftware(GlRenderer.Query());
+        Raylib.CloseWindow();
+        return software;
     }
 
     private void Loop(ITickDriver? driver, UiRenderer ui, InputIn input)

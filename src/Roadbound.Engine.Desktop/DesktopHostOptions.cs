@@ -1,3 +1,5 @@
+using Roadbound.Engine.Rendering;
+
 namespace Roadbound.Engine.Desktop;
 
 /// <summary>How the desktop window opens and paces itself.</summary>
@@ -11,8 +13,17 @@ public sealed class DesktopHostOptions
 
     public bool Fullscreen { get; set; }
 
-    /// <summary>Asks for 4× multisampling where the driver offers it (costly on software renderers).</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>
+    /// The render budget; null picks one by the GL renderer (Low in software rendering, else High).
+    /// Its <see cref="RenderQuality.AntiAliasing"/> decides whether the window asks for 4× multisampling.
+    /// </summary>
+    public RenderQuality? Quality { get; set; }
+
+    /// <summary>
+    /// Builds the budget when <see cref="Quality"/> is null, from whether the GL renderer is software
+    /// (so a player's overrides can sit on top of the machine's default). Null: <see cref="RenderQuality.Default"/>.
+    /// </summary>
+    public Func<bool, RenderQuality>? DefaultQuality { get; set; }
 
     public bool VSync { get; set; } = true;
 

@@ -5,9 +5,11 @@ using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
+using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
+using Roadbound.Platform.Settings;
 using Roadbound.Scenes;
 using Roadbound.Shell;
 
@@ -59,27 +61,23 @@ public sealed class GameApp
     }
 
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null)
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null)
     {
         prefs ??= PreferenceStore.Open(dataDirectory);
+        settings ??= SettingsStore.Open(dataDirectory);
         GameRuntime? runtime = null;
         IAppServices app = options.Headless
             ? new HeadlessAppServices { InternetReachable = !options.Offline, QuitHandler = () => runtime?.RequestQuit() }
             : new DesktopAppServices(() => runtime?.RequestQuit(), offline: options.Offline);
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
+        settings.Install(runtime);
         InputSystem.Install(runtime);
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioSystem.Of(runtime);
-        runtime.Services.Set(new PlayerControls());
-        var hud = new HudOptions();
-        if (options.HudControls is { } hudControls)
-        {
-            hud.DrivingControls = hudControls;
-        }
-
-        runtime.Services.Set(hud);
+        PlayerControls.Install(runtime);
+        HudOptions.Install(runtime, options.HudControls);
         if (!options.NoAds)
         {
             HouseAdService.Install(runtime).PromotionalCards = options.PromoCards;
@@ -120,7 +118,14 @@ public sealed class GameApp
         var runtime = CreateRuntime(_options, DataDirectory);
         using var interrupt = new InterruptHandler(runtime);
         var start = StartScene(_options, runtime.Prefs);
-        return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+        try
+        {
+            return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+        }
+        finally
+        {
+            SettingsStore.Of(runtime)?.Flush();
+        }
     }
 
     private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)
@@ -169,6 +174,7 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
         var driver = new WindowedDriver(this, runtime, script, _options.Frames);
@@ -250,6 +256,7 @@ public sealed class GameApp
         {
             // The frame loop may still be running on the main thread; flushing the store is what matters here.
             _runtime.Prefs.Flush();
+            SettingsStore.Of(_runtime)?.Flush();
         }
 
         public void Dispose()

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadbound.Engine.Rendering;
 
 namespace Roadbound;
 
@@ -34,7 +35,10 @@ public sealed record GameOptions
     public bool PromoCards { get; init; }
 
     /// <summary>The on-screen driving controls for this run ("auto", "shown", "hidden"), whatever the settings say.</summary>
-    public Platform.Controls.DrivingControlsMode? HudControls { get; init; }
+    public Platform.Settings.DrivingControlsMode? HudControls { get; init; }
+
+    /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
+    public QualityPreset? Quality { get; init; }
 
     /// <summary>
     /// Parses the arguments. Returns null with an exit code when the run should end at once
@@ -56,9 +60,10 @@ public sealed record GameOptions
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
+        var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, promoCards, hudControls,
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, promoCards, hudControls,
         };
 
         var result = root.Parse(args);
@@ -81,10 +86,10 @@ public sealed record GameOptions
                 return 2;
             }
 
-            Platform.Controls.DrivingControlsMode? hudMode = null;
+            Platform.Settings.DrivingControlsMode? hudMode = null;
             if (parseResult.GetValue(hudControls) is { } hudText)
             {
-                if (!Enum.TryParse<Platform.Controls.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
+                if (!Enum.TryParse<Platform.Settings.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
                 {
                     error.WriteLine($"--hud-controls '{hudText}' is not auto, shown or hidden");
                     return 2;
@@ -113,6 +118,7 @@ public sealed record GameOptions
                 Height = height,
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
+                Quality = parseResult.GetValue(quality),
                 PromoCards = parseResult.GetValue(promoCards),
                 HudControls = hudMode,
             };

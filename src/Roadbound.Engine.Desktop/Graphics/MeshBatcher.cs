@@ -39,16 +39,16 @@ internal sealed unsafe class MeshBatcher
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation)
+    public void Draw(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation, in CullRules rules)
     {
-        Gather(renderers, camera, frustum, eye, generation);
+        Gather(renderers, camera, frustum, eye, generation, rules);
         DrawCalls = 0;
         DrawOpaque();
         DrawTransparent();
         DrawnObjects = _count + _transparentCount;
     }
 
-    private void Gather(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation)
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation, in CullRules rules)
     {
         _count = 0;
         _transparentCount = 0;
@@ -83,7 +83,7 @@ internal sealed unsafe class MeshBatcher
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
             var radius = mesh.BoundingRadius * scale;
             var distance = Math.Max(0f, Vector3.Distance(center, eye) - radius);
-            if (!camera.Draws(layer, distance) || !frustum.Intersects(center, radius))
+            if (!camera.Draws(layer, distance) || rules.Skips(radius, distance) || !frustum.Intersects(center, radius))
             {
                 continue;
             }

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BillboardPainter _billboards;
     private readonly RibbonPainter _ribbons;
     private int _generation = -1;
+    private long _frames;
 
     /// <summary>Compiles the shaders; the window must exist.</summary>
     public SceneRenderer(GpuTextureCache textures)
@@ -42,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public GpuTextureCache Textures { get; }
+
+    /// <summary>The render budget; may change between any two frames.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.For(QualityPreset.High);
 
     /// <summary>Mesh renderers drawn by the main camera in the last frame.</summary>
     public int DrawnObjects { get; private set; }
@@ -63,13 +67,17 @@ public sealed class SceneRenderer : IDisposable
             Textures.BeginGeneration(_generation);
         }
 
+        var quality = Quality;
+        _frames++;
         foreach (var camera in world.ActiveCameras)
         {
-            if (camera.TargetTexture is { } target)
+            // A picture camera (the mini-map) keeps its last picture between its frames.
+            if (camera.TargetTexture is { } target
+                && (target.FramesRendered == 0 || _frames % Math.Max(1, quality.MiniMapInterval) == 0))
             {
                 var rt = Textures.Target(target);
                 Raylib.BeginTextureMode(rt);
-                RenderCamera(world, camera, target.Width, target.Height);
+                RenderCamera(world, camera, target.Width, target.Height, new CullRules(quality.MiniMapMinRadius, 0f, float.MaxValue), camera.Far);
                 Raylib.EndTextureMode();
                 target.MarkRendered();
             }
@@ -83,7 +91,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        RenderCamera(world, main, screenWidth, screenHeight);
+        var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance);
+        RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance));
         DrawnObjects = _batcher.DrawnObjects;
         DrawCalls = _batcher.DrawCalls;
     }
@@ -97,7 +106,7 @@ public sealed class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height)
+    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit)
     {
         var settings = world.Settings;
         var sky = camera.Clear == CameraClear.Sky ? settings.Sky : null;
@@ -105,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
 
         var aspect = (float)Math.Max(1, width) / Math.Max(1, height);
         var near = Math.Max(camera.Near, 0.01f);
-        var far = Math.Max(camera.Far, near + 0.1f);
+        var far = Math.Max(farLimit, near + 0.1f);
         var view = camera.ViewMatrix();
         var projection = camera.Orthographic
             ? GlMatrices.Orthographic(camera.OrthographicSize, aspect, near, far)
@@ -124,11 +133,11 @@ public sealed class SceneRenderer : IDisposable
             _sky.Paint(sky, eye, near, far);
         }
 
-        var lighting = Lighting(world, settings, sky, eye, camera.AllowFog);
+        var lighting = Lighting(world, settings, sky, eye, camera.AllowFog, far, far < camera.Far);
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _batch.SetFrame(lighting);
-        _batcher.Draw(world.ActiveMeshRenderers, camera, frustum, eye, _generation);
+        _batcher.Draw(world.ActiveMeshRenderers, camera, frustum, eye, _generation, rules);
 
         Matrix4x4.Invert(view, out var cameraToWorld);
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
@@ -148,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static FrameLighting Lighting(RenderWorld world, RenderSettings settings, SkyMaterial? sky, Vector3 eye, bool fogAllowed)
+    private static FrameLighting Lighting(RenderWorld world, RenderSettings settings, SkyMaterial? sky, Vector3 eye, bool fogAllowed, float far, bool viewShortened)
     {
         var light = world.MainLight;
         Vector3 direction;
@@ -166,15 +175,39 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var fog = settings.FogColor;
+        var fogOn = settings.FogEnabled && fogAllowed;
+        var fogRange = FogRange(settings, far);
+        if (!fogOn && viewShortened && fogAllowed)
+        {
+            // A view cut short by the quality fades into the horizon instead of ending in a hard edge.
+            fogOn = true;
+            fog = sky?.HorizonColor ?? fog;
+            fogRange = new Vector2(far * 0.55f, far * 0.98f);
+        }
+
         return new FrameLighting
         {
             LightDirection = direction,
             LightColor = color,
             Ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B),
             ViewPosition = eye,
-            Fog = new Vector4(fog.R, fog.G, fog.B, settings.FogEnabled && fogAllowed ? 1f : 0f),
-            FogRange = new Vector2(settings.FogStart, settings.FogEnd),
+            Fog = new Vector4(fog.R, fog.G, fog.B, fogOn ? 1f : 0f),
+            FogRange = fogRange,
         };
+    }
+
+    /// <summary>The scene's fog, pulled in where the view ends sooner, so a short view fades out instead of cutting off.</summary>
+    private static Vector2 FogRange(RenderSettings settings, float far)
+    {
+        var end = settings.FogEnd;
+        var start = settings.FogStart;
+        if (end > far)
+        {
+            start *= far / end;
+            end = far;
+        }
+
+        return new Vector2(start, end);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);

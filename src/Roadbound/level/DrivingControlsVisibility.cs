@@ -3,6 +3,7 @@ using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.Level;
 

@@ -8,26 +8,26 @@ namespace Roadbound.Level;
 public sealed class DrivingFieldOfView : Script
 {
     private HudOptions? _hud;
-    private int _version = -1;
+    private float _applied = float.NaN;
 
     protected override void OnActivated()
     {
         _hud = HudOptions.Of(Runtime);
-        _version = -1;
+        _applied = float.NaN;
         OnFrame();
     }
 
     protected override void OnFrame()
     {
-        if (_hud is null || _hud.Version == _version)
+        if (_hud is null || _hud.FieldOfView == _applied)
         {
             return;
         }
 
-        _version = _hud.Version;
+        _applied = _hud.FieldOfView;
         if (GetComponent<Camera>() is { } camera)
         {
-            camera.FieldOfView = _hud.FieldOfView;
+            camera.FieldOfView = _applied;
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class MiniMapLayout : Script
     private float _side;
     private float _inset;
     private HudOptions? _hud;
-    private int _version = -1;
+    private float _applied = float.NaN;
 
     protected override void OnCreated()
     {
@@ -39,7 +39,7 @@ public sealed class MiniMapLayout : Script
 
     protected override void OnFrame()
     {
-        if (_hud!.Version != _version)
+        if (_hud!.MiniMapSize != _applied)
         {
             Layout();
         }
@@ -47,8 +47,8 @@ public sealed class MiniMapLayout : Script
 
     private void Layout()
     {
-        _version = _hud!.Version;
-        var side = MathF.Round(_side * _hud.MiniMapSize);
+        _applied = _hud!.MiniMapSize;
+        var side = MathF.Round(_side * _applied);
         var grow = side - _side;
         Frame.Place(_frameAt.X - grow, _frameAt.Y, side, side);
         View.Place(_inset, _inset, side - (2 * _inset), side - (2 * _inset));

@@ -2,6 +2,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.Level;
 
@@ -16,7 +17,7 @@ public sealed class Speedometer : Script
 
     private int _shown = -1;
     private int _shownGear = -2;
-    private int _hudVersion = -1;
+    private SpeedUnit? _unit;
     private HudOptions? _hud;
 
     protected override void OnCreated() => _hud = HudOptions.Of(Runtime);
@@ -24,9 +25,9 @@ public sealed class Speedometer : Script
     protected override void OnFrame()
     {
         var hud = _hud!;
-        if (hud.Version != _hudVersion)
+        if (hud.SpeedUnit != _unit)
         {
-            _hudVersion = hud.Version;
+            _unit = hud.SpeedUnit;
             _shown = -1;
             if (Unit_Label is not null)
             {

@@ -37,8 +37,11 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
 
     public int InterstitialsShown { get; private set; }
 
-    /// <summary>Whether interstitial requests show a card; off by default.</summary>
+    /// <summary>Interstitial requests show a card in this run whatever the settings say (tests, --promo-cards).</summary>
     public bool PromotionalCards { get; set; }
+
+    /// <summary>The player's settings, whose "promotional cards" choice decides otherwise; off without them.</summary>
+    public Settings.GameSettings? Settings { get; set; }
 
     /// <summary>Every interstitial the game asked for, shown or not.</summary>
     public int InterstitialsAsked { get; private set; }
@@ -60,7 +63,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
             return existing;
         }
 
-        var service = new HouseAdService { _clock = runtime.Clock };
+        var service = new HouseAdService { _clock = runtime.Clock, Settings = Roadbound.Platform.Settings.GameSettings.Of(runtime) };
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
         runtime.AddInputStage(service);
@@ -84,7 +87,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
     public void ShowInterstitial()
     {
         InterstitialsAsked++;
-        if (!PromotionalCards)
+        if (!PromotionalCards && Settings?.Gameplay.PromotionalCards != true)
         {
             return;
         }

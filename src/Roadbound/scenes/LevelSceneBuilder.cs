@@ -8,7 +8,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
-using Roadbound.Platform.Controls;
+using Roadbound.Platform.Settings;
 using Roadbound.Vehicles;
 using Roadbound.World;
 
@@ -171,7 +171,7 @@ public static class LevelSceneBuilder
         holder.AddComponent<ChaseTarget>();
         var lens = c.Scene.CreateObject("Vehicle_Camera_Lens", holder);
         var camera = lens.AddComponent<Camera>();
-        camera.FieldOfView = HudOptions.DefaultFieldOfView;
+        camera.FieldOfView = HudSettings.DefaultFieldOfView;
         lens.AddComponent<DrivingFieldOfView>();
         camera.Far = 900f;
         camera.Depth = 2;

@@ -81,7 +81,7 @@ public class PlayerControlsTests
     }
 
     [Fact]
-    public void Tokens_RoundTripThroughJson_KeepingGapsAndUnknownActions()
+    public void Tokens_RoundTripThroughJson_KeepingUnknownActions()
     {
         var controls = new PlayerControls();
         controls.Clear(ControlCatalog.Ok, 0);
@@ -96,8 +96,8 @@ public class PlayerControlsTests
         loaded.Load(JsonSerializer.Deserialize<Dictionary<string, List<string>>>(json));
 
         Assert.Equal(stored, loaded.ToTokens());
-        Assert.Null(loaded.Get(ControlCatalog.Ok, 0));
-        Assert.Equal(BindingToken.Of(Key.KeypadEnter), loaded.Get(ControlCatalog.Ok, 1));
+        Assert.Equal(BindingToken.Of(Key.KeypadEnter), loaded.Get(ControlCatalog.Ok, 0));
+        Assert.Equal(BindingToken.Of(GamepadAxis.RightY, negative: true), loaded.Get(ControlCatalog.Siren, PlayerControls.PadSlot));
     }
 
     [Fact]
@@ -106,17 +106,41 @@ public class PlayerControlsTests
         var controls = new PlayerControls();
         controls.Load(new Dictionary<string, List<string>>
         {
-            [ControlCatalog.Engine] = ["Pad.A", "Key.Q", "Key.Nope"], // a pad button in a key slot; Q is fine; no such key
+            [ControlCatalog.Engine] = ["Key.Nope", "Key.Q", "Key.J", "Key.Y"], // no such key; two fit; no slot left for Y
             [ControlCatalog.SeatBelt] = ["Key.Q"], // Q taken just above
-            [ControlCatalog.Siren] = ["Mouse.Left", "", "Key.H"], // reserved; a key in the pad slot
+            [ControlCatalog.Siren] = ["Mouse.Left", "Pad.A"], // reserved; taken by OK
         });
 
-        Assert.Null(controls.Get(ControlCatalog.Engine, 0));
-        Assert.Null(controls.Get(ControlCatalog.Engine, PlayerControls.PadSlot));
-        Assert.Equal(BindingToken.Of(Key.Q), controls.Get(ControlCatalog.Engine, 1));
+        Assert.Equal([BindingToken.Of(Key.Q), BindingToken.Of(Key.J)], controls.TokensOf(ControlCatalog.Engine));
         Assert.Empty(controls.TokensOf(ControlCatalog.SeatBelt));
         Assert.Empty(controls.TokensOf(ControlCatalog.Siren));
-        Assert.Equal(BindingToken.Of(Key.W), controls.Get(ControlCatalog.Accelerate, 0));
+        Assert.True(controls.IsDefault(ControlCatalog.Accelerate));
+    }
+
+    [Fact]
+    public void Installed_StoresOnlyRebindings_InTheSettings_AndTakesUpTheirChanges()
+    {
+        var runtime = new Roadbound.Engine.Core.GameRuntime(new Roadbound.Engine.Core.SceneRegistry(), Roadbound.Engine.Core.PreferenceStore.InMemory(), new Roadbound.Engine.Core.HeadlessAppServices());
+        var store = Roadbound.Platform.Settings.SettingsStore.InMemory();
+        store.Install(runtime);
+        var section = store.Settings.Controls;
+        section.SetBinding(ControlCatalog.Siren, ["Key.U"]);
+        section.SteeringRamp = 0.5f;
+
+        var controls = PlayerControls.Install(runtime);
+        Assert.Equal([BindingToken.Of(Key.U)], controls.TokensOf(ControlCatalog.Siren));
+        Assert.Equal(0.5f, controls.SteeringRamp);
+
+        controls.Swap(controls.Bind(ControlCatalog.GearUp, 0, BindingToken.Of(Key.W)));
+        Assert.Equal([ControlCatalog.Accelerate, ControlCatalog.GearUp, ControlCatalog.Siren], section.Bindings.Keys.Order());
+        Assert.Equal(["Key.G", "Key.Up", "Axis.RightTrigger+"], section.Bindings[ControlCatalog.Accelerate]);
+
+        controls.DeadZone = 0.3f;
+        Assert.Equal(0.3f, section.DeadZone);
+
+        controls.ResetToDefaults();
+        Assert.Empty(section.Bindings);
+        Assert.Equal(PlayerControls.DefaultSteeringRamp, section.SteeringRamp);
     }
 
     [Theory]

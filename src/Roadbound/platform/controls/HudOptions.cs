@@ -1,75 +1,57 @@
 using Roadbound.Engine.Core;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.Platform.Controls;
 
 /// <summary>
-/// How the driving view looks to this player: when the touch controls show, the speed unit, the chase
-/// camera's field of view and the mini-map's size. <see cref="Version"/> moves on every change.
+/// How the driving view looks in this run: the HUD section of the settings, with the on-screen controls
+/// mode that a command line may set for the run alone (it is not saved).
 /// </summary>
 public sealed class HudOptions
 {
-    public const float DefaultFieldOfView = 62f;
-    public const float MinFieldOfView = 50f;
-    public const float MaxFieldOfView = 90f;
-    public const float DefaultMiniMapSize = 1f;
-    public const float MinMiniMapSize = 0.6f;
-    public const float MaxMiniMapSize = 1.5f;
-
     public const float KmhPerMph = 1.609344f;
 
-    private DrivingControlsMode _drivingControls = DrivingControlsMode.Auto;
-    private SpeedUnit _speedUnit = SpeedUnit.Kmh;
-    private float _fieldOfView = DefaultFieldOfView;
-    private float _miniMapSize = DefaultMiniMapSize;
+    private static readonly GameSettings Fallback = new();
 
-    public int Version { get; private set; }
+    private readonly GameSettings _settings;
 
-    public DrivingControlsMode DrivingControls
+    public HudOptions(GameSettings? settings = null, DrivingControlsMode? drivingControlsOverride = null)
     {
-        get => _drivingControls;
-        set => Set(ref _drivingControls, Enum.IsDefined(value) ? value : DrivingControlsMode.Auto);
+        _settings = settings ?? new GameSettings();
+        DrivingControlsOverride = drivingControlsOverride;
     }
 
-    public SpeedUnit SpeedUnit
-    {
-        get => _speedUnit;
-        set => Set(ref _speedUnit, Enum.IsDefined(value) ? value : SpeedUnit.Kmh);
-    }
+    /// <summary>Takes the place of the saved mode for this run when set.</summary>
+    public DrivingControlsMode? DrivingControlsOverride { get; set; }
 
-    /// <summary>Vertical field of view of the driving camera in degrees, 50..90.</summary>
-    public float FieldOfView
-    {
-        get => _fieldOfView;
-        set => Set(ref _fieldOfView, float.IsFinite(value) ? Math.Clamp(value, MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView);
-    }
+    public HudSettings Settings => _settings.Hud;
 
-    /// <summary>Mini-map scale against its standard size, 0.6..1.5.</summary>
-    public float MiniMapSize
-    {
-        get => _miniMapSize;
-        set => Set(ref _miniMapSize, float.IsFinite(value) ? Math.Clamp(value, MinMiniMapSize, MaxMiniMapSize) : DefaultMiniMapSize);
-    }
+    public DrivingControlsMode DrivingControls => DrivingControlsOverride ?? _settings.Hud.DrivingControls;
 
-    /// <summary>The runtime's options, or shared defaults when none are registered.</summary>
+    public SpeedUnit SpeedUnit => _settings.Hud.SpeedUnit;
+
+    public float FieldOfView => _settings.Hud.FieldOfView;
+
+    public float MiniMapSize => _settings.Hud.MiniMapSize;
+
+    /// <summary>The runtime's options, else a view of its settings, else of defaults.</summary>
     public static HudOptions Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.Services.Get<HudOptions>() ?? Defaults;
+        return runtime.Services.Get<HudOptions>() ?? new HudOptions(GameSettings.Of(runtime) ?? Fallback);
     }
 
-    public static HudOptions Defaults { get; } = new();
+    /// <summary>Registers the options on the runtime over its settings.</summary>
+    public static HudOptions Install(GameRuntime runtime, DrivingControlsMode? drivingControlsOverride)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var options = new HudOptions(GameSettings.Of(runtime), drivingControlsOverride);
+        runtime.Services.Set(options);
+        return options;
+    }
 
     /// <summary>A speed in km/h shown in the chosen unit.</summary>
-    public float Show(float kmh) => _speedUnit == SpeedUnit.Mph ? kmh / KmhPerMph : kmh;
+    public float Show(float kmh) => SpeedUnit == SpeedUnit.Mph ? kmh / KmhPerMph : kmh;
 
-    public string UnitText => _speedUnit == SpeedUnit.Mph ? "mph" : "km/h";
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Version++;
-        }
-    }
+    public string UnitText => SpeedUnit == SpeedUnit.Mph ? "mph" : "km/h";
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.Platform.Controls;
 
@@ -15,9 +16,9 @@ public sealed class PlayerControls
     public const int SlotCount = 3;
     public const int PadSlot = 2;
 
-    public const float DefaultDeadZone = 0.15f;
+    public const float DefaultDeadZone = ControlsSettings.DefaultDeadZone;
     public const float DefaultSensitivity = 1f;
-    public const float DefaultSteeringRamp = 0.2f;
+    public const float DefaultSteeringRamp = ControlsSettings.DefaultSteeringRamp;
 
     private static readonly BindingToken[] ReservedTokens =
     [
@@ -47,25 +48,25 @@ public sealed class PlayerControls
 
     public int Version { get; private set; }
 
-    /// <summary>Share of stick travel, 0..0.9, that reads as centre.</summary>
+    /// <summary>Share of stick travel that reads as centre.</summary>
     public float DeadZone
     {
         get => _deadZone;
-        set => SetFeel(ref _deadZone, Clamp(value, 0f, 0.9f, DefaultDeadZone));
+        set => SetFeel(ref _deadZone, Clamp(value, 0f, ControlsSettings.MaxDeadZone, DefaultDeadZone));
     }
 
-    /// <summary>Stick steering multiplier, 0.25..3 (1 = as the stick reads).</summary>
+    /// <summary>Stick steering multiplier (1 = as the stick reads).</summary>
     public float Sensitivity
     {
         get => _sensitivity;
-        set => SetFeel(ref _sensitivity, Clamp(value, 0.25f, 3f, DefaultSensitivity));
+        set => SetFeel(ref _sensitivity, Clamp(value, ControlsSettings.MinSensitivity, ControlsSettings.MaxSensitivity, DefaultSensitivity));
     }
 
-    /// <summary>Seconds the keyboard takes from centre to full lock (and back), 0..1; 0 steers at once.</summary>
+    /// <summary>Seconds the keyboard takes from centre to full lock (and back); 0 steers at once.</summary>
     public float SteeringRamp
     {
         get => _steeringRamp;
-        set => SetFeel(ref _steeringRamp, Clamp(value, 0f, 1f, DefaultSteeringRamp));
+        set => SetFeel(ref _steeringRamp, Clamp(value, 0f, ControlsSettings.MaxSteeringRamp, DefaultSteeringRamp));
     }
 
     /// <summary>The runtime's controls, or a shared set of defaults when none is registered (tests, tools).</summary>
@@ -73,6 +74,28 @@ public sealed class PlayerControls
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.Services.Get<PlayerControls>() ?? Defaults;
+    }
+
+    /// <summary>
+    /// Registers the player's controls on the runtime, loaded from its settings (when it has them) and
+    /// kept in step with them both ways: a rebinding here is saved, a settings change is taken up.
+    /// </summary>
+    public static PlayerControls Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Services.Get<PlayerControls>() is { } existing)
+        {
+            return existing;
+        }
+
+        var controls = new PlayerControls();
+        runtime.Services.Set(controls);
+        if (GameSettings.Of(runtime) is { } settings)
+        {
+            ControlsSettingsSync.Attach(controls, settings);
+        }
+
+        return controls;
     }
 
     /// <summary>Untouched defaults, for readers without a runtime's controls.</summary>
@@ -187,27 +210,32 @@ public sealed class PlayerControls
 
         foreach (var action in ControlCatalog.All)
         {
-            var list = new List<string>(SlotCount);
-            foreach (var token in _slots[action.Name])
-            {
-                // Empty slots keep their place, so a cleared first key does not move the second into it.
-                list.Add(token?.ToString() ?? string.Empty);
-            }
-
-            while (list.Count > 0 && list[^1].Length == 0)
-            {
-                list.RemoveAt(list.Count - 1);
-            }
-
-            result[action.Name] = list;
+            result[action.Name] = TokenTexts(action.Name);
         }
 
         return result;
     }
 
+    /// <summary>The action's inputs as stored: keyboard and mouse first, then the gamepad's.</summary>
+    public List<string> TokenTexts(string action)
+    {
+        var list = new List<string>(SlotCount);
+        foreach (var token in TokensOf(action))
+        {
+            list.Add(token.ToString());
+        }
+
+        return list;
+    }
+
+    /// <summary>Whether the action has exactly its shipped inputs.</summary>
+    public bool IsDefault(string action) =>
+        ControlCatalog.Find(action) is { } known && TokensOf(action).SequenceEqual(known.Defaults);
+
     /// <summary>
-    /// Takes the stored bindings. An action missing from them keeps its defaults; a token that does not
-    /// parse, sits in the wrong kind of slot or repeats one already taken in its context is dropped with a log line.
+    /// Takes the stored bindings. An action missing from them keeps its defaults. Keys and mouse buttons
+    /// fill the two key slots in order, a gamepad input the pad slot; a token that does not parse, finds
+    /// its slots full, is reserved or repeats one already taken in its context is dropped with a log line.
     /// </summary>
     public void Load(IReadOnlyDictionary<string, List<string>>? stored)
     {
@@ -285,21 +313,27 @@ public sealed class PlayerControls
     private void LoadSlots(string name, BindingToken?[] slots, List<string> tokens)
     {
         var context = ContextOf(name);
-        for (var i = 0; i < tokens.Count && i < SlotCount; i++)
+        var nextKey = 0;
+        foreach (var text in tokens)
         {
-            if (string.IsNullOrEmpty(tokens[i]))
+            if (string.IsNullOrEmpty(text))
             {
                 continue;
             }
 
-            if (!BindingToken.TryParse(tokens[i], out var token) || token.IsGamepad != IsPadSlot(i)
-                || Array.IndexOf(ReservedTokens, token) >= 0 || FindHolder(context, token, name, i) is not null)
+            var parsed = BindingToken.TryParse(text, out var token);
+            var slot = !parsed ? -1 : token.IsGamepad ? (slots[PadSlot] is null ? PadSlot : -1) : (nextKey < PadSlot ? nextKey : -1);
+            if (slot < 0 || Array.IndexOf(ReservedTokens, token) >= 0 || FindHolder(context, token, name, slot) is not null)
             {
-                Log.Warning($"settings: binding '{tokens[i]}' of {name} dropped (not a binding, the wrong kind for its slot, reserved or taken)");
+                Log.Warning($"settings: binding '{text}' of {name} dropped (not a binding, no free slot, reserved or taken)");
                 continue;
             }
 
-            slots[i] = token;
+            slots[slot] = token;
+            if (!token.IsGamepad)
+            {
+                nextKey++;
+            }
         }
     }
 

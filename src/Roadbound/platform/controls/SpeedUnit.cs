@@ -1,7 +1,0 @@
-namespace Roadbound.Platform.Controls;
-
-public enum SpeedUnit
-{
-    Kmh,
-    Mph,
-}

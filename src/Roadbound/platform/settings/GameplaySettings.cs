@@ -1,0 +1,27 @@
+namespace Roadbound.Platform.Settings;
+
+/// <summary>Choices about the flow between screens.</summary>
+public sealed class GameplaySettings : SettingsSection
+{
+    private bool _promotionalCards;
+    private bool _pauseOnFocusLoss;
+
+    internal GameplaySettings(GameSettings owner)
+        : base(owner)
+    {
+    }
+
+    /// <summary>Full-screen promotional cards between screens; off unless the player turns them on.</summary>
+    public bool PromotionalCards
+    {
+        get => _promotionalCards;
+        set => Set(ref _promotionalCards, value);
+    }
+
+    /// <summary>Pauses a level when the window loses the focus.</summary>
+    public bool PauseOnFocusLoss
+    {
+        get => _pauseOnFocusLoss;
+        set => Set(ref _pauseOnFocusLoss, value);
+    }
+}

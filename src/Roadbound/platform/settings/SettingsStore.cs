@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Platform.Settings;
+
+/// <summary>
+/// Keeps <see cref="GameSettings"/> in <c>settings.json</c> in the data folder. Loading takes what it can:
+/// a value of the wrong kind keeps its default, an out-of-range one is clamped, keys it does not know are
+/// kept and written back. A file that cannot be read at all is set aside as
+/// <c>settings.json.corrupt-&lt;time&gt;</c> and the defaults are used. Changes reach the disk about a
+/// second later (temporary file, flush, rename) and on <see cref="Flush"/>.
+/// </summary>
+public sealed class SettingsStore : IFrameEndStage
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Larger files are not read: nobody writes a megabyte of settings by hand.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How long after a change the file is written.</summary>
+    public const double SaveDelaySeconds = 1.0;
+
+    private const int FormatVersion = 1;
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly object _gate = new();
+    private readonly string? _path;
+    private JsonObject _root = [];
+    private bool _dirty;
+    private double _dirtySince = double.NaN;
+
+    private SettingsStore(string? path, GameSettings settings)
+    {
+        _path = path;
+        Settings = settings;
+    }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>The file behind the store, or null for one kept in memory.</summary>
+    public string? FilePath => _path;
+
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _dirty;
+            }
+        }
+    }
+
+    /// <summary>Defaults that never touch the disk (tests).</summary>
+    public static SettingsStore InMemory() => Attach(new SettingsStore(null, new GameSettings()));
+
+    /// <summary>Loads <c>settings.json</c> from <paramref name="directory"/>, or the defaults.</summary>
+    public static SettingsStore Open(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var store = new SettingsStore(Path.Combine(directory, FileName), new GameSettings());
+        store.Load();
+        return Attach(store);
+    }
+
+    /// <summary>The store registered on the runtime, if any.</summary>
+    public static SettingsStore? Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.Get<SettingsStore>();
+    }
+
+    /// <summary>Registers the store and its settings on the runtime and saves from its frame loop.</summary>
+    public void Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Services.Set(this);
+        runtime.Services.Set(Settings);
+        runtime.AddFrameEndStage(this);
+    }
+
+    void IFrameEndStage.EndFrame(GameRuntime runtime) => Pump(runtime.Clock.UnscaledTime);
+
+    /// <summary>Saves once a change has waited <see cref="SaveDelaySeconds"/> of real time.</summary>
+    public void Pump(double realSeconds)
+    {
+        lock (_gate)
+        {
+            if (!_dirty)
+            {
+                return;
+            }
+
+            if (double.IsNaN(_dirtySince))
+            {
+                _dirtySince = realSeconds;
+                return;
+            }
+
+            if (realSeconds - _dirtySince >= SaveDelaySeconds)
+            {
+                SaveLocked();
+            }
+        }
+    }
+
+    /// <summary>Writes the settings now if anything changed.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_dirty)
+            {
+                SaveLocked();
+            }
+        }
+    }
+
+    /// <summary>The file's text as it would be written now (automation state, crash reports).</summary>
+    public string ToJson()
+    {
+        lock (_gate)
+        {
+            return Compose().ToJsonString(WriteOptions);
+        }
+    }
+
+    private static SettingsStore Attach(SettingsStore store)
+    {
+        store.Settings.Changed += store.OnChanged;
+        return store;
+    }
+
+    private void OnChanged()
+    {
+        lock (_gate)
+        {
+            _dirty = true;
+        }
+    }
+
+    private void SaveLocked()
+    {
+        _dirty = false;
+        _dirtySince = double.NaN;
+        if (_path is null)
+        {
+            return;
+        }
+
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Compose(), WriteOptions);
+        var temporary = _path + ".tmp";
+        try
+        {
+            // Never write through something planted at the temporary name: remove it, then create afresh.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _dirty = true;
+            Log.Error($"could not save settings to {_path}: {ex.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        var path = _path!;
+        string? problem;
+        JsonObject? root = null;
+        try
+        {
+            var bytes = ReadBounded(path, out problem);
+            if (bytes is null && problem is null)
+            {
+                return;
+            }
+
+            if (bytes is not null)
+            {
+                var node = JsonNode.Parse(bytes, documentOptions: ReadOptions);
+                root = node as JsonObject;
+                problem = root is null ? "it does not hold a JSON object" : null;
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+
+        if (root is null)
+        {
+            SetAside(path, problem ?? "unreadable");
+            return;
+        }
+
+        _root = root;
+        SettingsJson.Read(root, Settings, path);
+    }
+
+    /// <summary>The file's bytes; null with no problem when there is no file, null with a problem when it is not a small regular file.</summary>
+    private static byte[]? ReadBounded(string path, out string? problem)
+    {
+        problem = null;
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            if (Directory.Exists(path))
+            {
+                problem = "it is a folder, not a file";
+            }
+
+            return null;
+        }
+
+        if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device)) != 0)
+        {
+            problem = "it is not a regular file";
+            return null;
+        }
+
+        if (info.Length > MaxFileBytes)
+        {
+            problem = $"it is larger than {MaxFileBytes / 1024} KiB";
+            return null;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > MaxFileBytes)
+        {
+            problem = $"it is larger than {MaxFileBytes / 1024} KiB";
+            return null;
+        }
+
+        var bytes = buffer.AsSpan(0, total);
+
+        // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            bytes = bytes[3..];
+        }
+
+        return bytes.ToArray();
+    }
+
+    private static void SetAside(string path, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+
+            Log.Error($"settings file {path} could not be read ({problem}); kept it as {aside} and started with default settings");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"settings file {path} could not be read ({problem}) nor moved aside ({ex.Message}); starting with default settings");
+        }
+    }
+
+    private JsonObject Compose()
+    {
+        var root = (JsonObject)_root.DeepClone();
+        root["version"] = FormatVersion;
+        SettingsJson.Write(root, Settings);
+        return root;
+    }
+}

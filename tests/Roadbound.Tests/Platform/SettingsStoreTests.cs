@@ -1,0 +1,209 @@
+using System.Text.Json.Nodes;
+using Roadbound.Engine.Core;
+using Roadbound.Platform.Settings;
+
+namespace Roadbound.Tests.Platform;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadbound-settings-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsStoreTests() => Directory.CreateDirectory(_dir);
+
+    private string FilePath => Path.Combine(_dir, SettingsStore.FileName);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void EveryOption_SurvivesAReopen_AndUnknownKeysAreKept()
+    {
+        File.WriteAllText(FilePath, """
+            { "future": { "x": [1, 2] }, "display": { "hdr": true }, "audio": { "master": 0.9, "surround": "7.1" } }
+            """);
+        var store = SettingsStore.Open(_dir);
+        var s = store.Settings;
+        s.Display.Mode = DisplayMode.Borderless;
+        s.Display.Width = 1600;
+        s.Display.Height = 900;
+        s.Display.VSync = false;
+        s.Display.FpsCap = DisplaySettings.FpsCapUnlimited;
+        s.Display.Quality = QualitySetting.Low;
+        s.Display.ViewDistance = 450f;
+        s.Display.AntiAliasing = false;
+        s.Display.Shadows = true;
+        s.Display.UiScale = 1.25f;
+        s.Audio.Master = 0.5f;
+        s.Audio.Music = 0.25f;
+        s.Audio.Effects = 0.75f;
+        s.Audio.Mute = true;
+        s.Controls.SetBinding("Pause", ["Key:P", "Pad:Start"]);
+        s.Controls.DeadZone = 0.3f;
+        s.Controls.Sensitivity = 1.5f;
+        s.Controls.SteeringRamp = 0.5f;
+        s.Hud.DrivingControls = DrivingControlsMode.Hidden;
+        s.Hud.SpeedUnit = SpeedUnit.Mph;
+        s.Hud.FieldOfView = 75f;
+        s.Hud.MiniMapSize = 1.5f;
+        s.Gameplay.PromotionalCards = true;
+        s.Gameplay.PauseOnFocusLoss = true;
+        store.Flush();
+
+        var r = SettingsStore.Open(_dir).Settings;
+        Assert.Equal(
+            (DisplayMode.Borderless, 1600, 900, false, -1, QualitySetting.Low, (float?)450f, (bool?)false, (bool?)true, 1.25f),
+            (r.Display.Mode, r.Display.Width, r.Display.Height, r.Display.VSync, r.Display.FpsCap, r.Display.Quality, r.Display.ViewDistance, r.Display.AntiAliasing, r.Display.Shadows, r.Display.UiScale));
+        Assert.Equal((0.5f, 0.25f, 0.75f, true), (r.Audio.Master, r.Audio.Music, r.Audio.Effects, r.Audio.Mute));
+        Assert.Equal(["Key:P", "Pad:Start"], r.Controls.Bindings["Pause"]);
+        Assert.Equal((0.3f, 1.5f, 0.5f), (r.Controls.DeadZone, r.Controls.Sensitivity, r.Controls.SteeringRamp));
+        Assert.Equal((DrivingControlsMode.Hidden, SpeedUnit.Mph, 75f, 1.5f), (r.Hud.DrivingControls, r.Hud.SpeedUnit, r.Hud.FieldOfView, r.Hud.MiniMapSize));
+        Assert.True(r.Gameplay.PromotionalCards && r.Gameplay.PauseOnFocusLoss);
+
+        var saved = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal(2, saved["future"]!["x"]!.AsArray().Count);
+        Assert.True(saved["display"]!["hdr"]!.GetValue<bool>());
+        Assert.Equal("7.1", saved["audio"]!["surround"]!.GetValue<string>());
+        Assert.Equal("Borderless", saved["display"]!["mode"]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("""{"display":{"width":99999,"height":10}}""", "display.size", "7680x360")]
+    [InlineData("""{"display":{"fpsCap":75}}""", "display.fpsCap", "60")]
+    [InlineData("""{"display":{"fpsCap":1000}}""", "display.fpsCap", "144")]
+    [InlineData("""{"display":{"fpsCap":-9}}""", "display.fpsCap", "-1")]
+    [InlineData("""{"display":{"viewDistance":5}}""", "display.viewDistance", "100")]
+    [InlineData("""{"display":{"viewDistance":null,"antiAliasing":null}}""", "display.viewDistance", "")]
+    [InlineData("""{"display":{"uiScale":9}}""", "display.uiScale", "1.5")]
+    [InlineData("""{"display":{"mode":"sideways","quality":"ultra"}}""", "display.choices", "Windowed Auto")]
+    [InlineData("""{"display":{"mode":"fullscreen","quality":"HIGH"}}""", "display.choices", "Fullscreen High")]
+    [InlineData("""{"display":{"mode":2}}""", "display.choices", "Windowed Auto")]
+    [InlineData("""{"audio":{"master":-3,"music":4,"effects":"loud"}}""", "audio", "0 1 1 False")]
+    [InlineData("""{"audio":{"mute":"yes"}}""", "audio", "1 1 1 False")]
+    [InlineData("""{"controls":{"deadZone":2,"sensitivity":0,"steeringRamp":-1}}""", "controls", "0.9 0.25 0")]
+    [InlineData("""{"controls":{"bindings":{"Pause":"P","Brake":["Key:Space"]}}}""", "controls.bindings", "Brake")]
+    [InlineData("""{"hud":{"fieldOfView":10,"miniMapSize":100,"speedUnit":"mph","drivingControls":"never"}}""", "hud", "45 2 Mph Auto")]
+    [InlineData("""{"gameplay":{"promotionalCards":1}}""", "gameplay", "False False")]
+    [InlineData("""{"audio":{"master":0.5}}""", "audio", "0.5 1 1 False")]
+    [InlineData("""{"audio":7,"display":[]}""", "audio", "1 1 1 False")]
+    public void LoadedValues_AreClampedOrDefaulted(string json, string what, string expected)
+    {
+        File.WriteAllText(FilePath, json);
+        var s = SettingsStore.Open(_dir).Settings;
+
+        var actual = what switch
+        {
+            "display.size" => $"{s.Display.Width}x{s.Display.Height}",
+            "display.fpsCap" => Text(s.Display.FpsCap),
+            "display.viewDistance" => s.Display.ViewDistance is { } v ? Text(v) : string.Empty,
+            "display.uiScale" => Text(s.Display.UiScale),
+            "display.choices" => $"{s.Display.Mode} {s.Display.Quality}",
+            "audio" => $"{Text(s.Audio.Master)} {Text(s.Audio.Music)} {Text(s.Audio.Effects)} {s.Audio.Mute}",
+            "controls" => $"{Text(s.Controls.DeadZone)} {Text(s.Controls.Sensitivity)} {Text(s.Controls.SteeringRamp)}",
+            "controls.bindings" => string.Join(",", s.Controls.Bindings.Keys),
+            "hud" => $"{Text(s.Hud.FieldOfView)} {Text(s.Hud.MiniMapSize)} {s.Hud.SpeedUnit} {s.Hud.DrivingControls}",
+            "gameplay" => $"{s.Gameplay.PromotionalCards} {s.Gameplay.PauseOnFocusLoss}",
+            _ => throw new ArgumentException(what),
+        };
+
+        Assert.Equal(expected, actual);
+
+        // A file that parsed is never set aside, whatever its values.
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "*.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("{\"display\": {")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("\u0000\u0001binary")]
+    [InlineData("huge")]
+    [InlineData("folder")]
+    public void UnreadableFile_IsSetAside_AndDefaultsAreUsed(string content)
+    {
+        if (content == "folder")
+        {
+            Directory.CreateDirectory(FilePath);
+        }
+        else if (content == "huge")
+        {
+            File.WriteAllText(FilePath, "{\"pad\":\"" + new string('x', (int)SettingsStore.MaxFileBytes) + "\"}");
+        }
+        else
+        {
+            File.WriteAllText(FilePath, content);
+        }
+
+        var errors = new List<string>();
+        void Sink(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error && message.Contains(FilePath, StringComparison.Ordinal))
+            {
+                lock (errors)
+                {
+                    errors.Add(message);
+                }
+            }
+        }
+
+        Log.AddSink(Sink);
+        SettingsStore store;
+        try
+        {
+            store = SettingsStore.Open(_dir);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+
+        Assert.Equal(1f, store.Settings.Audio.Master);
+        Assert.Equal(DisplayMode.Windowed, store.Settings.Display.Mode);
+        Assert.Single(errors);
+        Assert.Single(Directory.GetFileSystemEntries(_dir, SettingsStore.FileName + ".corrupt-*"));
+        Assert.False(File.Exists(FilePath) || Directory.Exists(FilePath));
+
+        // The next save writes a good file in its place.
+        store.Settings.Audio.Music = 0.5f;
+        store.Flush();
+        Assert.Equal(0.5f, SettingsStore.Open(_dir).Settings.Audio.Music);
+    }
+
+    [Fact]
+    public void Changes_AreRaisedOnce_AndSavedAfterTheDelay()
+    {
+        var store = SettingsStore.Open(_dir);
+        var changes = 0;
+        store.Settings.Changed += () => changes++;
+
+        store.Settings.Audio.Master = 0.4f;
+        store.Settings.Audio.Master = 0.4f;
+        store.Settings.Audio.Master = float.NaN;
+        store.Settings.Controls.SetBinding("Pause", ["Key:P"]);
+        store.Settings.Controls.SetBinding("Pause", ["Key:P"]);
+        Assert.Equal(3, changes);
+
+        store.Pump(10.0);
+        store.Pump(10.5);
+        Assert.False(File.Exists(FilePath));
+        store.Pump(11.0);
+        Assert.True(File.Exists(FilePath));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(1f, SettingsStore.Open(_dir).Settings.Audio.Master);
+    }
+
+    [Fact]
+    public void Save_ReplacesAPlantedTemporaryLink_WithoutWritingThroughIt()
+    {
+        var target = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(FilePath + ".tmp", target);
+        var store = SettingsStore.Open(_dir);
+        store.Settings.Audio.Mute = true;
+        store.Flush();
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.True(SettingsStore.Open(_dir).Settings.Audio.Mute);
+    }
+
+    private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
