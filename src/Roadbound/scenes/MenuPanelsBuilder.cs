@@ -22,6 +22,7 @@ internal sealed class MenuPanelsBuilder
     private readonly Main_Menu _menu;
     private readonly List<SceneObject> _screens = [];
     private readonly List<Button?> _backs = [];
+    private readonly List<Button?> _defaults = [];
     private SceneObject _canvas = null!;
 
     private MenuPanelsBuilder(Scene scene, Main_Menu menu)
@@ -56,6 +57,7 @@ internal sealed class MenuPanelsBuilder
         var navigation = _ui.Scene.CreateObject("Menu_Navigation").AddComponent<MenuNavigation>();
         navigation.Screens = [.. _screens];
         navigation.BackButtons = [.. _backs];
+        navigation.DefaultButtons = [.. _defaults];
     }
 
     private SceneObject Screen(string name, Color background, Button? back = null)
@@ -63,6 +65,7 @@ internal sealed class MenuPanelsBuilder
         var screen = _ui.Screen(_canvas, name, background);
         _screens.Add(screen);
         _backs.Add(back);
+        _defaults.Add(null);
         return screen;
     }
 
@@ -98,7 +101,7 @@ internal sealed class MenuPanelsBuilder
         title.Color = MenuUi.Accent;
 
         var column = _ui.Box(screen, "Menu_Column", 910, 170, 350, 370, MenuUi.Card, 18);
-        Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
+        _defaults[^1] = Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
         Route(column, "MoreGames", "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
