@@ -154,14 +154,20 @@ internal static class LevelSceneHud
         // Right column under the map: seasons and music.
         x = 1060f;
         y = 230f;
-        c.RouterButton(dash, "Sunny", string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false);
-        c.RouterButton(dash, "Winter", string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false);
-        c.RouterButton(dash, "Autmn", string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false);
-        y += 64;
-        c.RouterButton(dash, "Previous_Sound", string.Empty, x, y, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false);
-        c.RouterButton(dash, "Sound_Play", string.Empty, x + 52, y, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false);
-        c.RouterButton(dash, "Sound_Pause", string.Empty, x + 104, y, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false);
-        c.RouterButton(dash, "Next_Sound", string.Empty, x + 156, y, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false);
+        Widget[] underMap =
+        [
+            c.RouterButton(dash, "Sunny", string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false),
+            c.RouterButton(dash, "Winter", string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false),
+            c.RouterButton(dash, "Autmn", string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false),
+            c.RouterButton(dash, "Previous_Sound", string.Empty, x, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false),
+            c.RouterButton(dash, "Sound_Play", string.Empty, x + 52, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false),
+            c.RouterButton(dash, "Sound_Pause", string.Empty, x + 104, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false),
+            c.RouterButton(dash, "Next_Sound", string.Empty, x + 156, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false),
+        ];
+        var mapLayout = dash.AddComponent<MiniMapLayout>();
+        mapLayout.Frame = m.Map.GetComponent<Panel>()!;
+        mapLayout.View = m.Map.FindChild("Map_View")!.GetComponent<Picture>()!;
+        mapLayout.Below = underMap;
 
         var touch = new List<Widget>();
         BuildPedals(c, dash, touch);

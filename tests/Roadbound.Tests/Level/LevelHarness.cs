@@ -35,7 +35,7 @@ internal sealed class LevelHarness
         store.SetInt(PrefKeys.LevelNumber, level);
         store.SetInt(PrefKeys.VehicleSelection, vehicle);
         prefs?.Invoke(store);
-        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true }, DataDir, store);
+        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true }, DataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
         Runtime.Start(SceneIndex.Level);
         Runtime.Tick();
     }

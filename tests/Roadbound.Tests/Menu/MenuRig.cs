@@ -64,7 +64,7 @@ internal sealed class MenuRig
         prefs ??= PreferenceStore.InMemory();
         seed?.Invoke(prefs);
         var options = new GameOptions { Headless = true, NoAds = ads != AdsKind.House };
-        var runtime = GameApp.CreateRuntime(options, dataDir, prefs);
+        var runtime = GameApp.CreateRuntime(options, dataDir, prefs, Roadbound.Platform.Settings.SettingsStore.InMemory());
         RecordingAds? recording = null;
         if (ads == AdsKind.Recording)
         {
