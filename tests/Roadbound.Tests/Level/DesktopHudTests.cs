@@ -108,7 +108,7 @@ public sealed class DesktopHudTests
         Assert.Contains("X", labels);
         Assert.Contains("Z", labels);
         Assert.Contains("F1 closes this help", labels);
-        Assert.StartsWith("W / Up: accelerate", h.Find("Keys").GetComponent<Label>()!.Text);
+        Assert.Equal("W / Up", h.Find("Keys_0").GetComponent<Label>()!.Text);
     }
 
     [Fact]
