@@ -58,6 +58,9 @@ public sealed class DesktopHost
     /// <summary>Multisampling the window was opened with; a change of <see cref="RenderQuality.AntiAliasing"/> waits for the next start.</summary>
     public bool AntiAliasingActive { get; private set; }
 
+    /// <summary>Size of the interface's text relative to its layout (the player's UI scale).</summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
@@ -261,6 +264,7 @@ public sealed class DesktopHost
     private void RenderFrame(UiRenderer ui)
     {
         Raylib.BeginDrawing();
+        ui.TextScale = UiScale;
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
         if (_pendingScreenshot is { } path)

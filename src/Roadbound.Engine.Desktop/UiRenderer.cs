@@ -35,6 +35,9 @@ public sealed class UiRenderer : IDisposable
     internal int CachedLayouts => _layouts.Count;
 
     /// <summary>Loads fonts and other GPU resources; call after the window exists.</summary>
+    /// <summary>The player's text size: every label's font size is multiplied by it.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Load()
     {
         _fonts.Load();
@@ -198,7 +201,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        var layout = Layout(label, label.Text, label.FontSize, rect, label.Bold, label.Wrap, label.ShrinkToFit);
+        var layout = Layout(label, label.Text, label.FontSize * TextScale, rect, label.Bold, label.Wrap, label.ShrinkToFit);
         layout.Draw(rect, label.Alignment, ToRay(label.Color), ToRay(label.OutlineColor), label.OutlineWidth * _fit.Scale, label.Bold && !_fonts.HasBold);
     }
 

@@ -57,8 +57,46 @@ public sealed class GameApp
             }
         }
 
-        return new GameApp(options, output, dataDirectory).Run(script);
+        using var recent = new RecentLogLines();
+        GameRuntime? running = null;
+        var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson());
+        void Crashed(object? sender, UnhandledExceptionEventArgs e)
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                Console.Error.WriteLine(CrashReport.Message(crashes.Write(ex, "another thread"), fatal: true));
+            }
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += Crashed;
+        try
+        {
+            var app = new GameApp(options, output, dataDirectory)
+            {
+                RuntimeReady = runtime =>
+                {
+                    running = runtime;
+                    runtime.ScriptFailed += (ex, where) => Console.Error.WriteLine(CrashReport.Message(crashes.Write(ex, where), fatal: false));
+                },
+            };
+            return app.Run(script);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"unhandled: {ex}");
+            Console.Error.WriteLine(CrashReport.Message(crashes.Write(ex, "main loop"), fatal: true));
+            return ExitCrashed;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= Crashed;
+        }
     }
+
+    /// <summary>Exit code of a run that ended on an unhandled exception.</summary>
+    public const int ExitCrashed = 70;
+
+    private Action<GameRuntime>? RuntimeReady { get; init; }
 
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
     public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null)
@@ -75,7 +113,7 @@ public sealed class GameApp
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
-        AudioSystem.Of(runtime);
+        AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
         PlayerControls.Install(runtime);
         HudOptions.Install(runtime, options.HudControls);
         if (!options.NoAds)
@@ -89,6 +127,11 @@ public sealed class GameApp
         }
 
         runtime.Services.Set(LinkSettings.Load(dataDirectory));
+        if (!options.Headless)
+        {
+            runtime.Services.Set(new FolderOpener(dataDirectory));
+        }
+
         return runtime;
     }
 
@@ -116,6 +159,7 @@ public sealed class GameApp
     private int Run(IReadOnlyList<AutomationCommand>? script)
     {
         var runtime = CreateRuntime(_options, DataDirectory);
+        RuntimeReady?.Invoke(runtime);
         using var interrupt = new InterruptHandler(runtime);
         var start = StartScene(_options, runtime.Prefs);
         try
@@ -177,7 +221,19 @@ public sealed class GameApp
             Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
-        var driver = new WindowedDriver(this, runtime, script, _options.Frames);
+        var display = GameSettings.Of(runtime) is { } settings
+            ? DisplayLink.Attach(host, settings, _options.WindowGiven, _options.Quality)
+            : null;
+        var driver = new WindowedDriver(this, runtime, script, _options.Frames, display);
+        var focusLoss = new FocusLossSignal();
+        runtime.Services.Set(focusLoss);
+        host.FocusChanged += focused =>
+        {
+            if (!focused)
+            {
+                focusLoss.Raise();
+            }
+        };
         runtime.Start(start);
         host.Run(driver);
         runtime.Shutdown();
@@ -191,12 +247,14 @@ public sealed class GameApp
         private readonly GameRuntime _runtime;
         private readonly IReadOnlyList<AutomationCommand>? _script;
         private readonly int? _frameLimit;
+        private readonly DisplayLink? _display;
         private AutomationRunner? _runner;
         private DesktopHost? _host;
         private long _frames;
 
-        public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit)
+        public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit, DisplayLink? display)
         {
+            _display = display;
             _app = app;
             _runtime = runtime;
             _script = script;
@@ -212,6 +270,7 @@ public sealed class GameApp
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {
             _host = host;
+            _display?.Frame(runtime);
             _runner ??= _app.CreateRunner(_runtime, _script, this);
             if (_runner is not null && !_runner.BeforeTick())
             {

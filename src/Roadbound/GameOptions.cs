@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>True when --size, --windowed or --fullscreen chose the window for this run (over the settings).</summary>
+    public bool WindowGiven { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -114,6 +117,7 @@ public sealed record GameOptions
                 NoAnalytics = parseResult.GetValue(noAnalytics),
                 Offline = parseResult.GetValue(offline),
                 Fullscreen = parseResult.GetValue(fullscreen),
+                WindowGiven = sizeText is not null || parseResult.GetValue(windowed) || parseResult.GetValue(fullscreen),
                 Width = width,
                 Height = height,
                 Level = parseResult.GetValue(level),

@@ -31,6 +31,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public AudioBus Bus { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip whenever the object becomes active.</summary>

@@ -15,6 +15,9 @@ public sealed class AudioSystem : IFrameEndStage
     private int _count;
     private long _nextSerial;
     private float _volume = 1f;
+    private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
 
     private AudioSystem()
     {
@@ -26,6 +29,30 @@ public sealed class AudioSystem : IFrameEndStage
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The player's overall volume, 0..1, on top of everything else.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = Volume01(value);
+    }
+
+    /// <summary>The player's volume for sources on the music bus, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => _music = Volume01(value);
+    }
+
+    /// <summary>The player's volume for sources on the effects bus, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = Volume01(value);
+    }
+
+    /// <summary>Silences every bus without touching the volumes.</summary>
+    public bool Muted { get; set; }
 
     /// <summary>Where the listener stands: the main camera's position, refreshed every frame.</summary>
     public Vector3 ListenerPosition { get; set; }
@@ -49,7 +76,21 @@ public sealed class AudioSystem : IFrameEndStage
         return system;
     }
 
-    /// <summary>How loud the voice is heard: its volume, the source's, the listener's, mute and distance.</summary>
+    /// <summary>The player's factor for a bus: master × the bus's volume, 0 when muted.</summary>
+    public float BusVolume(AudioBus bus)
+    {
+        if (Muted)
+        {
+            return 0f;
+        }
+
+        return _master * (bus == AudioBus.Music ? _music : _effects);
+    }
+
+    /// <summary>
+    /// How loud the voice is heard: master × its bus × the listener volume × the source's volume (and
+    /// the one-shot's scale), faded by distance; 0 when the source or the player mutes.
+    /// </summary>
     public float EffectiveVolume(in AudioVoice voice)
     {
         var source = voice.Source;
@@ -58,7 +99,7 @@ public sealed class AudioSystem : IFrameEndStage
             return 0f;
         }
 
-        var volume = source.Volume * voice.VolumeScale * _volume;
+        var volume = BusVolume(source.Bus) * _volume * source.Volume * voice.VolumeScale;
         if (source.SpatialBlend > 0f && !source.IsRemoved && source.Object is not null)
         {
             var distance = Vector3.Distance(source.Transform.Position, ListenerPosition);
@@ -199,6 +240,8 @@ public sealed class AudioSystem : IFrameEndStage
             }
         }
     }
+
+    private static float Volume01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     private static Camera? RenderWorldCamera(GameRuntime runtime) =>
         runtime.Services.Get<RenderWorld>()?.MainCamera;

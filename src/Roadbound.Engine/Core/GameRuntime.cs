@@ -28,7 +28,7 @@ public sealed class GameRuntime
         Prefs = prefs;
         App = app;
         Clock = clock ?? new Clock();
-        Routines = new RoutineScheduler(Clock);
+        Routines = new RoutineScheduler(Clock) { Failed = (ex, where) => ScriptFailed?.Invoke(ex, where) };
         Scene = new Scene(this, string.Empty, -1);
     }
 
@@ -55,6 +55,19 @@ public sealed class GameRuntime
 
     /// <summary>Number of physics steps run in the last frame.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
+
+    /// <summary>
+    /// Told of every exception a script hook, routine or delayed call threw. The frame goes on (the
+    /// failure is logged); the host may write a crash report.
+    /// </summary>
+    public event Action<Exception, string>? ScriptFailed;
+
+    /// <summary>Logs a failure inside a hook and tells <see cref="ScriptFailed"/>.</summary>
+    public void ReportScriptFailure(Exception exception, string where)
+    {
+        Log.Error($"{where}: {exception}");
+        ScriptFailed?.Invoke(exception, where);
+    }
 
     public void AddInputStage(IInputStage stage) => _inputStages.Add(stage);
 

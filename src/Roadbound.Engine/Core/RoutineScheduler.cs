@@ -175,7 +175,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception ex)
         {
-            Log.Error($"routine of {_slots[index].Owner} failed: {ex}");
+            Report(ex, $"routine of {_slots[index].Owner} failed");
             more = false;
         }
 
@@ -221,7 +221,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception ex)
         {
-            Log.Error($"delayed call of {owner} failed: {ex}");
+            owner.Runtime.ReportScriptFailure(ex, $"delayed call of {owner} failed");
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception ex)
             {
-                Log.Error($"routine cleanup failed: {ex}");
+                Report(ex, "routine cleanup failed");
             }
         }
     }
@@ -302,4 +302,13 @@ public sealed class RoutineScheduler
     }
 
     private readonly record struct Due(long Start, long Arm, int Slot);
+
+    /// <summary>Told of every exception a routine or delayed call threw, after it was logged.</summary>
+    public Action<Exception, string>? Failed { get; set; }
+
+    private void Report(Exception ex, string where)
+    {
+        Log.Error($"{where}: {ex}");
+        Failed?.Invoke(ex, where);
+    }
 }

@@ -327,7 +327,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            Log.Error($"{component}: activation change failed: {ex}");
+            Runtime.ReportScriptFailure(ex, $"{component}: activation change failed");
         }
 
         if (component is Script s)
@@ -357,7 +357,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            Log.Error($"{script}: {ex}");
+            script.Runtime.ReportScriptFailure(ex, $"{script}");
         }
     }
 
@@ -416,7 +416,7 @@ public sealed class Scene
             }
             catch (Exception ex)
             {
-                Log.Error($"{all[current]}: {ex}");
+                all[current].Runtime.ReportScriptFailure(ex, $"{all[current]}");
                 next = current + 1;
             }
         }
@@ -547,7 +547,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            Log.Error($"{component}: removal failed: {ex}");
+            Runtime.ReportScriptFailure(ex, $"{component}: removal failed");
         }
     }
 
@@ -566,7 +566,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            Log.Error($"{component}: activation change failed: {ex}");
+            component.Runtime.ReportScriptFailure(ex, $"{component}: activation change failed");
         }
     }
 
@@ -640,7 +640,7 @@ public sealed class Scene
             }
             catch (Exception ex)
             {
-                Log.Error($"{component}: removal failed: {ex}");
+                Runtime.ReportScriptFailure(ex, $"{component}: removal failed");
             }
         }
 

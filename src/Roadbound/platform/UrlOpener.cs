@@ -49,6 +49,43 @@ public sealed class UrlOpener
         return false;
     }
 
+    /// <summary>
+    /// Shows a local folder in the system's file manager: only a fully qualified path to an existing
+    /// folder, handed on as one argument. False (with a log line) when refused or failed.
+    /// </summary>
+    public bool OpenFolder(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log.Warning($"refused to open '{path}': not an existing local folder");
+            return false;
+        }
+
+        var full = Path.GetFullPath(path);
+        var startInfo = CreateStartInfo(full, _platform);
+        if (_platform == OSPlatform.Windows)
+        {
+            startInfo = new ProcessStartInfo("explorer.exe") { UseShellExecute = false };
+            startInfo.ArgumentList.Add(full);
+        }
+
+        try
+        {
+            if (_launch(startInfo))
+            {
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"could not open folder '{full}' with {startInfo.FileName}: {ex.Message}");
+            return false;
+        }
+
+        Log.Warning($"could not open folder '{full}' with {startInfo.FileName}");
+        return false;
+    }
+
     /// <summary>The opener command for a platform, with the address as its single argument.</summary>
     public static ProcessStartInfo CreateStartInfo(string url, OSPlatform platform)
     {

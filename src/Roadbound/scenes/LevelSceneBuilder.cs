@@ -75,6 +75,10 @@ public static class LevelSceneBuilder
         LevelSceneKeys.Bind(c);
         c.Controls.Help_Panel = LevelScenePanels.BuildHelp(c, c.Ui.Canvas("Help_Canvas", 30));
         c.Controls.Help_Panel.SetActive(false);
+        var autoPause = c.Controls.Object.AddComponent<LevelAutoPause>();
+        autoPause.Help_Panel = c.Controls.Help_Panel;
+        autoPause.Pause_Button = c.Controls.Pause_Button;
+        autoPause.Manager = manager;
 
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
@@ -149,6 +153,7 @@ public static class LevelSceneBuilder
         source.Loop = true;
         source.PlayOnAwake = false;
         source.Volume = 0.45f;
+        source.Bus = AudioBus.Music;
         m.Bg_audioSource = source;
 
         var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");

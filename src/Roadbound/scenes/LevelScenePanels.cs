@@ -95,10 +95,16 @@ internal static class LevelScenePanels
 
     private static SceneObject BuildPause(LevelSceneContext c, SceneObject parent)
     {
-        var (screen, card) = c.Ui.Dialog(parent, "Pause_Panel", 520, 340, "PAUSED", LevelSceneUi.Accent);
+        var (screen, card) = c.Ui.Dialog(parent, "Pause_Panel", 520, 412, "PAUSED", LevelSceneUi.Accent);
         c.RouterButton(card, "Resume", "RESUME", 110, 90, 300, 64, LevelSceneUi.Green, UiIcon.Play, 26);
         c.RouterButton(card, "Resart", "RESTART", 110, 170, 300, 56, LevelSceneUi.Blue, UiIcon.Restart, 24);
         c.RouterButton(card, "Menu", "MENU", 110, 244, 300, 56, LevelSceneUi.Grey, UiIcon.Home, 24);
+
+        // Over the pause panel, which it hides while up so the pause keys cannot resume behind it.
+        var settings = SettingsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Settings_Panel", LevelSceneUi.Dim));
+        settings.Covered = screen;
+        settings.HandlesBack = true;
+        c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, null, 24);
         return screen;
     }
 

@@ -24,6 +24,7 @@ internal sealed class MenuPanelsBuilder
     private readonly List<Button?> _backs = [];
     private readonly List<Button?> _defaults = [];
     private SceneObject _canvas = null!;
+    private SettingsPanel? _settings;
 
     private MenuPanelsBuilder(Scene scene, Main_Menu menu)
     {
@@ -46,6 +47,7 @@ internal sealed class MenuPanelsBuilder
         WeatherChoice();
         LevelChoice();
         ExitConfirm();
+        SettingsScreen();
         Notices();
         Profile();
         var welcome = Welcome();
@@ -100,13 +102,21 @@ internal sealed class MenuPanelsBuilder
         title.OutlineWidth = 3;
         title.Color = MenuUi.Accent;
 
-        var column = _ui.Box(screen, "Menu_Column", 910, 170, 350, 370, MenuUi.Card, 18);
+        var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
         _defaults[^1] = Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
         Route(column, "MoreGames", "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "Privacy", "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "Exit", "Exit", 20, 290, 310, 60, MenuUi.ButtonRed, 26);
+        _ui.Button(column, "Settings", "Settings", 20, 276, 310, 60, () => _settings?.Open(), MenuUi.ButtonBlue, 26);
+        Route(column, "Exit", "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
+    }
+
+    private void SettingsScreen()
+    {
+        var screen = Screen("Settings_Panel", MenuUi.Dim);
+        _settings = SettingsPanelBuilder.Build(_ui.Scene, screen);
+        SetBack(_settings.Back);
     }
 
     private void GarageScreen()

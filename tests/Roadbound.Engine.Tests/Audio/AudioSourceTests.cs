@@ -143,6 +143,45 @@ public class AudioSourceTests
         Assert.Equal(0f, audio.EffectiveVolume(audio.Voices[0]));
     }
 
+    // master, music, effects, mute, listener, source, one-shot scale, bus -> heard
+    [Theory]
+    [InlineData(1f, 1f, 1f, false, 1f, 1f, 1f, AudioBus.Effects, 1f)]
+    [InlineData(0.5f, 1f, 0.8f, false, 0.5f, 0.5f, 1f, AudioBus.Effects, 0.1f)]
+    [InlineData(0.5f, 0.8f, 0.1f, false, 1f, 0.5f, 1f, AudioBus.Music, 0.2f)]
+    [InlineData(1f, 0f, 1f, false, 1f, 1f, 1f, AudioBus.Music, 0f)]
+    [InlineData(1f, 0f, 1f, false, 1f, 1f, 0.5f, AudioBus.Effects, 0.5f)]
+    [InlineData(1f, 1f, 1f, true, 1f, 1f, 1f, AudioBus.Effects, 0f)]
+    [InlineData(1f, 1f, 1f, true, 1f, 1f, 1f, AudioBus.Music, 0f)]
+    [InlineData(0.5f, 1f, 1f, false, 0f, 1f, 1f, AudioBus.Effects, 0f)]
+    public void EffectiveVolume_IsMasterTimesBusTimesListenerTimesSource(
+        float master, float music, float effects, bool mute, float listener, float sourceVolume, float oneShotScale, AudioBus bus, float heard)
+    {
+        var (runtime, source) = StartWith(s =>
+        {
+            s.Volume = sourceVolume;
+            s.Bus = bus;
+            s.PlayOnAwake = false;
+        });
+        var audio = AudioSystem.Of(runtime);
+        audio.MasterVolume = master;
+        audio.MusicVolume = music;
+        audio.EffectsVolume = effects;
+        audio.Muted = mute;
+        audio.Volume = listener;
+        source.PlayOneShot(Short, oneShotScale);
+        Assert.Equal(heard, audio.EffectiveVolume(audio.Voices[0]), 5);
+    }
+
+    [Fact]
+    public void PlayerVolumes_AreClampedToZeroToOne()
+    {
+        var audio = AudioSystem.Of(RenderTestRuntime.Start(static _ => { }));
+        audio.MasterVolume = 2f;
+        audio.MusicVolume = -1f;
+        audio.EffectsVolume = float.NaN;
+        Assert.Equal((1f, 0f, 0f), (audio.MasterVolume, audio.MusicVolume, audio.EffectsVolume));
+    }
+
     [Fact]
     public void SpatialSource_FadesWithDistanceFromTheListener()
     {

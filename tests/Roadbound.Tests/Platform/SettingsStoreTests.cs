@@ -31,7 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
         s.Display.ViewDistance = 450f;
         s.Display.AntiAliasing = false;
         s.Display.Shadows = true;
-        s.Display.UiScale = 1.25f;
+        s.Display.UiScale = 1.1f;
         s.Audio.Master = 0.5f;
         s.Audio.Music = 0.25f;
         s.Audio.Effects = 0.75f;
@@ -50,7 +50,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         var r = SettingsStore.Open(_dir).Settings;
         Assert.Equal(
-            (DisplayMode.Borderless, 1600, 900, false, -1, QualitySetting.Low, (float?)450f, (bool?)false, (bool?)true, 1.25f),
+            (DisplayMode.Borderless, 1600, 900, false, -1, QualitySetting.Low, (float?)450f, (bool?)false, (bool?)true, 1.1f),
             (r.Display.Mode, r.Display.Width, r.Display.Height, r.Display.VSync, r.Display.FpsCap, r.Display.Quality, r.Display.ViewDistance, r.Display.AntiAliasing, r.Display.Shadows, r.Display.UiScale));
         Assert.Equal((0.5f, 0.25f, 0.75f, true), (r.Audio.Master, r.Audio.Music, r.Audio.Effects, r.Audio.Mute));
         Assert.Equal(["Key:P", "Pad:Start"], r.Controls.Bindings["Pause"]);
@@ -72,7 +72,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("""{"display":{"fpsCap":-9}}""", "display.fpsCap", "-1")]
     [InlineData("""{"display":{"viewDistance":5}}""", "display.viewDistance", "100")]
     [InlineData("""{"display":{"viewDistance":null,"antiAliasing":null}}""", "display.viewDistance", "")]
-    [InlineData("""{"display":{"uiScale":9}}""", "display.uiScale", "1.5")]
+    [InlineData("""{"display":{"uiScale":9}}""", "display.uiScale", "1.25")]
     [InlineData("""{"display":{"mode":"sideways","quality":"ultra"}}""", "display.choices", "Windowed Auto")]
     [InlineData("""{"display":{"mode":"fullscreen","quality":"HIGH"}}""", "display.choices", "Fullscreen High")]
     [InlineData("""{"display":{"mode":2}}""", "display.choices", "Windowed Auto")]
@@ -203,6 +203,22 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal("keep me", File.ReadAllText(target));
         Assert.True(SettingsStore.Open(_dir).Settings.Audio.Mute);
+    }
+
+    [Fact]
+    public void Runtime_RegistersTheSettings_AndTheAudioSystemFollowsTheVolumes()
+    {
+        var store = SettingsStore.InMemory();
+        store.Settings.Audio.Master = 0.5f;
+        var runtime = Roadbound.GameApp.CreateRuntime(new Roadbound.GameOptions { Headless = true }, _dir, PreferenceStore.InMemory(), store);
+        var audio = Roadbound.Engine.Audio.AudioSystem.Of(runtime);
+
+        Assert.Same(store.Settings, GameSettings.Of(runtime));
+        Assert.Equal(0.5f, audio.MasterVolume);
+        store.Settings.Audio.Music = 0.2f;
+        store.Settings.Audio.Effects = 0.3f;
+        store.Settings.Audio.Mute = true;
+        Assert.Equal((0.2f, 0.3f, true), (audio.MusicVolume, audio.EffectsVolume, audio.Muted));
     }
 
     private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

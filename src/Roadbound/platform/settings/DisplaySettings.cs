@@ -18,8 +18,8 @@ public sealed class DisplaySettings : SettingsSection
 
     public const float MinViewDistance = 100f;
     public const float MaxViewDistance = 2000f;
-    public const float MinUiScale = 0.75f;
-    public const float MaxUiScale = 1.5f;
+    public const float MinUiScale = 0.8f;
+    public const float MaxUiScale = 1.25f;
 
     /// <summary>The caps offered, in the order the panel shows them.</summary>
     public static IReadOnlyList<int> FpsCaps { get; } = [30, 60, 120, 144, FpsCapMonitor, FpsCapUnlimited];
@@ -99,7 +99,7 @@ public sealed class DisplaySettings : SettingsSection
         set => Set(ref _shadows, value);
     }
 
-    /// <summary>Size of the interface relative to its 1280×720 layout.</summary>
+    /// <summary>Size of the interface's text relative to its 1280×720 layout.</summary>
     public float UiScale
     {
         get => _uiScale;

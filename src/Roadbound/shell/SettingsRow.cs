@@ -1,0 +1,73 @@
+using Roadbound.Engine.UI;
+
+namespace Roadbound.Shell;
+
+/// <summary>
+/// One line of the settings panel: a value shown as text, stepped by its arrow buttons, and for a range
+/// also a bar the mouse can drag.
+/// </summary>
+public sealed class SettingsRow
+{
+    public SettingsRow(Func<string> text, Action<int> step)
+    {
+        Text = text;
+        Step = step;
+    }
+
+    /// <summary>The value as the panel shows it.</summary>
+    public Func<string> Text { get; }
+
+    /// <summary>Moves the value one step down (-1) or up (+1).</summary>
+    public Action<int> Step { get; }
+
+    public Label? Value { get; set; }
+
+    /// <summary>The bar of a range row; its value is the step index.</summary>
+    public Slider? Bar { get; set; }
+
+    /// <summary>The current step index of a range row, for its bar.</summary>
+    public Func<int>? Index { get; set; }
+
+    public void Refresh()
+    {
+        if (Value is not null)
+        {
+            Value.Text = Text();
+        }
+
+        if (Bar is not null && Index is not null)
+        {
+            Bar.Value = Index();
+        }
+    }
+
+    /// <summary>A choice among <paramref name="names"/>; the arrows go round.</summary>
+    public static SettingsRow Choice(string[] names, Func<int> current, Action<int> choose) =>
+        new(
+            () => names[Math.Clamp(current(), 0, names.Length - 1)],
+            direction => choose((((current() + direction) % names.Length) + names.Length) % names.Length));
+
+    /// <summary>On or off.</summary>
+    public static SettingsRow Toggle(Func<bool> current, Action<bool> set) =>
+        Choice(["Off", "On"], () => current() ? 1 : 0, i => set(i == 1));
+
+    /// <summary>
+    /// A number from <paramref name="min"/> to <paramref name="max"/> in steps of <paramref name="step"/>;
+    /// the arrows stop at the ends.
+    /// </summary>
+    public static SettingsRow Range(float min, float max, float step, Func<float> current, Action<float> set, Func<float, string> format)
+    {
+        var count = (int)Math.Round((max - min) / step);
+        int IndexOf() => Math.Clamp((int)Math.Round((current() - min) / step), 0, count);
+        var row = new SettingsRow(
+            () => format(current()),
+            direction => set(min + (Math.Clamp(IndexOf() + direction, 0, count) * step)))
+        {
+            Index = IndexOf,
+        };
+        return row;
+    }
+
+    /// <summary>How many steps a range row has (for its bar's maximum).</summary>
+    public static int StepsOf(float min, float max, float step) => (int)Math.Round((max - min) / step);
+}
