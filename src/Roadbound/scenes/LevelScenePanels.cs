@@ -104,6 +104,11 @@ internal static class LevelScenePanels
         var settings = SettingsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Settings_Panel", LevelSceneUi.Dim));
         settings.Covered = screen;
         settings.HandlesBack = true;
+        var controls = ControlsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Controls_Panel", LevelSceneUi.Dim));
+        controls.Covered = settings.Object;
+        controls.HandlesBack = true;
+        controls.Return_Focus = settings.Controls_Button;
+        settings.OpenControls = controls.Open;
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, null, 24);
         return screen;
     }

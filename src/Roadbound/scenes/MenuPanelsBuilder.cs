@@ -48,6 +48,7 @@ internal sealed class MenuPanelsBuilder
         LevelChoice();
         ExitConfirm();
         SettingsScreen();
+        ControlsScreen();
         Notices();
         Profile();
         var welcome = Welcome();
@@ -117,6 +118,24 @@ internal sealed class MenuPanelsBuilder
         var screen = Screen("Settings_Panel", MenuUi.Dim);
         _settings = SettingsPanelBuilder.Build(_ui.Scene, screen);
         SetBack(_settings.Back);
+    }
+
+    private void ControlsScreen()
+    {
+        var screen = Screen("Controls_Panel", MenuUi.Dim);
+        var controls = ControlsPanelBuilder.Build(_ui.Scene, screen);
+        SetBack(controls.Back);
+
+        // The swap prompt is a screen of its own over the panel: focus stays in it and Esc cancels it.
+        _screens.Add(controls.Prompt);
+        _backs.Add(controls.Cancel_Button);
+        _defaults.Add(controls.Swap_Button);
+        if (_settings is not null)
+        {
+            controls.Covered = _settings.Object;
+            controls.Return_Focus = _settings.Controls_Button;
+            _settings.OpenControls = controls.Open;
+        }
     }
 
     private void GarageScreen()

@@ -90,6 +90,7 @@ public sealed class PlayerControls
 
         var controls = new PlayerControls();
         runtime.Services.Set(controls);
+        BindingCapture.Install(runtime);
         if (GameSettings.Of(runtime) is { } settings)
         {
             ControlsSettingsSync.Attach(controls, settings);
