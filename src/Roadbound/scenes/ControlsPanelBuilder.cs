@@ -149,6 +149,8 @@ internal static class ControlsPanelBuilder
             18,
             wrap: true);
         note.Color = MenuUi.Muted;
+        panel.Pad_Status = ui.Text(page, "Pad_Status", string.Empty, 60, 392, CardW - 120, 32, 20, bold: true);
+        panel.Pad_Status.Color = MenuUi.Accent;
     }
 
     private static void Range(MenuUi ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)

@@ -15,8 +15,8 @@ namespace Roadbound.Shell;
 /// </summary>
 public sealed class ControlsPanel : Script
 {
-    public const string Waiting = "press a key…";
-    public const string WaitingPad = "press a pad button…";
+    public const string Waiting = "press a key...";
+    public const string WaitingPad = "press a pad button...";
 
     public SceneObject[] Pages = [];
     public Button[] Tabs = [];
@@ -26,6 +26,7 @@ public sealed class ControlsPanel : Script
     public Button Reset = null!;
     public Label Hint = null!;
     public SceneObject Prompt = null!;
+    public Label? Pad_Status;
     public Label Prompt_Text = null!;
     public Button Swap_Button = null!;
     public Button Cancel_Button = null!;
@@ -38,6 +39,8 @@ public sealed class ControlsPanel : Script
 
     /// <summary>Esc and the gamepad's B close the panel here; the menu's own navigation does it there.</summary>
     public bool HandlesBack;
+
+    public const string Unbound = "-";
 
     public const string IdleHint = "Click a box, then press the new key, mouse button or pad button. Esc cancels, Backspace clears.";
 
@@ -53,6 +56,7 @@ public sealed class ControlsPanel : Script
     private BindResult _pending;
     private int _shownVersion = -1;
     private int _page;
+    private bool? _padShown;
 
     /// <summary>The slot waiting for an input, if any.</summary>
     public ControlsSlot? Listening => _listening;
@@ -177,7 +181,7 @@ public sealed class ControlsPanel : Script
                 continue;
             }
 
-            slot.Button.Text = _controls.Get(slot.Action, slot.Slot)?.DisplayName ?? "—";
+            slot.Button.Text = _controls.Get(slot.Action, slot.Slot)?.DisplayName ?? Unbound;
             slot.Button.NormalColor = SlotColor;
         }
 
@@ -207,6 +211,13 @@ public sealed class ControlsPanel : Script
         {
             Refresh();
         }
+
+        var pad = Runtime.Services.Get<InputSystem>()?.State.GamepadConnected ?? false;
+        if (Pad_Status is not null && pad != _padShown)
+        {
+            _padShown = pad;
+            Pad_Status.Text = pad ? "Gamepad connected." : "No gamepad found: plug one in at any time.";
+        }
     }
 
     // After the level's own keys have run this frame, so Esc here cannot also act on the level behind.
@@ -231,6 +242,8 @@ public sealed class ControlsPanel : Script
 
     private UiSystem? Ui => Runtime.Services.Get<UiSystem>();
 
+    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
     private void Take(ControlsSlot slot, BindingToken token)
     {
         var result = _controls!.Bind(slot.Action, slot.Slot, token);
@@ -239,11 +252,13 @@ public sealed class ControlsPanel : Script
             case BindOutcome.Conflict:
                 EndListening(slot);
                 _pending = result;
-                var other = ControlCatalog.Find(result.OtherAction!)!.Description;
-                var mine = ControlCatalog.Find(slot.Action)!.Description;
+                var other = Capitalised(ControlCatalog.Find(result.OtherAction!)!.Description);
+                var mine = Capitalised(ControlCatalog.Find(slot.Action)!.Description);
+                var old = _controls.Get(slot.Action, slot.Slot)?.DisplayName;
                 Prompt_Text.Text = result.OtherAction == slot.Action
                     ? $"{token.DisplayName} is already in another box of \"{mine}\".\nSwap the two boxes?"
-                    : $"{token.DisplayName} is already bound to \"{other}\".\nSwap, so \"{other}\" takes this box's input instead?";
+                    : $"{token.DisplayName} is already bound to \"{other}\".\n"
+                        + (old is null ? $"Move it here? \"{other}\" loses it." : $"Swap them? \"{other}\" gets {old} instead.");
                 Prompt.SetActive(true);
                 Ui?.SetFocus(Swap_Button);
                 break;

@@ -88,7 +88,7 @@ public sealed class ControlsPanelTests
         rig.Frames(1);
         input.TapKey(Key.Backspace);
         rig.Frames(1);
-        Assert.Equal("—", SlotText(rig, ControlCatalog.Pause, 1));
+        Assert.Equal(ControlsPanel.Unbound, SlotText(rig, ControlCatalog.Pause, 1));
 
         // Esc, with nothing listening, is the panel's back: the settings come up again.
         input.TapKey(Key.Escape);
