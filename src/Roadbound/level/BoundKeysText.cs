@@ -7,7 +7,8 @@ namespace Roadbound.Level;
 
 /// <summary>
 /// A label that names the player's keys: <see cref="Template"/> with each <c>{Action_Name}</c> replaced by
-/// that action's keys. It is written when shown and again whenever the bindings change.
+/// that action's keys (<c>{Action_Name:1}</c>: its first key only). It is written when shown and again
+/// whenever the bindings change.
 /// </summary>
 public sealed class BoundKeysText : Script
 {
@@ -35,7 +36,22 @@ public sealed class BoundKeysText : Script
 
             text.Append(template, i, open - i);
             var name = template.Substring(open + 1, close - open - 1);
-            text.Append(ControlCatalog.Find(name) is null ? template.Substring(open, close - open + 1) : controls.DescribeKeys(name));
+            var first = name.EndsWith(":1", StringComparison.Ordinal);
+            if (first)
+            {
+                name = name[..^2];
+            }
+
+            if (ControlCatalog.Find(name) is null)
+            {
+                text.Append(template, open, close - open + 1);
+            }
+            else
+            {
+                var keys = controls.DescribeKeys(name);
+                var cut = first ? keys.IndexOf(" / ", StringComparison.Ordinal) : -1;
+                text.Append(cut > 0 ? keys[..cut] : keys);
+            }
             i = close + 1;
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Shell;
@@ -144,7 +145,8 @@ internal sealed class MenuPanelsBuilder
         _menu.Vehicle_Selection_Panel = screen;
         SetBack(Route(screen, "Back_Vehicle", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "GARAGE");
-        var hint = _ui.Text(screen, "Walk_Hint", "Walk the garage with W A S D", 20, 84, 420, 30, 19, TextAlign.Left);
+        var hint = _ui.Text(screen, "Walk_Hint", string.Empty, 20, 84, 420, 30, 19, TextAlign.Left);
+        hint.Object.AddComponent<BoundKeysText>().Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
         hint.OutlineWidth = 1.5f;
         Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
@@ -380,7 +382,9 @@ internal sealed class MenuPanelsBuilder
         var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);
         _menu.Game_Instruction_Panel = instructions;
         Title(instructions, "HOW TO PLAY");
-        _ui.Text(instructions, "Body", "Walk the driver to the car and get in.\nStart the engine, fasten the seat belt and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\nArrow keys or W A S D steer, Space brakes, Esc pauses.", 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        var body = _ui.Text(instructions, "Body", string.Empty, 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        body.Object.AddComponent<BoundKeysText>().Template = "Walk the driver to the car and get in.\nStart the engine ({Level_Engine:1}), fasten the seat belt ({Level_SeatBelt:1}) and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\n"
+            + "{Level_Accelerate} drives, {Level_SteerLeft} and {Level_SteerRight} steer, {Level_Brake:1} brakes, {Level_Pause:1} pauses, {Level_Help:1} lists every key.";
         _ui.Button(instructions, "Select_Instruction", "Got it", 490, 450, 300, 64, _menu.Select_Instruction, MenuUi.ButtonGreen, 28);
 
         AvatarStep();
