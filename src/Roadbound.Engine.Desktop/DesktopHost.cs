@@ -150,13 +150,25 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
+        if (DisplayProbe.WhyUnavailable() is { } why)
+        {
+            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
+        }
+
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call would touch a context that does not exist.
+            throw new WindowUnavailableException("no window could be opened: the display offers no OpenGL 3.3 context (--headless runs without one)");
+        }
+
         AntiAliasingActive = msaa;
         GlRendererName = GlRenderer.Query();
         SoftwareRenderer = GlRenderer.IsSoftware(GlRendererName);
         Quality = Options.Quality ?? DefaultFor(SoftwareRenderer);
         Log.Info($"GL renderer '{GlRendererName}' ({(SoftwareRenderer ? "software" : "hardware")}), render quality {Quality.Preset}, anti-aliasing {(msaa ? "on" : "off")}");
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply(Options.Icons);
 
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -13,6 +13,9 @@ public sealed class DesktopHostOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The window's icon in a few sizes; none leaves the system's default.</summary>
+    public IReadOnlyList<Texture> Icons { get; set; } = [];
+
     /// <summary>
     /// The render budget; null picks one by the GL renderer (Low in software rendering, else High).
     /// Its <see cref="RenderQuality.AntiAliasing"/> decides whether the window asks for 4× multisampling.

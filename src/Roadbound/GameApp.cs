@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
@@ -21,6 +22,9 @@ namespace Roadbound;
 /// </summary>
 public sealed class GameApp
 {
+    /// <summary>The exit code of a windowed run that could not open its window.</summary>
+    public const int ExitNoWindow = 4;
+
     private readonly GameOptions _options;
     private readonly TextWriter _output;
 
@@ -38,6 +42,7 @@ public sealed class GameApp
     {
         var dataDirectory = DataFolder.Resolve(options.DataDir);
         using var log = new GameLog(dataDirectory, output);
+        Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
         if (options.Script is not null)
         {
@@ -158,6 +163,8 @@ public sealed class GameApp
 
     private int Run(IReadOnlyList<AutomationCommand>? script)
     {
+        // The music takes a while to render; do it while the menu runs so a level load does not wait.
+        Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
         var runtime = CreateRuntime(_options, DataDirectory);
         RuntimeReady?.Invoke(runtime);
         using var interrupt = new InterruptHandler(runtime);
@@ -218,6 +225,7 @@ public sealed class GameApp
             Height = _options.Height,
             Fullscreen = _options.Fullscreen,
             DataFolder = DataDirectory,
+            Icons = [AppIconPainter.Build(32), AppIconPainter.Build(64), AppIconPainter.Build(128)],
             Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
         };
         var host = new DesktopHost(runtime, hostOptions);
@@ -235,7 +243,17 @@ public sealed class GameApp
             }
         };
         runtime.Start(start);
-        host.Run(driver);
+        try
+        {
+            host.Run(driver);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            runtime.Shutdown();
+            Log.Error(ex.Message);
+            return ExitNoWindow;
+        }
+
         runtime.Shutdown();
         return driver.ExitCode;
     }

@@ -8,7 +8,7 @@ public static class DataFolder
     public static string Resolve(string? overrideDirectory)
     {
         var directory = string.IsNullOrWhiteSpace(overrideDirectory)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), AppFolderName)
+            ? DefaultDataFolder.Resolve()
             : Path.GetFullPath(overrideDirectory);
         Directory.CreateDirectory(directory);
         return directory;

@@ -18,7 +18,8 @@ public static class MusicComposer
 
         var kick = Kick();
         var snare = Snare(rng);
-        var hat = Hat(rng);
+        var hat = Hat(rng, 0.012f);
+        var openHat = Hat(rng, 0.06f);
         for (var bar = 0; bar < style.Bars; bar++)
         {
             var b0 = bar * 4f;
@@ -27,18 +28,21 @@ public static class MusicComposer
             {
                 if (q % 2 == 0 || (style.DrivingBass && q == 3 && !fill))
                 {
-                    Synth.Mix(buf, kick, At(b0 + q), 0.9f, true);
+                    Synth.Mix(buf, kick, At(b0 + q), 0.45f, true);
                 }
 
                 if (q % 2 == 1)
                 {
-                    Synth.Mix(buf, snare, At(b0 + q), 0.55f, true);
+                    Synth.Mix(buf, snare, At(b0 + q), 0.6f, true);
                 }
+
+                // An open hat on every off-beat keeps the top end moving.
+                Synth.Mix(buf, openHat, At(b0 + q + Swung(1)), 0.22f, true);
             }
 
             if (style.DrivingBass)
             {
-                Synth.Mix(buf, kick, At(b0 + 2.5f), 0.6f, true);
+                Synth.Mix(buf, kick, At(b0 + 2.5f), 0.35f, true);
             }
 
             if (fill)
@@ -51,7 +55,7 @@ public static class MusicComposer
             for (var s = 0; s < steps; s++)
             {
                 var pos = style.Sixteenths ? b0 + (s * 0.25f) : b0 + Swung(s);
-                Synth.Mix(buf, hat, At(pos), s % 2 == 0 ? 0.22f : 0.13f, true);
+                Synth.Mix(buf, hat, At(pos), s % 2 == 0 ? 0.6f : 0.38f, true);
             }
 
             var chord = style.Chords[bar % style.Chords.Length];
@@ -66,7 +70,7 @@ public static class MusicComposer
                     continue;
                 }
 
-                Synth.Tone(buf, At(b0 + Swung(e)), Len(style.DrivingBass ? 0.4f : 0.9f), Synth.Midi(note), style.DrivingBass ? Waveform.Saw : Waveform.Triangle, style.DrivingBass ? 0.3f : 0.5f, bassEnv, true, 0.5f, 600);
+                Synth.Tone(buf, At(b0 + Swung(e)), Len(style.DrivingBass ? 0.4f : 0.9f), Synth.Midi(note), style.DrivingBass ? Waveform.Saw : Waveform.Triangle, style.DrivingBass ? 0.13f : 0.22f, bassEnv, true, 0.5f, 1200);
             }
 
             // Chords.
@@ -74,8 +78,8 @@ public static class MusicComposer
             {
                 foreach (var c in chord)
                 {
-                    Synth.Tone(buf, At(b0), Len(3.9f), Synth.Midi(style.Key + c - 12), Waveform.Triangle, 0.09f, new Envelope(0.35f, 0.5f, 0.7f, 0.6f), true);
-                    Synth.Tone(buf, At(b0), Len(3.9f), Synth.Midi(style.Key + c - 12) * 1.004f, Waveform.Saw, 0.025f, new Envelope(0.4f, 0.5f, 0.7f, 0.6f), true, 0.5f, 1400);
+                    Synth.Tone(buf, At(b0), Len(3.9f), Synth.Midi(style.Key + c - 12), Waveform.Triangle, 0.08f, new Envelope(0.35f, 0.5f, 0.7f, 0.6f), true);
+                    Synth.Tone(buf, At(b0), Len(3.9f), Synth.Midi(style.Key + c) * 1.004f, Waveform.Saw, 0.04f, new Envelope(0.4f, 0.5f, 0.7f, 0.6f), true, 0.5f, 4500);
                 }
             }
             else
@@ -83,13 +87,23 @@ public static class MusicComposer
                 for (var s = 0; s < 16; s++)
                 {
                     var c = chord[s % chord.Length] + (s % 8 >= chord.Length ? 12 : 0);
-                    Synth.Tone(buf, At(b0 + (s * 0.25f)), Len(0.2f), Synth.Midi(style.Key + c - 12), Waveform.Pulse, 0.06f, new Envelope(0.002f, 0.1f, 0.2f, 0.05f), true, 0.3f, 3000);
+                    Synth.Tone(buf, At(b0 + (s * 0.25f)), Len(0.2f), Synth.Midi(style.Key + c), Waveform.Pulse, 0.11f, new Envelope(0.002f, 0.1f, 0.2f, 0.05f), true, 0.3f, 8000);
+                }
+            }
+
+            // Bells on the chord tones, two octaves up, twice a bar: sparkle over the mix.
+            if (style.Bells)
+            {
+                for (var half = 0; half < 2; half++)
+                {
+                    var c = chord[(half + bar) % chord.Length];
+                    Bell(buf, At(b0 + (half * 2) + 0.5f), Synth.Midi(style.Key + c + 12), 0.07f);
                 }
             }
         }
 
         Melody(buf, style, rng, At, Len);
-        Synth.LowPassLoop(buf, 9000);
+        Synth.LowPassLoop(buf, 15000);
         return Synth.SoftClip(Synth.Normalize(buf, 0.8f), 1.1f);
     }
 
@@ -117,7 +131,7 @@ public static class MusicComposer
         }
 
         var env = style.Lead == Waveform.Triangle ? new Envelope(0.01f, 0.2f, 0.6f, 0.12f) : new Envelope(0.005f, 0.15f, 0.5f, 0.08f);
-        var volume = style.Lead == Waveform.Triangle ? 0.28f : 0.16f;
+        var volume = style.Lead == Waveform.Triangle ? 0.3f : 0.17f;
         for (var phrase = 0; phrase < style.Bars / 2; phrase++)
         {
             // The second half of every four bars answers the first one step higher, and the last phrase lands home.
@@ -133,12 +147,12 @@ public static class MusicComposer
                     degree = 7;
                 }
 
-                var note = style.Key + 12 + ScaleNote(style.Scale, degree);
+                var note = style.Key + (12 * style.LeadOctave) + ScaleNote(style.Scale, degree);
                 var freq = Synth.Midi(note);
                 var startAt = at((phrase * 8) + start);
-                Synth.Tone(buf, startAt, len(length * 0.85f), freq, style.Lead, volume, env, true, 0.25f, 4500);
+                Synth.Tone(buf, startAt, len(length * 0.85f), freq, style.Lead, volume, env, true, 0.25f, 9000);
                 // A quiet echo a dotted eighth later gives the lead some room.
-                Synth.Tone(buf, (startAt + len(0.75f)) % buf.Length, len(length * 0.6f), freq, style.Lead, volume * 0.3f, env, true, 0.25f, 2500);
+                Synth.Tone(buf, (startAt + len(0.75f)) % buf.Length, len(length * 0.6f), freq, style.Lead, volume * 0.3f, env, true, 0.25f, 5000);
             }
         }
     }
@@ -173,9 +187,11 @@ public static class MusicComposer
         for (var i = 0; i < buf.Length; i++)
         {
             var t = (float)i / Synth.Rate;
-            var f = 45 + (110 * MathF.Exp(-t / 0.03f));
+            var f = 50 + (130 * MathF.Exp(-t / 0.025f));
             phase += f / Synth.Rate;
-            buf[i] = MathF.Sin(MathF.Tau * phase) * MathF.Exp(-t / 0.12f) * MathF.Min(1, t / 0.001f);
+            // The beater's click gives the kick an edge small speakers can play.
+            var click = MathF.Sin(MathF.Tau * 2800 * t) * MathF.Exp(-t / 0.003f) * 0.3f;
+            buf[i] = ((MathF.Sin(MathF.Tau * phase) * MathF.Exp(-t / 0.09f)) + click) * MathF.Min(1, t / 0.001f);
         }
 
         return buf;
@@ -191,21 +207,33 @@ public static class MusicComposer
             var n = rng.Signed();
             var high = n - (prev * 0.6f);
             prev = n;
-            buf[i] = (high * 0.6f * MathF.Exp(-t / 0.05f)) + (MathF.Sin(MathF.Tau * 185 * t) * 0.5f * MathF.Exp(-t / 0.03f));
+            buf[i] = (high * 0.8f * MathF.Exp(-t / 0.06f)) + (MathF.Sin(MathF.Tau * 200 * t) * 0.35f * MathF.Exp(-t / 0.025f));
         }
 
         return buf;
     }
 
-    private static float[] Hat(ArtRandom rng)
+    /// <summary>Two-tone bell: a sine and an inharmonic partial that dies faster.</summary>
+    private static void Bell(float[] buf, int start, float freq, float volume)
     {
-        var buf = Synth.Buffer(0.05f);
+        var length = Synth.Samples(0.9f);
+        for (var i = 0; i < length; i++)
+        {
+            var t = (float)i / Synth.Rate;
+            var v = (MathF.Sin(MathF.Tau * freq * t) * MathF.Exp(-t / 0.35f)) + (0.5f * MathF.Sin(MathF.Tau * freq * 2.76f * t) * MathF.Exp(-t / 0.12f));
+            buf[(start + i) % buf.Length] += v * volume * MathF.Min(1, t / 0.002f);
+        }
+    }
+
+    private static float[] Hat(ArtRandom rng, float decay)
+    {
+        var buf = Synth.Buffer(decay * 4);
         var prev = 0f;
         for (var i = 0; i < buf.Length; i++)
         {
             var t = (float)i / Synth.Rate;
             var n = rng.Signed();
-            buf[i] = (n - prev) * 0.5f * MathF.Exp(-t / 0.012f);
+            buf[i] = (n - prev) * 0.5f * MathF.Exp(-t / decay);
             prev = n;
         }
 

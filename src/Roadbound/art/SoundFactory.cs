@@ -5,11 +5,15 @@ public static class SoundFactory
 {
     private const int R = Synth.Rate;
 
-    /// <summary>Engine at a steady load: firing pulses at 45 Hz with their harmonics, one second long, loopable. Pitch it 0.3–2.5.</summary>
-    public static float[] EngineLoop(int seed) => Engine(seed, 45, 0.12f, 1f, 1400);
+    /// <summary>
+    /// Engine at a steady load, one second, loopable: 120 firings a second through a pipe with its
+    /// resonances, with intake and exhaust hiss on each firing. Made to be pitched from 0.3 (idle, 36
+    /// firings a second, its body still at 150 Hz and up) to 2.5 and stay the same engine.
+    /// </summary>
+    public static float[] EngineLoop(int seed) => Engine(seed, 120, 0.12f, 1f, 1f);
 
-    /// <summary>A lumpier, quieter idle; loopable.</summary>
-    public static float[] EngineIdle(int seed) => Engine(seed + 1, 30, 0.35f, 1f, 900);
+    /// <summary>A lumpier, slower idle; loopable.</summary>
+    public static float[] EngineIdle(int seed) => Engine(seed + 1, 80, 0.3f, 1f, 0.8f);
 
     public static float[] EngineStart(int seed)
     {
@@ -209,12 +213,12 @@ public static class SoundFactory
         return Synth.SoftClip(Synth.Normalize(buf, 0.8f), 1.2f);
     }
 
-    /// <summary>Indicator relay: tick, then tock 0.4 s later; 0.8 s, loopable.</summary>
+    /// <summary>Indicator relay: tick as the lamp lights, tock 0.35 s later as it goes dark; 0.7 s (the lamps' blink), loopable.</summary>
     public static float[] IndicatorLoop()
     {
-        var buf = Synth.Buffer(0.8f);
+        var buf = Synth.Buffer(0.7f);
         Relay(buf, 0, 3100, 850);
-        Relay(buf, Synth.Samples(0.4f), 2500, 700);
+        Relay(buf, Synth.Samples(0.35f), 2500, 700);
         return Synth.Normalize(buf, 0.6f);
     }
 
@@ -377,20 +381,58 @@ public static class SoundFactory
         return Synth.SoftClip(Synth.Normalize(buf, 0.6f));
     }
 
+    /// <summary>Two warning chimes, soft sine tones with a little overtone so they carry without buzzing.</summary>
     public static float[] LowFuelBeep()
     {
         var buf = Synth.Buffer(0.5f);
-        var env = new Envelope(0.004f, 0.02f, 0.8f, 0.02f);
-        Synth.Tone(buf, 0, Synth.Samples(0.11f), 988, Waveform.Pulse, 0.4f, env, false, 0.5f, 3500);
-        Synth.Tone(buf, Synth.Samples(0.2f), Synth.Samples(0.11f), 988, Waveform.Pulse, 0.4f, env, false, 0.5f, 3500);
+        Chime(buf, 0, 0.11f, 988);
+        Chime(buf, Synth.Samples(0.2f), 0.11f, 988);
         return Finish(buf, 0.6f);
     }
 
     public static float[] Beep(float freq)
     {
-        var buf = Synth.Buffer(0.25f);
-        Synth.Tone(buf, 0, Synth.Samples(0.15f), freq, Waveform.Pulse, 0.4f, new Envelope(0.003f, 0.05f, 0.7f, 0.06f), false, 0.5f, 4000);
+        var buf = Synth.Buffer(0.3f);
+        Chime(buf, 0, 0.15f, freq);
         return Finish(buf, 0.6f);
+    }
+
+    /// <summary>The menu's wipe: filtered noise sweeping up and back down under the panels.</summary>
+    public static float[] Transition(int seed)
+    {
+        var rng = new ArtRandom(seed + 7);
+        var buf = Synth.Buffer(0.6f);
+        var svf = new StateVariableFilter();
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = (float)i / buf.Length;
+            var sweep = MathF.Sin(MathF.PI * t);
+            svf.Process(rng.Signed(), 500 + (3500 * sweep), 0.5f);
+            buf[i] = ((svf.Band * 0.8f) + (svf.High * 0.15f)) * sweep * sweep;
+        }
+
+        return Finish(buf, 0.7f);
+    }
+
+    /// <summary>A garage vehicle landing on its stand: a punchy knock with a metal ring and a little grit.</summary>
+    public static float[] GarageHit(int seed)
+    {
+        var rng = new ArtRandom(seed + 11);
+        var buf = Synth.Buffer(0.45f);
+        var svf = new StateVariableFilter();
+        var phase = 0f;
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = (float)i / R;
+            phase += (150 + (250 * MathF.Exp(-t / 0.02f))) / R;
+            var knock = MathF.Sin(MathF.Tau * phase) * MathF.Exp(-t / 0.06f);
+            svf.Process(rng.Signed(), 3000, 0.6f);
+            var grit = svf.Band * MathF.Exp(-t / 0.015f);
+            var ring = (MathF.Sin(MathF.Tau * 1240 * t) + (0.6f * MathF.Sin(MathF.Tau * 1810 * t))) * MathF.Exp(-t / 0.09f);
+            buf[i] = (knock * 0.9f) + (grit * 0.8f) + (ring * 0.25f);
+        }
+
+        return Finish(buf, 0.85f);
     }
 
     public static float[] Splash(int seed)
@@ -454,35 +496,89 @@ public static class SoundFactory
         return Finish(buf, 0.8f);
     }
 
-    private static float[] Engine(int seed, int firingHz, float roughness, float seconds, float tone)
+    private static float[] Engine(int seed, int firingHz, float roughness, float seconds, float hiss)
     {
         var rng = new ArtRandom(seed);
         var buf = Synth.Buffer(seconds);
         var n = buf.Length;
         var firings = (int)MathF.Round(firingHz * seconds);
-        for (var k = 0; k < firings; k++)
+
+        // Four cylinders, each a little different, so the rhythm has a lope to it.
+        var cylinders = new float[4];
+        for (var c = 0; c < cylinders.Length; c++)
         {
-            var amp = 1 - (roughness * rng.Float());
-            // Every other firing a touch weaker, as in a real four-stroke.
-            amp *= k % 2 == 0 ? 1f : 0.85f;
-            Firing(buf, (int)((long)k * n / firings), amp, rng, true);
+            cylinders[c] = 1 - (roughness * rng.Float());
         }
 
-        // A harmonic bed on whole multiples of the loop frequency keeps it tonal and seamless.
-        var fundamental = firingHz / 2;
-        for (var h = 1; h <= 12; h++)
+        // The pipe: harmonics of half the firing rate (one crank turn) shaped by the exhaust's resonances.
+        // Each harmonic is rounded to whole cycles per loop, so the bed wraps without a seam.
+        var crank = (float)firingHz / 2;
+        for (var h = 1; crank * h < 9000; h++)
         {
-            var f = fundamental * h;
-            var a = 0.12f / MathF.Pow(h, 0.9f);
+            var f = MathF.Round(crank * h * seconds) / seconds;
+            var a = Resonance(f) * (h % 2 == 0 ? 1f : 0.35f) / MathF.Sqrt(h);
             var ph = rng.Float();
+            var step = f / Synth.Rate;
             for (var i = 0; i < n; i++)
             {
-                buf[i] += a * MathF.Sin(MathF.Tau * ((f * (float)i / Synth.Rate) + ph));
+                buf[i] += a * MathF.Sin(MathF.Tau * ((step * i) + ph));
             }
         }
 
-        Synth.LowPassLoop(buf, tone);
-        return Synth.SoftClip(Synth.Normalize(buf, 0.9f), 1.5f);
+        // Each firing: a knock through the block and a burst of intake and exhaust noise.
+        var noise = new float[n];
+        var pulse = new float[n];
+        for (var k = 0; k < firings; k++)
+        {
+            var start = (int)((long)k * n / firings);
+            var amp = cylinders[k % cylinders.Length] * (1 - (0.1f * rng.Float()));
+            var len = Synth.Samples(0.006f);
+            for (var i = 0; i < len; i++)
+            {
+                var t = (float)i / Synth.Rate;
+                pulse[(start + i) % n] += amp * MathF.Exp(-t / 0.0012f);
+            }
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            noise[i] = rng.Signed();
+        }
+
+        var body = new StateVariableFilter();
+        var intake = new StateVariableFilter();
+        var gate = 0f;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                gate += 0.02f * (pulse[i] - gate);
+                body.Process(pulse[i], 700, 0.5f);
+                intake.Process(noise[i] * (0.25f + gate), 2400, 0.9f);
+                if (pass == 1)
+                {
+                    buf[i] += (body.Band * 0.6f) + (intake.Band * 0.35f * hiss);
+                }
+            }
+        }
+
+        Synth.LowPassLoop(buf, 9000);
+        return Synth.SoftClip(Synth.Normalize(buf, 0.9f), 1.2f);
+    }
+
+    // Where the exhaust rings: a broad hump from 400 Hz to 3 kHz, little below 200 Hz.
+    private static float Resonance(float f)
+    {
+        float[] centres = { 480, 1150, 2600, 5200 };
+        float[] gains = { 1f, 0.75f, 0.45f, 0.15f };
+        var v = 0f;
+        for (var k = 0; k < centres.Length; k++)
+        {
+            var d = MathF.Log(f / centres[k]);
+            v += gains[k] * MathF.Exp(-(d * d) / (2 * 0.35f * 0.35f));
+        }
+
+        return 0.02f + (0.25f * v);
     }
 
     private static void Firing(float[] buf, int start, float amp, ArtRandom rng, bool wrap)
@@ -507,6 +603,14 @@ public static class SoundFactory
 
             buf[idx] += v * amp;
         }
+    }
+
+    private static void Chime(float[] buf, int start, float held, float freq)
+    {
+        var env = new Envelope(0.004f, 0.03f, 0.75f, 0.06f);
+        Synth.Tone(buf, start, Synth.Samples(held), freq, Waveform.Sine, 0.8f, env, false);
+        Synth.Tone(buf, start, Synth.Samples(held), freq * 2, Waveform.Sine, 0.2f, env, false);
+        Synth.Tone(buf, start, Synth.Samples(held), freq * 3, Waveform.Triangle, 0.08f, env, false);
     }
 
     private static void Relay(float[] buf, int start, float click, float body)
@@ -540,5 +644,6 @@ public static class SoundFactory
         }
     }
 
-    private static float[] Finish(float[] buf, float peak) => Synth.FadeEdges(Synth.SoftClip(Synth.Normalize(buf, peak), 1.1f));
+    // Loudness, DC and fades are the library's last stage (ClipMaster); here only the shape of the sound.
+    private static float[] Finish(float[] buf, float peak) => Synth.SoftClip(Synth.Normalize(buf, peak), 1.1f);
 }

@@ -8,40 +8,43 @@ public sealed class SoundLibrary
     public const int FootstepCount = 4;
 
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new();
+    private readonly Dictionary<string, SoundCategory> _categories = new();
     private readonly LazyList<AudioClip> _footsteps;
     private readonly LazyList<AudioClip> _music;
 
     public SoundLibrary(int seed)
     {
-        Add("engine_loop", () => SoundFactory.EngineLoop(seed));
-        Add("engine_idle", () => SoundFactory.EngineIdle(seed));
-        Add("engine_start", () => SoundFactory.EngineStart(seed));
-        Add("tyre_screech", () => SoundFactory.TyreScreech(seed));
-        Add("crash", () => SoundFactory.Crash(seed));
-        Add("impact", () => SoundFactory.Crash(seed + 1, 0.5f, 0.3f));
-        Add("click", SoundFactory.Click);
-        Add("whoosh", () => SoundFactory.Whoosh(seed));
-        Add("coin_tick", SoundFactory.CoinTick);
-        Add("cash_register", () => SoundFactory.CashRegister(seed));
-        Add("horn", SoundFactory.Horn);
-        Add("siren_loop", SoundFactory.SirenLoop);
-        Add("indicator_loop", SoundFactory.IndicatorLoop);
-        Add("scream", () => SoundFactory.Scream(seed));
-        Add("dog_walk", () => SoundFactory.Paws(seed, 1.0f));
-        Add("dog_run", () => SoundFactory.Paws(seed + 1, 0.5f));
-        Add("dog_pant", () => SoundFactory.DogPant(seed));
-        Add("door_open", () => SoundFactory.DoorOpen(seed));
-        Add("door_close", () => SoundFactory.DoorClose(seed));
-        Add("seat_belt", SoundFactory.SeatBeltClick);
-        Add("fuel_fill_loop", () => SoundFactory.FuelFillLoop(seed));
-        Add("low_fuel", SoundFactory.LowFuelBeep);
-        Add("beep", () => SoundFactory.Beep(880));
-        Add("beep_go", () => SoundFactory.Beep(1320));
-        Add("splash", () => SoundFactory.Splash(seed));
-        Add("win", SoundFactory.WinJingle);
-        Add("fail", SoundFactory.FailSting);
-        _footsteps = new LazyList<AudioClip>(FootstepCount, i => new AudioClip("footstep_" + i, SoundFactory.Footstep(i)));
-        _music = new LazyList<AudioClip>(MusicStyle.Tracks.Length, i => new AudioClip("music_" + MusicStyle.Tracks[i].Name, MusicComposer.Render(MusicStyle.Tracks[i], seed + (i * 101))));
+        Add("engine_loop", SoundCategory.Engine, () => SoundFactory.EngineLoop(seed));
+        Add("engine_idle", SoundCategory.Engine, () => SoundFactory.EngineIdle(seed));
+        Add("engine_start", SoundCategory.Engine, () => SoundFactory.EngineStart(seed));
+        Add("tyre_screech", SoundCategory.Effects, () => SoundFactory.TyreScreech(seed));
+        Add("crash", SoundCategory.Effects, () => SoundFactory.Crash(seed));
+        Add("impact", SoundCategory.Effects, () => SoundFactory.Crash(seed + 1, 0.5f, 0.3f));
+        Add("click", SoundCategory.Ui, SoundFactory.Click);
+        Add("whoosh", SoundCategory.Ui, () => SoundFactory.Whoosh(seed));
+        Add("menu_transition", SoundCategory.Ui, () => SoundFactory.Transition(seed));
+        Add("menu_hit", SoundCategory.Ui, () => SoundFactory.GarageHit(seed));
+        Add("coin_tick", SoundCategory.Ui, SoundFactory.CoinTick);
+        Add("cash_register", SoundCategory.Ui, () => SoundFactory.CashRegister(seed));
+        Add("horn", SoundCategory.Effects, SoundFactory.Horn);
+        Add("siren_loop", SoundCategory.Effects, SoundFactory.SirenLoop);
+        Add("indicator_loop", SoundCategory.Ambience, SoundFactory.IndicatorLoop);
+        Add("scream", SoundCategory.Voices, () => SoundFactory.Scream(seed));
+        Add("dog_walk", SoundCategory.Ambience, () => SoundFactory.Paws(seed, 1.0f));
+        Add("dog_run", SoundCategory.Ambience, () => SoundFactory.Paws(seed + 1, 0.5f));
+        Add("dog_pant", SoundCategory.Voices, () => SoundFactory.DogPant(seed));
+        Add("door_open", SoundCategory.Effects, () => SoundFactory.DoorOpen(seed));
+        Add("door_close", SoundCategory.Effects, () => SoundFactory.DoorClose(seed));
+        Add("seat_belt", SoundCategory.Effects, SoundFactory.SeatBeltClick);
+        Add("fuel_fill_loop", SoundCategory.Ambience, () => SoundFactory.FuelFillLoop(seed));
+        Add("low_fuel", SoundCategory.Ui, SoundFactory.LowFuelBeep);
+        Add("beep", SoundCategory.Ui, () => SoundFactory.Beep(880));
+        Add("beep_go", SoundCategory.Ui, () => SoundFactory.Beep(1320));
+        Add("splash", SoundCategory.Effects, () => SoundFactory.Splash(seed));
+        Add("win", SoundCategory.Ui, SoundFactory.WinJingle);
+        Add("fail", SoundCategory.Ui, SoundFactory.FailSting);
+        _footsteps = new LazyList<AudioClip>(FootstepCount, i => Mastered("footstep_" + i, SoundCategory.Ambience, SoundFactory.Footstep(i)));
+        _music = new LazyList<AudioClip>(MusicStyle.Tracks.Length, i => Mastered("music_" + MusicStyle.Tracks[i].Name, SoundCategory.Music, MusicComposer.Render(MusicStyle.Tracks[i], seed + (i * 101))));
     }
 
     /// <summary>Loop; sounds like an engine from pitch 0.3 (idle) to 2.5.</summary>
@@ -62,6 +65,12 @@ public sealed class SoundLibrary
     public AudioClip Click => Get("click");
 
     public AudioClip Whoosh => Get("whoosh");
+
+    /// <summary>The menu's wipe transition.</summary>
+    public AudioClip Transition => Get("menu_transition");
+
+    /// <summary>A garage vehicle landing on its stand.</summary>
+    public AudioClip GarageHit => Get("menu_hit");
 
     public AudioClip CoinTick => Get("coin_tick");
 
@@ -166,8 +175,34 @@ public sealed class SoundLibrary
         Parallel.Invoke(work.ToArray());
     }
 
-    private void Add(string name, Func<float[]> synth) =>
-        _clips[name] = new Lazy<AudioClip>(() => new AudioClip(name, synth()), LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>What kind of clip <paramref name="name"/> is, which sets the loudness it is rendered to.</summary>
+    public SoundCategory CategoryOf(string name) =>
+        _categories.TryGetValue(name, out var category) ? category
+        : name.StartsWith("music_", StringComparison.Ordinal) ? SoundCategory.Music
+        : name.StartsWith("footstep_", StringComparison.Ordinal) ? SoundCategory.Ambience
+        : throw new ArgumentException($"no clip {name}", nameof(name));
+
+    /// <summary>
+    /// Starts rendering the music on worker threads, the first track first. A track asked for before it is
+    /// done waits for it, so what plays never depends on how far the workers got.
+    /// </summary>
+    public void PrepareMusicInBackground()
+    {
+        for (var i = 0; i < MusicCount; i++)
+        {
+            var k = i;
+            _ = Task.Run(() => Music(k));
+        }
+    }
+
+    private static AudioClip Mastered(string name, SoundCategory category, float[] samples) =>
+        new(name, ClipMaster.Master(samples, SoundMix.TargetLufs(category), IsLoop(name)));
+
+    private void Add(string name, SoundCategory category, Func<float[]> synth)
+    {
+        _categories[name] = category;
+        _clips[name] = new Lazy<AudioClip>(() => Mastered(name, category, synth()), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     private AudioClip Get(string name) => _clips[name].Value;
 }

@@ -27,13 +27,14 @@ public static class Synth
         return 0;
     }
 
-    /// <summary>One sample of a wave at phase in [0, 1) with phase step dt per sample.</summary>
+    /// <summary>One sample of a wave at phase in [0, 1) with phase step dt per sample. Every form is centred on zero.</summary>
     public static float Wave(Waveform form, float phase, float dt, float width = 0.5f) => form switch
     {
         Waveform.Sine => MathF.Sin(phase * MathF.Tau),
         Waveform.Triangle => 1 - (4 * MathF.Abs(phase - 0.5f)),
         Waveform.Saw => (2 * phase) - 1 - Blep(phase, dt),
-        _ => (phase < width ? 1f : -1f) + Blep(phase, dt) - Blep((phase + 1 - width) % 1, dt),
+        // A pulse narrower than half sits off centre by 2w − 1; take that out so it carries no DC.
+        _ => (phase < width ? 1f : -1f) + Blep(phase, dt) - Blep((phase + 1 - width) % 1, dt) + 1 - (2 * width),
     };
 
     /// <summary>Adds a tone into <paramref name="buffer"/> from <paramref name="start"/>, wrapping past the end when <paramref name="wrap"/> is set (loops).</summary>

@@ -130,6 +130,7 @@ internal static class LevelActorsEnemies
         sound.Clip = ArtLibrary.Shared.Sounds.Crash;
         sound.SpatialBlend = 1f;
         sound.MinDistance = 10f;
+        sound.Volume = SoundMix.EnemyHit;
 
         var enemy = vehicle.AddComponent<Enemy>();
         enemy.Hit_Sound = sound;

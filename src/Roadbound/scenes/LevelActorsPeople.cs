@@ -51,6 +51,7 @@ internal static class LevelActorsPeople
         scream.Clip = art.Sounds.Scream;
         scream.SpatialBlend = 1f;
         scream.MinDistance = 8f;
+        scream.Volume = SoundMix.Scream;
 
         var npc = root.AddComponent<NPC1>();
         npc.AlertObj = alert;

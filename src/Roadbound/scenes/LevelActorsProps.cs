@@ -43,6 +43,7 @@ internal static class LevelActorsProps
         source.SpatialBlend = 1f;
         source.MinDistance = 4f;
         source.MaxDistance = 30f;
+        source.Volume = SoundMix.DogSteps;
 
         var wander = dog.AddComponent<DogWanderActor>();
         wander.Anim = anim;

@@ -37,6 +37,7 @@ public static class LevelSceneBuilder
         var managerObject = scene.CreateObject("Gamemanager");
         var brakeSource = managerObject.AddComponent<AudioSource>();
         brakeSource.PlayOnAwake = false;
+        brakeSource.Volume = SoundMix.Brake;
         var manager = managerObject.AddComponent<Gamemanager>();
         var routeObject = scene.CreateObject("MyPathManager");
         var route = routeObject.AddComponent<MyPathManager>();
@@ -152,14 +153,14 @@ public static class LevelSceneBuilder
         source.Clip = tracks.Length > 0 ? tracks[0] : null;
         source.Loop = true;
         source.PlayOnAwake = false;
-        source.Volume = 0.45f;
+        source.Volume = SoundMix.Music;
         source.Bus = AudioBus.Music;
         m.Bg_audioSource = source;
 
         var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");
         var engineSource = engineObject.AddComponent<AudioSource>();
         engineSource.PlayOnAwake = false;
-        engineSource.Volume = 0.6f;
+        engineSource.Volume = SoundMix.Engine;
         var engine = engineObject.AddComponent<EngineSoundController>();
         engine.engineSound = sounds.EngineLoop;
         engine.audioSource = engineSource;

@@ -71,6 +71,7 @@ internal static class LevelSceneVehicles
         hull.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
         var source = boat.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
+        source.Volume = SoundMix.VehicleEffects;
         var player = boat.AddComponent<Game_Player>();
         player.Hit_Particles = hitParticles;
         player.Hit_sound = ArtLibrary.Shared.Sounds.Crash;
@@ -181,6 +182,7 @@ internal static class LevelSceneVehicles
         heads.Transform.LocalPosition = new Vector3(0, groundY, 0);
         var source = car.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
+        source.Volume = SoundMix.VehicleEffects;
         return car;
     }
 
@@ -202,6 +204,15 @@ internal static class LevelSceneVehicles
             lamp.AddComponent<LampBlink>();
         }
 
+        if (name is "Left_Ind" or "Right_Ind")
+        {
+            // The relay ticks while the indicator is on.
+            var relay = lamp.AddComponent<AudioSource>();
+            relay.Clip = ArtLibrary.Shared.Sounds.IndicatorLoop;
+            relay.Loop = true;
+            relay.Volume = SoundMix.Indicator;
+        }
+
         lamp.SetActive(false);
         return lamp;
     }
@@ -214,7 +225,7 @@ internal static class LevelSceneVehicles
         var siren = bar.AddComponent<AudioSource>();
         siren.Clip = ArtLibrary.Shared.Sounds.SirenLoop;
         siren.Loop = true;
-        siren.Volume = 0.5f;
+        siren.Volume = SoundMix.Siren;
         return bar;
     }
 

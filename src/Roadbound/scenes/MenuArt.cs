@@ -7,20 +7,19 @@ namespace Roadbound.Scenes;
 
 /// <summary>
 /// The menu's pictures, skies and sounds: avatars, flags and button sounds from the art library, and our
-/// own sky materials, weather previews and transition sounds. Built once per process and shared by every load.
+/// own sky materials and weather previews; its sounds come from the sound library. Built once per process and shared by every load.
 /// </summary>
 public static class MenuArt
 {
     public const int AvatarCount = 6;
     public const int FlagCount = 12;
-    private const int SampleRate = 22050;
 
     private static readonly Lazy<Texture[]> AvatarList = new(() => FromLibrary(ArtLibrary.Shared.Textures.AvatarCount, AvatarCount, ArtLibrary.Shared.Textures.Avatar, Avatar));
     private static readonly Lazy<Texture[]> FlagList = new(() => FromLibrary(ArtLibrary.Shared.Textures.FlagCount, FlagCount, ArtLibrary.Shared.Textures.Flag, Flag));
     private static readonly Lazy<AudioClip> ClickClip = new(() => ArtLibrary.Shared.Sounds.Click);
     private static readonly Lazy<AudioClip> WhooshClip = new(() => ArtLibrary.Shared.Sounds.Whoosh);
-    private static readonly Lazy<AudioClip> TransitionClip = new(() => Noise("Transition", 0.6f, 0.35f, sweep: true));
-    private static readonly Lazy<AudioClip> HitClip = new(() => Tone("Hit", 0.25f, 90f, 0.8f, 0.6f));
+    private static readonly Lazy<AudioClip> TransitionClip = new(() => ArtLibrary.Shared.Sounds.Transition);
+    private static readonly Lazy<AudioClip> HitClip = new(() => ArtLibrary.Shared.Sounds.GarageHit);
 
     public static Texture[] Avatars => AvatarList.Value;
 
@@ -248,34 +247,5 @@ public static class MenuArt
         texture.Pixels[k + 1] = c.G8;
         texture.Pixels[k + 2] = c.B8;
         texture.Pixels[k + 3] = c.A8;
-    }
-
-    private static AudioClip Tone(string name, float seconds, float frequency, float volume, float decay)
-    {
-        var samples = new float[(int)(seconds * SampleRate)];
-        for (var n = 0; n < samples.Length; n++)
-        {
-            var t = n / (float)SampleRate;
-            var envelope = MathF.Exp(-t / (decay * seconds));
-            samples[n] = volume * envelope * MathF.Sin(2f * MathF.PI * frequency * t * (1f - (0.3f * t / seconds)));
-        }
-
-        return new AudioClip(name, samples, SampleRate);
-    }
-
-    private static AudioClip Noise(string name, float seconds, float volume, bool sweep)
-    {
-        var samples = new float[(int)(seconds * SampleRate)];
-        var random = new Random(name.Length);
-        var low = 0f;
-        for (var n = 0; n < samples.Length; n++)
-        {
-            var t = n / (float)samples.Length;
-            var cutoff = sweep ? 0.05f + (0.5f * MathF.Sin(MathF.PI * t)) : 0.3f;
-            low += cutoff * (((float)random.NextDouble() * 2f) - 1f - low);
-            samples[n] = volume * MathF.Sin(MathF.PI * t) * low;
-        }
-
-        return new AudioClip(name, samples, SampleRate);
     }
 }

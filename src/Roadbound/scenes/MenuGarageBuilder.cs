@@ -122,6 +122,7 @@ internal static class MenuGarageBuilder
         var hit = stand.AddComponent<AudioSource>();
         hit.Clip = MenuArt.Hit;
         hit.PlayOnAwake = false;
+        hit.Volume = SoundMix.GarageHit;
         menu.Hit = hit;
     }
 

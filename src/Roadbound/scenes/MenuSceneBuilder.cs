@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
@@ -23,6 +24,7 @@ public static class MenuSceneBuilder
         var root = scene.CreateObject("Main_Menu");
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
+        audio.Volume = SoundMix.MenuEffects;
         var menu = root.AddComponent<Main_Menu>();
         menu.Transition = root.AddComponent<DoubleWipeTransition>();
         menu.Click = MenuArt.Click;

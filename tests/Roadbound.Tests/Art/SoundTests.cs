@@ -22,26 +22,50 @@ public class SoundTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void Clip_IsAudibleMonoAndInRange(string name)
+    public void Clip_IsMasteredToItsKindsLoudnessWithoutDcOrFullScalePeaks(string name)
     {
         var clip = Find(name);
         Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(1, clip.Channels);
         Assert.True(clip.Length is > 0.04f and < 31f);
+
+        var target = SoundMix.TargetLufs(Art.Sounds.CategoryOf(name));
+        var loudness = LoudnessMeter.Integrated(clip.Samples);
+        Assert.True(Math.Abs(loudness - target) <= 2, $"{name} is {loudness:F1} LUFS, its kind is mixed at {target}");
+
+        double sum = 0;
         var peak = 0f;
         foreach (var s in clip.Samples)
         {
             Assert.True(float.IsFinite(s));
-            Assert.InRange(s, -1f, 1f);
+            sum += s;
             peak = MathF.Max(peak, MathF.Abs(s));
         }
 
-        Assert.True(peak > 0.2f, $"{name} is nearly silent");
-        if (!SoundLibrary.IsLoop(name))
+        Assert.True(Math.Abs(sum / clip.Samples.Length) < 0.005, $"{name} has DC {sum / clip.Samples.Length:F4}");
+        Assert.True(peak < 0.99f, $"{name} peaks at {peak}");
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void OneShot_FadesOutToSilenceAndEndsSoonAfterItsSound(string name)
+    {
+        if (SoundLibrary.IsLoop(name))
         {
-            // One-shots fade out so they stop without a click.
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f);
+            return;
         }
+
+        var s = Find(name).Samples;
+        var peak = s.Max(MathF.Abs);
+        Assert.Equal(0f, s[^1]);
+
+        // The last 2 ms are well down on the clip's peak: a fade, not a cut.
+        var tail = s.AsSpan(s.Length - 88).ToArray().Max(MathF.Abs);
+        Assert.True(tail < 0.1f * peak, $"{name} ends at {tail / peak:P0} of its peak");
+
+        // No long silence after the sound: the last 5% still holds something above −60 dB.
+        var lastAudible = Array.FindLastIndex(s, x => MathF.Abs(x) > peak * 0.001f);
+        Assert.True(lastAudible > s.Length * 0.9, $"{name} ends in {1 - (lastAudible / (double)s.Length):P0} silence");
     }
 
     [Theory]
@@ -67,28 +91,50 @@ public class SoundTests
     }
 
     [Fact]
-    public void MusicLoops_LastBetweenFifteenAndThirtySeconds()
+    public void Music_ThreeBrightLoopsInKeysThatDoNotShareTheirNotes()
     {
         Assert.Equal(3, Art.Sounds.MusicCount);
         for (var i = 0; i < Art.Sounds.MusicCount; i++)
         {
-            Assert.InRange(Art.Sounds.Music(i).Length, 15f, 30f);
+            var track = Art.Sounds.Music(i);
+            Assert.InRange(track.Length, 15f, 30f);
+            // Presence, where small speakers and ears are at their best, not a bass-heavy murmur.
+            Assert.True(Spectrum.Fraction(track.Samples, 1000, 6000) > 0.1, $"{track.Name} is dark");
+            Assert.True(Spectrum.Fraction(track.Samples, 60, 250) < 0.5, $"{track.Name} is all bass");
+        }
+
+        var noteSets = MusicStyle.Tracks.Select(t => t.Scale.Select(n => (t.Key + n) % 12).ToHashSet()).ToArray();
+        for (var a = 0; a < noteSets.Length; a++)
+        {
+            for (var b = a + 1; b < noteSets.Length; b++)
+            {
+                Assert.True(noteSets[a].Intersect(noteSets[b]).Count() <= 5, $"{MusicStyle.Tracks[a].Name} and {MusicStyle.Tracks[b].Name} use the same notes");
+            }
         }
     }
 
     [Fact]
-    public void EngineLoop_IsLowAndHarmonic()
+    public void Music_RenderedInTheBackground_IsTheSameAsOnDemand()
+    {
+        var background = new ArtLibrary(ArtLibrary.DefaultSeed);
+        background.Sounds.PrepareMusicInBackground();
+        for (var i = 0; i < Art.Sounds.MusicCount; i++)
+        {
+            Assert.Equal(Art.Sounds.Music(i).Samples, background.Sounds.Music(i).Samples);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.7f)]
+    [InlineData(1.5f)]
+    public void EngineLoop_PlayedAtAnyPitchOfTheEngineRule_IsMostlyAbove100HzAndNotJustHiss(float pitch)
     {
         var s = Art.Sounds.EngineLoop.Samples;
-        // Most energy sits low: the signal changes slowly compared with its level.
-        double energy = 0, delta = 0;
-        for (var i = 1; i < s.Length; i++)
-        {
-            energy += s[i] * s[i];
-            delta += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
-        }
-
-        Assert.True(delta / energy < 0.1, "the engine loop is too bright");
         Assert.Equal(1f, Art.Sounds.EngineLoop.Length, 2);
+
+        // Played at this pitch, clip frequency f is heard at f × pitch.
+        Assert.True(Spectrum.Fraction(s, 100 / pitch, 20000) > 0.9, "the engine rumbles below what laptop speakers play");
+        Assert.True(Spectrum.Fraction(s, 100 / pitch, 1500 / pitch) > 0.5, "the engine has no body");
     }
 }
