@@ -11,7 +11,7 @@ public static class WindowControl
     private static readonly (int Width, int Height)[] CommonSizes =
     [
         (3840, 2160), (2560, 1440), (2560, 1080), (1920, 1200), (1920, 1080), (1680, 1050), (1600, 900),
-        (1440, 900), (1366, 768), (1280, 1024), (1280, 800), (1280, 720), (1024, 768),
+        (1440, 900), (1366, 768), (1280, 1024), (1280, 800), (1280, 720), (1152, 648), (1024, 768), (1024, 576), (960, 540), (800, 600),
     ];
 
     /// <summary>Size of the monitor the window is on; 0×0 when unknown (no window, or Xvfb without RandR).</summary>

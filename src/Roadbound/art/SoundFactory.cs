@@ -1,6 +1,6 @@
 namespace Roadbound.Art;
 
-/// <summary>Sound effects synthesised from oscillators and noise. Loops are built round a ring so they wrap without a seam.</summary>
+/// <summary>Sound effects synthesised from oscillators and noise; loops are built round a ring so they wrap without a seam. Loudness, DC and fades are the library's last stage (<see cref="ClipMaster"/>).</summary>
 public static class SoundFactory
 {
     private const int R = Synth.Rate;
@@ -41,7 +41,7 @@ public static class SoundFactory
             var k = (time - 0.7f) / 1.25f;
             var rate = k < 0.3f ? 12 + (k / 0.3f * 50) : 62 - ((k - 0.3f) / 0.7f * 30);
             var amp = (0.7f + (rng.Float() * 0.3f)) * (k < 0.1f ? 0.6f : 1f) * (1 - (MathF.Max(0, k - 0.75f) * 2.4f));
-            Firing(buf, Synth.Samples(time), amp, rng, false);
+            Firing(buf, Synth.Samples(time), amp, rng);
             time += 1 / rate;
             n++;
         }
@@ -581,7 +581,8 @@ public static class SoundFactory
         return 0.02f + (0.25f * v);
     }
 
-    private static void Firing(float[] buf, int start, float amp, ArtRandom rng, bool wrap)
+    /// <summary>One firing of the starting engine: a short knock with a spit of noise.</summary>
+    private static void Firing(float[] buf, int start, float amp, ArtRandom rng)
     {
         var len = Synth.Samples(0.03f);
         var ph = rng.Float();
@@ -590,18 +591,12 @@ public static class SoundFactory
             var t = (float)i / Synth.Rate;
             var body = (MathF.Sin(MathF.Tau * ((95 * t) + ph)) * 0.8f) + (MathF.Sin(MathF.Tau * 190 * t) * 0.4f);
             var v = (body * MathF.Exp(-t / 0.008f)) + (rng.Signed() * 0.35f * MathF.Exp(-t / 0.003f));
-            var idx = start + i;
-            if (idx >= buf.Length)
+            if (start + i >= buf.Length)
             {
-                if (!wrap)
-                {
-                    return;
-                }
-
-                idx %= buf.Length;
+                return;
             }
 
-            buf[idx] += v * amp;
+            buf[start + i] += v * amp;
         }
     }
 

@@ -99,24 +99,6 @@ public static class Synth
         return buffer;
     }
 
-    /// <summary>Short fades at both ends so a one-shot starts and stops without a click.</summary>
-    public static float[] FadeEdges(float[] buffer, float inSeconds = 0.002f, float outSeconds = 0.02f)
-    {
-        var fi = Math.Min(buffer.Length, Samples(inSeconds));
-        var fo = Math.Min(buffer.Length, Samples(outSeconds));
-        for (var i = 0; i < fi; i++)
-        {
-            buffer[i] *= (float)i / fi;
-        }
-
-        for (var i = 0; i < fo; i++)
-        {
-            buffer[buffer.Length - 1 - i] *= (float)i / fo;
-        }
-
-        return buffer;
-    }
-
     /// <summary>One-pole low-pass run twice round a loop, so its state at the wrap matches and the loop stays seamless.</summary>
     public static void LowPassLoop(float[] buffer, float cutoff)
     {

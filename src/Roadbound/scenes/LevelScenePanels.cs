@@ -109,7 +109,7 @@ internal static class LevelScenePanels
         controls.HandlesBack = true;
         controls.Return_Focus = settings.Controls_Button;
         settings.OpenControls = controls.Open;
-        c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, null, 24);
+        c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
         return screen;
     }
 

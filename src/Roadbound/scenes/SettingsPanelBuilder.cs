@@ -86,8 +86,12 @@ internal static class SettingsPanelBuilder
         Add(ui, panel, page, rows, line++, "FpsCap", "Frame-rate cap", new SettingsRow(
             () => CapName(d.FpsCap, runtime),
             direction => d.FpsCap = caps[Math.Clamp(IndexOf(caps, d.FpsCap) + direction, 0, caps.Count - 1)]));
-        Add(ui, panel, page, rows, line++, "Quality", "Quality", SettingsRow.Choice(
-            ["Auto", "Low", "Medium", "High"], () => (int)d.Quality, i => d.Quality = (QualitySetting)i));
+        var quality = SettingsRow.Choice(["Auto", "Low", "Medium", "High"], () => (int)d.Quality, i => d.Quality = (QualitySetting)i);
+        Add(ui, panel, page, rows, line++, "Quality", "Quality", new SettingsRow(
+            () => d.Quality == QualitySetting.Auto && runtime.Services.Get<DisplayChoices>() is { } machine
+                ? $"Auto ({DisplayLink.QualityFor(d, machine.SoftwareRenderer).Preset})"
+                : quality.Text(),
+            quality.Step));
         float?[] distances = [null, 150, 250, 400, 600, 900, 1300, 2000];
         Add(ui, panel, page, rows, line++, "ViewDistance", "View distance", new SettingsRow(
             () => d.ViewDistance is { } v ? v.ToString("0", Invariant) + " m" : "By quality",

@@ -118,15 +118,22 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\u0000\u0001binary")]
     [InlineData("huge")]
     [InlineData("folder")]
+    [InlineData("link")]
     public void UnreadableFile_IsSetAside_AndDefaultsAreUsed(string content)
     {
         if (content == "folder")
         {
             Directory.CreateDirectory(FilePath);
         }
+        else if (content == "link")
+        {
+            var elsewhere = Path.Combine(_dir, "elsewhere.json");
+            File.WriteAllText(elsewhere, "{}");
+            File.CreateSymbolicLink(FilePath, elsewhere);
+        }
         else if (content == "huge")
         {
-            File.WriteAllText(FilePath, "{\"pad\":\"" + new string('x', (int)SettingsStore.MaxFileBytes) + "\"}");
+            File.WriteAllText(FilePath, "{\"pad\":\"" + new string('x', SettingsStore.MaxFileBytes) + "\"}");
         }
         else
         {
@@ -160,7 +167,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(DisplayMode.Windowed, store.Settings.Display.Mode);
         Assert.Single(errors);
         Assert.Single(Directory.GetFileSystemEntries(_dir, SettingsStore.FileName + ".corrupt-*"));
-        Assert.False(File.Exists(FilePath) || Directory.Exists(FilePath));
+        Assert.Equal(FileKind.Missing, SafeFile.KindOf(FilePath));
 
         // The next save writes a good file in its place.
         store.Settings.Audio.Music = 0.5f;

@@ -86,7 +86,7 @@ public sealed class DisplayLink
         {
             _open = true;
             var monitor = WindowControl.MonitorSize();
-            runtime.Services.Set(new DisplayChoices(WindowControl.Resolutions(monitor), WindowControl.MonitorRefreshRate()));
+            runtime.Services.Set(new DisplayChoices(WindowControl.Resolutions(monitor), WindowControl.MonitorRefreshRate(), _host.SoftwareRenderer));
             _vSync = _settings.Display.VSync;
             _fpsCap = int.MinValue;
             _quality = _host.Quality;

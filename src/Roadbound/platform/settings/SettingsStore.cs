@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Roadbound.Engine.Core;
@@ -17,7 +16,7 @@ public sealed class SettingsStore : IFrameEndStage
     public const string FileName = "settings.json";
 
     /// <summary>Larger files are not read: nobody writes a megabyte of settings by hand.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>How long after a change the file is written.</summary>
     public const double SaveDelaySeconds = 1.0;
@@ -153,18 +152,9 @@ public sealed class SettingsStore : IFrameEndStage
         }
 
         var bytes = JsonSerializer.SerializeToUtf8Bytes(Compose(), WriteOptions);
-        var temporary = _path + ".tmp";
         try
         {
-            // Never write through something planted at the temporary name: remove it, then create afresh.
-            File.Delete(temporary);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, _path, overwrite: true);
+            SafeFile.WriteAtomically(_path, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -176,111 +166,39 @@ public sealed class SettingsStore : IFrameEndStage
     private void Load()
     {
         var path = _path!;
-        string? problem;
-        JsonObject? root = null;
+        if (SafeFile.KindOf(path) == FileKind.Missing)
+        {
+            return;
+        }
+
+        string problem;
         try
         {
-            var bytes = ReadBounded(path, out problem);
-            if (bytes is null && problem is null)
+            ReadOnlySpan<byte> bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
+
+            // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             {
+                bytes = bytes[3..];
+            }
+
+            if (JsonNode.Parse(bytes, documentOptions: ReadOptions) is JsonObject root)
+            {
+                _root = root;
+                SettingsJson.Read(root, Settings, path);
                 return;
             }
 
-            if (bytes is not null)
-            {
-                var node = JsonNode.Parse(bytes, documentOptions: ReadOptions);
-                root = node as JsonObject;
-                problem = root is null ? "it does not hold a JSON object" : null;
-            }
+            problem = "it does not hold a JSON object";
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             problem = ex.Message;
         }
 
-        if (root is null)
-        {
-            SetAside(path, problem ?? "unreadable");
-            return;
-        }
-
-        _root = root;
-        SettingsJson.Read(root, Settings, path);
-    }
-
-    /// <summary>The file's bytes; null with no problem when there is no file, null with a problem when it is not a small regular file.</summary>
-    private static byte[]? ReadBounded(string path, out string? problem)
-    {
-        problem = null;
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            if (Directory.Exists(path))
-            {
-                problem = "it is a folder, not a file";
-            }
-
-            return null;
-        }
-
-        if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device)) != 0)
-        {
-            problem = "it is not a regular file";
-            return null;
-        }
-
-        if (info.Length > MaxFileBytes)
-        {
-            problem = $"it is larger than {MaxFileBytes / 1024} KiB";
-            return null;
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaxFileBytes + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-        {
-            total += read;
-        }
-
-        if (total > MaxFileBytes)
-        {
-            problem = $"it is larger than {MaxFileBytes / 1024} KiB";
-            return null;
-        }
-
-        var bytes = buffer.AsSpan(0, total);
-
-        // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
-        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            bytes = bytes[3..];
-        }
-
-        return bytes.ToArray();
-    }
-
-    private static void SetAside(string path, string problem)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-
         try
         {
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside, overwrite: false);
-            }
-
+            var aside = SafeFile.SetAside(path);
             Log.Error($"settings file {path} could not be read ({problem}); kept it as {aside} and started with default settings");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
