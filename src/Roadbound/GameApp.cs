@@ -38,9 +38,20 @@ public sealed class GameApp
     public string DataDirectory { get; }
 
     /// <summary>Runs the game as the options say; returns the process exit code.</summary>
-    public static int Run(GameOptions options, TextWriter output)
+    public static int Run(GameOptions options, TextWriter output, TextWriter? error = null)
     {
-        var dataDirectory = DataFolder.Resolve(options.DataDir);
+        var dataDirectory = DataFolder.PathOf(options.DataDir);
+        if (DataFolder.Prepare(dataDirectory) is { } problem)
+        {
+            (error ?? Console.Error).WriteLine($"data folder {dataDirectory} {problem}");
+            if (options.DataDir is not null)
+            {
+                return ExitCodes.BadArgument;
+            }
+
+            // The default folder: play on, with nothing saved; the menu says so.
+        }
+
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
@@ -55,9 +66,9 @@ public sealed class GameApp
                 output.WriteLine(ex.Message);
                 return AutomationScript.ExitBadLine;
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                output.WriteLine($"automation script {options.Script} not read: {ex.Message}");
+                output.WriteLine($"automation script {options.Script} cannot be read: {ex.Message}");
                 return AutomationScript.ExitBadLine;
             }
         }
@@ -167,15 +178,17 @@ public sealed class GameApp
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
         var runtime = CreateRuntime(_options, DataDirectory);
         RuntimeReady?.Invoke(runtime);
-        using var interrupt = new InterruptHandler(runtime);
+        using var signals = new ShutdownSignals(runtime);
         var start = StartScene(_options, runtime.Prefs);
         try
         {
-            return _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+            var code = _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
+            return signals.ExitCode ?? code;
         }
         finally
         {
             SettingsStore.Of(runtime)?.Flush();
+            signals.Finished();
         }
     }
 
@@ -308,38 +321,6 @@ public sealed class GameApp
 
         public void SaveScreenshot(string path)
         {
-        }
-    }
-
-    /// <summary>Ctrl+C and SIGTERM end the run through the same quit path as the menu.</summary>
-    private sealed class InterruptHandler : IDisposable
-    {
-        private readonly GameRuntime _runtime;
-
-        public InterruptHandler(GameRuntime runtime)
-        {
-            _runtime = runtime;
-            Console.CancelKeyPress += OnCancel;
-            AppDomain.CurrentDomain.ProcessExit += OnExit;
-        }
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            _runtime.RequestQuit();
-        }
-
-        private void OnExit(object? sender, EventArgs e)
-        {
-            // The frame loop may still be running on the main thread; flushing the store is what matters here.
-            _runtime.Prefs.Flush();
-            SettingsStore.Of(_runtime)?.Flush();
-        }
-
-        public void Dispose()
-        {
-            Console.CancelKeyPress -= OnCancel;
-            AppDomain.CurrentDomain.ProcessExit -= OnExit;
         }
     }
 }

@@ -3,10 +3,17 @@ using Roadbound.Engine.Core;
 
 namespace Roadbound;
 
-/// <summary>Sends the engine log to the console and to <c>roadbound.log</c> in the data folder.</summary>
+/// <summary>
+/// Sends the engine log to the console and to <c>roadbound.log</c> in the data folder. The logs of the
+/// runs before are kept as <c>roadbound.log.1</c> (the last) to <c>.4</c>, so the log of a run that
+/// crashed survives the next launch.
+/// </summary>
 public sealed class GameLog : IDisposable
 {
     public const string FileName = "roadbound.log";
+
+    /// <summary>Runs whose logs are kept, this one included.</summary>
+    public const int KeptRuns = 5;
 
     private readonly StreamWriter? _file;
     private readonly TextWriter _console;
@@ -16,28 +23,87 @@ public sealed class GameLog : IDisposable
     public GameLog(string dataDirectory, TextWriter console)
     {
         _console = console;
+        FilePath = Path.Combine(dataDirectory, FileName);
+        string? problem = null;
         try
         {
-            _file = new StreamWriter(Path.Combine(dataDirectory, FileName), append: false) { AutoFlush = true };
+            Rotate(FilePath);
+            _file = new StreamWriter(OpenFresh(FilePath)) { AutoFlush = true };
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            console.WriteLine($"log file not written: {ex.Message}");
+            problem = ex.Message;
         }
 
         _sink = Write;
         Log.AddSink(_sink);
+        if (problem is not null)
+        {
+            Log.Warning($"log file {FilePath} not written: {problem}");
+        }
     }
 
     /// <summary>Below this level, lines reach only the file.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public string FilePath { get; }
+
+    /// <summary>The file name of the log <paramref name="runsAgo"/> runs before this one (0 = this run).</summary>
+    public static string NameOf(int runsAgo) =>
+        runsAgo == 0 ? FileName : $"{FileName}.{runsAgo.ToString(CultureInfo.InvariantCulture)}";
+
+    // Created new, so a link planted in the folder is never written through; if the old log could not
+    // be moved away, this run appends to it rather than losing it.
+    private static FileStream OpenFresh(string path)
+    {
+        try
+        {
+            return SafeFile.CreateNew(path);
+        }
+        catch (IOException) when (SafeFile.KindOf(path) == FileKind.RegularFile)
+        {
+            return SafeFile.OpenAppend(path);
+        }
+    }
+
+    private static void Rotate(string path)
+    {
+        var directory = Path.GetDirectoryName(path)!;
+        for (var runsAgo = KeptRuns - 1; runsAgo >= 1; runsAgo--)
+        {
+            var older = Path.Combine(directory, NameOf(runsAgo - 1));
+            var kind = SafeFile.KindOf(older);
+            if (kind is not (FileKind.RegularFile or FileKind.SymbolicLink))
+            {
+                continue;
+            }
+
+            try
+            {
+                // A rename moves a link itself, never what it points to.
+                File.Move(older, Path.Combine(directory, NameOf(runsAgo)), overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // One log that cannot move (a folder in its place) does not stop the others.
+            }
+        }
+    }
 
     private void Write(LogLevel level, string message)
     {
         var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level.ToString().ToUpperInvariant(),-7} {message}";
         lock (_gate)
         {
-            _file?.WriteLine(line);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down; the console still gets the line.
+            }
+
             if (level >= ConsoleLevel)
             {
                 _console.WriteLine(line);
@@ -50,7 +116,13 @@ public sealed class GameLog : IDisposable
         Log.RemoveSink(_sink);
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 }

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using Roadbound.Art;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 
 namespace Roadbound;
 
@@ -69,7 +71,20 @@ public sealed record GameOptions
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, promoCards, hudControls,
         };
 
-        var result = root.Parse(args);
+        // No @FILE response files: the game has no use for them, and they would read any file into an error message.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+            {
+                error.WriteLine(problem.Message);
+            }
+
+            error.WriteLine("(--help lists the options)");
+            exitCode = ExitCodes.BadArgument;
+            return null;
+        }
+
         GameOptions? parsed = null;
         root.SetAction(parseResult =>
         {
@@ -99,6 +114,18 @@ public sealed record GameOptions
                 }
 
                 hudMode = mode;
+            }
+
+            if (parseResult.GetValue(level) is < 0 or > LevelIndex.LastLevel)
+            {
+                error.WriteLine($"--level must be 0 to {LevelIndex.LastLevel}");
+                return 2;
+            }
+
+            if (parseResult.GetValue(vehicle) is < 0 or >= MeshLibrary.CarCount)
+            {
+                error.WriteLine($"--vehicle must be 0 to {MeshLibrary.CarCount - 1}");
+                return 2;
             }
 
             if (parseResult.GetValue(windowed) && parseResult.GetValue(fullscreen))

@@ -1,3 +1,5 @@
+using Roadbound.Engine.Desktop.Automation;
+
 namespace Roadbound;
 
 /// <summary>Entry point of the game.</summary>
@@ -5,29 +7,49 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = GameOptions.Parse(WithScriptOptions(args), Console.Out, Console.Error, out var exitCode);
-        return options is null ? exitCode : GameApp.Run(options, Console.Out);
+        var options = GameOptions.Parse(args, Console.Out, Console.Error, out var exitCode);
+        if (options?.Script is not null)
+        {
+            options = WithScriptOptions(args, options, Console.Error, out exitCode);
+        }
+
+        return options is null ? exitCode : GameApp.Run(options, Console.Out, Console.Error);
     }
 
-    /// <summary>An automation script's leading <c>options</c> line counts as if given on the command line.</summary>
-    private static string[] WithScriptOptions(string[] args)
+    /// <summary>
+    /// An automation script's leading <c>options</c> line counts as if given on the command line; an
+    /// option there that does not parse ends the run with exit code 2 and names the line.
+    /// </summary>
+    public static GameOptions? WithScriptOptions(string[] args, GameOptions options, TextWriter error, out int exitCode)
     {
-        var index = Array.IndexOf(args, "--script");
-        if (index < 0 || index + 1 >= args.Length || !File.Exists(args[index + 1]))
-        {
-            return args;
-        }
-
+        exitCode = ExitCodes.Ok;
+        IReadOnlyList<AutomationCommand> commands;
         try
         {
-            var commands = Engine.Desktop.Automation.AutomationScript.ParseFile(args[index + 1]);
-            var extra = Engine.Desktop.Automation.AutomationScript.LeadingOptions(commands);
-            return extra.Count == 0 ? args : [.. args, .. extra];
+            commands = AutomationScript.ParseFile(options.Script!);
         }
-        catch (Engine.Desktop.Automation.AutomationScriptException)
+        catch (Exception ex) when (ex is AutomationScriptException or IOException or UnauthorizedAccessException)
         {
-            // The run itself reports the bad line.
-            return args;
+            // The run itself reports the file or the bad line.
+            return options;
         }
+
+        var extra = AutomationScript.LeadingOptions(commands);
+        if (extra.Count == 0)
+        {
+            return options;
+        }
+
+        using var problems = new StringWriter();
+        var combined = GameOptions.Parse([.. args, .. extra], Console.Out, problems, out exitCode);
+        if (combined is null && exitCode != ExitCodes.Ok)
+        {
+            var line = commands[0];
+            var reasons = problems.ToString().Trim().ReplaceLineEndings("; ");
+            error.WriteLine(new AutomationScriptException(line.LineNumber, line.Text, reasons).Message);
+            exitCode = AutomationScript.ExitBadLine;
+        }
+
+        return combined;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
+using Roadbound.Engine.UI;
 
 namespace Roadbound.Engine.Desktop.Automation;
 
@@ -111,6 +112,7 @@ public sealed class AutomationRunner
             case AutomationCommandKind.Key:
                 return PressKey(command);
             case AutomationCommandKind.Type:
+                RequireFocusedTextInput(command);
                 RequireInput(command).TypeText(command.Arguments[0]);
                 return true;
             case AutomationCommandKind.Shot:
@@ -154,17 +156,26 @@ public sealed class AutomationRunner
         }
     }
 
+    // Typing into nothing is a bug in the script, not something to skip quietly.
+    private void RequireFocusedTextInput(AutomationCommand command)
+    {
+        if (_runtime.Services.Get<UiSystem>()?.Focused is not TextInput { IsFocused: true })
+        {
+            throw Fail(command, "'type' needs a focused text input; click one first");
+        }
+    }
+
     private InputState RequireInput(AutomationCommand command) =>
         Input ?? throw Fail(command, "this run has no input system");
 
     private void TakeShot(AutomationCommand command)
     {
-        // Shots stay inside the shots folder, whatever the script says.
+        // Shots stay inside the shots folder, whatever the script says and whatever links lie on the way.
         var folder = Path.GetFullPath(_shotDirectory);
         var path = Path.GetFullPath(Path.Combine(folder, command.Arguments[0]));
-        if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!SafeFile.StaysInside(folder, path))
         {
-            throw Fail(command, "a shot is a file name inside the shots folder");
+            throw Fail(command, "a shot is a file name inside the shots folder (which must not be a link)");
         }
 
         if (!_host.HasWindow)

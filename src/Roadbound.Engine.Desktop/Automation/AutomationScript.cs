@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Desktop.Automation;
 
@@ -8,7 +9,31 @@ public static class AutomationScript
     public const int ExitBadLine = 2;
     public const int ExitExpectationFailed = 3;
 
-    public static IReadOnlyList<AutomationCommand> ParseFile(string path) => Parse(File.ReadAllLines(path));
+    /// <summary>The longest <c>wait</c>: a day. Longer is a typing mistake, not a plan.</summary>
+    public const double MaxWaitSeconds = 86_400;
+
+    /// <summary>The largest script file read; recorded routes are a few kilobytes.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses a script file. A link to it is followed (the player named it), but only a regular
+    /// file of at most <see cref="MaxFileBytes"/> is read: a folder or a FIFO is an <see cref="IOException"/>.
+    /// </summary>
+    public static IReadOnlyList<AutomationCommand> ParseFile(string path)
+    {
+        var target = SafeFile.KindOf(path) == FileKind.SymbolicLink
+            ? File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path
+            : path;
+        var bytes = SafeFile.ReadAllBytes(target, MaxFileBytes);
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return Parse(lines);
+    }
 
     public static IReadOnlyList<AutomationCommand> Parse(IReadOnlyList<string> lines)
     {
@@ -63,9 +88,9 @@ public static class AutomationScript
             case "wait":
                 Count(1);
                 if (!double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                    || seconds < 0 || double.IsNaN(seconds) || double.IsInfinity(seconds))
+                    || !(seconds is >= 0 and <= MaxWaitSeconds))
                 {
-                    throw Bad("'wait' needs a number of seconds, 0 or more");
+                    throw Bad($"'wait' needs a number of seconds from 0 to {MaxWaitSeconds.ToString(CultureInfo.InvariantCulture)}");
                 }
 
                 return Make(AutomationCommandKind.Wait, seconds: seconds);

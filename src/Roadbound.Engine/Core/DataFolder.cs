@@ -5,12 +5,64 @@ public static class DataFolder
 {
     public const string AppFolderName = "Roadbound";
 
-    public static string Resolve(string? overrideDirectory)
-    {
-        var directory = string.IsNullOrWhiteSpace(overrideDirectory)
+    /// <summary>The folder's full path; nothing is created.</summary>
+    public static string PathOf(string? overrideDirectory) =>
+        string.IsNullOrWhiteSpace(overrideDirectory)
             ? DefaultDataFolder.Resolve()
             : Path.GetFullPath(overrideDirectory);
-        Directory.CreateDirectory(directory);
-        return directory;
+
+    /// <summary>
+    /// Creates the folder when it is missing and makes sure files can be made in it. Returns null when the
+    /// game can use it, otherwise the reason, as the end of a sentence that starts with the path.
+    /// </summary>
+    public static string? Prepare(string directory)
+    {
+        FileKind kind;
+        try
+        {
+            kind = SafeFile.KindOf(directory);
+        }
+        catch (IOException)
+        {
+            return "cannot be reached (permission denied on a folder above it)";
+        }
+
+        switch (kind)
+        {
+            case FileKind.RegularFile or FileKind.Other:
+                return "is a file, not a folder";
+            case FileKind.Missing:
+                try
+                {
+                    Directory.CreateDirectory(directory);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    return $"cannot be created ({ex.Message})";
+                }
+
+                break;
+        }
+
+        if (!Directory.Exists(directory))
+        {
+            return "is not a folder";
+        }
+
+        var probe = Path.Combine(directory, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            SafeFile.CreateNew(probe).Dispose();
+            File.Delete(probe);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "is not writable (permission denied)";
+        }
+        catch (IOException ex)
+        {
+            return $"is not writable ({ex.Message})";
+        }
     }
 }

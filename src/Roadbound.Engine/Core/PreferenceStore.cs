@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,7 +6,8 @@ namespace Roadbound.Engine.Core;
 /// <summary>
 /// The persistent key-value store: integer, float and string keys; a missing key reads 0, 0.0 or "".
 /// Writes take effect in memory at once and reach <c>prefs.json</c> about a second later (atomically:
-/// temporary file, flush, rename) and always on <see cref="Flush"/>.
+/// temporary file, flush, rename) and always on <see cref="Flush"/>. A store that cannot save says so
+/// once in the log and through <see cref="SaveProblem"/>, so the game can tell the player.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -31,6 +31,7 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private bool _dirty;
     private double _dirtySince = double.NaN;
+    private string? _saveProblem;
 
     private PreferenceStore(string? path)
     {
@@ -52,15 +53,47 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Why progress cannot be saved right now (null while it can): set by a failed save or start-up check.</summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saveProblem;
+            }
+        }
+    }
+
     /// <summary>A store that never touches the disk (tests).</summary>
     public static PreferenceStore InMemory() => new(null);
 
     /// <summary>Loads <c>prefs.json</c> from <paramref name="directory"/>; an unreadable file is kept aside and defaults are used.</summary>
     public static PreferenceStore Open(string directory)
     {
-        Directory.CreateDirectory(directory);
         var store = new PreferenceStore(Path.Combine(directory, FileName));
-        store.Load();
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            store.ReportSaveProblem($"the folder {directory} cannot be created ({ex.Message})");
+            return store;
+        }
+
+        try
+        {
+            store.RecoverTemporary();
+            store.Load();
+        }
+        catch (IOException ex)
+        {
+            // Only a folder that may not be entered gets here; everything inside has its own handling.
+            Log.Error($"preferences in {directory} could not be read ({ex.Message}); starting with defaults");
+        }
+
+        store.CheckCanSave();
         return store;
     }
 
@@ -187,83 +220,149 @@ public sealed class PreferenceStore
             return;
         }
 
-        var file = new PrefsFile { Ints = _ints, Floats = _floats, Strings = _strings };
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions);
-        var temporary = _path + ".tmp";
+        var bytes = Serialize();
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            SafeFile.WriteAtomically(_path, bytes);
+            if (_saveProblem is not null)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                _saveProblem = null;
+                Log.Info($"preferences saved to {_path} again");
             }
-
-            File.Move(temporary, _path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again with the next write.
+            // Keep the values in memory and try again after the next delay; say it once, not every second.
             _dirty = true;
-            Log.Error($"could not save preferences to {_path}: {ex.Message}");
+            ReportSaveProblem($"{_path} cannot be written ({ex.Message})");
         }
     }
 
-    private void Load()
+    private byte[] Serialize() =>
+        JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats, Strings = _strings }, JsonOptions);
+
+    private void ReportSaveProblem(string problem)
+    {
+        if (_saveProblem is null)
+        {
+            Log.Error($"progress cannot be saved: {problem}");
+        }
+
+        _saveProblem = problem;
+    }
+
+    // Finds out at start-up, not at the end of a session, whether saving can work at all.
+    private void CheckCanSave()
+    {
+        var temporary = SafeFile.TemporaryPath(_path!);
+        try
+        {
+            SafeFile.DeleteStale(temporary);
+            SafeFile.CreateNew(temporary).Dispose();
+            File.Delete(temporary);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReportSaveProblem($"{temporary} cannot be created ({ex.Message})");
+        }
+    }
+
+    /// <summary>
+    /// A temporary file left by a save that was stopped before its rename. Our files are one JSON object
+    /// that closes on the last byte, so one that parses whole is complete: if it is also newer than the
+    /// file, it is the last save and replaces it. Anything else is deleted.
+    /// </summary>
+    private void RecoverTemporary()
     {
         var path = _path!;
-        if (!File.Exists(path))
+        var temporary = SafeFile.TemporaryPath(path);
+        var kind = SafeFile.KindOf(temporary);
+        if (kind == FileKind.Missing)
         {
             return;
         }
 
         try
         {
-            ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
-
-            // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
-            if (bytes.StartsWith(Utf8Bom))
+            if (kind == FileKind.RegularFile && IsNewer(temporary, path) && TryParse(SafeFile.ReadAllBytes(temporary), out _, out _))
             {
-                bytes = bytes[Utf8Bom.Length..];
+                File.Move(temporary, path, overwrite: true);
+                Log.Warning($"the last save was stopped before it finished; recovered it from {temporary}");
+                return;
             }
 
-            var file = JsonSerializer.Deserialize<PrefsFile>(bytes, JsonOptions)
-                ?? throw new JsonException("the file holds null");
-            Copy(file.Ints, _ints);
-            Copy(file.Floats, _floats);
-            Copy(file.Strings, _strings, rejectNull: true);
+            SafeFile.DeleteStale(temporary);
+            Log.Info($"deleted {temporary}, an unfinished save older than {path} or not complete");
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            var aside = AsidePath(path);
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                Log.Error($"preferences file {path} could not be read ({ex.Message}); kept it as {aside} and started with defaults");
-            }
-            catch (IOException moveError)
-            {
-                Log.Error($"preferences file {path} could not be read ({ex.Message}) nor moved aside ({moveError.Message}); starting with defaults");
-            }
+            Log.Warning($"{temporary} was left by an unfinished save and could not be cleared ({ex.Message})");
         }
     }
 
-    // A second bad file within the same second must not replace the copy kept of the first.
-    private static string AsidePath(string path)
+    private static bool IsNewer(string temporary, string path) =>
+        SafeFile.KindOf(path) != FileKind.RegularFile || File.GetLastWriteTimeUtc(temporary) > File.GetLastWriteTimeUtc(path);
+
+    private void Load()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
+        var path = _path!;
+        if (SafeFile.KindOf(path) == FileKind.Missing)
         {
-            aside = $"{path}.corrupt-{stamp}-{n}";
+            return;
         }
 
-        return aside;
+        string? failure;
+        try
+        {
+            if (TryParse(SafeFile.ReadAllBytes(path), out var file, out failure))
+            {
+                Copy(file!.Ints, _ints);
+                CopyFinite(file.Floats, _floats, path);
+                Copy(file.Strings, _strings);
+                return;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            failure = ex is RefusedFileException { Reason: { } reason } ? $"it {reason}" : ex.Message;
+        }
+
+        try
+        {
+            var aside = SafeFile.SetAside(path);
+            Log.Error($"preferences file {path} could not be read ({failure}); kept it as {aside} and started with defaults");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences file {path} could not be read ({failure}) nor moved aside ({moveError.Message}); starting with defaults");
+        }
     }
 
-    private static void Copy<T>(SortedDictionary<string, T>? source, SortedDictionary<string, T> target, bool rejectNull = false)
+    /// <summary>Parses a whole preferences file; false with the reason when it is not one.</summary>
+    private static bool TryParse(ReadOnlySpan<byte> bytes, out PrefsFile? file, out string? failure)
+    {
+        // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
+        if (bytes.StartsWith(Utf8Bom))
+        {
+            bytes = bytes[Utf8Bom.Length..];
+        }
+
+        try
+        {
+            file = JsonSerializer.Deserialize<PrefsFile>(bytes, JsonOptions) ?? throw new JsonException("the file holds null");
+            RejectNullStrings(file.Strings);
+            failure = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
+        {
+            file = null;
+            failure = ex.Message;
+            return false;
+        }
+    }
+
+    private static void Copy<T>(SortedDictionary<string, T>? source, SortedDictionary<string, T> target)
     {
         if (source is null)
         {
@@ -272,12 +371,44 @@ public sealed class PreferenceStore
 
         foreach (var (key, value) in source)
         {
-            if (rejectNull && value is null)
+            target[key] = value;
+        }
+    }
+
+    // A number too large for a float (1e39) reads as infinity; no game value is meant to be one.
+    private static void CopyFinite(SortedDictionary<string, float>? source, SortedDictionary<string, float> target, string path)
+    {
+        if (source is null)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in source)
+        {
+            if (float.IsFinite(value))
+            {
+                target[key] = value;
+            }
+            else
+            {
+                Log.Warning($"{path}: float '{key}' is not a finite number; the key is left out");
+            }
+        }
+    }
+
+    private static void RejectNullStrings(SortedDictionary<string, string>? strings)
+    {
+        if (strings is null)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in strings)
+        {
+            if (value is null)
             {
                 throw new InvalidDataException($"key '{key}' holds null");
             }
-
-            target[key] = value;
         }
     }
 

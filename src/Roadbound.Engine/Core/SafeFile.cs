@@ -11,7 +11,10 @@ public static class SafeFile
     /// <summary>The largest file the game reads whole (preferences, links, settings).</summary>
     public const int MaxReadBytes = 1024 * 1024;
 
-    /// <summary>What sits at <paramref name="path"/>, without following a link.</summary>
+    /// <summary>
+    /// What sits at <paramref name="path"/>, without following a link. A folder on the way that may not be
+    /// entered throws an <see cref="IOException"/>.
+    /// </summary>
     public static FileKind KindOf(string path) => NativeFile.TryKindOf(path, out var kind) ? kind : ManagedKindOf(path);
 
     /// <summary>
@@ -153,6 +156,18 @@ public static class SafeFile
             return false;
         }
 
+        try
+        {
+            return NoLinkOnTheWay(root, full);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static bool NoLinkOnTheWay(string root, string full)
+    {
         var current = root;
         if (KindOf(current) == FileKind.SymbolicLink)
         {
@@ -218,18 +233,25 @@ public static class SafeFile
 
     private static FileKind ManagedKindOf(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
+        try
         {
-            return FileKind.SymbolicLink;
-        }
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                return FileKind.SymbolicLink;
+            }
 
-        if (info.Attributes == (FileAttributes)(-1))
+            if (info.Attributes == (FileAttributes)(-1))
+            {
+                return FileKind.Missing;
+            }
+
+            return info.Attributes.HasFlag(FileAttributes.Directory) ? FileKind.Directory : FileKind.RegularFile;
+        }
+        catch (UnauthorizedAccessException ex)
         {
-            return FileKind.Missing;
+            throw new IOException($"{path}: permission denied", ex);
         }
-
-        return info.Attributes.HasFlag(FileAttributes.Directory) ? FileKind.Directory : FileKind.RegularFile;
     }
 
     private static void TryDelete(string path)

@@ -658,7 +658,7 @@ public sealed class Gamemanager : Script
         Log.Info("Finish");
         ChaseView();
         Win_Panel.SetActive(true);
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + WinPay);
+        Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), WinPay));
         Win_Timmer_Text.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
         Win_Text.Text = NumberText.Of(Win_Cash);
         Win_Cash_Counter = true;

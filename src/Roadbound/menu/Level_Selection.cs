@@ -26,6 +26,12 @@ public sealed class Level_Selection : Script
             Prefs.SetInt(PrefKeys.Level, last);
         }
 
+        // A damaged or edited save below 0 would lock every level, the first included.
+        if (Prefs.GetInt(PrefKeys.Level) < 0)
+        {
+            Prefs.SetInt(PrefKeys.Level, 0);
+        }
+
         currentlevel = Prefs.GetInt(PrefKeys.Level);
         for (var j = 0; j < Levels.Count; j++)
         {

@@ -568,7 +568,7 @@ public sealed class Main_Menu : Script
 
     public IEnumerator<Wait> Reward_Fun()
     {
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + CashReward);
+        Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), CashReward));
         ShowCash(Prefs.GetInt(PrefKeys.Cash));
         Cash_Reward_Panel.SetActive(true);
         yield return Wait.Seconds(3);

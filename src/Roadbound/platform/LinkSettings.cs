@@ -50,16 +50,22 @@ public sealed class LinkSettings
     public static LinkSettings Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
-        {
-            WriteDefaults(path);
-            return Defaults;
-        }
-
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (SafeFile.KindOf(path) == FileKind.Missing)
+            {
+                WriteDefaults(path);
+                return Defaults;
+            }
+
+            document = JsonDocument.Parse(SafeFile.ReadAllBytes(path));
+        }
+        catch (RefusedFileException ex)
+        {
+            // A FIFO, a link or a huge file is no settings file: move it out of the way and start afresh.
+            SetAside(path, ex.Message);
+            return Defaults;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -103,12 +109,26 @@ public sealed class LinkSettings
         return fallback;
     }
 
+    private static void SetAside(string path, string reason)
+    {
+        try
+        {
+            var aside = SafeFile.SetAside(path);
+            Log.Warning($"{reason}; kept it as {aside} and wrote the shipped links");
+            WriteDefaults(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{reason} and could not be moved aside ({ex.Message}); the shipped links are used");
+        }
+    }
+
     private static void WriteDefaults(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+            using var stream = SafeFile.CreateNew(path);
             using var writer = new Utf8JsonWriter(stream, WriterOptions);
             writer.WriteStartObject();
             writer.WriteString(MoreGamesKey, DefaultMoreGames);

@@ -6,23 +6,32 @@ namespace Roadbound.Platform;
 
 /// <summary>
 /// Appends one JSON line per event to <c>analytics.jsonl</c> in the data folder; nothing leaves the machine.
-/// The time is the wall-clock moment of the event in UTC, for the player's own reading.
+/// The time is the wall-clock moment of the event in UTC, for the player's own reading. At
+/// <see cref="MaxFileBytes"/> the file moves to <c>analytics.jsonl.1</c> (replacing the one before), so
+/// the two never hold much more than twice that.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
 
+    public const long DefaultMaxFileBytes = 10L * 1024 * 1024;
+
     private readonly string _path;
     private readonly TimeProvider _time;
     private readonly object _gate = new();
+    private bool _failing;
 
-    public LocalAnalytics(string dataDirectory, TimeProvider? time = null)
+    public LocalAnalytics(string dataDirectory, TimeProvider? time = null, long maxFileBytes = DefaultMaxFileBytes)
     {
         _path = Path.Combine(dataDirectory, FileName);
         _time = time ?? TimeProvider.System;
+        MaxFileBytes = maxFileBytes;
     }
 
     public string FilePath => _path;
+
+    /// <summary>The size at which the file is rotated.</summary>
+    public long MaxFileBytes { get; }
 
     public void LogEvent(string name)
     {
@@ -37,17 +46,38 @@ public sealed class LocalAnalytics : IAnalytics
         }
 
         buffer.WriteByte((byte)'\n');
-        try
+        lock (_gate)
         {
-            lock (_gate)
+            try
             {
-                using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                using var file = SafeFile.OpenAppend(_path);
+                if (file.Length > 0 && file.Length + buffer.Length > MaxFileBytes)
+                {
+                    file.Dispose();
+                    File.Move(_path, _path + ".1", overwrite: true);
+                    using var fresh = SafeFile.OpenAppend(_path);
+                    fresh.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                }
+                else
+                {
+                    file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                }
+
+                if (_failing)
+                {
+                    _failing = false;
+                    Log.Info($"analytics events are written to {_path} again");
+                }
             }
-        }
-        catch (IOException ex)
-        {
-            Log.Warning($"analytics event '{name}' not written: {ex.Message}");
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Once, not per event: the game plays on without the file.
+                if (!_failing)
+                {
+                    _failing = true;
+                    Log.Warning($"analytics events not written to {_path}: {ex.Message}");
+                }
+            }
         }
     }
 

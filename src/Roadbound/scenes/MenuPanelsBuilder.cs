@@ -54,6 +54,7 @@ internal sealed class MenuPanelsBuilder
         Profile();
         var welcome = Welcome();
         LoadingScreens();
+        SaveProblemNotice();
 
         var daily = _ui.Scene.CreateObject("Daily_Panel");
         daily.AddComponent<ShowPanelAfter24Hours>().panel = welcome;
@@ -137,6 +138,32 @@ internal sealed class MenuPanelsBuilder
             controls.Return_Focus = _settings.Controls_Button;
             _settings.OpenControls = controls.Open;
         }
+    }
+
+    // Over every menu screen, top right, where no screen puts a control.
+    private void SaveProblemNotice()
+    {
+        var notice = _ui.Box(_canvas, "Save_Problem_Notice", 880, 20, 380, 92, MenuUi.Card, 14);
+        var panel = notice.GetComponent<Panel>()!;
+        panel.BorderColor = MenuUi.ButtonRed;
+        panel.BorderWidth = 2;
+        panel.RaycastTarget = false;
+        _ui.Text(notice, "Save_Problem_Title", "Progress cannot be saved", 14, 6, 352, 32, 22, TextAlign.Left, bold: true).Color = MenuUi.Accent;
+        _ui.Text(notice, "Save_Problem_Body", "Nothing from this session will be kept. Cannot write:", 14, 36, 352, 24, 16, TextAlign.Left).Color = MenuUi.Muted;
+        var folder = _ui.Text(notice, "Save_Problem_Folder", string.Empty, 14, 60, 352, 24, 16, TextAlign.Left);
+        folder.ShrinkToFit = true;
+        var labels = new List<Label>();
+        notice.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            label.RaycastTarget = false;
+        }
+
+        notice.SetActive(false);
+        var watcher = _ui.Scene.CreateObject("Save_Problem_Watcher");
+        var script = watcher.AddComponent<SaveProblemNotice>();
+        script.Notice = notice;
+        script.Folder = folder;
     }
 
     private void GarageScreen()

@@ -37,8 +37,6 @@ public sealed class PreferenceStoreTests
         store.SetInt("max", int.MaxValue);
         store.SetFloat("LastExitTime", 100.25f);
         store.SetFloat("tiny", float.Epsilon);
-        store.SetFloat("nan", float.NaN);
-        store.SetFloat("inf", float.NegativeInfinity);
         store.SetString("Name", "Zoë \"the driver\" \\ 🚗\n");
         store.SetString("empty", string.Empty);
         store.SetInt("Cash", 1000);
@@ -52,8 +50,6 @@ public sealed class PreferenceStoreTests
         Assert.Equal(int.MaxValue, reopened.GetInt("max"));
         Assert.Equal(100.25f, reopened.GetFloat("LastExitTime"));
         Assert.Equal(float.Epsilon, reopened.GetFloat("tiny"));
-        Assert.True(float.IsNaN(reopened.GetFloat("nan")));
-        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("inf"));
         Assert.Equal("Zoë \"the driver\" \\ 🚗\n", reopened.GetString("Name"));
         Assert.True(reopened.HasKey("empty"));
         Assert.Equal(7, reopened.GetInt("we\"ird\\key"));

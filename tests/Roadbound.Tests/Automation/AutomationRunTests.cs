@@ -55,6 +55,7 @@ public sealed class AutomationRunTests : IDisposable
     [InlineData("wait 0.1\nfly away\n", AutomationScript.ExitBadLine, "line 2")]
     [InlineData("wait 0.1\nshot ../../escape.png\n", AutomationScript.ExitBadLine, "inside the shots folder")]
     [InlineData("wait 0.1\nshot /tmp/escape.png\n", AutomationScript.ExitBadLine, "inside the shots folder")]
+    [InlineData("wait 0.1\ntype Ada\n", AutomationScript.ExitBadLine, "line 2 \"type Ada\": 'type' needs a focused text input")]
     [InlineData("wait 0.1\nexpect scene Level\n", AutomationScript.ExitExpectationFailed, "\"scene\":\"Menu\"")]
     [InlineData("wait 0.1\nexpect pref Player 0\n", AutomationScript.ExitExpectationFailed, "expectation failed at line 2")]
     public void Failures_EndTheRunWithTheirExitCode(string script, int expected, string message)

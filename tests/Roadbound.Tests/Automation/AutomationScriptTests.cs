@@ -6,6 +6,7 @@ public class AutomationScriptTests
 {
     [Theory]
     [InlineData("wait 1.5", AutomationCommandKind.Wait)]
+    [InlineData("wait 86400", AutomationCommandKind.Wait)]
     [InlineData("  click Play   # start", AutomationCommandKind.Click)]
     [InlineData("click Menu_Panel/Play", AutomationCommandKind.Click)]
     [InlineData("key W down", AutomationCommandKind.Key)]
@@ -50,6 +51,10 @@ public class AutomationScriptTests
     [InlineData("wait")]
     [InlineData("wait soon")]
     [InlineData("wait -1")]
+    [InlineData("wait 86400.5")]
+    [InlineData("wait 1e400")]
+    [InlineData("wait NaN")]
+    [InlineData("wait Infinity")]
     [InlineData("click")]
     [InlineData("click a b")]
     [InlineData("key W")]

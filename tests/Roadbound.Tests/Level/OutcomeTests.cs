@@ -35,6 +35,18 @@ public sealed class OutcomeTests
         Assert.Equal(0f, h.TimeScale);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(int.MaxValue - 999, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1001, int.MaxValue - 1)]
+    public void Win_PayStopsAtTheLargestCash_InsteadOfWrappingNegative(int stored, int expected)
+    {
+        var h = new LevelHarness(0, prefs: p => p.SetInt(PrefKeys.Cash, stored));
+        h.Manager.Win_Funtion();
+        Assert.Equal(expected, h.Prefs.GetInt(PrefKeys.Cash));
+    }
+
     [Fact]
     public void Win_ASecondTimeInOnePlay_IsIgnored()
     {

@@ -127,6 +127,21 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void CashReward_NearTheLargestCash_StopsThere()
+    {
+        var rig = MenuRig.Returning(p => p.SetInt("Cash", int.MaxValue - 40));
+        rig.Click("Play");
+        rig.Seconds(1.5);
+        rig.Click("Reward");
+        rig.Seconds(2.6);
+
+        rig.Recording!.PayReward();
+
+        Assert.Equal(int.MaxValue, rig.Prefs.GetInt("Cash"));
+        Assert.Equal("2147483647", rig.Menu.Coin_Text.Text);
+    }
+
+    [Fact]
     public void CashReward_ThenPurchase_LeavesFifty()
     {
         var rig = MenuRig.Returning(p => p.SetInt("Cash", 1950));

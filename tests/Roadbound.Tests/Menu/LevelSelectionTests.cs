@@ -21,6 +21,8 @@ public sealed class LevelSelectionTests
     [InlineData(2, 2, true)]
     [InlineData(7, 5, true)]
     [InlineData(5, 5, true)]
+    [InlineData(-3, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
     public void Start_UnlocksLevelsUpToTheStoredOne_AndMarksIt(int? stored, int current, bool keyExpected)
     {
         var (rig, screen) = Open(p =>

@@ -60,7 +60,15 @@ public sealed class SettingsStore : IFrameEndStage
     /// <summary>Loads <c>settings.json</c> from <paramref name="directory"/>, or the defaults.</summary>
     public static SettingsStore Open(string directory)
     {
-        Directory.CreateDirectory(directory);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The start-up check has said so already; the defaults serve and saving fails quietly.
+        }
+
         var store = new SettingsStore(Path.Combine(directory, FileName), new GameSettings());
         store.Load();
         return Attach(store);

@@ -1,0 +1,155 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Tests.TestSupport;
+
+namespace Roadbound.Engine.Tests.Core;
+
+/// <summary>What the data folder may hold in place of a good prefs.json, and what the store makes of it.</summary>
+public sealed class PreferenceStoreFileTests
+{
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    [InlineData("larger than 1 MiB")]
+    public void NotARegularFileOrTooLarge_IsSetAside_AndTheSessionStillSaves(string kind)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File(PreferenceStore.FileName);
+        switch (kind)
+        {
+            case "fifo":
+                SpecialFiles.Fifo(path);
+                break;
+            case "link to /dev/zero":
+                SpecialFiles.Link(path, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.WriteAllText(path, "{\"strings\":{\"Name\":\"" + new string('x', SafeFile.MaxReadBytes) + "\"}}");
+                break;
+        }
+
+        var before = SafeFile.KindOf(path);
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(dir.Path);
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(before, SafeFile.KindOf(aside));
+        Assert.Contains(aside, Assert.Single(log.Errors()), StringComparison.Ordinal);
+        Assert.Null(store.SaveProblem);
+        store.SetInt("Cash", 1000);
+        store.Flush();
+        Assert.Equal(1000, PreferenceStore.Open(dir.Path).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void NonFiniteFloats_AreLeftOutWithAWarning_AndTheRestLoads()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(
+            dir.File(PreferenceStore.FileName),
+            "{\"ints\":{\"Cash\":5},\"floats\":{\"big\":1e39,\"small\":-1e39,\"nan\":\"NaN\",\"inf\":\"Infinity\",\"LastExitTime\":1.5}}");
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(dir.Path);
+
+        Assert.Equal(5, store.GetInt("Cash"));
+        Assert.Equal(1.5f, store.GetFloat("LastExitTime"));
+        foreach (var key in new[] { "big", "small", "nan", "inf" })
+        {
+            Assert.False(store.HasKey(key), key);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
+        }
+
+        Assert.Empty(log.Errors());
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+    }
+
+    public static TheoryData<string, int> LeftTemporaries() => new()
+    {
+        // What the temporary is, and the Cash the store opens with (the file holds 100, a complete temporary 200).
+        { "complete and newer", 200 },
+        { "complete but older", 100 },
+        { "truncated", 100 },
+        { "link to a complete file", 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftTemporaries))]
+    public void TemporaryLeftByAnUnfinishedSave_IsTakenOnlyWhenCompleteAndNewer(string kind, int cash)
+    {
+        using var dir = new TempDirectory();
+        using var outside = new TempDirectory();
+        var path = dir.File(PreferenceStore.FileName);
+        var temporary = SafeFile.TemporaryPath(path);
+        var store = PreferenceStore.Open(dir.Path);
+        store.SetInt("Cash", 200);
+        store.Flush();
+        var complete = File.ReadAllBytes(path);
+        store.SetInt("Cash", 100);
+        store.Flush();
+        var now = File.GetLastWriteTimeUtc(path);
+        switch (kind)
+        {
+            case "link to a complete file":
+                File.WriteAllBytes(outside.File("elsewhere"), complete);
+                SpecialFiles.Link(temporary, outside.File("elsewhere"));
+                break;
+            case "truncated":
+                File.WriteAllBytes(temporary, complete[..^2]);
+                File.SetLastWriteTimeUtc(temporary, now.AddSeconds(5));
+                break;
+            default:
+                File.WriteAllBytes(temporary, complete);
+                File.SetLastWriteTimeUtc(temporary, kind == "complete and newer" ? now.AddSeconds(5) : now.AddSeconds(-5));
+                break;
+        }
+
+        using var log = new LogCapture();
+        var reopened = PreferenceStore.Open(dir.Path);
+
+        Assert.Equal(cash, reopened.GetInt("Cash"));
+        Assert.Equal(FileKind.Missing, SafeFile.KindOf(temporary));
+        Assert.Empty(log.Errors());
+        if (kind == "link to a complete file")
+        {
+            Assert.Equal(complete, File.ReadAllBytes(outside.File("elsewhere")));
+        }
+    }
+
+    [Fact]
+    public void StoreThatCannotSave_SaysSoOnce_KeepsTheValues_AndRecovers()
+    {
+        using var dir = new TempDirectory();
+        var temporary = SafeFile.TemporaryPath(dir.File(PreferenceStore.FileName));
+        Directory.CreateDirectory(temporary);
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(dir.Path);
+        Assert.NotNull(store.SaveProblem);
+        var error = Assert.Single(log.Errors());
+        Assert.Contains("progress cannot be saved", error, StringComparison.Ordinal);
+        Assert.Contains(temporary, error, StringComparison.Ordinal);
+
+        for (var second = 0; second < 10; second++)
+        {
+            store.SetInt("Cash", second);
+            store.Pump(second);
+            store.Pump(second + 0.5);
+        }
+
+        store.Flush();
+        Assert.Single(log.Errors());
+        Assert.Equal(9, store.GetInt("Cash"));
+        Assert.True(store.HasUnsavedChanges);
+
+        Directory.Delete(temporary);
+        store.Flush();
+
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(9, PreferenceStore.Open(dir.Path).GetInt("Cash"));
+    }
+}
