@@ -8,6 +8,7 @@ using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
@@ -126,6 +127,11 @@ public sealed class GameApp
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);
+        if (options.Autopilot)
+        {
+            Autopilot.Install(runtime, quitWhenDone: options.Headless, playOn: !options.Headless).Engage();
+        }
+
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
@@ -227,7 +233,7 @@ public sealed class GameApp
         }
 
         runtime.Shutdown();
-        return runner?.ExitCode ?? 0;
+        return runner?.ExitCode ?? Autopilot.Of(runtime)?.ExitCode ?? 0;
     }
 
     private int RunWindowed(GameRuntime runtime, int start, IReadOnlyList<AutomationCommand>? script)

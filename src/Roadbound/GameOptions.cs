@@ -36,6 +36,9 @@ public sealed record GameOptions
 
     public int? Vehicle { get; init; }
 
+    /// <summary>The autopilot plays every level this run starts (headless runs quit when it ends).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Promotional cards between screens for this run, whatever the settings say.</summary>
     public bool PromoCards { get; init; }
 
@@ -63,12 +66,13 @@ public sealed record GameOptions
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
         var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (headless: quit when it ends, exit 5 on a failure)" };
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, promoCards, hudControls,
+            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot, promoCards, hudControls,
         };
 
         // No @FILE response files: the game has no use for them, and they would read any file into an error message.
@@ -150,6 +154,7 @@ public sealed record GameOptions
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
                 Quality = parseResult.GetValue(quality),
+                Autopilot = parseResult.GetValue(autopilot),
                 PromoCards = parseResult.GetValue(promoCards),
                 HudControls = hudMode,
             };

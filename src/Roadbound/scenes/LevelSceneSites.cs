@@ -49,6 +49,9 @@ internal static class LevelSceneSites
         var level = root.AddComponent<Levels>();
         level.Time = StartSeconds;
         level.Time2 = FinishSeconds;
+        var road = root.AddComponent<LevelRoute>();
+        road.Points = [.. site.RoutePoints];
+        road.Obstacles = [.. site.DamageObjects, .. site.DragBodies, .. site.LooseProps];
 
         var vehicleStart = Placement(c, root, "Vechile", site.VehicleStart);
         level.Vechile = vehicleStart.Transform;

@@ -17,7 +17,7 @@ internal sealed class LevelHarness
 
     private static LevelHarness? _current;
 
-    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null)
+    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false)
     {
         // The previous test's scene goes away, so its registered instances count as absent.
         _current?.Runtime.Shutdown();
@@ -35,7 +35,7 @@ internal sealed class LevelHarness
         store.SetInt(PrefKeys.LevelNumber, level);
         store.SetInt(PrefKeys.VehicleSelection, vehicle);
         prefs?.Invoke(store);
-        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true }, DataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
+        Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true, Autopilot = autopilot }, DataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
         Runtime.Start(SceneIndex.Level);
         Runtime.Tick();
     }

@@ -1,0 +1,162 @@
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
+
+namespace Roadbound.Level;
+
+/// <summary>
+/// Plays the level scene as a player would, through the keyboard: between ticks it reads what the screen
+/// offers and presses keys in the engine's input state, the same way the automation runner does. Nothing
+/// in the simulation is written. Outside the level scene it does nothing, so the menu is the player's.
+/// </summary>
+public sealed class Autopilot : IInputStage, IFrameEndStage
+{
+    private InputState? _state;
+    private Scene? _scene;
+    private AutopilotPlay? _play;
+
+    /// <summary>The keys it presses; a listener can write them out as a script.</summary>
+    public AutopilotKeys Keys { get; } = new();
+
+    /// <summary>Off: the player drives. Turning it on mid-level picks the level up where it stands.</summary>
+    public bool Engaged { get; private set; }
+
+    /// <summary>Quit the run once the level is won or failed (headless runs).</summary>
+    public bool QuitWhenDone { get; init; }
+
+    /// <summary>After a win go on to the next level, after a failure restart (the demo).</summary>
+    public bool PlayOn { get; init; }
+
+    /// <summary>Any key, button or click of the player's own takes control back.</summary>
+    public bool HandBackOnInput { get; set; }
+
+    /// <summary>The last level's outcome.</summary>
+    public AutopilotOutcome? Outcome { get; private set; }
+
+    /// <summary>Told when a level ends under the autopilot.</summary>
+    public event Action<AutopilotOutcome>? Finished;
+
+    /// <summary>Told when the player's own input took control back.</summary>
+    public event Action? HandedBack;
+
+    /// <summary>0 after a win, 5 after a failure, null while nothing has ended.</summary>
+    public int? ExitCode => Outcome is null ? null : Outcome.Won ? 0 : ExitFailed;
+
+    public const int ExitFailed = 5;
+
+    public static Autopilot? Of(GameRuntime runtime) => runtime?.Services.Get<Autopilot>();
+
+    /// <summary>Installs it once; install after the input system so its presses come after the tick's edges are cleared.</summary>
+    public static Autopilot Install(GameRuntime runtime, bool quitWhenDone, bool playOn)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (Of(runtime) is { } existing)
+        {
+            return existing;
+        }
+
+        var autopilot = new Autopilot { QuitWhenDone = quitWhenDone, PlayOn = playOn };
+        runtime.Services.Set(autopilot);
+        runtime.AddInputStage(autopilot);
+        runtime.AddFrameEndStage(autopilot);
+        return autopilot;
+    }
+
+    public void Engage()
+    {
+        Engaged = true;
+        _scene = null;
+    }
+
+    public void Disengage()
+    {
+        if (!Engaged)
+        {
+            return;
+        }
+
+        Engaged = false;
+        Keys.BeginStep();
+        Keys.ReleaseAll();
+        _play = null;
+        _scene = null;
+    }
+
+    void IInputStage.ProcessInput(GameRuntime runtime)
+    {
+        if (!Engaged || !HandBackOnInput || _state is null || !PlayerPressedSomething(_state))
+        {
+            return;
+        }
+
+        Disengage();
+        HandedBack?.Invoke();
+    }
+
+    void IFrameEndStage.EndFrame(GameRuntime runtime)
+    {
+        if (!Engaged)
+        {
+            return;
+        }
+
+        _state ??= runtime.Services.Get<InputSystem>()?.State;
+        if (_state is null)
+        {
+            return;
+        }
+
+        Keys.Attach(_state);
+        Keys.BeginStep();
+        if (_scene != runtime.Scene)
+        {
+            // A new scene: the level is played from its start; any other scene is left alone.
+            _scene = runtime.Scene;
+            Keys.ReleaseAll();
+            _play = runtime.Scene.BuildIndex == Shell.SceneIndex.Level ? new AutopilotPlay(runtime, Keys, PlayOn && !QuitWhenDone) : null;
+        }
+
+        if (_play is null || !_play.Step())
+        {
+            return;
+        }
+
+        var outcome = _play.Outcome!;
+        Outcome = outcome;
+        Log.Info(outcome.ToString());
+        Finished?.Invoke(outcome);
+        if (QuitWhenDone)
+        {
+            runtime.RequestQuit();
+        }
+    }
+
+    private bool PlayerPressedSomething(InputState state)
+    {
+        for (var i = 1; i < (int)Key.Count; i++)
+        {
+            var key = (Key)i;
+            if (state.WasPressed(key) && !Keys.PressedByMe(key))
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < (int)MouseButton.Count; i++)
+        {
+            if (state.WasMousePressed((MouseButton)i))
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < (int)GamepadButton.Count; i++)
+        {
+            if (state.WasPressed((GamepadButton)i))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
