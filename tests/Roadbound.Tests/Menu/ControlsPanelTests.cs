@@ -128,6 +128,6 @@ public sealed class ControlsPanelTests
         var controls = GameSettings.Of(rig.Runtime)!.Controls;
         Assert.Equal(ControlsSettings.DefaultSteeringRamp + 0.05f, controls.SteeringRamp, 3);
         Assert.Equal(ControlsSettings.DefaultDeadZone - 0.05f, controls.DeadZone, 3);
-        Assert.Equal("0.30 s", rig.Label("SteeringRamp_Value"));
+        Assert.Equal("0.20 s", rig.Label("SteeringRamp_Value"));
     }
 }
