@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -26,11 +25,6 @@ public sealed class CrashReport
         _settings = settings;
     }
 
-    public static string Version =>
-        typeof(CrashReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(CrashReport).Assembly.GetName().Version?.ToString()
-        ?? "unknown";
-
     /// <summary>Writes a report and returns its path; null when the run's reports are used up or it could not be written.</summary>
     public string? Write(Exception exception, string where)
     {
@@ -43,7 +37,7 @@ public sealed class CrashReport
         var text = new StringBuilder();
         text.AppendLine("Roadbound crash report");
         text.AppendLine(CultureInfo.InvariantCulture, $"time (UTC): {now:yyyy-MM-dd HH:mm:ss}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"version: {Version}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"version: {GameVersion.Number}");
         text.AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         text.AppendLine(CultureInfo.InvariantCulture, $".NET: {RuntimeInformation.FrameworkDescription}");
         text.AppendLine(CultureInfo.InvariantCulture, $"where: {where}");

@@ -53,6 +53,7 @@ public sealed class GameApp
             // The default folder: play on, with nothing saved; the menu says so.
         }
 
+        using var recent = new RecentLogLines();
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
@@ -74,7 +75,6 @@ public sealed class GameApp
             }
         }
 
-        using var recent = new RecentLogLines();
         GameRuntime? running = null;
         var crashes = new CrashReport(dataDirectory, recent, () => running is null ? null : SettingsStore.Of(running)?.ToJson());
         void Crashed(object? sender, UnhandledExceptionEventArgs e)
@@ -127,10 +127,15 @@ public sealed class GameApp
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);
+        var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
-            Autopilot.Install(runtime, quitWhenDone: options.Headless, playOn: !options.Headless).Engage();
+            autopilot.QuitWhenDone = options.Headless;
+            autopilot.PlayOn = autopilot.HandBackOnInput = !options.Headless;
+            autopilot.Engage();
         }
+
+        autopilot.DemoOffered = !options.Headless && options.Script is null;
 
         UiSystem.Install(runtime);
         PhysicsWorld.Install(runtime);

@@ -13,6 +13,8 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
     private InputState? _state;
     private Scene? _scene;
     private AutopilotPlay? _play;
+    private PreferenceStore? _prefs;
+    private (IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, float> Floats, IReadOnlyDictionary<string, string> Strings)? _progressBeforeDemo;
 
     /// <summary>The keys it presses; a listener can write them out as a script.</summary>
     public AutopilotKeys Keys { get; } = new();
@@ -21,10 +23,16 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
     public bool Engaged { get; private set; }
 
     /// <summary>Quit the run once the level is won or failed (headless runs).</summary>
-    public bool QuitWhenDone { get; init; }
+    public bool QuitWhenDone { get; set; }
 
     /// <summary>After a win go on to the next level, after a failure restart (the demo).</summary>
-    public bool PlayOn { get; init; }
+    public bool PlayOn { get; set; }
+
+    /// <summary>The menu may start the demo (a windowed run that no script drives).</summary>
+    public bool DemoOffered { get; set; }
+
+    /// <summary>True while a demo started from the menu runs; its winnings are undone when it ends.</summary>
+    public bool InDemo => _progressBeforeDemo is not null;
 
     /// <summary>Any key, button or click of the player's own takes control back.</summary>
     public bool HandBackOnInput { get; set; }
@@ -45,8 +53,8 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
 
     public static Autopilot? Of(GameRuntime runtime) => runtime?.Services.Get<Autopilot>();
 
-    /// <summary>Installs it once; install after the input system so its presses come after the tick's edges are cleared.</summary>
-    public static Autopilot Install(GameRuntime runtime, bool quitWhenDone, bool playOn)
+    /// <summary>Installs it once, off; install after the input system so its presses come after the tick's edges are cleared.</summary>
+    public static Autopilot Install(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (Of(runtime) is { } existing)
@@ -54,11 +62,30 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
             return existing;
         }
 
-        var autopilot = new Autopilot { QuitWhenDone = quitWhenDone, PlayOn = playOn };
+        var autopilot = new Autopilot { _prefs = runtime.Prefs };
         runtime.Services.Set(autopilot);
         runtime.AddInputStage(autopilot);
         runtime.AddFrameEndStage(autopilot);
         return autopilot;
+    }
+
+    /// <summary>
+    /// The menu's demo: the level last chosen (the first one on a new profile) with the vehicle last chosen,
+    /// played on and on until the player presses anything. What it wins is not the player's: the progress
+    /// and cash as they stood are put back when the player takes over or quits.
+    /// </summary>
+    public void StartDemo(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _progressBeforeDemo ??= runtime.Prefs.Snapshot();
+        PlayOn = true;
+        HandBackOnInput = true;
+        Engage();
+
+        // The menu stays up until the end of this frame; the demo starts with the level scene.
+        _scene = runtime.Scene;
+        Log.Info("autopilot: demo started");
+        runtime.LoadScene(Shell.SceneIndex.Level);
     }
 
     public void Engage()
@@ -79,6 +106,34 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
         Keys.ReleaseAll();
         _play = null;
         _scene = null;
+        RestoreProgress();
+    }
+
+    private void RestoreProgress()
+    {
+        if (_progressBeforeDemo is not { } before || _prefs is null)
+        {
+            return;
+        }
+
+        _progressBeforeDemo = null;
+        var now = _prefs.Snapshot();
+        foreach (var key in now.Ints.Keys)
+        {
+            _prefs.SetInt(key, before.Ints.TryGetValue(key, out var v) ? v : 0);
+        }
+
+        foreach (var key in now.Floats.Keys)
+        {
+            _prefs.SetFloat(key, before.Floats.TryGetValue(key, out var v) ? v : 0f);
+        }
+
+        foreach (var key in now.Strings.Keys)
+        {
+            _prefs.SetString(key, before.Strings.TryGetValue(key, out var v) ? v : string.Empty);
+        }
+
+        Log.Info("autopilot: demo ended; progress put back as it was");
     }
 
     void IInputStage.ProcessInput(GameRuntime runtime)
@@ -99,6 +154,12 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
             return;
         }
 
+        if (runtime.QuitRequested && InDemo)
+        {
+            // Quitting during the demo: the store is flushed next, with the player's own progress.
+            RestoreProgress();
+        }
+
         _state ??= runtime.Services.Get<InputSystem>()?.State;
         if (_state is null)
         {
@@ -112,6 +173,13 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
             // A new scene: the level is played from its start; any other scene is left alone.
             _scene = runtime.Scene;
             Keys.ReleaseAll();
+            if (InDemo && runtime.Scene.BuildIndex != Shell.SceneIndex.Level)
+            {
+                // The demo played past the last level back to the menu: the menu is the player's again.
+                Disengage();
+                return;
+            }
+
             _play = runtime.Scene.BuildIndex == Shell.SceneIndex.Level ? new AutopilotPlay(runtime, Keys, PlayOn && !QuitWhenDone) : null;
         }
 

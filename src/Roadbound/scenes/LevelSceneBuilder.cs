@@ -81,6 +81,11 @@ public static class LevelSceneBuilder
         autoPause.Pause_Button = c.Controls.Pause_Button;
         autoPause.Manager = manager;
 
+        var demoCaption = c.Ui.Box(c.PanelCanvas, "Demo_Caption", 440, 112, 400, 44, LevelSceneUi.Glass, 14);
+        c.Ui.Text(demoCaption, "Demo_Text", "DEMO  ·  press any key to take the wheel", 0, 0, 400, 44, 20, TextAlign.Center, bold: true);
+        demoCaption.SetActive(false);
+        c.Controls.Object.AddComponent<DemoCaption>().Caption = demoCaption;
+
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
         manager.Rain_Particle = manager.Snow_Particle;

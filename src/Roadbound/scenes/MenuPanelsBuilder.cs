@@ -111,7 +111,10 @@ internal sealed class MenuPanelsBuilder
         Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "Privacy", "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        _ui.Button(column, "Settings", "Settings", 20, 276, 310, 60, () => _settings?.Open(), MenuUi.ButtonBlue, 26);
+        _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, 24);
+        var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
+        demo.Menu_Panel = screen;
+        _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, 24);
         Route(column, "Exit", "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
     }
 

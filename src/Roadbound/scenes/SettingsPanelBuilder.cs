@@ -215,8 +215,7 @@ internal static class SettingsPanelBuilder
                 index = Math.Clamp(index + direction, 0, sizes.Count - 1);
             }
 
-            d.Width = sizes[index].Width;
-            d.Height = sizes[index].Height;
+            d.SetSize(sizes[index].Width, sizes[index].Height);
         }
 
         return new SettingsRow(Text, Step);

@@ -20,6 +20,11 @@ public sealed class DisplayLink
     private int _fpsCap;
     private RenderQuality? _quality;
 
+    // Frames to wait after changing the window before reading its size again: the change lands late.
+    private int _settling;
+
+    private const int SettleFrames = 30;
+
     private DisplayLink(DesktopHost host, GameSettings settings, bool commandLineWindow)
     {
         _host = host;
@@ -105,14 +110,33 @@ public sealed class DisplayLink
             return;
         }
 
+        if (_settling > 0)
+        {
+            _settling--;
+            return;
+        }
+
         var d = _settings.Display;
-        if (!_commandLineWindow && d.Mode == DisplayMode.Windowed && WindowControl.CurrentMode() == WindowMode.Windowed
+        var current = WindowControl.CurrentMode();
+        if (!_commandLineWindow && current != _window.Mode)
+        {
+            // F11 switched the mode behind the settings' back: take it as the player's choice.
+            _window = (current, d.Width, d.Height);
+            d.Mode = current switch
+            {
+                WindowMode.Borderless => DisplayMode.Borderless,
+                WindowMode.Fullscreen => DisplayMode.Fullscreen,
+                _ => DisplayMode.Windowed,
+            };
+            return;
+        }
+
+        if (!_commandLineWindow && d.Mode == DisplayMode.Windowed && current == WindowMode.Windowed
             && _host.ScreenWidth > 0 && (_host.ScreenWidth != _window.Width || _host.ScreenHeight != _window.Height))
         {
             // The player dragged the window: remember the size for the next start.
             _window = (WindowMode.Windowed, _host.ScreenWidth, _host.ScreenHeight);
-            d.Width = _host.ScreenWidth;
-            d.Height = _host.ScreenHeight;
+            d.SetSize(_host.ScreenWidth, _host.ScreenHeight);
         }
     }
 
@@ -132,6 +156,7 @@ public sealed class DisplayLink
             {
                 _window = wanted;
                 WindowControl.Apply(wanted.Item1, d.Width, d.Height);
+                _settling = SettleFrames;
                 Log.Info($"window {wanted.Item1} {d.Width}x{d.Height}");
             }
         }

@@ -59,6 +59,21 @@ public sealed class DisplaySettings : SettingsSection
         set => Set(ref _height, Math.Clamp(value, MinHeight, MaxHeight));
     }
 
+    /// <summary>Sets width and height together, with one change reported.</summary>
+    public void SetSize(int width, int height)
+    {
+        width = Math.Clamp(width, MinWidth, MaxWidth);
+        height = Math.Clamp(height, MinHeight, MaxHeight);
+        if (width == _width && height == _height)
+        {
+            return;
+        }
+
+        _width = width;
+        _height = height;
+        Changed();
+    }
+
     public bool VSync
     {
         get => _vSync;
