@@ -19,6 +19,7 @@ public sealed class GameLog : IDisposable
     private readonly TextWriter _console;
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _sink;
+    private bool _closed;
 
     public GameLog(string dataDirectory, TextWriter console)
     {
@@ -95,6 +96,12 @@ public sealed class GameLog : IDisposable
         var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level.ToString().ToUpperInvariant(),-7} {message}";
         lock (_gate)
         {
+            // Another thread may still hold the sink list it read before this log was disposed.
+            if (_closed)
+            {
+                return;
+            }
+
             try
             {
                 _file?.WriteLine(line);
@@ -116,6 +123,7 @@ public sealed class GameLog : IDisposable
         Log.RemoveSink(_sink);
         lock (_gate)
         {
+            _closed = true;
             try
             {
                 _file?.Dispose();

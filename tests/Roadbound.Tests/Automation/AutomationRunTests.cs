@@ -66,6 +66,29 @@ public sealed class AutomationRunTests : IDisposable
         Assert.Contains(message, output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("shots")]
+    [InlineData("shots/sub")]
+    public void Shot_ThroughALinkedFolder_IsRefused(string linked)
+    {
+        var outside = Directory.CreateTempSubdirectory("roadbound-outside-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_data, linked))!);
+            File.CreateSymbolicLink(Path.Combine(_data, linked), outside);
+
+            var code = RunScript("wait 0.1\nshot sub/a.png\n", out var output);
+
+            Assert.Equal(AutomationScript.ExitBadLine, code);
+            Assert.Contains("line 2", output, StringComparison.Ordinal);
+            Assert.Empty(Directory.GetFileSystemEntries(outside));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void Click_RunsTheButtonsOperation_AndAmbiguousNamesAreRefused()
     {
