@@ -111,9 +111,11 @@ public sealed class DesktopHost
         AudioSystem.Of(Runtime);
         var ui = new UiRenderer();
         var input = new InputIn();
+        var snapshots = new SnapshotRenderer();
         try
         {
             Renderer = new SceneRenderer(textures) { Quality = Quality };
+            Runtime.Services.Set<ISnapshotRenderer>(snapshots);
             Audio = new AudioOut(Options.Audio);
             ui.Load();
             Loop(driver, ui, input);
@@ -126,6 +128,8 @@ public sealed class DesktopHost
             Renderer?.Dispose();
             textures.Dispose();
             Runtime.Services.Set<GpuTextureCache>(null);
+            Runtime.Services.Set<ISnapshotRenderer>(null);
+            snapshots.Release();
             Renderer = null;
             Audio = null;
             Raylib.CloseWindow();

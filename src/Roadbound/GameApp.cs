@@ -154,6 +154,8 @@ public sealed class GameApp
         }
 
         runtime.Services.Set(LinkSettings.Load(dataDirectory));
+        runtime.Services.Set(LevelRecords.Open(dataDirectory));
+        runtime.Services.Set(new LevelPreviews(dataDirectory));
         if (!options.Headless)
         {
             runtime.Services.Set(new FolderOpener(dataDirectory));

@@ -18,9 +18,19 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _cover;
+    private readonly int _coverUpward;
+    private readonly int _swapFrom;
+    private readonly int _swapTo;
+    private readonly int _swapCount;
+    private readonly Vector4[] _swapBuffer = new Vector4[EngineMaterial.MaxColorSwaps];
     private Raylib_cs.Material _material;
     private Vector4 _appliedUv;
     private Vector4 _appliedEmission;
+    private Vector4 _appliedCover;
+    private float _appliedCoverUpward = float.NaN;
+    private EngineMaterial? _appliedSwaps;
+    private int _appliedSwapVersion;
 
     public LitShader(bool instanced)
     {
@@ -49,6 +59,12 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _cover = Raylib.GetShaderLocation(Shader, "cover");
+        _coverUpward = Raylib.GetShaderLocation(Shader, "coverUpward");
+        _swapFrom = Raylib.GetShaderLocation(Shader, "swapFrom");
+        _swapTo = Raylib.GetShaderLocation(Shader, "swapTo");
+        _swapCount = Raylib.GetShaderLocation(Shader, "swapCount");
+        Raylib.SetShaderValue(Shader, _swapCount, 0, ShaderUniformDataType.Int);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -102,5 +118,57 @@ internal sealed unsafe class LitShader : IDisposable
             _appliedEmission = emission;
             Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec4);
         }
+
+        var c = material.CoverColor;
+        var cover = new Vector4(c.R, c.G, c.B, Math.Clamp(c.A, 0f, 1f));
+        if (cover != _appliedCover)
+        {
+            _appliedCover = cover;
+            Raylib.SetShaderValue(Shader, _cover, cover, ShaderUniformDataType.Vec4);
+        }
+
+        if (material.CoverUpward != _appliedCoverUpward)
+        {
+            _appliedCoverUpward = material.CoverUpward;
+            Raylib.SetShaderValue(Shader, _coverUpward, material.CoverUpward, ShaderUniformDataType.Float);
+        }
+
+        SendSwaps(material);
+    }
+
+    private void SendSwaps(EngineMaterial material)
+    {
+        if (material.ColorSwapCount == 0)
+        {
+            if (_appliedSwaps is not null)
+            {
+                _appliedSwaps = null;
+                Raylib.SetShaderValue(Shader, _swapCount, 0, ShaderUniformDataType.Int);
+            }
+
+            return;
+        }
+
+        if (ReferenceEquals(material, _appliedSwaps) && material.ColorSwapVersion == _appliedSwapVersion)
+        {
+            return;
+        }
+
+        _appliedSwaps = material;
+        _appliedSwapVersion = material.ColorSwapVersion;
+        var count = material.ColorSwapCount;
+        SendColors(_swapFrom, material.ColorSwapFrom, count);
+        SendColors(_swapTo, material.ColorSwapTo, count);
+        Raylib.SetShaderValue(Shader, _swapCount, count, ShaderUniformDataType.Int);
+    }
+
+    private void SendColors(int location, ReadOnlySpan<Roadbound.Engine.Rendering.Color> colors, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _swapBuffer[i] = new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+        }
+
+        Raylib.SetShaderValueV(Shader, location, _swapBuffer, ShaderUniformDataType.Vec4, count);
     }
 }

@@ -10,10 +10,18 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        // A second palette: vertices painted swapFrom[i] are drawn swapTo[i].
+        uniform vec4 swapFrom[4];
+        uniform vec4 swapTo[4];
+        uniform int swapCount;
+        // rgb: colour laid over the surface, a: how much; coverUpward keeps it to faces that point up.
+        uniform vec4 cover;
+        uniform float coverUpward;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragCover;
 
         void main()
         {
@@ -28,7 +36,19 @@ internal static class ShaderSources
         #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragColor = vertexColor;
+            vec4 color = vertexColor;
+            for (int i = 0; i < swapCount; i++)
+            {
+                vec3 d = abs(vertexColor.rgb - swapFrom[i].rgb);
+                if (max(d.r, max(d.g, d.b)) < 0.002)
+                {
+                    color.rgb = swapTo[i].rgb;
+                }
+            }
+
+            fragColor = color;
+            float up = smoothstep(0.35, 0.8, normalize(fragNormal).y);
+            fragCover = cover.a * mix(1.0, up, coverUpward);
         }
         """;
 
@@ -42,8 +62,10 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragCover;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 cover;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -56,6 +78,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            base.rgb = mix(base.rgb, cover.rgb, fragCover);
             vec3 n = normalize(fragNormal);
             float facing = dot(n, -lightDir);
             // emission.a: 0 lit, 1 unlit, 2 lit on both faces.

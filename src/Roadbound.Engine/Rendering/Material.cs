@@ -8,7 +8,12 @@ namespace Roadbound.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>Most vertex colours one material can swap.</summary>
+    public const int MaxColorSwaps = 4;
+
     private static int _nextId;
+    private readonly Color[] _swapFrom = new Color[MaxColorSwaps];
+    private readonly Color[] _swapTo = new Color[MaxColorSwaps];
 
     public Material(string name = "Material")
     {
@@ -41,21 +46,93 @@ public sealed class Material
     /// <summary>Both faces are drawn (leaves, flags, glass).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>
+    /// A colour laid over the surface after texturing (snow, frost, dust); alpha is how much of it covers,
+    /// 0 for none. See <see cref="CoverUpward"/> for which faces it settles on.
+    /// </summary>
+    public Color CoverColor { get; set; } = Color.Clear;
+
+    /// <summary>0: the cover lies on every face alike; 1: only on faces that point up (snow on roofs, not walls).</summary>
+    public float CoverUpward { get; set; } = 1f;
+
+    /// <summary>Number of vertex colours swapped while drawing (see <see cref="SetColorSwap"/>).</summary>
+    public int ColorSwapCount { get; private set; }
+
+    /// <summary>Bumped by every change of the colour swaps, so a renderer can tell when to send them again.</summary>
+    public int ColorSwapVersion { get; private set; }
+
+    /// <summary>The swaps in use: vertices painted <c>From</c> are drawn as <c>To</c>.</summary>
+    public ReadOnlySpan<Color> ColorSwapFrom => _swapFrom.AsSpan(0, ColorSwapCount);
+
+    public ReadOnlySpan<Color> ColorSwapTo => _swapTo.AsSpan(0, ColorSwapCount);
+
     /// <summary>Process-unique number; the renderer sorts batches by it.</summary>
     internal int Id { get; }
 
-    /// <summary>An independent copy with a new identity.</summary>
-    public Material Clone() => new(Name)
+    /// <summary>
+    /// Draws vertices painted <paramref name="from"/> (as their 8-bit colour) in <paramref name="to"/> instead:
+    /// a second palette for the same mesh, without rebuilding it. Setting an existing <paramref name="from"/>
+    /// again replaces its target.
+    /// </summary>
+    public void SetColorSwap(Color from, Color to)
     {
-        Color = Color,
-        Texture = Texture,
-        TextureOffset = TextureOffset,
-        TextureScale = TextureScale,
-        Emission = Emission,
-        Unlit = Unlit,
-        Transparent = Transparent,
-        DoubleSided = DoubleSided,
-    };
+        var key = Quantize(from);
+        for (var i = 0; i < ColorSwapCount; i++)
+        {
+            if (_swapFrom[i] == key)
+            {
+                _swapTo[i] = to;
+                ColorSwapVersion++;
+                return;
+            }
+        }
+
+        if (ColorSwapCount == MaxColorSwaps)
+        {
+            throw new InvalidOperationException($"material '{Name}' already swaps {MaxColorSwaps} colours");
+        }
+
+        _swapFrom[ColorSwapCount] = key;
+        _swapTo[ColorSwapCount] = to;
+        ColorSwapCount++;
+        ColorSwapVersion++;
+    }
+
+    public void ClearColorSwaps()
+    {
+        if (ColorSwapCount > 0)
+        {
+            ColorSwapCount = 0;
+            ColorSwapVersion++;
+        }
+    }
+
+    /// <summary>An independent copy with a new identity.</summary>
+    public Material Clone()
+    {
+        var copy = new Material(Name)
+        {
+            Color = Color,
+            Texture = Texture,
+            TextureOffset = TextureOffset,
+            TextureScale = TextureScale,
+            Emission = Emission,
+            Unlit = Unlit,
+            Transparent = Transparent,
+            DoubleSided = DoubleSided,
+            CoverColor = CoverColor,
+            CoverUpward = CoverUpward,
+        };
+        for (var i = 0; i < ColorSwapCount; i++)
+        {
+            copy.SetColorSwap(_swapFrom[i], _swapTo[i]);
+        }
+
+        return copy;
+    }
 
     public override string ToString() => $"Material '{Name}'";
+
+    // Vertex colours reach the GPU as bytes: match on what they will be there.
+    private static Color Quantize(Color c) => Color.FromBytes(c.R8, c.G8, c.B8);
 }

@@ -24,23 +24,54 @@ public static class ParticlePresets
         return system;
     }
 
-    /// <summary>Slow, drifting flakes.</summary>
-    public static ParticleSystem Snow(ParticleSystem system, float area = 30f)
+    /// <summary>
+    /// Slow, drifting flakes, thick and large enough to read as a snowfall from a chase camera. They are born
+    /// all through a box of ±<paramref name="area"/> across and ±5 high around the object (hang it just
+    /// above and ahead of the camera), and a first burst fills the box at once, so the fall is there the
+    /// moment it starts.
+    /// </summary>
+    public static ParticleSystem Snow(ParticleSystem system, float area = 18f)
     {
         ArgumentNullException.ThrowIfNull(system);
-        system.Capacity = 1200;
-        system.EmissionRate = 160f;
-        system.Lifetime = 7f;
-        system.ShapeExtents = new Vector3(area, 1f, area);
-        system.Velocity = new Vector3(0f, -1.6f, 0f);
-        system.VelocityRandom = new Vector3(0.4f, 0.4f, 0.4f);
+        system.Capacity = 2600;
+        system.EmissionRate = 380f;
+        system.Burst = 1700;
+        system.Lifetime = 6f;
+        system.LifetimeRandom = 0.35f;
+        system.ShapeExtents = new Vector3(area, 5f, area);
+        system.Velocity = new Vector3(0.3f, -2f, 0f);
+        system.VelocityRandom = new Vector3(0.5f, 0.5f, 0.5f);
         system.Turbulence = 1.5f;
         system.Drag = 0.3f;
-        system.StartSize = system.EndSize = 0.22f;
+        system.StartSize = system.EndSize = 0.4f;
         system.SizeRandom = 0.5f;
         system.StartColor = Color.White.WithAlpha(0.95f);
-        system.EndColor = Color.White.WithAlpha(0.8f);
+        system.EndColor = Color.White.WithAlpha(0.85f);
         system.Texture = ParticleTextures.Flake;
+        return system;
+    }
+
+    /// <summary>Leaves tumbling down in orange and brown, a few at a time, born through a box ±4 high.</summary>
+    public static ParticleSystem Leaves(ParticleSystem system, float area = 14f)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        system.Capacity = 600;
+        system.EmissionRate = 75f;
+        system.Burst = 300;
+        system.Lifetime = 7f;
+        system.LifetimeRandom = 0.2f;
+        system.ShapeExtents = new Vector3(area, 4f, area);
+        system.Velocity = new Vector3(0.6f, -1.3f, 0.2f);
+        system.VelocityRandom = new Vector3(0.8f, 0.3f, 0.8f);
+        system.Turbulence = 3f;
+        system.Drag = 0.6f;
+        system.Flutter = 0.8f;
+        system.StartSize = system.EndSize = 0.5f;
+        system.SizeRandom = 0.35f;
+        system.StartColor = Color.FromHex(0xE07B2A);
+        system.AlternateColor = Color.FromHex(0x9A5A2A);
+        system.EndColor = Color.FromHex(0xC8642A);
+        system.Texture = ParticleTextures.Leaf;
         return system;
     }
 

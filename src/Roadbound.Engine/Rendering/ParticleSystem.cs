@@ -14,6 +14,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
     private int _count;
     private float _emitDebt;
     private float _playTime;
+    private bool _burstPending;
     private ParticleRandom _random;
     private int _registryIndex = -1;
 
@@ -47,7 +48,10 @@ public sealed class ParticleSystem : Component, IRegistryItem
     /// <summary>Particles born per second while emitting.</summary>
     public float EmissionRate { get; set; } = 20f;
 
-    /// <summary>Particles born at once each time the system starts playing.</summary>
+    /// <summary>
+    /// Particles born at once each time the system starts playing, at its first step after that, so an
+    /// emitter placed by a script in the same frame bursts where it was placed.
+    /// </summary>
     public int Burst { get; set; }
 
     /// <summary>Length of one emission cycle; a system that does not loop stops emitting after it.</summary>
@@ -147,14 +151,15 @@ public sealed class ParticleSystem : Component, IRegistryItem
         IsPlaying = true;
         _playTime = 0f;
         _emitDebt = 0f;
-        if (Burst > 0)
-        {
-            Emit(Burst);
-        }
+        _burstPending = Burst > 0;
     }
 
     /// <summary>Stops emitting; the live particles finish their lives.</summary>
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        IsPlaying = false;
+        _burstPending = false;
+    }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _count = 0;
@@ -193,6 +198,12 @@ public sealed class ParticleSystem : Component, IRegistryItem
         }
 
         Advance(dt);
+        if (_burstPending)
+        {
+            _burstPending = false;
+            Emit(Burst);
+        }
+
         if (!IsEmitting)
         {
             return;
@@ -286,6 +297,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
         {
             world.ParticleSystems.Remove(this);
             IsPlaying = false;
+            _burstPending = false;
             _count = 0;
         }
     }

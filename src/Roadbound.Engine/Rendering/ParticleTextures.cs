@@ -9,6 +9,7 @@ public static class ParticleTextures
     private static readonly Lazy<Texture> StreakTexture = new(() => Make("particle-streak", StreakAlpha));
     private static readonly Lazy<Texture> FlakeTexture = new(() => Make("particle-flake", FlakeAlpha));
     private static readonly Lazy<Texture> ButterflyTexture = new(() => Make("particle-butterfly", ButterflyAlpha));
+    private static readonly Lazy<Texture> LeafTexture = new(() => Make("particle-leaf", LeafAlpha));
 
     /// <summary>A round blob fading to its edge (smoke, sparks, dust).</summary>
     public static Texture SoftDot => SoftDotTexture.Value;
@@ -16,11 +17,14 @@ public static class ParticleTextures
     /// <summary>A thin vertical line fading at both ends (rain).</summary>
     public static Texture Streak => StreakTexture.Value;
 
-    /// <summary>A small six-armed star (snow).</summary>
+    /// <summary>A soft round flake with six faint arms (snow); its full core keeps it visible when small.</summary>
     public static Texture Flake => FlakeTexture.Value;
 
     /// <summary>Two pairs of wings around a thin body (butterflies).</summary>
     public static Texture Butterfly => ButterflyTexture.Value;
+
+    /// <summary>A pointed oval with a darker midrib (falling leaves).</summary>
+    public static Texture Leaf => LeafTexture.Value;
 
     private static Texture Make(string name, Func<float, float, float> alpha)
     {
@@ -59,8 +63,23 @@ public static class ParticleTextures
         }
 
         var angle = MathF.Atan2(v, u);
-        var arms = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3f)), 12f);
-        return Math.Max(Math.Max(0f, 1f - (r * 3f)), arms * (1f - r) * 1.5f);
+        var arms = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3f)), 8f) * (1f - r);
+        var core = Math.Clamp((0.62f - r) * 4f, 0f, 1f);
+        return Math.Max(core, arms * 1.2f);
+    }
+
+    private static float LeafAlpha(float u, float v)
+    {
+        // Leaf along the diagonal: the blade narrows to a point at both ends.
+        var along = (u + v) * 0.7071f;
+        var across = (u - v) * 0.7071f;
+        var half = 0.42f * (1f - (along * along));
+        if (MathF.Abs(along) > 0.95f || MathF.Abs(across) > half)
+        {
+            return 0f;
+        }
+
+        return MathF.Abs(across) < 0.04f ? 0.75f : 1f;
     }
 
     private static float ButterflyAlpha(float u, float v)

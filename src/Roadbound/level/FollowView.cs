@@ -13,6 +13,9 @@ public sealed class FollowView : Script
     /// <summary>Follow the chosen vehicle (the mini-map) rather than the screen camera (weather).</summary>
     public bool FollowVehicle;
 
+    /// <summary>How far ahead of the screen camera, along its level heading, to sit (weather fills the view, not the space behind it).</summary>
+    public float Ahead;
+
     protected override void OnLateFrame()
     {
         Vector3 point;
@@ -35,6 +38,15 @@ public sealed class FollowView : Script
             }
 
             point = camera.Transform.Position;
+            if (Ahead != 0f)
+            {
+                var forward = camera.Transform.Forward;
+                var level = new Vector3(forward.X, 0f, forward.Z);
+                if (level.LengthSquared() > 1e-6f)
+                {
+                    point += Vector3.Normalize(level) * Ahead;
+                }
+            }
         }
 
         Transform.Position = point + Offset;

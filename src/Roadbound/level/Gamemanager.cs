@@ -98,6 +98,8 @@ public sealed class Gamemanager : Script
     private int m_startingMinutes = 1;
     private int m_seconds;
     private bool _won;
+    // What the countdown last showed while it ran: the finish paths reset it before the win.
+    private float _lastTimeLeft;
 
     /// <summary>The chosen vehicle, <c>Players["Vehicle_Selection"]</c>.</summary>
     internal SceneObject Current_Vehicle { get; set; } = null!;
@@ -169,6 +171,7 @@ public sealed class Gamemanager : Script
             m_leftTime -= Time.DeltaTime;
             if (m_leftTime > 0)
             {
+                _lastTimeLeft = m_leftTime;
                 m_startingMinutes = GetLeftMinutes();
                 m_seconds = GetLeftSeconds();
                 m_timerLabel.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
@@ -656,6 +659,11 @@ public sealed class Gamemanager : Script
         }
 
         Log.Info("Finish");
+        if (_lastTimeLeft > 0f)
+        {
+            LevelRecords.Of(Runtime)?.Offer(level, _lastTimeLeft);
+        }
+
         ChaseView();
         Win_Panel.SetActive(true);
         Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), WinPay));

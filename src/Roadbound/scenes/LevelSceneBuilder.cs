@@ -94,31 +94,8 @@ public static class LevelSceneBuilder
     private static void BuildSkyAndLight(LevelSceneContext c)
     {
         var m = c.Manager;
-        var sunny = new SkyMaterial("sky.sunny")
-        {
-            TopColor = Color.FromHex(0x2F6FD0),
-            HorizonColor = Color.FromHex(0xCFE6F7),
-            BottomColor = Color.FromHex(0x8A9AA6),
-            SunDirection = Vector3.Normalize(new Vector3(0.4f, 0.6f, 0.3f)),
-        };
-        var winter = new SkyMaterial("sky.winter")
-        {
-            TopColor = Color.FromHex(0x6B7C93),
-            HorizonColor = Color.FromHex(0xE6EDF3),
-            BottomColor = Color.FromHex(0xC9D3DC),
-            SunColor = new Color(0.9f, 0.92f, 1f),
-            SunGlow = 0.25f,
-            SunDirection = Vector3.Normalize(new Vector3(-0.3f, 0.35f, 0.5f)),
-        };
-        var autumn = new SkyMaterial("sky.autumn")
-        {
-            TopColor = Color.FromHex(0x5B6FA8),
-            HorizonColor = Color.FromHex(0xF2C48D),
-            BottomColor = Color.FromHex(0x8C6B4F),
-            SunColor = new Color(1f, 0.8f, 0.55f),
-            SunDirection = Vector3.Normalize(new Vector3(0.6f, 0.25f, -0.2f)),
-        };
-        m.SkyBox = [sunny, winter, autumn];
+        m.SkyBox = LevelSkies.Create();
+        var sunny = m.SkyBox[0];
         RenderWorld.Of(c.Scene.Runtime).Settings.Sky = sunny;
 
         var light = c.Scene.CreateObject("Direction_Light");
@@ -127,16 +104,27 @@ public static class LevelSceneBuilder
         m.Direction_Light = light;
 
         var snow = c.Scene.CreateObject("Snow_Particle");
-        ParticlePresets.Snow(snow.AddComponent<ParticleSystem>(), 35f);
-        snow.AddComponent<FollowView>().Offset = new Vector3(0, 12, 0);
+        ParticlePresets.Snow(snow.AddComponent<ParticleSystem>());
+        var snowView = snow.AddComponent<FollowView>();
+        snowView.Offset = new Vector3(0, 1.5f, 0);
+        snowView.Ahead = 13f;
         snow.SetActive(false);
         m.Snow_Particle = snow;
 
         var butterflies = c.Scene.CreateObject("Butterfly_Particle");
         ParticlePresets.Butterflies(butterflies.AddComponent<ParticleSystem>(), 18f);
-        butterflies.AddComponent<FollowView>().Offset = new Vector3(0, 1.5f, 0);
+        var butterflyView = butterflies.AddComponent<FollowView>();
+        butterflyView.Offset = new Vector3(0, 1.5f, 0);
+        butterflyView.Ahead = 10f;
+        // Autumn's leaves come and go with the butterflies.
+        var leaves = c.Scene.CreateObject("Leaf_Particle", butterflies);
+        ParticlePresets.Leaves(leaves.AddComponent<ParticleSystem>());
         butterflies.SetActive(false);
         m.Butterfly_Particle = butterflies;
+
+        var look = c.Scene.CreateObject("Season_Look").AddComponent<SeasonLook>();
+        look.Manager = m;
+        look.Show = c.World.ShowSeason;
     }
 
     private static void BuildSounds(LevelSceneContext c)

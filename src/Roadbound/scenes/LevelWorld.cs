@@ -15,11 +15,14 @@ public sealed class LevelWorld
 {
     public const int SiteCount = 6;
 
-    private LevelWorld(SceneObject root, IReadOnlyList<LevelSite> sites, NavMeshBuilder navigation)
+    private readonly WorldSeasonLook _look;
+
+    private LevelWorld(SceneObject root, IReadOnlyList<LevelSite> sites, NavMeshBuilder navigation, WorldMaterials materials)
     {
         Root = root;
         Sites = sites;
         Navigation = navigation;
+        _look = new WorldSeasonLook(materials);
     }
 
     /// <summary>"World": terrain, roads, city and water; always active.</summary>
@@ -41,6 +44,12 @@ public sealed class LevelWorld
     public int PropCount { get; private set; }
 
     public int StaticTriangleCount { get; private set; }
+
+    /// <summary>The season the world's materials are dressed for.</summary>
+    public Season Season => _look.Current;
+
+    /// <summary>Dresses the ground, roads, roofs and trees for <paramref name="season"/> (materials only).</summary>
+    public void ShowSeason(Season season) => _look.Apply(season);
 
     public static LevelWorld Build(Scene scene)
     {
@@ -78,7 +87,7 @@ public sealed class LevelWorld
         var batches = batch.Emit(scene, staticRoot);
         navigation.AddGround(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.WalkableTriangles));
 
-        return new LevelWorld(root, sites, navigation)
+        return new LevelWorld(root, sites, navigation, materials)
         {
             StaticBatchCount = batches,
             PropCount = props.Count,

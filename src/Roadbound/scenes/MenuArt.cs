@@ -66,48 +66,6 @@ public static class MenuArt
         },
     ];
 
-    /// <summary>A small picture of a sky: its gradient with the sun or moon, for the weather buttons.</summary>
-    public static Texture SkyPreview(SkyMaterial sky, bool rain)
-    {
-        const int w = 160, h = 96;
-        var texture = new Texture("Sky_" + sky.Name, w, h);
-        var sunX = 0.72f * w;
-        var sunY = 0.3f * h;
-        var random = new Random(sky.Name.Length);
-        for (var y = 0; y < h; y++)
-        {
-            var t = y / (float)(h - 1);
-            var c = t < 0.75f ? Color.Lerp(sky.TopColor, sky.HorizonColor, t / 0.75f) : Color.Lerp(sky.HorizonColor, sky.BottomColor, (t - 0.75f) / 0.25f);
-            for (var x = 0; x < w; x++)
-            {
-                var pixel = c;
-                var d = MathF.Sqrt(((x - sunX) * (x - sunX)) + ((y - sunY) * (y - sunY)));
-                if (sky.SunSize > 0 && d < 10f)
-                {
-                    pixel = sky.SunColor;
-                }
-                else if (sky.SunSize > 0 && d < 22f)
-                {
-                    pixel = Color.Lerp(sky.SunColor, c, (d - 10f) / 12f);
-                }
-
-                if (sky.StarDensity > 0 && t < 0.7f && random.NextDouble() < 0.012)
-                {
-                    pixel = Color.White;
-                }
-
-                if (rain && ((x + (y / 2)) % 11) == 0 && y % 3 != 0)
-                {
-                    pixel = Color.Lerp(pixel, new Color(0.85f, 0.9f, 1f), 0.6f);
-                }
-
-                Put(texture, x, y, pixel);
-            }
-        }
-
-        return texture;
-    }
-
     /// <summary>A round badge with a symbol drawn in it, for icons (coin, lock).</summary>
     public static Texture Coin()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
@@ -293,11 +294,13 @@ internal sealed class MenuPanelsBuilder
         SetBack(Route(screen, "Back_Weather", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE THE WEATHER");
         string[] names = ["Sunny_Weather", "Night_Weather", "Rainey_Weather"];
-        string[] titles = ["Sunny", "Night", "Rainy"];
+
+        // Each mode is shown as the season the level plays it as: night is winter, rain is autumn.
+        string[] titles = ["Sunny", "Winter", "Autumn"];
         for (var i = 0; i < names.Length; i++)
         {
             var button = Route(screen, names[i], string.Empty, 130 + (350 * i), 150, 320, 270, MenuUi.ButtonBlue);
-            _ui.Picture(button.Object, "Preview", MenuArt.SkyPreview(_menu.Skybox[i], rain: i == 2), 10, 10, 300, 180);
+            _ui.Picture(button.Object, "Preview", SeasonPreviewPainter.Paint((Season)i), 10, 10, 300, 180);
             _ui.Text(button.Object, "Name", titles[i], 10, 200, 300, 56, 32, bold: true);
         }
 
@@ -317,16 +320,42 @@ internal sealed class MenuPanelsBuilder
         percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 140, 6, 148, 40, 24, TextAlign.Right, bold: true);
 
         var selection = screen.AddComponent<Level_Selection>();
+        var cards = screen.AddComponent<LevelCards>();
+        var runtime = _ui.Scene.Runtime;
+        cards.Preview = (level, season) => LevelPreviews.Of(runtime)?.Get(level, season);
+        cards.Prepare = () => PreparePreviews(runtime);
         string[] missions = ["First day on the job", "Rush hour", "Harbour run", "Night delivery", "Gangster chase", "The long road"];
         for (var j = 0; j < missions.Length; j++)
         {
             var x = 100 + (370 * (j % 3));
             var y = 120 + (260 * (j / 3));
-            selection.Levels.Add(LevelButton(screen, selection, j, missions[j], x, y));
+            selection.Levels.Add(LevelButton(screen, selection, cards, j, missions[j], x, y));
         }
     }
 
-    private SceneObject LevelButton(SceneObject screen, Level_Selection selection, int j, string mission, float x, float y)
+    private static bool PreparePreviews(GameRuntime runtime)
+    {
+        if (LevelPreviews.Of(runtime) is not { } previews)
+        {
+            return true;
+        }
+
+        previews.Step(runtime);
+        return previews.IsComplete;
+    }
+
+    /// <summary>The level's picture across the top of a card face, its record beside the title.</summary>
+    private void CardArt(LevelCards cards, int level, SceneObject face)
+    {
+        var picture = _ui.Picture(face, "Preview", null, 8, 8, 324, 122);
+        picture.CornerRadius = 8;
+        picture.RaycastTarget = false;
+        var record = _ui.Text(face, "Record", string.Empty, 150, 138, 180, 32, 19, TextAlign.Right, bold: true);
+        record.Color = MenuUi.Accent;
+        cards.Add(level, picture, record);
+    }
+
+    private SceneObject LevelButton(SceneObject screen, Level_Selection selection, LevelCards cards, int j, string mission, float x, float y)
     {
         var level = j;
         var button = _ui.Button(screen, "Level_Selection_F_" + j, string.Empty, x, y, 340, 230, () => selection.Level_Selection_F(level), MenuUi.ButtonBlue);
@@ -336,13 +365,15 @@ internal sealed class MenuPanelsBuilder
 
         var face = _ui.Scene.CreateObject("Level_Face", obj);
         face.AddComponent<Widget>().Stretch();
-        _ui.Text(face, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
-        _ui.Text(face, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
+        CardArt(cards, j, face);
+        _ui.Text(face, "Level_Title", "LEVEL " + number, 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(face, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
 
         var current = _ui.Scene.CreateObject("Current", obj);
         current.AddComponent<Widget>().Stretch();
-        _ui.Text(current, "Level_Title", "LEVEL " + number, 10, 56, 320, 56, 40, bold: true);
-        _ui.Text(current, "Mission", mission, 10, 114, 320, 36, 22).Color = MenuUi.Muted;
+        CardArt(cards, j, current);
+        _ui.Text(current, "Level_Title", "LEVEL " + number, 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(current, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
         var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
         tag.GetComponent<Panel>()!.RaycastTarget = false;
         _ui.Text(tag, "Next_Text", "PLAY NOW", 0, 0, 130, 34, 19, bold: true).Color = MenuUi.Solid;
@@ -350,7 +381,7 @@ internal sealed class MenuPanelsBuilder
 
         var locked = _ui.Box(obj, "Locked", 0, 0, 340, 230, new Color(0.02f, 0.03f, 0.05f, 0.55f), 12);
         locked.GetComponent<Panel>()!.RaycastTarget = false;
-        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 156, 320, 30, 22, bold: true).Color = MenuUi.Muted;
+        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 52, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
         AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
@@ -521,6 +552,8 @@ internal sealed class MenuPanelsBuilder
         var loading2 = Screen("Loading_Panel2", MenuUi.Solid);
         _menu.Loading_Panel2 = loading2;
         loading2.AddComponent<LoadingAds3>();
+        var runtime = _ui.Scene.Runtime;
+        loading2.AddComponent<LevelPreviewWarmup>().Prepare = () => PreparePreviews(runtime);
         LoadingContent(loading2, "PLEASE WAIT...", "Tip: keep an eye on the fuel gauge.");
     }
 

@@ -68,6 +68,27 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Burst_IsBornWhereTheEmitterStandsAtItsFirstStep()
+    {
+        var (runtime, system) = StartWith(s =>
+        {
+            s.EmissionRate = 0f;
+            s.Burst = 20;
+            s.Lifetime = 5f;
+        });
+        system.Object.SetActive(false);
+        system.Object.SetActive(true);
+        // A follower script moves the emitter after it was switched on, within the same frame.
+        system.Transform.Position = new Vector3(50, 0, 0);
+        Assert.Equal(0, system.ParticleCount);
+
+        runtime.Tick();
+
+        Assert.Equal(20, system.ParticleCount);
+        Assert.All(system.Particles.ToArray(), p => Assert.Equal(50f, p.Position.X, 0.5f));
+    }
+
+    [Fact]
     public void EmissionRate_BirthsTheExpectedNumberPerSecond()
     {
         var (runtime, system) = StartWith(s =>
@@ -214,12 +235,13 @@ public class ParticleSystemTests
         Assert.NotNull(system.Texture);
     }
 
-    public static TheoryData<string> Presets() => new() { "rain", "snow", "butterflies", "smoke", "sparks" };
+    public static TheoryData<string> Presets() => new() { "rain", "snow", "leaves", "butterflies", "smoke", "sparks" };
 
     private static Func<ParticleSystem, ParticleSystem> Preset(string name) => name switch
     {
         "rain" => s => ParticlePresets.Rain(s),
         "snow" => s => ParticlePresets.Snow(s),
+        "leaves" => s => ParticlePresets.Leaves(s),
         "butterflies" => s => ParticlePresets.Butterflies(s),
         "smoke" => ParticlePresets.Smoke,
         _ => ParticlePresets.Sparks,

@@ -12,19 +12,43 @@ internal sealed class WorldMaterials
         Solid = new Material("World_Solid");
         AsphaltMaterial = new Material("Road_Asphalt") { Texture = textures.Asphalt };
         Water = new Material("Water") { Texture = textures.Water, Color = new Color(0.75f, 0.9f, 1f), TextureScale = new System.Numerics.Vector2(1f, 1f) };
-        var terrain = new Material("Terrain");
+        TerrainMaterial = new Material("Terrain");
+        AsphaltPlainMaterial = new Material("Road_Plain") { Texture = textures.AsphaltPlain };
+        ConcreteMaterial = new Material("Pavement") { Texture = textures.Concrete, Color = new Color(1.02f, 1f, 0.97f) };
+        LawnMaterial = new Material("Lawn") { Texture = textures.Grass };
+        DetailMaterial = new Material("Detail");
+        TrimMaterial = new Material("Trim");
+        DeckMaterial = new Material("Deck");
         Asphalt = batch.AddMaterial(AsphaltMaterial, solid: true, walkable: true);
-        AsphaltPlain = batch.AddMaterial(new Material("Road_Plain") { Texture = textures.AsphaltPlain }, solid: true, walkable: true);
-        Concrete = batch.AddMaterial(new Material("Pavement") { Texture = textures.Concrete, Color = new Color(1.02f, 1f, 0.97f) }, solid: true, walkable: true);
-        Lawn = batch.AddMaterial(new Material("Lawn") { Texture = textures.Grass }, solid: true, walkable: true);
-        Ground = batch.AddMaterial(terrain, solid: true);
-        GroundFar = batch.AddMaterial(terrain, solid: false);
+        AsphaltPlain = batch.AddMaterial(AsphaltPlainMaterial, solid: true, walkable: true);
+        Concrete = batch.AddMaterial(ConcreteMaterial, solid: true, walkable: true);
+        Lawn = batch.AddMaterial(LawnMaterial, solid: true, walkable: true);
+        Ground = batch.AddMaterial(TerrainMaterial, solid: true);
+        GroundFar = batch.AddMaterial(TerrainMaterial, solid: false);
         WaterSurface = batch.AddMaterial(Water, solid: false);
         Paint = batch.AddMaterial(new Material("Road_Paint"), solid: false);
-        Detail = batch.AddMaterial(new Material("Detail"), solid: true);
-        Trim = batch.AddMaterial(new Material("Trim"), solid: false);
-        Deck = batch.AddMaterial(new Material("Deck"), solid: true, walkable: true);
+        Detail = batch.AddMaterial(DetailMaterial, solid: true);
+        Trim = batch.AddMaterial(TrimMaterial, solid: false);
+        Deck = batch.AddMaterial(DeckMaterial, solid: true, walkable: true);
+        All = [Solid, AsphaltMaterial, AsphaltPlainMaterial, ConcreteMaterial, LawnMaterial, TerrainMaterial, Water, DetailMaterial, TrimMaterial, DeckMaterial];
     }
+
+    /// <summary>Every material a season dresses.</summary>
+    public IReadOnlyList<Material> All { get; }
+
+    public Material TerrainMaterial { get; }
+
+    public Material AsphaltPlainMaterial { get; }
+
+    public Material ConcreteMaterial { get; }
+
+    public Material LawnMaterial { get; }
+
+    public Material DetailMaterial { get; }
+
+    public Material TrimMaterial { get; }
+
+    public Material DeckMaterial { get; }
 
     /// <summary>Plain white: vertex colours of art meshes show as painted. Shared by every instanced prop.</summary>
     public Material Solid { get; }

@@ -1,0 +1,108 @@
+using Roadbound.Art;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+using Roadbound.Shell;
+
+namespace Roadbound.Menu;
+
+/// <summary>
+/// Dresses the level-selection cards: each shows its level's picture in the season the player chose and,
+/// once the level has been won, the best time left on the countdown. Pictures arrive as they are drawn;
+/// without any (headless) the cards keep a plain panel.
+/// </summary>
+public sealed class LevelCards : Script
+{
+    public static readonly Color Placeholder = new(0.1f, 0.13f, 0.18f);
+
+    private readonly List<(int Level, Picture Picture)> _pictures = [];
+    private readonly List<(int Level, Label Label)> _records = [];
+    private Season _season;
+    private int _missing;
+
+    /// <summary>The picture of a level in a season, or null while there is none; set by the scene builder.</summary>
+    public Func<int, Season, Texture?>? Preview;
+
+    /// <summary>Moves the pictures' drawing on by a step; true once no more will come. Set by the scene builder.</summary>
+    public Func<bool>? Prepare;
+
+    /// <summary>Registers a card face's picture and record label for <paramref name="level"/>.</summary>
+    public void Add(int level, Picture picture, Label record)
+    {
+        picture.Tint = Placeholder;
+        _pictures.Add((level, picture));
+        _records.Add((level, record));
+    }
+
+    /// <summary>"Best: 5:12 left" for a won level, empty for one not yet won.</summary>
+    public static string RecordText(LevelRecords? records, int level) =>
+        records is not null && records.TryGetBest(level, out var left) ? "Best: " + LevelRecords.Format(left) + " left" : string.Empty;
+
+    /// <summary>The season a stored sky mode plays as: night is winter, rain is autumn.</summary>
+    public static Season SeasonOf(int skyMode) => skyMode switch
+    {
+        2 => Season.Winter,
+        3 => Season.Autumn,
+        _ => Season.Summer,
+    };
+
+    protected override void OnActivated() => Refresh();
+
+    protected override void OnFrame()
+    {
+        if (_missing == 0)
+        {
+            return;
+        }
+
+        var complete = Prepare?.Invoke() ?? true;
+        ShowPictures();
+        if (complete)
+        {
+            // Whatever is still missing will not come this run.
+            _missing = 0;
+        }
+    }
+
+    /// <summary>Reads the records and the chosen season again and shows what there is.</summary>
+    public void Refresh()
+    {
+        var records = LevelRecords.Of(Runtime);
+        foreach (var (level, label) in _records)
+        {
+            label.Text = RecordText(records, level);
+        }
+
+        _season = SeasonOf(Prefs.GetInt(PrefKeys.Skybox));
+        foreach (var (_, picture) in _pictures)
+        {
+            picture.Texture = null;
+            picture.Tint = Placeholder;
+        }
+
+        _missing = _pictures.Count;
+        ShowPictures();
+    }
+
+    private void ShowPictures()
+    {
+        _missing = 0;
+        foreach (var (level, picture) in _pictures)
+        {
+            if (picture.Texture is not null)
+            {
+                continue;
+            }
+
+            if (Preview?.Invoke(level, _season) is { } texture)
+            {
+                picture.Texture = texture;
+                picture.Tint = Color.White;
+            }
+            else
+            {
+                _missing++;
+            }
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Shell;
+
+/// <summary>
+/// The player's best result per level: the most time left on the countdown at a win. Kept in
+/// <c>records.json</c> in the data folder, beside the preferences and apart from them. A record only ever
+/// improves; each improvement reaches the disk at once (temporary file, flush, rename), and a file that
+/// cannot be read is kept aside as <c>records.json.corrupt-&lt;time&gt;</c> while the game starts with none.
+/// </summary>
+public sealed class LevelRecords
+{
+    public const string FileName = "records.json";
+
+    // A records file is a few hundred bytes; anything far larger is not ours.
+    private const int MaxFileBytes = 64 * 1024;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    private readonly SortedDictionary<int, float> _best = [];
+    private readonly string? _path;
+
+    private LevelRecords(string? path)
+    {
+        _path = path;
+    }
+
+    /// <summary>The file behind the records, or null when they live in memory only.</summary>
+    public string? FilePath => _path;
+
+    public int Count => _best.Count;
+
+    /// <summary>Records that never touch the disk (tests, tools).</summary>
+    public static LevelRecords InMemory() => new(null);
+
+    /// <summary>Loads <c>records.json</c> from <paramref name="directory"/>; a bad file is set aside.</summary>
+    public static LevelRecords Open(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var records = new LevelRecords(Path.Combine(directory, FileName));
+        records.Load();
+        return records;
+    }
+
+    /// <summary>The runtime's records, or null when the host keeps none.</summary>
+    public static LevelRecords? Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.Get<LevelRecords>();
+    }
+
+    /// <summary>True when <paramref name="level"/> has been won, with the most seconds left at a win.</summary>
+    public bool TryGetBest(int level, out float secondsLeft) => _best.TryGetValue(level, out secondsLeft);
+
+    /// <summary>
+    /// A win of <paramref name="level"/> with <paramref name="secondsLeft"/> on the countdown. Returns true
+    /// and saves when it beats the record (or is the first); a worse or equal time changes nothing.
+    /// </summary>
+    public bool Offer(int level, float secondsLeft)
+    {
+        if (level < 0 || !float.IsFinite(secondsLeft) || secondsLeft < 0f)
+        {
+            Log.Warning($"records: a win of level {level} with {secondsLeft} s left is not a time; not kept");
+            return false;
+        }
+
+        if (_best.TryGetValue(level, out var best) && best >= secondsLeft)
+        {
+            return false;
+        }
+
+        _best[level] = secondsLeft;
+        Save();
+        return true;
+    }
+
+    /// <summary>"5:12": whole minutes and seconds, cut down like the countdown's own display.</summary>
+    public static string Format(float secondsLeft)
+    {
+        var whole = (int)MathF.Floor(Math.Max(0f, secondsLeft));
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+    }
+
+    private void Save()
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
+        var file = new RecordsFile();
+        foreach (var (level, seconds) in _best)
+        {
+            file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds };
+        }
+
+        try
+        {
+            SafeFile.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The record stays in memory; the next improvement tries again.
+            Log.Error($"could not save records to {_path}: {ex.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        var path = _path!;
+        if (SafeFile.KindOf(path) == FileKind.Missing)
+        {
+            return;
+        }
+
+        try
+        {
+            var file = JsonSerializer.Deserialize<RecordsFile>(SafeFile.ReadAllBytes(path, MaxFileBytes), JsonOptions)
+                ?? throw new JsonException("the file holds null");
+            foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
+            {
+                if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+                    || entry is null || !float.IsFinite(entry.BestSecondsLeft) || entry.BestSecondsLeft < 0f)
+                {
+                    throw new InvalidDataException($"entry '{key}' is not a level and a time left");
+                }
+
+                _best[level] = entry.BestSecondsLeft;
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _best.Clear();
+            SetAside(path, ex.Message);
+        }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        try
+        {
+            var aside = SafeFile.SetAside(path);
+            Log.Error($"records file {path} could not be read ({reason}); kept it as {aside} and started without records");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"records file {path} could not be read ({reason}) nor moved aside ({ex.Message}); starting without records");
+        }
+    }
+
+    private sealed class RecordsFile
+    {
+        [JsonPropertyName("levels")]
+        public SortedDictionary<string, RecordEntry?>? Levels { get; set; } = new(StringComparer.Ordinal);
+    }
+
+    private sealed class RecordEntry
+    {
+        [JsonPropertyName("bestSecondsLeft")]
+        public float BestSecondsLeft { get; set; }
+    }
+}

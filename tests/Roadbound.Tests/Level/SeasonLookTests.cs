@@ -1,0 +1,126 @@
+using Roadbound.Art;
+using Roadbound.Engine.Input;
+using Roadbound.Engine.Rendering;
+using Roadbound.Level;
+
+namespace Roadbound.Tests.Level;
+
+/// <summary>The world's look follows the sky: every path that changes the sky dresses the world in the same frame.</summary>
+[Collection(LevelSceneCollection.Name)]
+public sealed class SeasonLookTests
+{
+    [Theory]
+    [InlineData(0, Season.Summer)]
+    [InlineData(1, Season.Summer)]
+    [InlineData(2, Season.Winter)]
+    [InlineData(3, Season.Autumn)]
+    public void Start_DressesTheWorldForTheStoredSkyMode(int mode, Season season)
+    {
+        var h = new LevelHarness(prefs: p => p.SetInt("Skybox", mode));
+        AssertLook(h, season);
+    }
+
+    [Theory]
+    [InlineData("button", Season.Winter)]
+    [InlineData("button", Season.Autumn)]
+    [InlineData("key", Season.Winter)]
+    [InlineData("key", Season.Autumn)]
+    public void SeasonRoutine_ChangesTheLookInTheFrameItChangesTheSky(string how, Season season)
+    {
+        var h = new LevelHarness();
+        h.SkipToDriving();
+        Press(h, how, season);
+        var target = h.Manager.SkyBox[(int)season];
+
+        // Behind the notices the world keeps its look; it changes exactly when the sky does.
+        Assert.True(h.Until(() => Sky(h) == target || Look(h).Current != Season.Summer, 5));
+        Assert.Same(target, Sky(h));
+        AssertLook(h, season);
+
+        // The routine's interstitial card holds every key until its countdown is over and it is closed.
+        h.Seconds(1.5);
+        h.CloseCard();
+        Press(h, how, Season.Summer);
+        AssertLook(h, Season.Summer);
+    }
+
+    [Fact]
+    public void PauseDuringWinter_HoldsTheLookUntilTimeRunsAgain()
+    {
+        var h = new LevelHarness(prefs: p => p.SetInt("Skybox", 3));
+        h.SkipToDriving();
+        h.Click("Winter");
+        h.Seconds(1);
+        h.Click("Pause");
+        h.Seconds(6);
+        Assert.Equal(0f, h.TimeScale);
+        Assert.Same(h.Manager.SkyBox[2], Sky(h));
+        AssertLook(h, Season.Autumn);
+
+        h.Click("Resume");
+        Assert.True(h.Until(() => Sky(h) == h.Manager.SkyBox[1], 2));
+        AssertLook(h, Season.Winter);
+    }
+
+    private static void Press(LevelHarness h, string how, Season season)
+    {
+        if (how == "button")
+        {
+            // A click lands in a frame's input step; the frame then runs on to its end.
+            h.Click(season switch { Season.Winter => "Winter", Season.Autumn => "Autmn", _ => "Sunny" });
+            h.Frames(1);
+            return;
+        }
+
+        var key = season switch { Season.Winter => Key.D2, Season.Autumn => Key.D3, _ => Key.D1 };
+        h.Key(key, true);
+        h.Frames(1);
+        h.Key(key, false);
+        h.Frames(1);
+    }
+
+    private static Material FirstMaterial(LevelHarness h, string prefix)
+    {
+        foreach (var obj in h.Find("Static").Children)
+        {
+            if (obj.Name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return obj.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            }
+        }
+
+        throw new InvalidOperationException($"no static mesh named {prefix}*");
+    }
+
+    private static SkyMaterial? Sky(LevelHarness h) => RenderWorld.Of(h.Runtime).Settings.Sky;
+
+    private static SeasonLook Look(LevelHarness h) => h.Find("Season_Look").GetComponent<SeasonLook>()!;
+
+    /// <summary>Checks what the player sees: the props' and the ground's materials, not just the season field.</summary>
+    private static void AssertLook(LevelHarness h, Season season)
+    {
+        Assert.Equal(season, Look(h).Current);
+        var trees = h.Find("Tree_0").GetComponent<MeshRenderer>()!.SharedMaterial!;
+        var road = FirstMaterial(h, "Road_Asphalt_");
+        var ground = FirstMaterial(h, "Terrain_");
+        switch (season)
+        {
+            case Season.Winter:
+                Assert.True(trees.CoverColor.A > 0.5f, "roofs and crowns carry snow");
+                Assert.Equal(3, trees.ColorSwapCount);
+                Assert.True(road.CoverColor.A > 0f && road.CoverColor.R > 0.5f, "the road turns a paler grey");
+                Assert.True(ground.CoverColor.A > 0.5f);
+                break;
+            case Season.Autumn:
+                Assert.Equal(0f, trees.CoverColor.A);
+                Assert.Contains(Palette.AutumnOrange, trees.ColorSwapTo.ToArray());
+                Assert.Equal(0f, road.CoverColor.A);
+                Assert.True(ground.CoverColor.A > 0f);
+                break;
+            default:
+                Assert.All(new[] { trees, road, ground }, m => Assert.Equal(0f, m.CoverColor.A));
+                Assert.Equal(0, trees.ColorSwapCount);
+                break;
+        }
+    }
+}
