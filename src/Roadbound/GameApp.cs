@@ -10,6 +10,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
 using Roadbound.Scenes;
 using Roadbound.Shell;
@@ -145,9 +146,11 @@ public sealed class GameApp
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
+        PlayerControls.Install(runtime);
+        HudOptions.Install(runtime, options.HudControls);
         if (!options.NoAds)
         {
-            HouseAdService.Install(runtime);
+            HouseAdService.Install(runtime).PromotionalCards = options.PromoCards;
         }
 
         if (!options.NoAnalytics)

@@ -257,7 +257,7 @@ public sealed class UiSystem : IInputStage, ISceneListener
     {
         var state = _input.State;
         CollectActive();
-        if (_focused is not null && !_focused.IsInteractive)
+        if (_focused is not null && (!_focused.IsInteractive || !_widgets.Contains(_focused)))
         {
             SetFocus(null);
         }

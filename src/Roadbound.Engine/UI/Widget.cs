@@ -30,6 +30,12 @@ public class Widget : Component
 
     public Vector2 Size { get; set; } = new(100, 100);
 
+    /// <summary>
+    /// Kept out of sight: neither the widget nor anything under it is drawn, hit-tested, navigable or
+    /// listed, yet it stays active, so the game can still press a hidden button's operation (a key does).
+    /// </summary>
+    public bool Hidden { get; set; }
+
     /// <summary>Whether the widget catches the pointer (and so blocks what lies under it).</summary>
     public bool RaycastTarget { get; set; }
 

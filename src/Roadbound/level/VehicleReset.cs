@@ -14,7 +14,7 @@ namespace Roadbound.Level;
 /// </summary>
 public sealed class VehicleReset : Script
 {
-    public const string Action = "Level_ResetVehicle";
+    public const string Action = Roadbound.Platform.Controls.ControlCatalog.ResetVehicle;
 
     // How far above the spot the ground is looked for, and how far down.
     private const float ProbeAbove = 2.5f;

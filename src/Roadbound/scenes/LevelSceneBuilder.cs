@@ -8,6 +8,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Vehicles;
 using Roadbound.World;
 
@@ -172,7 +173,8 @@ public static class LevelSceneBuilder
         holder.AddComponent<ChaseTarget>();
         var lens = c.Scene.CreateObject("Vehicle_Camera_Lens", holder);
         var camera = lens.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = HudSettings.DefaultFieldOfView;
+        lens.AddComponent<DrivingFieldOfView>();
         camera.Far = 900f;
         camera.Depth = 2;
         camera.CullingMask = c.ScreenMask;

@@ -4,6 +4,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Controls;
 using Roadbound.Shell;
 using Roadbound.World;
 
@@ -97,6 +98,11 @@ internal static class LevelScenePanels
         var settings = SettingsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Settings_Panel", LevelSceneUi.Dim));
         settings.Covered = screen;
         settings.HandlesBack = true;
+        var controls = ControlsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Controls_Panel", LevelSceneUi.Dim));
+        controls.Covered = settings.Object;
+        controls.HandlesBack = true;
+        controls.Return_Focus = settings.Controls_Button;
+        settings.OpenControls = controls.Open;
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
         return screen;
     }
@@ -140,12 +146,10 @@ internal static class LevelScenePanels
         var mission = ui.Text(card, "Mission", Missions[0], 30, 78, 700, 60, 22, wrap: true);
         mission.Color = LevelSceneUi.Accent;
         mission.Object.AddComponent<LevelCaption>().Lines = Missions;
-        ui.Text(
+        var keys = ui.Text(
             card,
             "Keys",
-            "W / Up: accelerate    S / Down: brake and reverse    A D / Left Right: steer\n"
-            + "Space: brake    G / F: gear up / down    E: engine    B: seat belt\n"
-            + "Z / X: indicators    H: siren    C: camera    P / Esc: pause    F1: every key",
+            string.Empty,
             30,
             146,
             700,
@@ -153,6 +157,10 @@ internal static class LevelScenePanels
             20,
             TextAlign.Left,
             wrap: true);
+        keys.Object.AddComponent<BoundKeysText>().Template =
+            "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
+            + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
+            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key";
         c.RouterButton(card, "Ok", "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
         var animator = screen.AddComponent<PanelAnimator>();
         animator.UnscaledTime = false;
@@ -176,12 +184,17 @@ internal static class LevelScenePanels
             var x = 30 + (column * 470);
             // Rows as tall as the card allows: the help is read at a glance while driving.
             var y = 84 + (row * pitch);
-            ui.Text(card, "Keys_" + i, bindings[i].KeysText, x, y, 170, 32, 21, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;
+            var keys = ui.Text(card, "Keys_" + i, string.Empty, x, y, 170, 32, 21, TextAlign.Left, bold: true);
+            keys.Color = LevelSceneUi.Accent;
+            keys.ShrinkToFit = true;
+            keys.Object.AddComponent<BoundKeysText>().Template = "{" + bindings[i].Action + "}";
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;
         }
 
-        ui.Text(card, "Close_Hint", "F1 or the gamepad's Back closes this help", 0, 556, 980, 30, 20).Color = LevelSceneUi.Muted;
+        var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);
+        hint.Color = LevelSceneUi.Muted;
+        hint.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Help + "} closes this help";
         return screen;
     }
 }

@@ -5,6 +5,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Menu;
+using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.World;
 
@@ -24,6 +25,7 @@ internal sealed class MenuPanelsBuilder
     private readonly Main_Menu _menu;
     private readonly List<SceneObject> _screens = [];
     private readonly List<Button?> _backs = [];
+    private readonly List<Button?> _defaults = [];
     private SceneObject _canvas = null!;
     private SettingsPanel? _settings;
 
@@ -49,6 +51,7 @@ internal sealed class MenuPanelsBuilder
         LevelChoice();
         ExitConfirm();
         SettingsScreen();
+        ControlsScreen();
         Notices();
         Profile();
         var welcome = Welcome();
@@ -66,6 +69,7 @@ internal sealed class MenuPanelsBuilder
         var navigation = _ui.Scene.CreateObject("Menu_Navigation").AddComponent<MenuNavigation>();
         navigation.Screens = [.. _screens];
         navigation.BackButtons = [.. _backs];
+        navigation.DefaultButtons = [.. _defaults];
     }
 
     private SceneObject Screen(string name, Color background, Button? back = null)
@@ -73,10 +77,20 @@ internal sealed class MenuPanelsBuilder
         var screen = _ui.Screen(_canvas, name, background);
         _screens.Add(screen);
         _backs.Add(back);
+        _defaults.Add(null);
         return screen;
     }
 
     private void SetBack(Button back) => _backs[^1] = back;
+
+    /// <summary>A "Watch ad" button stays out of sight in a run without the advertising service: it could do nothing.</summary>
+    private void AdOnly(Button button)
+    {
+        if (_ui.Scene.Runtime.Services.Get<IAdvertising>() is null)
+        {
+            button.Hidden = true;
+        }
+    }
 
     private Button Route(SceneObject parent, string name, string text, float x, float y, float w, float h, Color? color = null, float size = 24) =>
         _ui.Button(parent, name, text, x, y, w, h, () => _menu.Main_Menu_Button(name), color, size);
@@ -99,7 +113,7 @@ internal sealed class MenuPanelsBuilder
         title.Color = MenuUi.Accent;
 
         var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
-        Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
+        _defaults[^1] = Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
         Route(column, "MoreGames", "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
@@ -116,6 +130,24 @@ internal sealed class MenuPanelsBuilder
         var screen = Screen("Settings_Panel", MenuUi.Dim);
         _settings = SettingsPanelBuilder.Build(_ui.Scene, screen);
         SetBack(_settings.Back);
+    }
+
+    private void ControlsScreen()
+    {
+        var screen = Screen("Controls_Panel", MenuUi.Dim);
+        var controls = ControlsPanelBuilder.Build(_ui.Scene, screen);
+        SetBack(controls.Back);
+
+        // The swap prompt is a screen of its own over the panel: focus stays in it and Esc cancels it.
+        _screens.Add(controls.Prompt);
+        _backs.Add(controls.Cancel_Button);
+        _defaults.Add(controls.Swap_Button);
+        if (_settings is not null)
+        {
+            controls.Covered = _settings.Object;
+            controls.Return_Focus = _settings.Controls_Button;
+            _settings.OpenControls = controls.Open;
+        }
     }
 
     // Over every menu screen, top right, where no screen puts a control.
@@ -153,12 +185,14 @@ internal sealed class MenuPanelsBuilder
         // A pill of its own so the hint reads at a glance over the bright garage.
         var hintBox = _ui.Box(screen, "Walk_Hint_Box", 20, 88, 330, 44, MenuUi.Card, 14);
         hintBox.GetComponent<Panel>()!.RaycastTarget = false;
-        var hint = _ui.Text(hintBox, "Walk_Hint", "Walk the garage with W A S D", 16, 4, 298, 36, 22, TextAlign.Left);
+        var hint = _ui.Text(hintBox, "Walk_Hint", string.Empty, 16, 4, 298, 36, 22, TextAlign.Left);
         hint.ShrinkToFit = true;
+        hint.Object.AddComponent<BoundKeysText>().Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
         Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
+        AdOnly(Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
         var win = Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        AdOnly(win);
         screen.AddComponent<VehicleRewardOffer>().Reward_Button = win.Object;
 
         var cars = MenuVehicles.Cars;
@@ -360,7 +394,7 @@ internal sealed class MenuPanelsBuilder
         locked.GetComponent<Panel>()!.RaycastTarget = false;
         _ui.Text(locked, "Lock_Text", "LOCKED", 10, 52, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
-        _ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19);
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }
@@ -420,7 +454,9 @@ internal sealed class MenuPanelsBuilder
         var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);
         _menu.Game_Instruction_Panel = instructions;
         Title(instructions, "HOW TO PLAY");
-        _ui.Text(instructions, "Body", "Walk the driver to the car and get in.\nStart the engine, fasten the seat belt and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\nArrow keys or W A S D steer, Space brakes, Esc pauses.", 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        var body = _ui.Text(instructions, "Body", string.Empty, 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        body.Object.AddComponent<BoundKeysText>().Template = "Walk the driver to the car and get in.\nStart the engine ({Level_Engine:1}), fasten the seat belt ({Level_SeatBelt:1}) and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\n"
+            + "{Level_Accelerate} drives, {Level_SteerLeft} and {Level_SteerRight} steer, {Level_Brake:1} brakes, {Level_Pause:1} pauses, {Level_Help:1} lists every key.";
         _ui.Button(instructions, "Select_Instruction", "Got it", 490, 450, 300, 64, _menu.Select_Instruction, MenuUi.ButtonGreen, 28);
 
         AvatarStep();
