@@ -250,12 +250,21 @@ public sealed class GameApp
             words.AddRange(["--vehicle", vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         }
 
-        foreach (var (on, word) in new[] { (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"), (options.Autopilot, "--autopilot") })
+        foreach (var (on, word) in new[]
+        {
+            (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"),
+            (options.Autopilot, "--autopilot"), (options.PromoCards, "--promo-cards"), (options.NoBrowser, "--no-browser"),
+        })
         {
             if (on)
             {
                 words.Add(word);
             }
+        }
+
+        if (options.HudControls is { } hud)
+        {
+            words.AddRange(["--hud-controls", hud.ToString().ToLowerInvariant()]);
         }
 
         return words;

@@ -15,25 +15,17 @@ public sealed class MiniMapLayout : Script
     public Widget View = null!;
     public Widget[] Below = [];
 
-    private Vector2[] _belowAt = [];
-    private Vector2 _frameAt;
     private float _side;
     private float _inset;
+    private float _grown;
     private HudOptions? _hud;
     private float _applied = float.NaN;
 
     protected override void OnCreated()
     {
         _hud = HudOptions.Of(Runtime);
-        _frameAt = Frame.AnchoredPosition;
         _side = Frame.Size.X;
         _inset = View.AnchoredPosition.X;
-        _belowAt = new Vector2[Below.Length];
-        for (var i = 0; i < Below.Length; i++)
-        {
-            _belowAt[i] = Below[i].AnchoredPosition;
-        }
-
         Layout();
     }
 
@@ -50,11 +42,17 @@ public sealed class MiniMapLayout : Script
         _applied = _hud!.MiniMapSize;
         var side = MathF.Round(_side * _applied);
         var grow = side - _side;
-        Frame.Place(_frameAt.X - grow, _frameAt.Y, side, side);
+        var step = grow - _grown;
+        _grown = grow;
+
+        // Resized in place, whatever the frame is anchored to (the HUD pins it to the window's corner):
+        // its right and top edges stay where they are.
+        Frame.AnchoredPosition += new Vector2(-step * (1 - Frame.Pivot.X), step * Frame.Pivot.Y);
+        Frame.Size = new Vector2(side, side);
         View.Place(_inset, _inset, side - (2 * _inset), side - (2 * _inset));
         for (var i = 0; i < Below.Length; i++)
         {
-            Below[i].AnchoredPosition = _belowAt[i] + new Vector2(0, grow);
+            Below[i].AnchoredPosition += new Vector2(0, step);
         }
     }
 }
