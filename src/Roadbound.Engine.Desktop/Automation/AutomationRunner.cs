@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
@@ -95,7 +96,26 @@ public sealed class AutomationRunner
     {
         switch (command.Kind)
         {
-            case AutomationCommandKind.Options or AutomationCommandKind.Prefs:
+            case AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings:
+                return false;
+            case AutomationCommandKind.Pointer:
+                MovePointer(command);
+                return false;
+            case AutomationCommandKind.Mouse:
+                RequireInput(command).SetMouseButton(
+                    Enum.Parse<MouseButton>(command.Arguments[0], ignoreCase: true), command.Arguments[1] == "down");
+                return false;
+            case AutomationCommandKind.Wheel:
+                RequireInput(command).AddMouseWheel(Number(command.Arguments[0]));
+                return false;
+            case AutomationCommandKind.Window:
+                LayOutTo(command);
+                return false;
+            case AutomationCommandKind.Focus:
+                RequireInput(command).SetFocus(command.Arguments[0] == "gained");
+                return false;
+            case AutomationCommandKind.Online:
+                SetOnline(command);
                 return false;
             case AutomationCommandKind.Pad:
                 PressPad(command);
@@ -166,6 +186,50 @@ public sealed class AutomationRunner
                 return true;
         }
     }
+
+    private void MovePointer(AutomationCommand command)
+    {
+        var input = RequireInput(command);
+        if (command.Arguments is ["off"])
+        {
+            input.ClearMouse();
+        }
+        else
+        {
+            input.SetMousePosition(new Vector2(Number(command.Arguments[0]), Number(command.Arguments[1])));
+        }
+    }
+
+    // A window lays the interface out to its own size; headless the script says what the window was.
+    private void LayOutTo(AutomationCommand command)
+    {
+        if (_host.HasWindow)
+        {
+            return;
+        }
+
+        var ui = _runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system");
+        var a = command.Arguments;
+        ui.WindowRect = new UiRect(Number(a[0]), Number(a[1]), Number(a[2]), Number(a[3]));
+    }
+
+    private void SetOnline(AutomationCommand command)
+    {
+        var online = command.Arguments[0] == "yes";
+        switch (_runtime.App)
+        {
+            case ReplayableAppServices replayable:
+                replayable.SetOnline(online);
+                break;
+            case HeadlessAppServices headless:
+                headless.InternetReachable = online;
+                break;
+            default:
+                throw Fail(command, "this run cannot be told whether it is online");
+        }
+    }
+
+    private static float Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private void PressPad(AutomationCommand command)
     {
