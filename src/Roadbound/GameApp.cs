@@ -225,7 +225,7 @@ public sealed class GameApp
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
         var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), ReplaySettings(script), recordReplay: true);
         var recorder = InputRecorder.Of(runtime);
-        recorder?.Start(DataDirectory, ReplayOptions(_options), PrefsLine.Write(runtime.Prefs), SettingsStore.Of(runtime)?.ToJson(indented: false));
+        recorder?.Start(DataDirectory, ReplayOptions(_options), PrefsLine.Write(runtime.Prefs), SettingsStore.Of(runtime)?.ToOneLineJson());
         RuntimeReady?.Invoke(runtime);
         using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);

@@ -150,12 +150,21 @@ public sealed class SettingsStore : IFrameEndStage
         }
     }
 
-    /// <summary>The file's text as it would be written now (automation state, crash reports; one line for a replay).</summary>
-    public string ToJson(bool indented = true)
+    /// <summary>The file's text as it would be written now (automation state, crash reports).</summary>
+    public string ToJson()
     {
         lock (_gate)
         {
-            return indented ? Compose().ToJsonString(WriteOptions) : Compose().ToJsonString();
+            return Compose().ToJsonString(WriteOptions);
+        }
+    }
+
+    /// <summary>The same on one line, as a replay starts with it.</summary>
+    public string ToOneLineJson()
+    {
+        lock (_gate)
+        {
+            return Compose().ToJsonString();
         }
     }
 
