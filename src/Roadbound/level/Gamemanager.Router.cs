@@ -13,80 +13,83 @@ public sealed partial class Gamemanager
     {
         switch (Button)
         {
-            case "Menu":
+            case LevelCommands.Menu:
                 this.Ads()?.HideAllBanners();
                 Runtime.LoadScene(SceneIndex.Menu);
                 break;
-            case "Resart":
+            case LevelCommands.Restart:
                 this.Ads()?.HideAllBanners();
                 Runtime.LoadScene(SceneIndex.Level);
                 AudioSystem.Of(Runtime).Volume = 1f;
                 Time.TimeScale = 1f;
                 break;
-            case "Next":
+            case LevelCommands.Next:
                 NextCommand();
                 break;
-            case "Pause":
+            case LevelCommands.Pause:
                 StartRoutine(Pause_Fun());
                 break;
-            case "Resume":
+            case LevelCommands.Resume:
                 Resume();
                 break;
-            case "Sound_Play":
+            case LevelCommands.SoundPlay:
                 Bg_audioSource.Play();
                 break;
-            case "Sound_Pause":
+            case LevelCommands.SoundPause:
                 Bg_audioSource.Stop();
                 break;
-            case "Next_Sound":
+            case LevelCommands.NextSound:
                 Next_Sound = Next_Sound < Bg_Sound.Length - 1 ? Next_Sound + 1 : 0;
                 PlayTrack();
                 break;
-            case "Previous_Sound":
+            case LevelCommands.PreviousSound:
                 Next_Sound = Next_Sound < 1 ? Bg_Sound.Length - 1 : Next_Sound - 1;
                 PlayTrack();
                 break;
-            case "left_Ind":
+            case LevelCommands.LeftIndicator:
                 Indicator(left: true);
                 break;
-            case "Right_Ind":
+            case LevelCommands.RightIndicator:
                 Indicator(left: false);
                 break;
-            case "Siren_Light":
+            case LevelCommands.SirenLight:
                 Siren();
                 break;
-            case "Control":
+            case LevelCommands.Control:
                 ControlSwitch();
                 break;
-            case "Seat_Belt":
+            case LevelCommands.SeatBelt:
                 this.App().Vibrate();
                 StartRoutine(Seat_Belt_Fun());
                 break;
-            case "Engine_Start":
+            case LevelCommands.EngineStart:
                 StartRoutine(Smoke());
                 break;
-            case "Ok":
+            case LevelCommands.Ok:
                 StartRoutine(Instruction_Fun());
                 break;
-            case "Fuel_Fill":
+            case LevelCommands.FuelFill:
                 StartRoutine(Fuel_Fill());
                 break;
-            case "Skip":
+            case LevelCommands.Skip:
                 SkipCommand(finish: false);
                 break;
-            case "Finish_Skip":
+            case LevelCommands.FinishSkip:
                 SkipCommand(finish: true);
                 break;
-            case "Sunny":
+            case LevelCommands.Sunny:
                 ChangeSkyBox(0);
                 Butterfly_Particle.SetActive(false);
                 Snow_Particle.SetActive(false);
                 break;
-            case "Winter":
+            case LevelCommands.Winter:
                 StartRoutine(Winter());
                 break;
-            case "Autmn":
+            case LevelCommands.Autumn:
                 StartRoutine(Autumn());
+                break;
+            default:
+                Log.Warning($"level router: no command '{Button}'");
                 break;
         }
     }

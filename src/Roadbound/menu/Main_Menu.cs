@@ -170,46 +170,46 @@ public sealed partial class Main_Menu : Script
     {
         switch (Button)
         {
-            case "Play":
+            case MenuCommands.Play:
                 StartRoutine(Play());
                 PlayClip(Click);
                 break;
-            case "Exit":
+            case MenuCommands.Exit:
                 StartRoutine(Exit_Fun());
                 PlayClip(Click);
                 break;
-            case "Yes":
+            case MenuCommands.Yes:
                 StartRoutine(Yes_Fun());
                 PlayClip(Click);
                 break;
-            case "No":
+            case MenuCommands.No:
                 Menu_Panel.SetActive(true);
                 Exit_Panel.SetActive(false);
                 PlayClip(Click);
                 break;
-            case "MoreGames":
+            case MenuCommands.MoreGames:
                 OpenLink(LinkSettings.Of(Runtime).MoreGames);
                 PlayClip(Click);
                 break;
-            case "RateUs":
+            case MenuCommands.RateUs:
                 OpenLink(LinkSettings.Of(Runtime).RateUs);
                 PlayClip(Click);
                 break;
-            case "Game_Link":
+            case MenuCommands.GameLink:
                 OpenLink(LinkSettings.Of(Runtime).GameLink);
                 PlayClip(Click);
                 break;
-            case "Privacy":
+            case MenuCommands.Privacy:
                 OpenLink(LinkSettings.Of(Runtime).Privacy);
                 PlayClip(Click);
                 break;
-            case "Right":
+            case MenuCommands.Right:
                 Arrow(1);
                 break;
-            case "Left":
+            case MenuCommands.Left:
                 Arrow(-1);
                 break;
-            case "Back_Vehicle":
+            case MenuCommands.BackVehicle:
                 Menu_Panel.SetActive(true);
                 Main_menu_Camera.SetActive(false);
                 Menu_Car.SetActive(true);
@@ -217,15 +217,15 @@ public sealed partial class Main_Menu : Script
                 Garage_Player[Garage_Select].SetActive(false);
                 PlayClip(Click);
                 break;
-            case "Reward":
+            case MenuCommands.Reward:
                 StartRoutine(Reward());
                 PlayClip(Click);
                 break;
-            case "Vehicle_Reward":
+            case MenuCommands.VehicleReward:
                 StartRoutine(Vehicle_Reward());
                 PlayClip(Click);
                 break;
-            case "Ok":
+            case MenuCommands.Ok:
                 Comming_Soon_Panel.SetActive(false);
                 this.Ads()?.ShowInterstitial();
                 if (Player_Select == 4)
@@ -239,45 +239,48 @@ public sealed partial class Main_Menu : Script
                 }
 
                 break;
-            case "Mood1":
+            case MenuCommands.Career:
                 StartRoutine(Level());
                 PlayClip(Click);
                 break;
-            case "Mood2":
+            case MenuCommands.FreeDrive:
                 Coming_Soon_Panel.SetActive(true);
                 PlayClip(Click);
                 break;
-            case "Ok2":
+            case MenuCommands.Ok2:
                 StartRoutine(Ok_Fun());
                 PlayClip(Click);
                 break;
-            case "Back_Mood":
+            case MenuCommands.BackMood:
                 PlayClip(Click);
                 StartRoutine(Mode_Back_Fun());
                 break;
-            case "Sunny_Weather":
+            case MenuCommands.SunnyWeather:
                 ChooseWeather(0);
                 break;
-            case "Night_Weather":
+            case MenuCommands.NightWeather:
                 ChooseWeather(1);
                 break;
-            case "Rainey_Weather":
+            case MenuCommands.RainyWeather:
                 ChooseWeather(2);
                 break;
-            case "Weather_Select":
+            case MenuCommands.WeatherSelect:
                 StartRoutine(Weather_Fun());
                 break;
-            case "Back_Weather":
+            case MenuCommands.BackWeather:
                 Weather_Panel.SetActive(false);
                 Mood_Selection_Panel.SetActive(true);
                 break;
-            case "Back_Level":
+            case MenuCommands.BackLevel:
                 Level_Selection_Panel.SetActive(false);
                 Weather_Panel.SetActive(true);
                 Main_menu_Camera.SetActive(false);
                 PlayClip(Click);
                 break;
-            case "Camera":
+            case MenuCommands.Camera:
+                break;
+            default:
+                Log.Warning($"menu router: no command '{Button}'");
                 break;
         }
     }

@@ -23,6 +23,17 @@ public sealed class RouterTests
         Assert.Equal(right ? 1 : 0, h.Manager.Right_Ind_Counter);
     }
 
+    [Theory]
+    [InlineData("Nonsense")]
+    [InlineData("Restart")]
+    [InlineData("")]
+    public void UnknownCommand_LogsOneWarningNamingIt(string command)
+    {
+        var h = new LevelHarness();
+        var warning = Assert.Single(ThreadWarnings.Of(() => h.Manager.Menu_Button(command)));
+        Assert.Contains($"'{command}'", warning, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Indicators_OneSideOnSwitchesTheOtherOff_ASecondPressSwitchesItOff()
     {
