@@ -78,9 +78,7 @@ public sealed partial class Gamemanager
                 SkipCommand(finish: true);
                 break;
             case LevelCommands.Sunny:
-                ChangeSkyBox(0);
-                Butterfly_Particle.SetActive(false);
-                Snow_Particle.SetActive(false);
+                ShowSeason(0, butterflies: false, snow: false);
                 break;
             case LevelCommands.Winter:
                 StartRoutine(Winter());

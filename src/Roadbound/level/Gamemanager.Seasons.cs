@@ -15,26 +15,26 @@ public sealed partial class Gamemanager
         {
             case 0:
             case 1:
-                ChangeSkyBox(0);
-                Butterfly_Particle.SetActive(false);
-                Snow_Particle.SetActive(false);
+                ShowSeason(0, butterflies: false, snow: false);
                 break;
             case 2:
-                ChangeSkyBox(1);
-                Butterfly_Particle.SetActive(false);
-                Snow_Particle.SetActive(true);
+                ShowSeason(1, butterflies: false, snow: true);
                 break;
             case 3:
-                ChangeSkyBox(2);
-                Butterfly_Particle.SetActive(true);
-                Snow_Particle.SetActive(false);
+                ShowSeason(2, butterflies: true, snow: false);
                 break;
         }
     }
 
     public void ChangeSkyBox(int y) => RenderWorld.Of(Runtime).Settings.Sky = SkyBox[y];
 
-    public IEnumerator<Wait> Winter()
+    public IEnumerator<Wait> Winter() => SeasonChange(1, butterflies: false, snow: true, resumeTime: true);
+
+    public IEnumerator<Wait> Autumn() => SeasonChange(2, butterflies: true, snow: false, resumeTime: false);
+
+    // The season buttons: the advert cover, an interstitial behind the loading cover, then the new sky.
+    // Winter also puts the time scale back to 1; autumn leaves it as it is.
+    private IEnumerator<Wait> SeasonChange(int sky, bool butterflies, bool snow, bool resumeTime)
     {
         Advertisment_Panel.SetActive(true);
         Map.SetActive(false);
@@ -45,29 +45,19 @@ public sealed partial class Gamemanager
         this.Ads()?.ShowInterstitial();
         yield return Wait.Seconds(2);
         Loading_Panel.SetActive(false);
-        ChangeSkyBox(1);
-        Butterfly_Particle.SetActive(false);
-        Snow_Particle.SetActive(true);
+        ShowSeason(sky, butterflies, snow);
         Map.SetActive(true);
         MapMarker.SetActive(true);
-        Time.TimeScale = 1f;
+        if (resumeTime)
+        {
+            Time.TimeScale = 1f;
+        }
     }
 
-    public IEnumerator<Wait> Autumn()
+    private void ShowSeason(int sky, bool butterflies, bool snow)
     {
-        Advertisment_Panel.SetActive(true);
-        Map.SetActive(false);
-        MapMarker.SetActive(false);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        this.Ads()?.ShowInterstitial();
-        yield return Wait.Seconds(2);
-        Loading_Panel.SetActive(false);
-        ChangeSkyBox(2);
-        Butterfly_Particle.SetActive(true);
-        Snow_Particle.SetActive(false);
-        Map.SetActive(true);
-        MapMarker.SetActive(true);
+        ChangeSkyBox(sky);
+        Butterfly_Particle.SetActive(butterflies);
+        Snow_Particle.SetActive(snow);
     }
 }
