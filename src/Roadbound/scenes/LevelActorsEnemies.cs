@@ -151,7 +151,7 @@ internal static class LevelActorsEnemies
         puff.Looping = false;
         puff.Duration = 0.4f;
         puff.Burst = 8;
-        effect.AddComponent<HitEffectActor>();
+        effect.AddComponent<TimedRemoval>().Seconds = 2.5f;
         effect.SetActive(false);
         return effect;
     }
