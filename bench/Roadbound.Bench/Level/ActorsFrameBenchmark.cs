@@ -6,6 +6,7 @@ using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Vehicles;
 using Roadbound.World;

@@ -1,4 +1,5 @@
 using Roadbound.Engine.Core;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Level;

@@ -1,6 +1,7 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Character;
 using Roadbound.Platform;
 
 namespace Roadbound.Level;

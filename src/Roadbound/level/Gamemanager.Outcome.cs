@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Menu;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Shell;
 

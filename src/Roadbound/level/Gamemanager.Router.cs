@@ -1,5 +1,6 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Shell;
 

@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Level;

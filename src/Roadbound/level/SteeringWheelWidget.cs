@@ -1,6 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Level;

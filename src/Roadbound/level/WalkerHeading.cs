@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
+using Roadbound.Platform.Character;
 using Roadbound.Platform;
 
 namespace Roadbound.Level;

@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Character;
 using Roadbound.Platform;
 
 namespace Roadbound.Menu;

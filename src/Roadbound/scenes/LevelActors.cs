@@ -2,7 +2,9 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Scenes.World;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

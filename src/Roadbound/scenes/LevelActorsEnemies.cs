@@ -5,6 +5,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.World;
 

@@ -2,6 +2,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Vehicles;
 

@@ -4,6 +4,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.Vehicles;

@@ -4,6 +4,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
+using Roadbound.Platform.Character;
 using Roadbound.Platform;
 using Roadbound.Vehicles;
 

@@ -5,6 +5,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
+using Roadbound.Platform.Character;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Vehicles;
 

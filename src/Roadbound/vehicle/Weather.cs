@@ -1,6 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Vehicles;

@@ -5,6 +5,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.World;

@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.World;

@@ -4,6 +4,7 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Vehicles;
 

@@ -1,4 +1,5 @@
 using Roadbound.Engine.Audio;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Tests.Level;

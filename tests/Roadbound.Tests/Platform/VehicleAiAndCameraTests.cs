@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Tests.Platform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 
 namespace Roadbound.Tests.Platform;

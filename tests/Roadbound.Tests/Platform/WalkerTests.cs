@@ -4,6 +4,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
+using Roadbound.Platform.Character;
 using Roadbound.Platform;
 
 namespace Roadbound.Tests.Platform;

@@ -6,6 +6,7 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
 using Roadbound.Vehicles;
 using Roadbound.World;
