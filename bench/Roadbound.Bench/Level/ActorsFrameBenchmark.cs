@@ -6,8 +6,8 @@ using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Scenes;
 
 namespace Roadbound.Bench.Level;

@@ -3,9 +3,9 @@ using BenchmarkDotNet.Attributes;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform;
 using Roadbound.Platform.Character;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Platform;
 
 namespace Roadbound.Bench.Vehicle;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
 

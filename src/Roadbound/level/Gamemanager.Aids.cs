@@ -1,8 +1,8 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
-using Roadbound.Platform.Character;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 
 namespace Roadbound.Level;
 

@@ -1,7 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Menu;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
 
 namespace Roadbound.Level;

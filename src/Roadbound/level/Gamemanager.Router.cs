@@ -1,7 +1,7 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
 
 namespace Roadbound.Level;

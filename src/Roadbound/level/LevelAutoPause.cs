@@ -1,7 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
-using Roadbound.Platform.Settings;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Shell;
 
 namespace Roadbound.Level;

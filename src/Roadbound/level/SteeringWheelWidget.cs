@@ -1,8 +1,8 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;
 

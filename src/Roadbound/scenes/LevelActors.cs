@@ -2,8 +2,8 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Scenes.World;
 using Roadbound.World;
 

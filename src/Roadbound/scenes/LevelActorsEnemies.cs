@@ -5,8 +5,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

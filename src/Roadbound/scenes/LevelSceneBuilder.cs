@@ -7,8 +7,8 @@ using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
 

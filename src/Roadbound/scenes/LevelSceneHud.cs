@@ -4,8 +4,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
 using Roadbound.Vehicles;
 

@@ -5,9 +5,9 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
+using Roadbound.Platform;
 using Roadbound.Platform.Character;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Platform;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;

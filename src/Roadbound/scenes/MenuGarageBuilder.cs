@@ -5,8 +5,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Menu;
-using Roadbound.Platform.Character;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

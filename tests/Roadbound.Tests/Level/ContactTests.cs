@@ -4,8 +4,8 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;

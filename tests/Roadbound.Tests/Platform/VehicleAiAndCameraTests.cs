@@ -1,8 +1,8 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Tests.Platform;
 

@@ -4,8 +4,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
-using Roadbound.Platform.Character;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 
 namespace Roadbound.Tests.Platform;
 

@@ -6,8 +6,8 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
-using Roadbound.Platform.Vehicles;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
 
