@@ -1,6 +1,7 @@
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Shell;
 
 namespace Roadbound.Scenes;
 
@@ -23,31 +24,31 @@ internal static class LevelSceneKeys
         Add(list, Hold("Level_SteerRight", "D / Right", "steer right", c, "Steer_Right"), [Key.D, Key.Right], []);
         Add(list, Click("Level_GearUp", "G", "gear up (drive)", c, "Gear_Up"), [Key.G], [GamepadButton.RightStick]);
         Add(list, Click("Level_GearDown", "F", "gear down (reverse)", c, "Gear_Down"), [Key.F], [GamepadButton.LeftStick]);
-        Add(list, Click("Level_Engine", "E", "start the engine", c, "Engine_Start"), [Key.E], [GamepadButton.Y]);
-        Add(list, Click("Level_SeatBelt", "B", "seat belt", c, "Seat_Belt"), [Key.B], []);
-        Add(list, Click("Level_LeftInd", "Z", "left indicator", c, "left_Ind"), [Key.Z], []);
-        Add(list, Click("Level_RightInd", "X", "right indicator", c, "Right_Ind"), [Key.X], []);
-        Add(list, Click("Level_Siren", "H", "siren", c, "Siren_Light"), [Key.H], []);
+        Add(list, Click("Level_Engine", "E", "start the engine", c, LevelCommands.EngineStart), [Key.E], [GamepadButton.Y]);
+        Add(list, Click("Level_SeatBelt", "B", "seat belt", c, LevelCommands.SeatBelt), [Key.B], []);
+        Add(list, Click("Level_LeftInd", "Z", "left indicator", c, LevelCommands.LeftIndicator), [Key.Z], []);
+        Add(list, Click("Level_RightInd", "X", "right indicator", c, LevelCommands.RightIndicator), [Key.X], []);
+        Add(list, Click("Level_Siren", "H", "siren", c, LevelCommands.SirenLight), [Key.H], []);
         Add(list, Click("Level_Camera", "C", "camera view", c, "Camera_View"), [Key.C], [GamepadButton.B]);
-        Add(list, Click("Level_Control", "K", "steering buttons / wheel", c, "Control"), [Key.K], []);
-        var play = First(c, "Sound_Play");
-        var stop = First(c, "Sound_Pause");
+        Add(list, Click("Level_Control", "K", "steering buttons / wheel", c, LevelCommands.Control), [Key.K], []);
+        var play = First(c, LevelCommands.SoundPlay);
+        var stop = First(c, LevelCommands.SoundPause);
         var music = new LevelBinding("Level_Music", "M", "music on / off", false, play, stop)
         {
             Choose = () => m.Bg_audioSource.IsPlaying ? Clickable(stop) : Clickable(play),
         };
         Add(list, music, [Key.M], []);
-        Add(list, Click("Level_NextTrack", "Period", "next track", c, "Next_Sound"), [Key.Period], []);
-        Add(list, Click("Level_PrevTrack", "Comma", "previous track", c, "Previous_Sound"), [Key.Comma], []);
-        Add(list, Click("Level_Sunny", "1", "sunny", c, "Sunny"), [Key.D1], []);
-        Add(list, Click("Level_Winter", "2", "winter", c, "Winter"), [Key.D2], []);
-        Add(list, Click("Level_Autumn", "3", "autumn", c, "Autmn"), [Key.D3], []);
-        Add(list, Click("Level_Pause", "P / Esc", "pause, resume", c, "Resume", "Pause"), [Key.P, Key.Escape], [GamepadButton.Start]);
-        Add(list, Click("Level_Skip", "V", "skip the cut-scene", c, "Skip", "Finish_Skip"), [Key.V], []);
-        Add(list, Click("Level_Ok", "Enter", "OK, fill up, next", c, "Ok", "Fuel_Fill", "Next"), [Key.Enter, Key.KeypadEnter], [GamepadButton.A]);
-        Add(list, Click("Level_Next", "N", "next level", c, "Next"), [Key.N], []);
-        Add(list, Click("Level_Restart", "R", "restart", c, "Resart"), [Key.R], []);
-        Add(list, Click("Level_Menu", "Home", "back to the menu", c, "Menu"), [Key.Home], []);
+        Add(list, Click("Level_NextTrack", "Period", "next track", c, LevelCommands.NextSound), [Key.Period], []);
+        Add(list, Click("Level_PrevTrack", "Comma", "previous track", c, LevelCommands.PreviousSound), [Key.Comma], []);
+        Add(list, Click("Level_Sunny", "1", "sunny", c, LevelCommands.Sunny), [Key.D1], []);
+        Add(list, Click("Level_Winter", "2", "winter", c, LevelCommands.Winter), [Key.D2], []);
+        Add(list, Click("Level_Autumn", "3", "autumn", c, LevelCommands.Autumn), [Key.D3], []);
+        Add(list, Click("Level_Pause", "P / Esc", "pause, resume", c, LevelCommands.Resume, LevelCommands.Pause), [Key.P, Key.Escape], [GamepadButton.Start]);
+        Add(list, Click("Level_Skip", "V", "skip the cut-scene", c, LevelCommands.Skip, LevelCommands.FinishSkip), [Key.V], []);
+        Add(list, Click("Level_Ok", "Enter", "OK, fill up, next", c, LevelCommands.Ok, LevelCommands.FuelFill, LevelCommands.Next), [Key.Enter, Key.KeypadEnter], [GamepadButton.A]);
+        Add(list, Click("Level_Next", "N", "next level", c, LevelCommands.Next), [Key.N], []);
+        Add(list, Click("Level_Restart", "R", "restart", c, LevelCommands.Restart), [Key.R], []);
+        Add(list, Click("Level_Menu", "Home", "back to the menu", c, LevelCommands.Menu), [Key.Home], []);
     }
 
     private static LevelBinding Hold(string action, string keys, string description, LevelSceneContext c, params string[] names) =>

@@ -3,6 +3,7 @@ using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Rendering;
+using Roadbound.Scenes.World;
 
 namespace Roadbound.Scenes;
 

@@ -92,16 +92,16 @@ internal sealed class MenuPanelsBuilder
         title.Color = MenuUi.Accent;
 
         var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
-        Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
-        Route(column, "MoreGames", "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "Privacy", "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
+        Route(column, MenuCommands.MoreGames, "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.GameLink, "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.Privacy, "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
         _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, 24);
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
         _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, 24);
-        Route(column, "Exit", "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
+        Route(column, MenuCommands.Exit, "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
     }
 
     private void SettingsScreen()
@@ -141,14 +141,14 @@ internal sealed class MenuPanelsBuilder
     {
         var screen = Screen("Vehicle_Selection_Panel", Color.Clear);
         _menu.Vehicle_Selection_Panel = screen;
-        SetBack(Route(screen, "Back_Vehicle", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackVehicle, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "GARAGE");
         var hint = _ui.Text(screen, "Walk_Hint", "Walk the garage with W A S D", 20, 84, 420, 30, 19, TextAlign.Left);
         hint.OutlineWidth = 1.5f;
-        Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
-        Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        Route(screen, MenuCommands.Left, "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
+        Route(screen, MenuCommands.Right, ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
+        Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
+        Route(screen, MenuCommands.VehicleReward, "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
 
         var cars = MenuVehicles.Cars;
         _menu.Player = new SceneObject[cars.Length];
@@ -231,18 +231,18 @@ internal sealed class MenuPanelsBuilder
     {
         var screen = Screen("Mood_Selection_Panel", MenuUi.Dim);
         _menu.Mood_Selection_Panel = screen;
-        SetBack(Route(screen, "Back_Mood", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackMood, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE A MODE");
-        var career = Route(screen, "Mood1", string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
+        var career = Route(screen, MenuCommands.Career, string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
         Caption(career.Object, "CAREER", "Timed missions through the city");
-        var free = Route(screen, "Mood2", string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
+        var free = Route(screen, MenuCommands.FreeDrive, string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
         Caption(free.Object, "FREE RIDE", "Coming soon");
 
         var notice = Screen("Coming_Soon_Panel", MenuUi.Dim);
         _menu.Coming_Soon_Panel = notice;
         var card = DialogCard(notice, 560, 270, "Coming soon");
         _ui.Text(card, "Body", "Free Ride is on its way. Drive the career for now.", 30, 76, 500, 80, 22, wrap: true);
-        SetBack(Route(card, "Ok2", "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        SetBack(Route(card, MenuCommands.Ok2, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
     }
 
     private void Caption(SceneObject button, string title, string text)
@@ -257,9 +257,9 @@ internal sealed class MenuPanelsBuilder
     {
         var screen = Screen("Weather_Panel", new Color(0.03f, 0.04f, 0.07f, 0.55f));
         _menu.Weather_Panel = screen;
-        SetBack(Route(screen, "Back_Weather", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackWeather, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE THE WEATHER");
-        string[] names = ["Sunny_Weather", "Night_Weather", "Rainey_Weather"];
+        string[] names = [MenuCommands.SunnyWeather, MenuCommands.NightWeather, MenuCommands.RainyWeather];
 
         // Each mode is shown as the season the level plays it as: night is winter, rain is autumn.
         string[] titles = ["Sunny", "Winter", "Autumn"];
@@ -270,14 +270,14 @@ internal sealed class MenuPanelsBuilder
             _ui.Text(button.Object, "Name", titles[i], 10, 200, 300, 56, 32, bold: true);
         }
 
-        Route(screen, "Weather_Select", "Keep my last choice", 440, 460, 400, 64, MenuUi.ButtonGrey, 24);
+        Route(screen, MenuCommands.WeatherSelect, "Keep my last choice", 440, 460, 400, 64, MenuUi.ButtonGrey, 24);
     }
 
     private void LevelChoice()
     {
         var screen = Screen("Level_Selection_Panel", MenuUi.Dim);
         _menu.Level_Selection_Panel = screen;
-        SetBack(Route(screen, "Back_Level", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackLevel, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
         var progress = _ui.Box(screen, "Progress_Card", 960, 26, 300, 52, MenuUi.Card, 14);
         _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 130, 40, 22, TextAlign.Left);
@@ -361,8 +361,8 @@ internal sealed class MenuPanelsBuilder
         screen.AddComponent<Panel_Ads>();
         var card = DialogCard(screen, 560, 270, "Leave Roadbound?");
         _ui.Text(card, "Body", "Your progress is saved.", 30, 80, 500, 50, 22);
-        Route(card, "Yes", "Yes, quit", 40, 176, 220, 60, MenuUi.ButtonRed);
-        SetBack(Route(card, "No", "No", 300, 176, 220, 60, MenuUi.ButtonGreen));
+        Route(card, MenuCommands.Yes, "Yes, quit", 40, 176, 220, 60, MenuUi.ButtonRed);
+        SetBack(Route(card, MenuCommands.No, "No", 300, 176, 220, 60, MenuUi.ButtonGreen));
     }
 
     private void Notices()
@@ -376,7 +376,7 @@ internal sealed class MenuPanelsBuilder
         _menu.Comming_Soon_Panel = bike;
         var card = DialogCard(bike, 560, 270, "Bikes are coming soon");
         _ui.Text(card, "Body", "This bike is not ready to ride yet. Pick a car for now.", 30, 76, 500, 80, 22, wrap: true);
-        SetBack(Route(card, "Ok", "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        SetBack(Route(card, MenuCommands.Ok, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
     }
 
     private SceneObject Notice(string name, string title, string body)
@@ -403,7 +403,7 @@ internal sealed class MenuPanelsBuilder
         _menu.Privacy_Panel = privacy;
         Title(privacy, "YOUR PRIVACY");
         _ui.Text(privacy, "Body", "Roadbound keeps your progress, name and choices on this computer only. The adverts you see are our own and nothing you do leaves the machine. You can read the full policy online.", 200, 150, 880, 220, 24, TextAlign.Center, wrap: true);
-        Route(privacy, "Privacy", "Read the policy", 330, 430, 290, 64, MenuUi.ButtonGrey);
+        Route(privacy, MenuCommands.Privacy, "Read the policy", 330, 430, 290, 64, MenuUi.ButtonGrey);
         _ui.Button(privacy, "Select_Privacy_Fun", "Accept", 660, 430, 290, 64, _menu.Select_Privacy_Fun, MenuUi.ButtonGreen, 28);
 
         var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);

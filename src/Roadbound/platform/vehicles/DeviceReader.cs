@@ -1,6 +1,6 @@
 using Roadbound.Engine.Input;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>Reads the driving keys, the pointer and the gamepad out of the input state.</summary>
 public static class DeviceReader
