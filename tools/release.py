@@ -86,8 +86,8 @@ def shipped_packages(rid):
 
 
 def nuspec_fields(path):
-    spec = next(path.glob("*.nuspec"))
-    root = ET.parse(spec).getroot()
+    nuspec = next(path.glob("*.nuspec"))
+    root = ET.parse(nuspec).getroot()
     meta = next(child for child in root if child.tag.endswith("metadata"))
     fields = {}
     for child in meta:

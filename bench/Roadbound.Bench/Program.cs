@@ -12,6 +12,16 @@ public static class Program
             return Rendering.RenderFrameBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "headless")
+        {
+            return Level.HeadlessLevelBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "frame")
+        {
+            return Rendering.GameFrameBench.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -9,16 +9,19 @@ using Roadbound.Engine.Rendering;
 namespace Roadbound.Engine.Desktop;
 
 /// <summary>
-/// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per tick),
+/// The desktop window around a runtime: runs fixed ticks as real time asks (input read once per frame),
 /// renders once per frame (3D, then UI), plays the audio model, and ends the runtime when the window
-/// closes. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+/// closes. F3 shows the frame statistics, F11 toggles fullscreen, F12 saves a screenshot into the data folder.
 /// </summary>
 public sealed class DesktopHost
 {
     private const int WarmUpFrames = 10;
 
     private readonly TickPacer _pacer = new(Clock.TickSeconds);
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly StatsOverlay _overlay = new();
     private string? _pendingScreenshot;
+    private UiRenderer? _ui;
     private bool _closeRequested;
     private bool _focused = true;
     private bool _loggedBehind;
@@ -43,6 +46,12 @@ public sealed class DesktopHost
     public int ScreenHeight { get; private set; }
 
     public long FramesRendered { get; private set; }
+
+    /// <summary>Frame rate, frame time, triangles and draw calls; F3 shows them over the game.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Whether the F3 overlay is up.</summary>
+    public bool StatsVisible { get; set; }
 
     public long TicksRun { get; private set; }
 
@@ -78,6 +87,22 @@ public sealed class DesktopHost
     }
 
     /// <summary>
+    /// Draws the game as it stands now and saves that frame as a PNG at <paramref name="path"/>. For drivers,
+    /// between ticks: the picture shows the moment it was asked for and costs the game no tick.
+    /// </summary>
+    public void SaveScreenshotNow(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (_ui is null || Renderer is null)
+        {
+            throw new InvalidOperationException("the window is not open");
+        }
+
+        _pendingScreenshot = Path.GetFullPath(path);
+        RenderFrame(_ui);
+    }
+
+    /// <summary>
     /// Switches the render budget while running; null goes back to the machine's default. Everything but
     /// multisampling applies from the next frame.
     /// </summary>
@@ -107,6 +132,7 @@ public sealed class DesktopHost
         OpenWindow();
         var textures = new GpuTextureCache();
         Runtime.Services.Set(textures);
+        Runtime.Services.Set<IClipboard>(new DesktopClipboard());
         RenderWorld.Of(Runtime);
         AudioSystem.Of(Runtime);
         var ui = new UiRenderer();
@@ -118,16 +144,19 @@ public sealed class DesktopHost
             Runtime.Services.Set<ISnapshotRenderer>(snapshots);
             Audio = new AudioOut(Options.Audio);
             ui.Load();
+            _ui = ui;
             Loop(driver, ui, input);
         }
         finally
         {
             Runtime.Shutdown();
+            _ui = null;
             ui.Dispose();
             Audio?.Dispose();
             Renderer?.Dispose();
             textures.Dispose();
             Runtime.Services.Set<GpuTextureCache>(null);
+            Runtime.Services.Set<IClipboard>(null);
             Runtime.Services.Set<ISnapshotRenderer>(null);
             snapshots.Release();
             Renderer = null;
@@ -139,6 +168,10 @@ public sealed class DesktopHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.WhyUnavailable() is { } why)
+        {
+            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
+        }
 
         // Multisampling is chosen before the window exists; with no preset given, ask the driver first.
         var msaa = Options.Quality?.AntiAliasing ?? DefaultFor(ProbeSoftwareRenderer()).AntiAliasing;
@@ -154,10 +187,6 @@ public sealed class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
-        if (DisplayProbe.WhyUnavailable() is { } why)
-        {
-            throw new WindowUnavailableException($"no window can open: {why} (--headless runs without one)");
-        }
 
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
         if (!Raylib.IsWindowReady())
@@ -200,9 +229,21 @@ public sealed class DesktopHost
             return true;
         }
 
+        // A Linux box without a DRM device has no GPU to drive: Mesa rasterises in software.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri"))
+        {
+            return true;
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "probe");
-        var software = Raylib.IsWindowReady() && GlRenderer.IsSoftware(GlRenderer.Query());
+        if (!Raylib.IsWindowReady())
+        {
+            // A second try after a failed one can crash inside the platform layer: report it now instead.
+            throw new WindowUnavailableException("no window could be opened: the display could not be reached (--headless runs without one)");
+        }
+
+        var software = GlRenderer.IsSoftware(GlRenderer.Query());
         Raylib.CloseWindow();
         return software;
     }
@@ -221,20 +262,15 @@ public sealed class DesktopHost
             ScreenWidth = Raylib.GetScreenWidth();
             ScreenHeight = Raylib.GetScreenHeight();
 
+            // Once a frame, ticks or none: raylib's edges last one frame, the model keeps them for the next tick.
+            input.Poll(Runtime, ScreenWidth, ScreenHeight);
             var ticks = TicksFor(elapsed);
             for (var i = 0; i < ticks && !Runtime.IsShutDown; i++)
             {
-                input.Poll(Runtime, ScreenWidth, ScreenHeight);
                 if (driver is not null && !driver.BeforeTick(this, Runtime))
                 {
                     stop = true;
                     break;
-                }
-
-                // A screenshot the driver asked for shows the game as it stands now, before this tick.
-                if (ScreenshotPending)
-                {
-                    RenderFrame(ui);
                 }
 
                 Runtime.Tick();
@@ -283,6 +319,13 @@ public sealed class DesktopHost
         ui.TextScale = UiScale;
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        Stats.DrawCalls = Renderer.FrameDrawCalls;
+        Stats.Triangles = Renderer.FrameTriangles;
+        if (StatsVisible)
+        {
+            _overlay.Draw(Stats, Quality.Preset, ScreenWidth, ScreenHeight);
+        }
+
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -292,6 +335,7 @@ public sealed class DesktopHost
 
         Raylib.EndDrawing();
         FramesRendered++;
+        Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
 
     private void HandleHostKeys()
@@ -299,6 +343,11 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            StatsVisible = !StatsVisible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -14,17 +14,24 @@ namespace Roadbound.Engine.Desktop;
 
 /// <summary>
 /// Reads keyboard, mouse and gamepad 0 into the engine's input model. Call once per rendered frame,
-/// before the ticks of that frame: raylib refreshes its device state once a frame, and presses stay
-/// recorded in the model until a tick has seen them.
+/// before the ticks of that frame (even when it runs none): raylib refreshes its device state once a
+/// frame, and its press and release edges are there for that frame only. The model keeps them until a
+/// tick has seen them.
 /// </summary>
-public sealed class InputIn
+public sealed class InputIn : IInputDevice
 {
     private const int Pad = 0;
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] KeyFromRay = BuildReverseKeyMap();
 
-    // The keyboard as last read; only its changes reach the model, so keys held by automation stay held.
-    private readonly bool[] _deviceKeyDown = new bool[KeyMap.Length];
+    private readonly DeviceInputFeed _feed = new();
+
+    /// <summary>Call once the window is open.</summary>
+    public InputIn() => MouseClickCatcher.Install();
+
+    // Keys raylib queued as pressed this frame: a tap that began and ended inside the frame is only there.
+    private readonly bool[] _queuedPress = new bool[KeyMap.Length];
 
     private static readonly (EngineGamepadButton Engine, RayButton Ray)[] ButtonMap =
     [
@@ -52,32 +59,71 @@ public sealed class InputIn
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var state = InputSystem.Install(runtime).State;
+        DrainKeyQueue();
+        var gamepad = Raylib.IsGamepadAvailable(Pad);
+        state.SetGamepadConnected(gamepad);
+        _feed.Read(this, state, gamepad);
         PollKeyboard(state);
         PollMouse(state, CanvasFit.For(screenWidth, screenHeight));
-        PollGamepad(state);
+        PollGamepad(state, gamepad);
     }
 
-    private void PollKeyboard(InputState state)
+    /// <inheritdoc />
+    public ButtonReport ReadKey(Key key)
+    {
+        var rayKey = KeyMap[(int)key];
+        if (rayKey == KeyboardKey.Null)
+        {
+            return default;
+        }
+
+        return new ButtonReport(
+            Raylib.IsKeyDown(rayKey),
+            Raylib.IsKeyPressed(rayKey) || _queuedPress[(int)key],
+            Raylib.IsKeyReleased(rayKey));
+    }
+
+    /// <inheritdoc />
+    public ButtonReport ReadMouseButton(EngineMouseButton button)
+    {
+        var ray = (RayMouse)(int)button;
+        return new ButtonReport(
+            Raylib.IsMouseButtonDown(ray),
+            MouseClickCatcher.TakePressed((int)button) | Raylib.IsMouseButtonPressed(ray),
+            MouseClickCatcher.TakeReleased((int)button) | Raylib.IsMouseButtonReleased(ray));
+    }
+
+    /// <inheritdoc />
+    public ButtonReport ReadGamepadButton(EngineGamepadButton button)
+    {
+        var ray = ButtonMap[(int)button].Ray;
+        return new ButtonReport(
+            Raylib.IsGamepadButtonDown(Pad, ray),
+            Raylib.IsGamepadButtonPressed(Pad, ray),
+            Raylib.IsGamepadButtonReleased(Pad, ray));
+    }
+
+    private void DrainKeyQueue()
+    {
+        Array.Clear(_queuedPress);
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            if ((uint)code < (uint)KeyFromRay.Length && KeyFromRay[code] != Key.None)
+            {
+                _queuedPress[(int)KeyFromRay[code]] = true;
+            }
+        }
+    }
+
+    private static void PollKeyboard(InputState state)
     {
         for (var i = 1; i < KeyMap.Length; i++)
         {
             var rayKey = KeyMap[i];
-            if (rayKey == KeyboardKey.Null)
+            if (rayKey != KeyboardKey.Null && Raylib.IsKeyPressedRepeat(rayKey))
             {
-                continue;
-            }
-
-            var key = (Key)i;
-            var down = Raylib.IsKeyDown(rayKey);
-            if (down != _deviceKeyDown[i])
-            {
-                _deviceKeyDown[i] = down;
-                state.SetKey(key, down);
-            }
-
-            if (Raylib.IsKeyPressedRepeat(rayKey))
-            {
-                state.SetKeyRepeat(key);
+                state.SetKeyRepeat((Key)i);
             }
         }
 
@@ -102,9 +148,7 @@ public sealed class InputIn
         var anyDown = false;
         for (var i = 0; i < (int)EngineMouseButton.Count; i++)
         {
-            var down = Raylib.IsMouseButtonDown((RayMouse)i);
-            state.SetMouseButton((EngineMouseButton)i, down);
-            anyDown |= down;
+            anyDown |= state.IsMouseDown((EngineMouseButton)i);
         }
 
         // Off the window the pointer hovers nothing, unless a press is dragging a slider out of it.
@@ -124,18 +168,11 @@ public sealed class InputIn
         }
     }
 
-    private static void PollGamepad(InputState state)
+    private static void PollGamepad(InputState state, bool connected)
     {
-        var connected = Raylib.IsGamepadAvailable(Pad);
-        state.SetGamepadConnected(connected);
         if (!connected)
         {
             return;
-        }
-
-        foreach (var (engine, ray) in ButtonMap)
-        {
-            state.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(Pad, ray));
         }
 
         state.SetGamepadAxis(EngineGamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, RayAxis.LeftX));
@@ -153,6 +190,21 @@ public sealed class InputIn
     /// <summary>Where a window-pixel point lies on the reference canvas, as the UI sees it.</summary>
     public static Vector2 ToCanvas(Vector2 windowPoint, int screenWidth, int screenHeight) =>
         CanvasFit.For(screenWidth, screenHeight).ToCanvas(windowPoint);
+
+    private static Key[] BuildReverseKeyMap()
+    {
+        // raylib key codes (GLFW's) stay below 400.
+        var reverse = new Key[400];
+        for (var i = 1; i < KeyMap.Length; i++)
+        {
+            if (KeyMap[i] != KeyboardKey.Null)
+            {
+                reverse[(int)KeyMap[i]] = (Key)i;
+            }
+        }
+
+        return reverse;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

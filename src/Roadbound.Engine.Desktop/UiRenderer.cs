@@ -10,8 +10,8 @@ namespace Roadbound.Engine.Desktop;
 
 /// <summary>
 /// Draws the active scene's widgets over the 3D view in hierarchy order, scaled uniformly from the
-/// reference canvas and centred in the window. A full-canvas panel at the root also covers the bars
-/// beside the canvas, so covers and backdrops fill the window. Text layouts are cached per widget.
+/// reference canvas and centred in the window; stretched panels reach the window's edges (see
+/// <see cref="Widget"/>), so covers and backdrops fill it at any shape. Text layouts are cached per widget.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -69,6 +69,9 @@ public sealed class UiRenderer : IDisposable
                 ui.TextMeasurer = _fonts;
             }
 
+            // Layout and the pointer's hit tests follow the window as it is drawn.
+            ui.WindowRect = _fit.Window(screenWidth, screenHeight);
+
             widgets = ui.CollectActive();
         }
         else
@@ -103,7 +106,7 @@ public sealed class UiRenderer : IDisposable
         switch (widget)
         {
             case Panel panel:
-                DrawBox(IsWindowCover(panel) ? new Rectangle(0, 0, _screenWidth, _screenHeight) : rect, panel.Color, panel.Texture, panel.CornerRadius, panel.BorderColor, panel.BorderWidth);
+                DrawBox(rect, panel.Color, panel.Texture, panel.CornerRadius, panel.BorderColor, panel.BorderWidth);
                 break;
             case Label label:
                 DrawLabel(label, rect);
@@ -126,10 +129,6 @@ public sealed class UiRenderer : IDisposable
                 break;
         }
     }
-
-    private static bool IsWindowCover(Widget widget) =>
-        widget.AnchorMin == Vector2.Zero && widget.AnchorMax == Vector2.One && widget.Size == Vector2.Zero
-        && widget.AnchoredPosition == Vector2.Zero && widget.ParentWidget is null;
 
     private Rectangle ToScreen(UiRect rect)
     {

@@ -10,6 +10,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
 using Roadbound.Scenes;
 using Roadbound.Shell;
@@ -124,8 +125,8 @@ public sealed class GameApp
         settings ??= SettingsStore.Open(dataDirectory);
         GameRuntime? runtime = null;
         IAppServices app = options.Headless
-            ? new HeadlessAppServices { InternetReachable = !options.Offline, QuitHandler = () => runtime?.RequestQuit() }
-            : new DesktopAppServices(() => runtime?.RequestQuit(), offline: options.Offline);
+            ? new HeadlessAppServices { InternetReachable = !options.Offline, OpenerMissing = options.NoBrowser, QuitHandler = () => runtime?.RequestQuit() }
+            : new DesktopAppServices(() => runtime?.RequestQuit(), options.NoBrowser ? new UrlOpener(_ => false) : null, offline: options.Offline);
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         InputSystem.Install(runtime);
@@ -145,9 +146,11 @@ public sealed class GameApp
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
+        PlayerControls.Install(runtime);
+        HudOptions.Install(runtime, options.HudControls);
         if (!options.NoAds)
         {
-            HouseAdService.Install(runtime);
+            HouseAdService.Install(runtime).PromotionalCards = options.PromoCards;
         }
 
         if (!options.NoAnalytics)
@@ -247,12 +250,21 @@ public sealed class GameApp
             words.AddRange(["--vehicle", vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         }
 
-        foreach (var (on, word) in new[] { (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"), (options.Autopilot, "--autopilot") })
+        foreach (var (on, word) in new[]
+        {
+            (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"),
+            (options.Autopilot, "--autopilot"), (options.PromoCards, "--promo-cards"), (options.NoBrowser, "--no-browser"),
+        })
         {
             if (on)
             {
                 words.Add(word);
             }
+        }
+
+        if (options.HudControls is { } hud)
+        {
+            words.AddRange(["--hud-controls", hud.ToString().ToLowerInvariant()]);
         }
 
         return words;
@@ -268,7 +280,10 @@ public sealed class GameApp
         var state = new AutomationState(
             runtime,
             () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [],
-            () => AudioSystem.Of(runtime).Volume);
+            () => AudioSystem.Of(runtime).Volume)
+        {
+            Fps = () => (host as WindowedDriver)?.Fps ?? 0,
+        };
         return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"));
     }
 
@@ -362,7 +377,9 @@ public sealed class GameApp
 
         public bool HasWindow => true;
 
-        public void SaveScreenshot(string path) => _host?.SaveScreenshot(path);
+        public int Fps => _host?.Stats.Fps ?? 0;
+
+        public void SaveScreenshot(string path) => _host?.SaveScreenshotNow(path);
 
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {

@@ -15,7 +15,7 @@ public sealed class GameLog : IDisposable
     /// <summary>Runs whose logs are kept, this one included.</summary>
     public const int KeptRuns = 5;
 
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly TextWriter _console;
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _sink;
@@ -131,6 +131,9 @@ public sealed class GameLog : IDisposable
             catch (IOException)
             {
             }
+
+            // A line already on its way from another thread finds no file rather than a closed one.
+            _file = null;
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>Never start a browser: menu links show their address on a notice (and the clipboard) instead.</summary>
+    public bool NoBrowser { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>True when --size, --windowed or --fullscreen chose the window for this run (over the settings).</summary>
@@ -38,6 +41,12 @@ public sealed record GameOptions
 
     /// <summary>The autopilot plays every level this run starts (headless runs quit when it ends).</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>Promotional cards between screens for this run, whatever the settings say.</summary>
+    public bool PromoCards { get; init; }
+
+    /// <summary>The on-screen driving controls for this run ("auto", "shown", "hidden"), whatever the settings say.</summary>
+    public Platform.Settings.DrivingControlsMode? HudControls { get; init; }
 
     /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
     public QualityPreset? Quality { get; init; }
@@ -55,16 +64,20 @@ public sealed record GameOptions
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the house-ad service" };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Run without the analytics service" };
         var offline = new Option<bool>("--offline") { Description = "Report the internet as unreachable" };
+        var noBrowser = new Option<bool>("--no-browser") { Description = "Show menu links on a notice instead of opening a browser" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen" };
         var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
         var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
         var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (headless: quit when it ends, exit 5 on a failure)" };
+        var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
+        var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
+            noBrowser, promoCards, hudControls,
         };
 
         // No @FILE response files: the game has no use for them, and they would read any file into an error message.
@@ -100,6 +113,18 @@ public sealed record GameOptions
                 return 2;
             }
 
+            Platform.Settings.DrivingControlsMode? hudMode = null;
+            if (parseResult.GetValue(hudControls) is { } hudText)
+            {
+                if (!Enum.TryParse<Platform.Settings.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
+                {
+                    error.WriteLine($"--hud-controls '{hudText}' is not auto, shown or hidden");
+                    return 2;
+                }
+
+                hudMode = mode;
+            }
+
             if (parseResult.GetValue(level) is < 0 or > LevelIndex.LastLevel)
             {
                 error.WriteLine($"--level must be 0 to {LevelIndex.LastLevel}");
@@ -127,6 +152,7 @@ public sealed record GameOptions
                 NoAds = parseResult.GetValue(noAds),
                 NoAnalytics = parseResult.GetValue(noAnalytics),
                 Offline = parseResult.GetValue(offline),
+                NoBrowser = parseResult.GetValue(noBrowser),
                 Fullscreen = parseResult.GetValue(fullscreen),
                 WindowGiven = sizeText is not null || parseResult.GetValue(windowed) || parseResult.GetValue(fullscreen),
                 Width = width,
@@ -135,6 +161,8 @@ public sealed record GameOptions
                 Vehicle = parseResult.GetValue(vehicle),
                 Quality = parseResult.GetValue(quality),
                 Autopilot = parseResult.GetValue(autopilot),
+                PromoCards = parseResult.GetValue(promoCards),
+                HudControls = hudMode,
             };
             return 0;
         });

@@ -13,6 +13,8 @@ namespace Roadbound.Bench.Physics;
 /// <summary>
 /// One fixed step of a level-sized world through our physics layer, against the same bodies in a bare
 /// Jitter2 world: one car with four downward wheel rays, 30 traffic boxes, 60 props, a city mesh.
+/// The wheel rays start inside the car's own box, so both sides look past the car (as the game's
+/// wheels do) and setup checks that they reach the ground.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -41,11 +43,19 @@ public class PhysicsStepBenchmark
     {
         SetupOurs();
         SetupBare();
+        int ours = 0, bare = 0;
         for (var i = 0; i < SettleSteps; i++)
         {
-            OurStep();
-            BareStep();
+            ours += OurStep();
+            bare += BareStep();
         }
+
+        if (ours == 0 || bare == 0)
+        {
+            throw new InvalidOperationException($"wheel rays must hit the ground: {ours} hits through our layer, {bare} in bare Jitter2 over {SettleSteps} steps");
+        }
+
+        Console.WriteLine($"// wheel ray hits over {SettleSteps} settling steps: ours {ours}, bare {bare}");
     }
 
     [GlobalCleanup]
@@ -74,7 +84,7 @@ public class PhysicsStepBenchmark
         for (var w = 0; w < LevelScene.WheelOffsets.Length; w++)
         {
             var origin = pose.TransformPoint(LevelScene.WheelOffsets[w]);
-            if (_world.RaycastDown(origin, 1.5f, ~0, out var hit) && hit.Collider.AttachedRigidbody != _car)
+            if (_world.RaycastDown(origin, 1.5f, ~0, out _, _car))
             {
                 hits++;
             }
@@ -101,8 +111,7 @@ public class PhysicsStepBenchmark
         for (var w = 0; w < LevelScene.WheelOffsets.Length; w++)
         {
             var origin = PhysicsMath.ToJ(position + Vector3.Transform(LevelScene.WheelOffsets[w], rotation));
-            if (_bare.DynamicTree.RayCast(origin, down, 1.5f, _barePre, _barePost, out var proxy, out _, out _)
-                && proxy is RigidBodyShape shape && shape.RigidBody != _bareCar)
+            if (_bare.DynamicTree.RayCast(origin, down, 1.5f, _barePre, _barePost, out _, out _, out _))
             {
                 hits++;
             }
@@ -130,7 +139,7 @@ public class PhysicsStepBenchmark
     private void SetupBare()
     {
         _bare = new Jitter2.World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0, PhysicsWorld.DefaultGravity, 0) };
-        _barePre = static _ => true;
+        _barePre = proxy => proxy is not RigidBodyShape shape || shape.RigidBody != _bareCar;
         _barePost = static _ => true;
 
         var city = LevelScene.City();

@@ -124,9 +124,9 @@ public sealed class AutomationRunner
                 RequireInput(command).TypeText(command.Arguments[0]);
                 return true;
             case AutomationCommandKind.Shot:
-                // In a window the shot is drawn before the next tick, so later commands wait for it.
+                // A shot costs no tick, in a window as headless, so a script replays to the frame in both.
                 TakeShot(command);
-                return _host.HasWindow;
+                return false;
             case AutomationCommandKind.State:
                 _output.WriteLine(_state.ToJson());
                 return false;

@@ -27,6 +27,9 @@ public sealed class AutomationState
         _listenerVolume = listenerVolume;
     }
 
+    /// <summary>Frames the window rendered in the last second, for the state line; 0 headless.</summary>
+    public Func<int> Fps { get; init; } = () => 0;
+
     private UiSystem? Ui => _runtime.Services.Get<UiSystem>();
 
     /// <summary>Clicks the one active, interactable button or text input named by <paramref name="path"/>.</summary>
@@ -107,6 +110,7 @@ public sealed class AutomationState
             json.WriteNumber("timeScale", _runtime.Clock.TimeScale);
             json.WriteNumber("clock", Math.Round(_runtime.Clock.GameTime, 4));
             json.WriteNumber("frame", _runtime.Clock.FrameCount);
+            json.WriteNumber("fps", Fps());
             json.WriteNumber("listenerVolume", _listenerVolume());
             json.WriteStartArray("banners");
             foreach (var slot in _banners())

@@ -6,6 +6,6 @@ public interface IAutomationHost
     /// <summary>True when there is a window to take screenshots of.</summary>
     bool HasWindow { get; }
 
-    /// <summary>Saves a PNG of the window after the next rendered frame.</summary>
+    /// <summary>Saves a PNG of the window showing the game as it stands now, before the next tick.</summary>
     void SaveScreenshot(string path);
 }

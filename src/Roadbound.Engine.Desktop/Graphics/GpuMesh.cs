@@ -5,6 +5,8 @@ internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh Mesh;
 
+    public string Name = string.Empty;
+
     /// <summary>Dense number for sorting draw keys.</summary>
     public int Slot;
 

@@ -20,7 +20,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh { Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++ };
+            gpu = new GpuMesh { Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++, Name = mesh.Name };
             Upload(mesh, gpu);
             _meshes.Add(mesh, gpu);
         }

@@ -33,16 +33,23 @@ internal sealed unsafe class MeshBatcher
         _instanced = instanced;
     }
 
+    /// <summary>Told of every draw call, for benchmarks; null in the game.</summary>
+    public IDrawRecorder? Recorder { get; set; }
+
     /// <summary>Renderers drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnObjects { get; private set; }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted by the last <see cref="Draw"/>.</summary>
+    public long Triangles { get; private set; }
+
     public void Draw(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation, in CullRules rules)
     {
         Gather(renderers, camera, frustum, eye, generation, rules);
         DrawCalls = 0;
+        Triangles = 0;
         DrawOpaque();
         DrawTransparent();
         DrawnObjects = _count + _transparentCount;
@@ -86,6 +93,11 @@ internal sealed unsafe class MeshBatcher
             if (!camera.Draws(layer, distance) || rules.Skips(radius, distance) || !frustum.Intersects(center, radius))
             {
                 continue;
+            }
+
+            if (mesh.LowDetail is { } low && distance > rules.LowDetailDistance)
+            {
+                mesh = low;
             }
 
             var gpu = _meshes.Get(mesh, generation);
@@ -133,7 +145,9 @@ internal sealed unsafe class MeshBatcher
             if (end - start == 1)
             {
                 _single.Apply(material, texture);
-                Raylib.DrawMesh(first.Mesh.Mesh, _single.Material, Matrix4x4.Transpose(first.World));
+                var transform = Matrix4x4.Transpose(first.World);
+                Raylib.DrawMesh(first.Mesh.Mesh, _single.Material, transform);
+                Recorder?.Draw(first.Mesh.Name, first.Mesh.Mesh, material, texture, new ReadOnlySpan<Matrix4x4>(in transform));
             }
             else
             {
@@ -147,10 +161,13 @@ internal sealed unsafe class MeshBatcher
                 {
                     Raylib.DrawMeshInstanced(first.Mesh.Mesh, _instanced.Material, transforms, end - start);
                 }
+
+                Recorder?.Draw(first.Mesh.Name, first.Mesh.Mesh, material, texture, _instances.AsSpan(0, end - start));
             }
 
             RestoreCulling(material);
             DrawCalls++;
+            Triangles += (long)first.Mesh.Mesh.TriangleCount * (end - start);
             start = end;
         }
     }
@@ -167,10 +184,14 @@ internal sealed unsafe class MeshBatcher
         {
             ref var item = ref _items[_transparentOrder[i]];
             SetCulling(item.Material);
-            _single.Apply(item.Material, _textures.Get(item.Material.Texture));
-            Raylib.DrawMesh(item.Mesh.Mesh, _single.Material, Matrix4x4.Transpose(item.World));
+            var texture = _textures.Get(item.Material.Texture);
+            _single.Apply(item.Material, texture);
+            var transform = Matrix4x4.Transpose(item.World);
+            Raylib.DrawMesh(item.Mesh.Mesh, _single.Material, transform);
+            Recorder?.Draw(item.Mesh.Name, item.Mesh.Mesh, item.Material, texture, new ReadOnlySpan<Matrix4x4>(in transform));
             RestoreCulling(item.Material);
             DrawCalls++;
+            Triangles += item.Mesh.Mesh.TriangleCount;
         }
 
         Rlgl.EnableDepthMask();

@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly BillboardPainter _billboards;
     private readonly RibbonPainter _ribbons;
+    private readonly ShadowPainter _shadows;
+    private GameRuntime? _runtime;
     private int _generation = -1;
     private long _frames;
 
@@ -40,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         _batcher = new MeshBatcher(_meshes, textures, _single, _instanced);
         _billboards = new BillboardPainter(textures);
         _ribbons = new RibbonPainter(textures);
+        _shadows = new ShadowPainter(textures);
     }
 
     public GpuTextureCache Textures { get; }
@@ -53,12 +56,26 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the main camera in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh draw calls of every camera in the last frame, the mini-map's included.</summary>
+    public int FrameDrawCalls { get; private set; }
+
+    /// <summary>Mesh triangles of every camera in the last frame.</summary>
+    public long FrameTriangles { get; private set; }
+
+    /// <summary>Told of every pass and draw call, for the frame benchmark; null in the game.</summary>
+    internal IDrawRecorder? Recorder
+    {
+        get => _batcher.Recorder;
+        set => _batcher.Recorder = value;
+    }
+
     /// <summary>Meshes held on the GPU.</summary>
     public int GpuMeshCount => _meshes.Count;
 
     public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         var world = RenderWorld.Of(runtime);
         if (world.SceneGeneration != _generation)
         {
@@ -69,6 +86,8 @@ public sealed class SceneRenderer : IDisposable
 
         var quality = Quality;
         _frames++;
+        FrameDrawCalls = 0;
+        FrameTriangles = 0;
         foreach (var camera in world.ActiveCameras)
         {
             // A picture camera (the mini-map) keeps its last picture between its frames.
@@ -77,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var rt = Textures.Target(target);
                 Raylib.BeginTextureMode(rt);
-                RenderCamera(world, camera, target.Width, target.Height, new CullRules(quality.MiniMapMinRadius, 0f, float.MaxValue), camera.Far);
+                RenderCamera(world, camera, target.Width, target.Height, new CullRules(quality.MiniMapMinRadius, 0f, float.MaxValue, 0f), camera.Far, rt);
                 Raylib.EndTextureMode();
                 target.MarkRendered();
             }
@@ -91,8 +110,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance);
-        RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance));
+        var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance, quality.LowDetailDistance);
+        RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance), shadows: quality.Shadows);
         DrawnObjects = _batcher.DrawnObjects;
         DrawCalls = _batcher.DrawCalls;
     }
@@ -106,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit)
+    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit, RenderTexture2D? target = null, bool shadows = false)
     {
         var settings = world.Settings;
         var sky = camera.Clear == CameraClear.Sky ? settings.Sky : null;
@@ -137,7 +156,10 @@ public sealed class SceneRenderer : IDisposable
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _batch.SetFrame(lighting);
+        Recorder?.BeginPass(target, view, projection, lighting, ToRaylib(sky?.HorizonColor ?? camera.ClearColor));
         _batcher.Draw(world.ActiveMeshRenderers, camera, frustum, eye, _generation, rules);
+        FrameDrawCalls += _batcher.DrawCalls;
+        FrameTriangles += _batcher.Triangles;
 
         Matrix4x4.Invert(view, out var cameraToWorld);
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, cameraToWorld));
@@ -148,6 +170,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_batch.Shader);
+        if (shadows && _runtime is not null)
+        {
+            _shadows.Paint(_runtime, world.ActiveBlobShadows, eye, frustum);
+        }
+
         _ribbons.Paint(world.ActiveLineRenderers, camera);
         _billboards.Paint(world.ActiveParticleSystems, camera, right, up, forward);
         Raylib.EndShaderMode();

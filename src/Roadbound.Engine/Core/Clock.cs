@@ -22,9 +22,18 @@ public sealed class Clock
                 throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be 0 or more");
             }
 
+            if (value == _timeScale)
+            {
+                return;
+            }
+
             _timeScale = value;
+            TimeScaleChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Told with the new value whenever the time scale changes, inside the call that changed it.</summary>
+    public event Action<float>? TimeScaleChanged;
 
     /// <summary>Scaled seconds of the current frame; 0 while paused.</summary>
     public float DeltaTime { get; private set; }

@@ -4,6 +4,7 @@ namespace Roadbound.Engine.Core;
 public sealed class HeadlessAppServices : IAppServices
 {
     private readonly List<string> _openedUrls = [];
+    private readonly Queue<string> _failedLater = new();
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
@@ -26,6 +27,9 @@ public sealed class HeadlessAppServices : IAppServices
         QuitHandler?.Invoke();
     }
 
+    /// <summary>Makes every open fail after it is recorded, as on a machine without a browser.</summary>
+    public bool OpenerMissing { get; set; }
+
     public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsOpenable(url))
@@ -35,8 +39,13 @@ public sealed class HeadlessAppServices : IAppServices
         }
 
         _openedUrls.Add(url);
-        return true;
+        return !OpenerMissing;
     }
+
+    /// <summary>Reports <paramref name="url"/> as failed after its opener started, as a browserless opener does.</summary>
+    public void FailLater(string url) => _failedLater.Enqueue(url);
+
+    public bool TryTakeFailedUrl(out string url) => _failedLater.TryDequeue(out url!);
 
     public void Vibrate() => Vibrations++;
 }

@@ -9,6 +9,16 @@ public interface IAppServices
     /// <summary>Opens an http or https address in the user's browser; anything else is refused and false.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// An address whose opener started but then reported failure (no browser behind it), one per call;
+    /// polled on the main thread. False when there is none.
+    /// </summary>
+    bool TryTakeFailedUrl(out string url)
+    {
+        url = string.Empty;
+        return false;
+    }
+
     /// <summary>True when some network route to the internet looks available.</summary>
     bool InternetReachable { get; }
 

@@ -174,6 +174,12 @@ public sealed class PreferenceStore
     /// <summary>Called every tick with the real time; saves once a write has waited long enough.</summary>
     public void Pump(double realSeconds)
     {
+        // Every tick asks; most have nothing to save, so skip the lock then (a write seen a tick late is fine).
+        if (!Volatile.Read(ref _dirty))
+        {
+            return;
+        }
+
         lock (_gate)
         {
             if (!_dirty)

@@ -108,7 +108,7 @@ public sealed class RoutineScheduler
             return;
         }
 
-        CollectionsMarshal.AsSpan(_due).Sort(static (a, b) => a.Start.CompareTo(b.Start));
+        SortByStart(CollectionsMarshal.AsSpan(_due));
         for (var i = 0; i < _due.Count; i++)
         {
             var due = _due[i];
@@ -135,6 +135,29 @@ public sealed class RoutineScheduler
         _due.Clear();
     }
 
+    // A frame resumes a handful of routines, mostly in order already: an insertion sort beats the general one.
+    private static void SortByStart(Span<Due> due)
+    {
+        if (due.Length > 32)
+        {
+            due.Sort(static (a, b) => a.Start.CompareTo(b.Start));
+            return;
+        }
+
+        for (var i = 1; i < due.Length; i++)
+        {
+            var item = due[i];
+            var j = i - 1;
+            while (j >= 0 && due[j].Start > item.Start)
+            {
+                due[j + 1] = due[j];
+                j--;
+            }
+
+            due[j + 1] = item;
+        }
+    }
+
     private void TakeDue(DeadlineQueue queue, double now)
     {
         while (queue.TryPeek(out var entry) && entry.At <= now + Epsilon)
@@ -154,6 +177,11 @@ public sealed class RoutineScheduler
             }
 
             _due.Add(new Due(slot.Start, entry.Arm, entry.Slot));
+        }
+
+        if (_notYet.Count == 0)
+        {
+            return;
         }
 
         foreach (var entry in _notYet)

@@ -1,13 +1,14 @@
 namespace Roadbound.Engine.Input;
 
 /// <summary>
-/// One named action and what it is bound to: keys, gamepad buttons, and gamepad axes past a threshold
+/// One named action and what it is bound to: keys, mouse buttons, gamepad buttons, and gamepad axes past a threshold
 /// (a trigger as a pedal). It is down while any binding is down.
 /// </summary>
 public sealed class InputAction
 {
     private readonly List<Key> _keys = [];
     private readonly List<GamepadButton> _buttons = [];
+    private readonly List<MouseButton> _mouse = [];
     private readonly List<(GamepadAxis Axis, float Threshold)> _axes = [];
 
     internal InputAction(string name) => Name = name;
@@ -37,12 +38,21 @@ public sealed class InputAction
         }
     }
 
+    internal void Add(MouseButton button)
+    {
+        if (!_mouse.Contains(button))
+        {
+            _mouse.Add(button);
+        }
+    }
+
     internal void Add(GamepadAxis axis, float threshold) => _axes.Add((axis, threshold));
 
     internal void Clear()
     {
         _keys.Clear();
         _buttons.Clear();
+        _mouse.Clear();
         _axes.Clear();
     }
 
@@ -59,6 +69,14 @@ public sealed class InputAction
         foreach (var button in _buttons)
         {
             if (state.IsDown(button))
+            {
+                return true;
+            }
+        }
+
+        foreach (var button in _mouse)
+        {
+            if (state.IsMouseDown(button))
             {
                 return true;
             }
@@ -95,6 +113,14 @@ public sealed class InputAction
             }
         }
 
+        foreach (var button in _mouse)
+        {
+            if (state.WasMousePressed(button))
+            {
+                return true;
+            }
+        }
+
         return !DownLastTick && IsDown(state);
     }
 
@@ -122,6 +148,14 @@ public sealed class InputAction
         foreach (var button in _buttons)
         {
             if (state.WasReleased(button))
+            {
+                return true;
+            }
+        }
+
+        foreach (var button in _mouse)
+        {
+            if (state.WasMouseReleased(button))
             {
                 return true;
             }

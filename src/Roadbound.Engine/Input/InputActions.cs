@@ -28,6 +28,12 @@ public sealed class InputActions
         return this;
     }
 
+    public InputActions Bind(string name, MouseButton button)
+    {
+        Action(name).Add(button);
+        return this;
+    }
+
     /// <summary>Down while the axis is at or past <paramref name="threshold"/> (a negative threshold: at or below it).</summary>
     public InputActions Bind(string name, GamepadAxis axis, float threshold)
     {

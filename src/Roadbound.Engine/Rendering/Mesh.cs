@@ -46,6 +46,12 @@ public sealed class Mesh
 
     public string Name { get; }
 
+    /// <summary>
+    /// A simpler stand-in the renderer draws instead when the mesh is far away or seen on a small map;
+    /// null where the mesh is cheap enough as it is. Looks only: colliders never read it.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Process-unique number; the renderer batches by it.</summary>
     internal int Id { get; }
 

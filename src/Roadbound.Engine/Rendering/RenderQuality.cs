@@ -43,8 +43,9 @@ public sealed record RenderQuality
             Shadows = false,
             MiniMapInterval = 4,
             MiniMapMinRadius = 3f,
-            DetailDistance = 70f,
-            LowDetailDistance = 60f,
+            DetailDistance = 80f,
+            SmallObjectRadius = 3.2f,
+            LowDetailDistance = 45f,
         },
         QualityPreset.Medium => new RenderQuality
         {
@@ -54,8 +55,9 @@ public sealed record RenderQuality
             Shadows = true,
             MiniMapInterval = 2,
             MiniMapMinRadius = 1.5f,
-            DetailDistance = 120f,
-            LowDetailDistance = 100f,
+            DetailDistance = 140f,
+            SmallObjectRadius = 3.2f,
+            LowDetailDistance = 90f,
         },
         QualityPreset.High => new RenderQuality(),
         _ => throw new ArgumentOutOfRangeException(nameof(preset), preset, "no such quality preset"),

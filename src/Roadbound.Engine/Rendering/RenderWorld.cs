@@ -23,6 +23,8 @@ public sealed class RenderWorld : IFrameEndStage, ISceneListener
 
     internal RegistryList<LineRenderer> LineRenderers { get; } = new();
 
+    internal RegistryList<BlobShadow> BlobShadows { get; } = new();
+
     public RenderSettings Settings { get; } = new();
 
     /// <summary>Counts scene loads, so GPU caches can tell which resources the last scene used.</summary>
@@ -37,6 +39,8 @@ public sealed class RenderWorld : IFrameEndStage, ISceneListener
     public ReadOnlySpan<ParticleSystem> ActiveParticleSystems => ParticleSystems.Items;
 
     public ReadOnlySpan<LineRenderer> ActiveLineRenderers => LineRenderers.Items;
+
+    public ReadOnlySpan<BlobShadow> ActiveBlobShadows => BlobShadows.Items;
 
     /// <summary>The screen camera: the active one marked main, else the one with the highest depth.</summary>
     public Camera? MainCamera

@@ -22,6 +22,10 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
             (screenHeight - (UiCanvas.ReferenceHeight * scale)) * 0.5f);
     }
 
+    /// <summary>The whole window in canvas units; the reference canvas is (0, 0, 1280, 720) inside it.</summary>
+    public UiRect Window(int screenWidth, int screenHeight) =>
+        Scale <= 0 ? UiCanvas.Rect : new(-OffsetX / Scale, -OffsetY / Scale, screenWidth / Scale, screenHeight / Scale);
+
     public Vector2 ToCanvas(Vector2 screen) => new((screen.X - OffsetX) / Scale, (screen.Y - OffsetY) / Scale);
 
     public Vector2 ToScreen(Vector2 canvas) => new((canvas.X * Scale) + OffsetX, (canvas.Y * Scale) + OffsetY);

@@ -40,6 +40,12 @@ public sealed class UiSystem : IInputStage, ISceneListener
     /// <summary>Keyboard and gamepad focus: the button that Enter clicks, or the text input being edited.</summary>
     public Selectable? Focused => _focused;
 
+    /// <summary>
+    /// The window in canvas units: the 1280×720 canvas centred in it, with room beside or above and below
+    /// when the window's shape differs. The desktop host sets it as the window is drawn; headless it is the canvas.
+    /// </summary>
+    public UiRect WindowRect { get; set; } = UiCanvas.Rect;
+
     /// <summary>Measures text for caret placement; the desktop host sets its font's measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
@@ -251,7 +257,7 @@ public sealed class UiSystem : IInputStage, ISceneListener
     {
         var state = _input.State;
         CollectActive();
-        if (_focused is not null && !_focused.IsInteractive)
+        if (_focused is not null && (!_focused.IsInteractive || !_widgets.Contains(_focused)))
         {
             SetFocus(null);
         }

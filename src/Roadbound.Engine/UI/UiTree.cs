@@ -4,7 +4,8 @@ namespace Roadbound.Engine.UI;
 
 /// <summary>
 /// Lists a scene's active widgets in draw order: roots by their canvas sort order (ties keep the scene's
-/// root order), then depth-first, parents before children, earlier siblings before later ones.
+/// root order), then depth-first, parents before children, earlier siblings before later ones. A hidden
+/// widget leaves itself and its children out.
 /// </summary>
 public static class UiTree
 {
@@ -57,6 +58,14 @@ public static class UiTree
         }
 
         var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget { Hidden: true })
+            {
+                return;
+            }
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Widget widget && widget.IsActiveAndEnabled)

@@ -10,6 +10,13 @@ namespace Roadbound.Engine.UI;
 /// rectangle spans them and <see cref="Size"/> is added to that span. The pivot is the point of the
 /// rectangle that <see cref="AnchoredPosition"/> places, measured from the anchors' pivot-weighted point.
 /// A plain widget is an invisible container; the derived widgets draw something.
+/// <para>
+/// Two rectangles run down the hierarchy: the window (in canvas units, wider or taller than the canvas
+/// when the window's shape differs) and the 1280×720 layout frame centred in it. Along an axis where a
+/// widget's anchors are apart (a stretch) it spans the window, so full-screen panels and covers fill it;
+/// its children still lay out on the frame carried inside it. A widget with both anchors at one point
+/// sits on the frame, unless it <see cref="AnchorsToWindow"/> (HUD items pinned to the window's edges).
+/// </para>
 /// </summary>
 public class Widget : Component
 {
@@ -22,6 +29,12 @@ public class Widget : Component
     public Vector2 AnchoredPosition { get; set; }
 
     public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>
+    /// Kept out of sight: neither the widget nor anything under it is drawn, hit-tested, navigable or
+    /// listed, yet it stays active, so the game can still press a hidden button's operation (a key does).
+    /// </summary>
+    public bool Hidden { get; set; }
 
     /// <summary>Whether the widget catches the pointer (and so blocks what lies under it).</summary>
     public bool RaycastTarget { get; set; }
@@ -44,8 +57,73 @@ public class Widget : Component
         }
     }
 
+    /// <summary>Anchored to the window's edges instead of the layout frame's; off by default.</summary>
+    public bool AnchorsToWindow { get; set; }
+
     /// <summary>The rectangle in canvas coordinates, through the widget hierarchy.</summary>
-    public UiRect ScreenRect => Layout(ParentWidget?.ScreenRect ?? UiCanvas.Rect);
+    public UiRect ScreenRect => Frames(out _, out _);
+
+    /// <summary>The rectangle this widget's anchors are measured in: per axis, the window or the layout frame.</summary>
+    public UiRect AnchorBase
+    {
+        get
+        {
+            Frames(out _, out var anchorBase);
+            return anchorBase;
+        }
+    }
+
+    /// <summary>The 1280×720 layout frame as it lies in this widget: where children placed by position go.</summary>
+    public UiRect LayoutFrame
+    {
+        get
+        {
+            Frames(out var frame, out _);
+            return frame;
+        }
+    }
+
+    private UiRect Frames(out UiRect frame, out UiRect anchorBase)
+    {
+        UiRect window;
+        UiRect parentFrame;
+        var parent = ParentWidget;
+        if (parent is null)
+        {
+            parentFrame = UiCanvas.Rect;
+            window = Runtime.Services.Get<UiSystem>()?.WindowRect ?? parentFrame;
+        }
+        else
+        {
+            window = parent.Frames(out parentFrame, out _);
+        }
+
+        var onWindowX = AnchorsToWindow || AnchorMin.X != AnchorMax.X;
+        var onWindowY = AnchorsToWindow || AnchorMin.Y != AnchorMax.Y;
+        anchorBase = new UiRect(
+            onWindowX ? window.X : parentFrame.X,
+            onWindowY ? window.Y : parentFrame.Y,
+            onWindowX ? window.Width : parentFrame.Width,
+            onWindowY ? window.Height : parentFrame.Height);
+        var rect = Layout(anchorBase);
+
+        // Along an axis laid out on the window, the frame keeps its place in proportion; elsewhere it is the rectangle.
+        var (fx, fw) = onWindowX ? Carry(parentFrame.X, parentFrame.Width, window.X, window.Width, rect.X, rect.Width) : (rect.X, rect.Width);
+        var (fy, fh) = onWindowY ? Carry(parentFrame.Y, parentFrame.Height, window.Y, window.Height, rect.Y, rect.Height) : (rect.Y, rect.Height);
+        frame = new UiRect(fx, fy, fw, fh);
+        return rect;
+    }
+
+    private static (float Start, float Length) Carry(float start, float length, float fromStart, float fromLength, float toStart, float toLength)
+    {
+        if (fromLength <= 0)
+        {
+            return (toStart, toLength);
+        }
+
+        var scale = toLength / fromLength;
+        return (toStart + ((start - fromStart) * scale), length * scale);
+    }
 
     /// <summary>This widget's rectangle inside <paramref name="parent"/>.</summary>
     public UiRect Layout(UiRect parent)

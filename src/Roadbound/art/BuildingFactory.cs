@@ -15,37 +15,45 @@ public static class BuildingFactory
     private static readonly Color WindowLit = Color.FromHex(0xF3D98B);
     private static readonly Color Frame = Color.FromHex(0xEDE6DA);
 
+    /// <summary>A building with its <see cref="Mesh.LowDetail"/> stand-in: the same walls and roof, a window band per floor.</summary>
     public static Mesh Build(int style, int seed)
+    {
+        var mesh = Build(style, seed, low: false);
+        mesh.LowDetail = Build(style, seed, low: true);
+        return mesh;
+    }
+
+    private static Mesh Build(int style, int seed, bool low)
     {
         var rng = new ArtRandom(seed);
         var b = new MeshBuilder();
-        var name = "building." + style;
+        var name = "building." + style + (low ? ".low" : string.Empty);
         switch (style % StyleCount)
         {
             case 0:
-                House(b, rng);
+                House(b, rng, low);
                 break;
             case 1:
-                Block(b, rng, 12, 10, 5, Color.FromHex(0xA4553A), balconies: false);
+                Block(b, rng, 12, 10, 5, Color.FromHex(0xA4553A), balconies: false, low);
                 break;
             case 2:
-                Tower(b, rng);
+                Tower(b, rng, low);
                 break;
             case 3:
-                Shop(b, rng);
+                Shop(b, rng, low);
                 break;
             case 4:
-                Block(b, rng, 10, 10, 8, Color.FromHex(0xD9C7A3), balconies: true);
+                Block(b, rng, 10, 10, 8, Color.FromHex(0xD9C7A3), balconies: true, low);
                 break;
             default:
-                Warehouse(b);
+                Warehouse(b, low);
                 break;
         }
 
         return b.Build(name);
     }
 
-    private static void House(MeshBuilder b, ArtRandom rng)
+    private static void House(MeshBuilder b, ArtRandom rng, bool low)
     {
         const float w = 8, d = 8, h = 4.5f;
         b.Color = Color.FromHex(0xEFE3C8);
@@ -55,17 +63,22 @@ public static class BuildingFactory
         b.Extrude(roof, w / 2 + 0.3f);
         b.Color = Color.FromHex(0x8C8C8C);
         b.Box(2, h + 2.2f, -1.5f, 0.8f, 2.4f, 0.8f);
+        Facades(b, rng, w, d, 0.9f, 1, 2, 2.6f, 1.2f, 1.3f, 0, skipFrontMiddle: true, low);
+        if (low)
+        {
+            return;
+        }
+
         b.Color = Color.FromHex(0x6B3E26);
         b.Box(0, 1.1f, (d / 2) + 0.03f, 1.1f, 2.2f, 0.08f);
         b.Color = Palette.Chrome;
         b.Box(0.35f, 1.1f, (d / 2) + 0.08f, 0.08f, 0.08f, 0.04f);
-        Facades(b, rng, w, d, 0.9f, 1, 2, 2.6f, 1.2f, 1.3f, 0, skipFrontMiddle: true);
         b.Color = Color.FromHex(0x7A9A4A);
         b.BevelBox(-2.6f, 0.4f, (d / 2) + 0.6f, 1.6f, 0.8f, 0.8f, 0.2f);
         b.BevelBox(2.6f, 0.4f, (d / 2) + 0.6f, 1.6f, 0.8f, 0.8f, 0.2f);
     }
 
-    private static void Block(MeshBuilder b, ArtRandom rng, float w, float d, int floors, Color wall, bool balconies)
+    private static void Block(MeshBuilder b, ArtRandom rng, float w, float d, int floors, Color wall, bool balconies, bool low)
     {
         const float floorH = 3f;
         var h = floors * floorH;
@@ -76,8 +89,14 @@ public static class BuildingFactory
         b.Box(0, h + 0.4f, 0, w + 0.2f, 0.8f, d + 0.2f);
         b.Color = Palette.Metal;
         b.Box(w * 0.2f, h + 1.2f, 0, 2, 1.2f, 1.6f);
+        Facades(b, rng, w, d, 1.1f, floors, (int)(w / 2.5f), floorH, 1.2f, 1.5f, 0.2f, skipFrontMiddle: true, low);
+        if (low)
+        {
+            return;
+        }
+
+        b.Color = Palette.Metal;
         b.Cylinder(new Vector3(-w * 0.25f, h + 0.8f, -d * 0.2f), 0.9f, 0.9f, 1.8f, 8);
-        Facades(b, rng, w, d, 1.1f, floors, (int)(w / 2.5f), floorH, 1.2f, 1.5f, 0.2f, skipFrontMiddle: true);
         b.Color = Color.FromHex(0x4A3426);
         b.Box(0, 1.3f, (d / 2) + 0.05f, 1.8f, 2.4f, 0.1f);
         if (balconies)
@@ -93,7 +112,7 @@ public static class BuildingFactory
         }
     }
 
-    private static void Tower(MeshBuilder b, ArtRandom rng)
+    private static void Tower(MeshBuilder b, ArtRandom rng, bool low)
     {
         const float w = 14, floorH = 3.4f;
         const int floors = 12;
@@ -107,20 +126,25 @@ public static class BuildingFactory
             for (var side = 0; side < 4; side++)
             {
                 b.Push(Matrix4x4.CreateRotationY(side * MathF.PI / 2));
-                b.Box(0, y, (w / 2) + 0.03f, w - 0.8f, 2.2f, 0.06f);
+                b.FrontPanel(0, y, (w / 2) + 0.06f, w - 0.8f, 2.2f);
                 b.Pop();
             }
         }
 
         b.Color = Color.FromHex(0x9AA1A8);
         b.Box(0, h + 1.5f, 0, w - 4, 3, w - 4);
+        if (low)
+        {
+            return;
+        }
+
         b.Color = Palette.DarkMetal;
         b.Cylinder(new Vector3(0, h + 3, 0), 0.15f, 0.05f, 6, 6);
         b.Color = Color.FromHex(0x33404D);
         b.Box(0, 1.6f, (w / 2) + 0.08f, 4, 3.2f, 0.12f);
     }
 
-    private static void Shop(MeshBuilder b, ArtRandom rng)
+    private static void Shop(MeshBuilder b, ArtRandom rng, bool low)
     {
         const float w = 10, d = 8, h = 4.5f;
         b.Color = Color.FromHex(0xE8E2D4);
@@ -130,6 +154,17 @@ public static class BuildingFactory
         b.Color = Color.FromHex(0x5B3A29);
         b.Box(3, 1.2f, (d / 2) + 0.03f, 1.4f, 2.4f, 0.06f);
         var stripeA = rng.Chance(0.5f) ? Color.FromHex(0xD64545) : Color.FromHex(0x2F7D6D);
+        if (low)
+        {
+            b.Color = stripeA;
+            b.Push(Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, 3.3f, (d / 2) + 0.8f));
+            b.Box(0, 0, 0, w, 0.06f, 1.7f);
+            b.Pop();
+            b.Color = Color.FromHex(0xB9AE98);
+            b.Box(0, h + 0.3f, 0, w + 0.2f, 0.6f, d + 0.2f);
+            return;
+        }
+
         for (var i = 0; i < 10; i++)
         {
             b.Color = i % 2 == 0 ? stripeA : Palette.White;
@@ -150,13 +185,13 @@ public static class BuildingFactory
         b.Box(0, h + 0.3f, 0, w + 0.2f, 0.6f, d + 0.2f);
     }
 
-    private static void Warehouse(MeshBuilder b)
+    private static void Warehouse(MeshBuilder b, bool low)
     {
         const float w = 16, d = 12, h = 7;
         b.Color = Color.FromHex(0x7D95A8);
         b.Box(0, h / 2, 0, w, h, d);
         b.Color = Color.FromHex(0x6A8396);
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < (low ? 0 : 16); i++)
         {
             b.Box(-w / 2 + 0.5f + i, h / 2, (d / 2) + 0.03f, 0.12f, h, 0.06f);
             b.Box(-w / 2 + 0.5f + i, h / 2, -(d / 2) - 0.03f, 0.12f, h, 0.06f);
@@ -167,6 +202,11 @@ public static class BuildingFactory
         b.Extrude(roof, w / 2 + 0.2f);
         b.Color = Color.FromHex(0xD9A13B);
         b.Box(-3, 2.2f, (d / 2) + 0.08f, 5, 4.4f, 0.1f);
+        if (low)
+        {
+            return;
+        }
+
         b.Color = Color.FromHex(0xC08A2E);
         for (var i = 0; i < 8; i++)
         {
@@ -178,7 +218,7 @@ public static class BuildingFactory
     }
 
     /// <summary>Windows on all four walls: rows per floor, evenly spaced columns, some lit.</summary>
-    private static void Facades(MeshBuilder b, ArtRandom rng, float w, float d, float firstSill, int floors, int columns, float floorH, float winW, float winH, float litChance, bool skipFrontMiddle)
+    private static void Facades(MeshBuilder b, ArtRandom rng, float w, float d, float firstSill, int floors, int columns, float floorH, float winW, float winH, float litChance, bool skipFrontMiddle, bool low)
     {
         for (var side = 0; side < 4; side++)
         {
@@ -186,6 +226,19 @@ public static class BuildingFactory
             var depth = side % 2 == 0 ? d : w;
             var cols = Math.Max(1, (int)(columns * faceW / w));
             b.Push(Matrix4x4.CreateRotationY(side * MathF.PI / 2));
+            if (low)
+            {
+                // Far away a floor's windows read as one band of glass.
+                b.Color = Color.Lerp(WindowGlass, Frame, 0.25f);
+                for (var f = 0; f < floors; f++)
+                {
+                    b.FrontPanel(0, firstSill + (f * floorH) + (winH / 2), (depth / 2) + 0.05f, faceW - (faceW / cols) + winW, winH);
+                }
+
+                b.Pop();
+                continue;
+            }
+
             for (var f = 0; f < floors; f++)
             {
                 for (var c = 0; c < cols; c++)
@@ -197,12 +250,13 @@ public static class BuildingFactory
                         continue;
                     }
 
+                    // Frame, glass and mullion as stacked panels: a city of thin boxes costs six times the triangles.
                     b.Color = Frame;
-                    b.Box(x, y, (depth / 2) + 0.02f, winW + 0.2f, winH + 0.2f, 0.04f);
+                    b.FrontPanel(x, y, (depth / 2) + 0.04f, winW + 0.2f, winH + 0.2f);
                     b.Color = rng.Chance(litChance) ? WindowLit : WindowGlass;
-                    b.Box(x, y, (depth / 2) + 0.05f, winW, winH, 0.03f);
+                    b.FrontPanel(x, y, (depth / 2) + 0.065f, winW, winH);
                     b.Color = Frame;
-                    b.Box(x, y, (depth / 2) + 0.07f, 0.06f, winH, 0.02f);
+                    b.FrontPanel(x, y, (depth / 2) + 0.08f, 0.06f, winH);
                 }
             }
 

@@ -62,6 +62,19 @@ public static class CarFactory
     /// <summary>A tyre with a rim and five spokes, so its spin shows; axle along X, centred on the origin.</summary>
     public static Mesh BuildWheel(string name, float radius, float width, Color rim)
     {
+        var wheel = BuildFullWheel(name, radius, width, rim);
+
+        // Far off a wheel is a dark disc with a lighter hub.
+        var low = new MeshBuilder { Color = Palette.Tyre };
+        low.CylinderX(Vector3.Zero, radius, width, 8);
+        low.Color = rim;
+        low.CylinderX(Vector3.Zero, radius * 0.6f, width + 0.02f, 6);
+        wheel.LowDetail = low.Build(name + ".low");
+        return wheel;
+    }
+
+    private static Mesh BuildFullWheel(string name, float radius, float width, Color rim)
+    {
         var b = new MeshBuilder { Color = Palette.Tyre };
         const int segments = 14;
         b.CylinderX(Vector3.Zero, radius, width, segments);

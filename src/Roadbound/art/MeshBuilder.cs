@@ -144,6 +144,25 @@ public sealed class MeshBuilder
 
     public void Box(float cx, float cy, float cz, float sx, float sy, float sz) => Box(new Vector3(cx, cy, cz), new Vector3(sx, sy, sz));
 
+    /// <summary>
+    /// A flat rectangle facing +Z at depth <paramref name="z"/>: two triangles where a thin box would take
+    /// twelve, for details that are only ever seen from the front (windows on a wall).
+    /// </summary>
+    public void FrontPanel(float cx, float cy, float z, float width, float height)
+    {
+        var hw = width / 2f;
+        var hh = height / 2f;
+        Quad(
+            new Vector3(cx - hw, cy - hh, z),
+            new Vector3(cx + hw, cy - hh, z),
+            new Vector3(cx + hw, cy + hh, z),
+            new Vector3(cx - hw, cy + hh, z),
+            Vector2.Zero,
+            new Vector2(width, 0),
+            new Vector2(width, height),
+            new Vector2(0, height));
+    }
+
     /// <summary>Box with chamfered edges and corners; <paramref name="bevel"/> is the chamfer width.</summary>
     public void BevelBox(Vector3 center, Vector3 size, float bevel)
     {

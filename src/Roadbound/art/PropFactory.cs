@@ -15,7 +15,12 @@ public static class PropFactory
         b.BevelBox(0, 5.85f, 1.25f, 0.36f, 0.14f, 0.6f, 0.04f);
         b.Color = Palette.HeadLamp;
         b.Box(0, 5.77f, 1.25f, 0.28f, 0.02f, 0.5f);
-        return b.Build("prop.lamppost");
+        var post = b.Build("prop.lamppost");
+        var low = new MeshBuilder { Color = Palette.DarkMetal };
+        low.Box(0, 3f, 0, 0.14f, 6f, 0.14f);
+        low.Box(0, 5.88f, 0.8f, 0.3f, 0.16f, 1.6f);
+        post.LowDetail = low.Build("prop.lamppost.low");
+        return post;
     }
 
     public static Mesh TrafficCone()

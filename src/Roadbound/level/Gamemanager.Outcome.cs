@@ -62,6 +62,17 @@ public sealed partial class Gamemanager
     private static bool WithheldByAdvert(int level) =>
         Level_Selection.unlock_by_ad && (Level_Selection.unlock_by_ad_level < 0 || Level_Selection.unlock_by_ad_level == level);
 
+    /// <summary>Fails the level as <see cref="Failed_Panel_Fun()"/> does, and says why on the panel.</summary>
+    public void Failed_Panel_Fun(FailureCause cause)
+    {
+        if (Failed_Reason_Text is not null && !Failed_Panel.ActiveSelf)
+        {
+            Failed_Reason_Text.Text = FailureReason.Text(cause);
+        }
+
+        Failed_Panel_Fun();
+    }
+
     public void Failed_Panel_Fun()
     {
         Failed_Panel.SetActive(true);

@@ -78,6 +78,9 @@ public sealed partial class Gamemanager : Script
     public Label m_timerLabel = null!;
     public Label Win_Timmer_Text = null!;
     public Label Failed_Timmer_Text = null!;
+
+    /// <summary>Our own line on the failure panel saying why the level failed; the first cause is kept.</summary>
+    public Label? Failed_Reason_Text;
     public int[] s_minutes = [];
     public int[] s_second = [];
     public float m_leftTime;
@@ -183,7 +186,7 @@ public sealed partial class Gamemanager : Script
                 m_seconds = 0;
                 m_timerLabel.Text = TimeLabel.Format(0, 0);
                 m_startTimer = false;
-                Failed_Panel_Fun();
+                Failed_Panel_Fun(FailureCause.TimeRanOut);
             }
         }
 

@@ -65,6 +65,9 @@ public sealed partial class Main_Menu : Script
     public SceneObject[] Garage_Player = [];
     public SceneObject[] Specification = [];
     public int Player_Select;
+
+    /// <summary>Our own notice showing an address that could not be opened.</summary>
+    public LinkNotice? Link_Notice;
     public int Garage_Select;
     public int Specification_Select;
     public int Point_Counter;
@@ -393,6 +396,7 @@ public sealed partial class Main_Menu : Script
         if (!this.App().OpenUrl(url))
         {
             Log.Warning($"menu link '{url}' was not opened");
+            Link_Notice?.Show(url);
         }
     }
 

@@ -1,13 +1,16 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
+using Roadbound.Platform.Controls;
 
 namespace Roadbound.Menu;
 
 /// <summary>
 /// Keyboard and gamepad reach of the menu: focus moves only among the buttons of the topmost screen
-/// that is up (so covered panels cannot be reached), and Esc or gamepad B presses that screen's back
-/// button, where it has one.
+/// that is up (so covered panels cannot be reached), the back binding (Esc or gamepad B unless rebound)
+/// presses that screen's back button, where it has one, and Enter, an arrow or the d-pad with nothing
+/// focused focuses the screen's default button (its first one unless it names another), so the keyboard
+/// alone gets going.
 /// </summary>
 public sealed class MenuNavigation : Script
 {
@@ -17,8 +20,13 @@ public sealed class MenuNavigation : Script
     /// <summary>Per screen, the button Esc presses, or null.</summary>
     public Button?[] BackButtons = [];
 
+    /// <summary>Per screen, the button the keyboard starts on, or null for its first button.</summary>
+    public Button?[] DefaultButtons = [];
+
     private readonly List<Selectable> _selectables = new(256);
     private int _top = int.MinValue;
+    private PlayerControls? _controls;
+    private int _boundVersion = -1;
 
     /// <summary>Index of the topmost active screen, -1 when none is up.</summary>
     public int TopScreen => _top;
@@ -47,16 +55,47 @@ public sealed class MenuNavigation : Script
             Scope(top < 0 ? null : Screens[top]);
         }
 
-        var input = Runtime.Services.Get<InputSystem>()?.State;
-        if (top < 0 || input is null || top >= BackButtons.Length)
+        var system = Runtime.Services.Get<InputSystem>();
+        if (top < 0 || system is null)
         {
             return;
         }
 
-        if (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.B))
+        _controls ??= PlayerControls.Of(Runtime);
+        if (_controls.Version != _boundVersion)
+        {
+            _boundVersion = _controls.Version;
+            ControlsBinder.Apply(_controls, system.Actions, ControlCatalog.MenuBack);
+        }
+
+        var input = system.State;
+        if (top < BackButtons.Length && system.Actions.WasPressed(ControlCatalog.MenuBack))
         {
             BackButtons[top]?.Click();
         }
+        else if (Runtime.Services.Get<UiSystem>() is { Focused: null } ui && AsksForFocus(input))
+        {
+            FocusDefault(ui, top);
+        }
+    }
+
+    private static bool AsksForFocus(InputState input) =>
+        input.WasPressed(Key.Enter) || input.WasPressed(Key.KeypadEnter)
+        || input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.Left) || input.WasPressed(Key.Right)
+        || input.WasPressed(GamepadButton.A);
+
+    private void FocusDefault(UiSystem ui, int top)
+    {
+        if (top < DefaultButtons.Length && DefaultButtons[top] is { IsInteractive: true, Navigable: true } chosen)
+        {
+            ui.SetFocus(chosen);
+            if (ui.Focused == chosen)
+            {
+                return;
+            }
+        }
+
+        ui.FocusNext();
     }
 
     private void Scope(SceneObject? screen)

@@ -43,7 +43,8 @@ public sealed class AdvertOverlay
         var bannerLayer = CreateLayer(scene, "Ad_Banners", BannerSortOrder);
         BuildBanner(bannerLayer, 0, new Vector2(0, 1), new Vector2(12, -8), new Vector2(420, 54));
         BuildBanner(bannerLayer, 1, new Vector2(1, 1), new Vector2(-12, -8), new Vector2(420, 54));
-        BuildBanner(bannerLayer, 2, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(580, 60));
+        // The loading screens' banner sits between the corner slots, clear of both.
+        BuildBanner(bannerLayer, 2, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(396, 54));
 
         var cardLayer = CreateLayer(scene, "Ad_Cards", CardSortOrder);
         _cardRoot = scene.CreateObject("Ad_Card", cardLayer);
@@ -196,6 +197,7 @@ public sealed class AdvertOverlay
         var banner = Scene.CreateObject("Ad_Banner" + slot, layer);
         var panel = banner.AddComponent<Panel>();
         panel.Pin(anchor, offset, size);
+        panel.AnchorsToWindow = true;
         panel.Color = BannerColor;
         panel.CornerRadius = 10;
         panel.BorderColor = AccentColor;

@@ -49,6 +49,8 @@ public sealed class DesktopAppServices : IAppServices
 
     public bool OpenUrl(string url) => _opener.Open(url);
 
+    public bool TryTakeFailedUrl(out string url) => _opener.TryTakeFailed(out url);
+
     public void Vibrate() => Rumble?.Invoke();
 
     private static int ReadSystemMemoryMegabytes()

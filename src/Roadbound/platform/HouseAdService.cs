@@ -8,7 +8,9 @@ namespace Roadbound.Platform;
 /// interstitial and rewarded cards that count down on real time before they can be closed. A rewarded card
 /// pays its reward, on the main thread, only when closed after its countdown. Nothing leaves the machine.
 /// A card is modal: while it is up the game hears no keys or gamepad, and Esc, Enter or the pad's A/B
-/// close it once its countdown is over.
+/// close it once its countdown is over. Interstitials between screens are the player's choice
+/// (<see cref="PromotionalCards"/>, off unless asked for): the game asks for them all the same and the
+/// service decides; the rewarded cards the player asks for always show.
 /// </summary>
 public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, ISceneListener
 {
@@ -35,6 +37,15 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
 
     public int InterstitialsShown { get; private set; }
 
+    /// <summary>Interstitial requests show a card in this run whatever the settings say (tests, --promo-cards).</summary>
+    public bool PromotionalCards { get; set; }
+
+    /// <summary>The player's settings, whose "promotional cards" choice decides otherwise; off without them.</summary>
+    public Settings.GameSettings? Settings { get; set; }
+
+    /// <summary>Every interstitial the game asked for, shown or not.</summary>
+    public int InterstitialsAsked { get; private set; }
+
     public int RewardedShown { get; private set; }
 
     public int RewardsPaid { get; private set; }
@@ -52,7 +63,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
             return existing;
         }
 
-        var service = new HouseAdService { _clock = runtime.Clock };
+        var service = new HouseAdService { _clock = runtime.Clock, Settings = Roadbound.Platform.Settings.GameSettings.Of(runtime) };
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
         runtime.AddInputStage(service);
@@ -75,6 +86,12 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
 
     public void ShowInterstitial()
     {
+        InterstitialsAsked++;
+        if (!PromotionalCards && Settings?.Gameplay.PromotionalCards != true)
+        {
+            return;
+        }
+
         if (_card is not null)
         {
             Log.Debug("interstitial skipped: a card is already up");

@@ -158,7 +158,7 @@ public sealed class PanelAnimator : Script
                 continue;
             }
 
-            _looks[i].ApplyTo(widget, scale, alpha, widget == root ? widget.ParentWidget?.ScreenRect ?? UiCanvas.Rect : null);
+            _looks[i].ApplyTo(widget, scale, alpha, widget == root ? widget.AnchorBase : null);
         }
     }
 

@@ -19,10 +19,8 @@ public sealed class TransitionOverlay
     // How far behind the first cell the last one starts, as a share of the phase.
     private const float GridSpread = 1f;
 
-    private const float Width = UiCanvas.ReferenceWidth;
-    private const float Height = UiCanvas.ReferenceHeight;
-
     private readonly SceneObject _root;
+    private readonly Widget _area;
     private readonly Panel _wipeA;
     private readonly Panel _wipeB;
     private readonly List<Panel> _cells = [];
@@ -36,7 +34,7 @@ public sealed class TransitionOverlay
         Scene = scene;
         _root = scene.CreateObject("Transition_Overlay");
         _root.AddComponent<UiCanvas>().SortOrder = SortOrder;
-        _root.AddComponent<Widget>().Stretch();
+        _area = _root.AddComponent<Widget>().Stretch();
         _wipeA = AddPanel(_root, "Transition_Wipe_A");
         _wipeB = AddPanel(_root, "Transition_Wipe_B");
         _root.SetActive(false);
@@ -85,37 +83,39 @@ public sealed class TransitionOverlay
             Recolour(settings.Color);
         }
 
+        // The bars and cells cover the whole window, whatever its shape, measured from its top-left corner.
+        var window = _area.ScreenRect.Size;
         if (grid)
         {
-            LayoutGrid(effect.Phase, effect.PhaseProgress);
+            LayoutGrid(effect.Phase, effect.PhaseProgress, window.X, window.Y);
         }
         else
         {
-            LayoutWipe(settings.Vertical, effect.Coverage);
+            LayoutWipe(settings.Vertical, effect.Coverage, window.X, window.Y);
         }
     }
 
-    private void LayoutWipe(bool vertical, float coverage)
+    private void LayoutWipe(bool vertical, float coverage, float width, float height)
     {
         // Each bar reaches a hair past the middle so no seam shows when they meet.
         if (vertical)
         {
-            var h = ((Height * 0.5f) + 1f) * coverage;
-            _wipeA.Place(0, 0, Width, h);
-            _wipeB.Place(0, Height - h, Width, h);
+            var h = ((height * 0.5f) + 1f) * coverage;
+            Cover(_wipeA, 0, 0, width, h);
+            Cover(_wipeB, 0, height - h, width, h);
         }
         else
         {
-            var w = ((Width * 0.5f) + 1f) * coverage;
-            _wipeA.Place(0, 0, w, Height);
-            _wipeB.Place(Width - w, 0, w, Height);
+            var w = ((width * 0.5f) + 1f) * coverage;
+            Cover(_wipeA, 0, 0, w, height);
+            Cover(_wipeB, width - w, 0, w, height);
         }
     }
 
-    private void LayoutGrid(TransitionPhase phase, float progress)
+    private void LayoutGrid(TransitionPhase phase, float progress, float width, float height)
     {
-        var cellWidth = Width / _columns;
-        var cellHeight = Height / _rows;
+        var cellWidth = width / _columns;
+        var cellHeight = height / _rows;
         var diagonals = Math.Max(1, _columns + _rows - 2);
         for (var row = 0; row < _rows; row++)
         {
@@ -133,7 +133,7 @@ public sealed class TransitionOverlay
                 var h = (cellHeight + 1f) * scale;
                 var x = (column * cellWidth) + ((cellWidth - w) * 0.5f);
                 var y = (row * cellHeight) + ((cellHeight - h) * 0.5f);
-                _cells[(row * _columns) + column].Place(x, y, w, h);
+                Cover(_cells[(row * _columns) + column], x, y, w, h);
             }
         }
     }
@@ -172,6 +172,12 @@ public sealed class TransitionOverlay
         {
             cell.Color = color;
         }
+    }
+
+    private static void Cover(Panel panel, float x, float y, float w, float h)
+    {
+        panel.Place(x, y, w, h);
+        panel.AnchorsToWindow = true;
     }
 
     private Panel AddPanel(SceneObject parent, string name)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Roadbound.Engine.Core;
@@ -6,10 +7,13 @@ namespace Roadbound.Platform;
 
 /// <summary>
 /// Hands http and https addresses to the system's opener, started directly (never through a shell), so an
-/// address can never be read as a command line. Anything else is refused and nothing is started.
+/// address can never be read as a command line. Anything else is refused and nothing is started. An opener
+/// that starts but exits with an error (xdg-open with no browser behind it) is reported later through
+/// <see cref="TryTakeFailed"/>, since waiting for it would hold up the frame.
 /// </summary>
 public sealed class UrlOpener
 {
+    private readonly ConcurrentQueue<string> _failed = new();
     private readonly Func<ProcessStartInfo, bool> _launch;
     private readonly OSPlatform _platform;
 
@@ -17,7 +21,7 @@ public sealed class UrlOpener
     /// <param name="platform">Which opener to use; the running system when null.</param>
     public UrlOpener(Func<ProcessStartInfo, bool>? launch = null, OSPlatform? platform = null)
     {
-        _launch = launch ?? StartProcess;
+        _launch = launch ?? StartWatched;
         _platform = platform ?? CurrentPlatform();
     }
 
@@ -48,6 +52,23 @@ public sealed class UrlOpener
         Log.Warning($"could not open '{url}' with {startInfo.FileName}");
         return false;
     }
+
+    /// <summary>An address whose opener exited with an error since the last call; main thread.</summary>
+    public bool TryTakeFailed(out string url)
+    {
+        if (_failed.TryDequeue(out var failed))
+        {
+            Log.Warning($"the opener could not open '{failed}': it exited with an error");
+            url = failed;
+            return true;
+        }
+
+        url = string.Empty;
+        return false;
+    }
+
+    /// <summary>Records an address whose opener failed after it had started; any thread.</summary>
+    internal void ReportFailed(string url) => _failed.Enqueue(url);
 
     /// <summary>
     /// Shows a local folder in the system's file manager: only a fully qualified path to an existing
@@ -120,9 +141,27 @@ public sealed class UrlOpener
         return OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    private bool StartWatched(ProcessStartInfo info)
     {
-        using var process = Process.Start(info);
-        return process is not null;
+        var process = Process.Start(info);
+        if (process is null)
+        {
+            return false;
+        }
+
+        var url = info.ArgumentList[^1];
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            // Runs on a pool thread; the game picks the failure up on its own thread.
+            // Only addresses go to the notice; a folder the file manager could not show is not one.
+            if (process.ExitCode != 0 && UrlPolicy.IsOpenable(url))
+            {
+                ReportFailed(url);
+            }
+
+            process.Dispose();
+        };
+        return true;
     }
 }

@@ -30,6 +30,7 @@ internal static class LevelActorsEnemies
         body.Drag = 0.05f;
         car.AddComponent<BoxCollider>().Size = new Vector3(model.Size.X, 1.0f, model.Size.Z);
         var controller = car.AddComponent<VehicleController>();
+        ShadowCasters.Add(car, model.Size.X * 1.6f, model.Size.Z * 1.35f, 0.8f);
         var wheel = model.WheelPositions[CarModel.FrontLeft];
         controller.HalfTrack = MathF.Abs(wheel.X);
         controller.FrontAxle = wheel.Z;

@@ -36,6 +36,7 @@ internal static class LevelActorsPeople
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
+        ShadowCasters.Add(root, 0.9f, 0.9f, 0.45f);
         var zone = scene.CreateObject("Alarm_Zone", root);
         zone.Layer = LevelActorsLayers.AlarmZone;
         var sphere = zone.AddComponent<SphereCollider>();

@@ -19,6 +19,7 @@ internal static class LevelActorsProps
         var dog = scene.CreateObject("Dog", parent);
         dog.Transform.Position = home;
         var anim = dog.AddComponent<Animator>();
+        ShadowCasters.Add(dog, 0.6f, 1.2f, 0.45f);
         var body = scene.CreateObject("Body", dog);
         body.Transform.LocalPosition = new Vector3(0, DogModel.BodyHeight, 0);
         LevelActorsPeople.Renderer(body, model.Body);

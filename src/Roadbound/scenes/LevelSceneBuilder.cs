@@ -8,6 +8,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
@@ -85,6 +86,9 @@ public static class LevelSceneBuilder
         c.Ui.Text(demoCaption, "Demo_Text", "DEMO  ·  press any key to take the wheel", 0, 0, 400, 44, 20, TextAlign.Center, bold: true);
         demoCaption.SetActive(false);
         c.Controls.Object.AddComponent<DemoCaption>().Caption = demoCaption;
+
+        // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
+        EdgeAnchoring.PinTree(c.HudCanvas);
 
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
@@ -170,7 +174,8 @@ public static class LevelSceneBuilder
         holder.AddComponent<ChaseTarget>();
         var lens = c.Scene.CreateObject("Vehicle_Camera_Lens", holder);
         var camera = lens.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = HudSettings.DefaultFieldOfView;
+        lens.AddComponent<DrivingFieldOfView>();
         camera.Far = 900f;
         camera.Depth = 2;
         camera.CullingMask = c.ScreenMask;

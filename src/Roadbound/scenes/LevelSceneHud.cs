@@ -156,33 +156,49 @@ internal static class LevelSceneHud
         // Right column under the map: seasons and music.
         x = 1060f;
         y = 230f;
-        c.RouterButton(dash, LevelCommands.Sunny, string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false);
-        c.RouterButton(dash, LevelCommands.Winter, string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false);
-        c.RouterButton(dash, LevelCommands.Autumn, string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false);
-        y += 64;
-        c.RouterButton(dash, LevelCommands.PreviousSound, string.Empty, x, y, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false);
-        c.RouterButton(dash, LevelCommands.SoundPlay, string.Empty, x + 52, y, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false);
-        c.RouterButton(dash, LevelCommands.SoundPause, string.Empty, x + 104, y, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false);
-        c.RouterButton(dash, LevelCommands.NextSound, string.Empty, x + 156, y, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false);
+        Widget[] underMap =
+        [
+            c.RouterButton(dash, LevelCommands.Sunny, string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false),
+            c.RouterButton(dash, LevelCommands.Winter, string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false),
+            c.RouterButton(dash, LevelCommands.Autumn, string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false),
+            c.RouterButton(dash, LevelCommands.PreviousSound, string.Empty, x, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false),
+            c.RouterButton(dash, LevelCommands.SoundPlay, string.Empty, x + 52, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false),
+            c.RouterButton(dash, LevelCommands.SoundPause, string.Empty, x + 104, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false),
+            c.RouterButton(dash, LevelCommands.NextSound, string.Empty, x + 156, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false),
+        ];
+        var mapLayout = dash.AddComponent<MiniMapLayout>();
+        mapLayout.Frame = m.Map.GetComponent<Panel>()!;
+        mapLayout.View = m.Map.FindChild("Map_View")!.GetComponent<Picture>()!;
+        mapLayout.Below = underMap;
 
-        BuildPedals(c, dash);
-        BuildGear(c, dash);
-        BuildSteering(c, dash);
+        var touch = new List<Widget>();
+        BuildPedals(c, dash, touch);
+        BuildGear(c, dash, touch);
+        BuildSteering(c, dash, touch);
+        dash.AddComponent<DrivingControlsVisibility>().Controls = [.. touch];
 
-        // The speed sits top centre, clear of the car the chase camera frames at the bottom centre.
+        // The speed sits top centre, clear of the car the chase camera frames at the bottom centre; the
+        // gear shows beside it, since the gear lever goes with the touch controls.
         var speedBox = ui.Box(dash, "Speed_Box", 565, 16, 150, 84, LevelSceneUi.Glass, 14);
         var speed = ui.Text(speedBox, "Speed_Text", "0", 0, 2, 150, 52, 42, TextAlign.Center, bold: true);
-        ui.Text(speedBox, "Speed_Unit", "km/h", 0, 52, 150, 28, 20).Color = LevelSceneUi.Muted;
-        speedBox.AddComponent<Speedometer>().Label = speed;
+        var unit = ui.Text(speedBox, "Speed_Unit", "km/h", 0, 52, 150, 28, 20);
+        unit.Color = LevelSceneUi.Muted;
+        var gear = ui.Text(speedBox, "Gear_Text", string.Empty, 112, 6, 34, 26, 18, TextAlign.Center, bold: true);
+        gear.Color = LevelSceneUi.Accent;
+        var meter = speedBox.AddComponent<Speedometer>();
+        meter.Label = speed;
+        meter.Unit_Label = unit;
+        meter.Gear_Label = gear;
         dash.SetActive(false);
     }
 
-    private static void BuildPedals(LevelSceneContext c, SceneObject dash)
+    private static void BuildPedals(LevelSceneContext c, SceneObject dash, List<Widget> touch)
     {
-        var ui = c.Ui;
         var m = c.Manager;
         var pedals = c.Scene.CreateObject("Control_Buttons", dash);
-        pedals.AddComponent<Widget>().Stretch();
+        var pedalsWidget = pedals.AddComponent<Widget>();
+        pedalsWidget.Stretch();
+        touch.Add(pedalsWidget);
         c.EngineSound.ControlButtonsPanel = pedals;
         var settings = c.ControlSettings;
         var sound = c.EngineSound;
@@ -222,13 +238,15 @@ internal static class LevelSceneHud
             m.Break_Up();
             settings.Input.Release(VehicleButton.HandBrake);
         };
+        touch.Add(brake);
     }
 
-    private static void BuildGear(LevelSceneContext c, SceneObject dash)
+    private static void BuildGear(LevelSceneContext c, SceneObject dash, List<Widget> touch)
     {
         var ui = c.Ui;
         var m = c.Manager;
         var box = ui.Box(dash, "Gear_Box", 740, 440, 104, 200, LevelSceneUi.Glass, 14);
+        touch.Add(box.GetComponent<Widget>()!);
         var up = ui.Picture(box, "Gear_Up_Image", LevelSceneUi.Icon(UiIcon.GearUp), 8, 6, 40, 40);
         up.Tint = LevelSceneUi.Green;
         var down = ui.Picture(box, "Gear_Down_Image", LevelSceneUi.Icon(UiIcon.GearDown), 8, 6, 40, 40);
@@ -255,12 +273,14 @@ internal static class LevelSceneHud
         gearDown.Object.FindChild("Icon")!.GetComponent<Picture>()!.RotationDegrees = 90f;
     }
 
-    private static void BuildSteering(LevelSceneContext c, SceneObject dash)
+    private static void BuildSteering(LevelSceneContext c, SceneObject dash, List<Widget> touch)
     {
         var ui = c.Ui;
         var settings = c.ControlSettings;
         var buttons = c.Scene.CreateObject("Steer_Buttons", dash);
-        buttons.AddComponent<Widget>().Stretch();
+        var buttonsWidget = buttons.AddComponent<Widget>();
+        buttonsWidget.Stretch();
+        touch.Add(buttonsWidget);
         var left = c.OperationButton(buttons, "Steer_Left", string.Empty, 30, 520, 120, 120, null, LevelSceneUi.Grey, UiIcon.ArrowLeft);
         left.OnPressed = () => settings.Input.Press(VehicleButton.Left);
         left.OnReleased = () => settings.Input.Release(VehicleButton.Left);
@@ -269,7 +289,9 @@ internal static class LevelSceneHud
         right.OnReleased = () => settings.Input.Release(VehicleButton.Right);
 
         var wheelPanel = c.Scene.CreateObject("Steering_Wheel", dash);
-        wheelPanel.AddComponent<Widget>().Stretch();
+        var wheelWidget = wheelPanel.AddComponent<Widget>();
+        wheelWidget.Stretch();
+        touch.Add(wheelWidget);
         var wheel = ui.Picture(wheelPanel, "Wheel", ArtLibrary.Shared.Textures.SteeringWheel, 40, 430, 210, 210);
         wheel.RaycastTarget = true;
         wheel.Object.AddComponent<SteeringWheelWidget>().Wheel = wheel;

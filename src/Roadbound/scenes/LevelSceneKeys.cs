@@ -1,14 +1,14 @@
-using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Platform.Controls;
 using Roadbound.Shell;
 
 namespace Roadbound.Scenes;
 
 /// <summary>
-/// The level's desktop controls. Each key presses the on-screen button it names, so keys and touches run the
-/// same operations. W/S/A/D, the arrows and Space also drive the car directly through the vehicle package;
-/// reverse and left steer stay on Down and Left as well, since S and A have another use on the route line.
+/// The level's desktop controls. Each action presses the on-screen button it names, so keys and touches run the
+/// same operations; which keys those are is the player's choice (the controls panel). The driving actions
+/// also drive the car directly through the vehicle package.
 /// </summary>
 internal static class LevelSceneKeys
 {
@@ -17,45 +17,48 @@ internal static class LevelSceneKeys
         var list = c.Controls.Bindings;
         var m = c.Manager;
 
-        Add(list, Hold("Level_Accelerate", "W / Up", "accelerate", c, "Race_Pedal"), [Key.W, Key.Up], [], (GamepadAxis.RightTrigger, 0.3f));
-        Add(list, Hold("Level_BrakePedal", "S / Down", "brake pedal, reverse", c, "Brake_Pedal"), [Key.S, Key.Down], [], (GamepadAxis.LeftTrigger, 0.3f));
-        Add(list, Hold("Level_Brake", "Space", "brake", c, "Break"), [Key.Space], [GamepadButton.X]);
-        Add(list, Hold("Level_SteerLeft", "A / Left", "steer left", c, "Steer_Left"), [Key.A, Key.Left], []);
-        Add(list, Hold("Level_SteerRight", "D / Right", "steer right", c, "Steer_Right"), [Key.D, Key.Right], []);
-        Add(list, Click("Level_GearUp", "G", "gear up (drive)", c, "Gear_Up"), [Key.G], [GamepadButton.RightStick]);
-        Add(list, Click("Level_GearDown", "F", "gear down (reverse)", c, "Gear_Down"), [Key.F], [GamepadButton.LeftStick]);
-        Add(list, Click("Level_Engine", "E", "start the engine", c, LevelCommands.EngineStart), [Key.E], [GamepadButton.Y]);
-        Add(list, Click("Level_SeatBelt", "B", "seat belt", c, LevelCommands.SeatBelt), [Key.B], []);
-        Add(list, Click("Level_LeftInd", "Z", "left indicator", c, LevelCommands.LeftIndicator), [Key.Z], []);
-        Add(list, Click("Level_RightInd", "X", "right indicator", c, LevelCommands.RightIndicator), [Key.X], []);
-        Add(list, Click("Level_Siren", "H", "siren", c, LevelCommands.SirenLight), [Key.H], []);
-        Add(list, Click("Level_Camera", "C", "camera view", c, "Camera_View"), [Key.C], [GamepadButton.B]);
-        Add(list, Click("Level_Control", "K", "steering buttons / wheel", c, LevelCommands.Control), [Key.K], []);
+        list.Add(Hold(ControlCatalog.Accelerate, c, "Race_Pedal"));
+        list.Add(Hold(ControlCatalog.BrakePedal, c, "Brake_Pedal"));
+        list.Add(Hold(ControlCatalog.Brake, c, "Break"));
+        list.Add(Hold(ControlCatalog.SteerLeft, c, "Steer_Left"));
+        list.Add(Hold(ControlCatalog.SteerRight, c, "Steer_Right"));
+        list.Add(Click(ControlCatalog.GearUp, c, "Gear_Up"));
+        list.Add(Click(ControlCatalog.GearDown, c, "Gear_Down"));
+        list.Add(Click(ControlCatalog.Engine, c, LevelCommands.EngineStart));
+        list.Add(Click(ControlCatalog.SeatBelt, c, LevelCommands.SeatBelt));
+        list.Add(Click(ControlCatalog.LeftIndicator, c, LevelCommands.LeftIndicator));
+        list.Add(Click(ControlCatalog.RightIndicator, c, LevelCommands.RightIndicator));
+        list.Add(Click(ControlCatalog.Siren, c, LevelCommands.SirenLight));
+        list.Add(Click(ControlCatalog.CameraView, c, "Camera_View"));
+        list.Add(Click(ControlCatalog.ControlScheme, c, LevelCommands.Control));
         var play = First(c, LevelCommands.SoundPlay);
         var stop = First(c, LevelCommands.SoundPause);
-        var music = new LevelBinding("Level_Music", "M", "music on / off", false, play, stop)
+        list.Add(new LevelBinding(ControlCatalog.Music, Describe(ControlCatalog.Music), false, play, stop)
         {
             Choose = () => m.Bg_audioSource.IsPlaying ? Clickable(stop) : Clickable(play),
-        };
-        Add(list, music, [Key.M], []);
-        Add(list, Click("Level_NextTrack", "Period", "next track", c, LevelCommands.NextSound), [Key.Period], []);
-        Add(list, Click("Level_PrevTrack", "Comma", "previous track", c, LevelCommands.PreviousSound), [Key.Comma], []);
-        Add(list, Click("Level_Sunny", "1", "sunny", c, LevelCommands.Sunny), [Key.D1], []);
-        Add(list, Click("Level_Winter", "2", "winter", c, LevelCommands.Winter), [Key.D2], []);
-        Add(list, Click("Level_Autumn", "3", "autumn", c, LevelCommands.Autumn), [Key.D3], []);
-        Add(list, Click("Level_Pause", "P / Esc", "pause, resume", c, LevelCommands.Resume, LevelCommands.Pause), [Key.P, Key.Escape], [GamepadButton.Start]);
-        Add(list, Click("Level_Skip", "V", "skip the cut-scene", c, LevelCommands.Skip, LevelCommands.FinishSkip), [Key.V], []);
-        Add(list, Click("Level_Ok", "Enter", "OK, fill up, next", c, LevelCommands.Ok, LevelCommands.FuelFill, LevelCommands.Next), [Key.Enter, Key.KeypadEnter], [GamepadButton.A]);
-        Add(list, Click("Level_Next", "N", "next level", c, LevelCommands.Next), [Key.N], []);
-        Add(list, Click("Level_Restart", "R", "restart", c, LevelCommands.Restart), [Key.R], []);
-        Add(list, Click("Level_Menu", "Home", "back to the menu", c, LevelCommands.Menu), [Key.Home], []);
+        });
+        list.Add(Click(ControlCatalog.NextTrack, c, LevelCommands.NextSound));
+        list.Add(Click(ControlCatalog.PreviousTrack, c, LevelCommands.PreviousSound));
+        list.Add(Click(ControlCatalog.Sunny, c, LevelCommands.Sunny));
+        list.Add(Click(ControlCatalog.Winter, c, LevelCommands.Winter));
+        list.Add(Click(ControlCatalog.Autumn, c, LevelCommands.Autumn));
+        list.Add(Click(ControlCatalog.Pause, c, LevelCommands.Resume, LevelCommands.Pause));
+        list.Add(Click(ControlCatalog.Skip, c, LevelCommands.Skip, LevelCommands.FinishSkip));
+        list.Add(Click(ControlCatalog.Ok, c, LevelCommands.Ok, LevelCommands.FuelFill, LevelCommands.Next));
+        list.Add(Click(ControlCatalog.Next, c, LevelCommands.Next));
+        list.Add(Click(ControlCatalog.Restart, c, LevelCommands.Restart));
+        list.Add(Click(ControlCatalog.Menu, c, LevelCommands.Menu));
+        var reset = c.Controls.Object.AddComponent<VehicleReset>();
+        list.Add(new LevelBinding(ControlCatalog.ResetVehicle, "car back on the road", false) { Run = () => reset.Reset_Vehicle() });
     }
 
-    private static LevelBinding Hold(string action, string keys, string description, LevelSceneContext c, params string[] names) =>
-        new(action, keys, description, true, Buttons(c, names));
+    private static LevelBinding Hold(string action, LevelSceneContext c, params string[] names) =>
+        new(action, Describe(action), true, Buttons(c, names));
 
-    private static LevelBinding Click(string action, string keys, string description, LevelSceneContext c, params string[] names) =>
-        new(action, keys, description, false, Buttons(c, names));
+    private static LevelBinding Click(string action, LevelSceneContext c, params string[] names) =>
+        new(action, Describe(action), false, Buttons(c, names));
+
+    private static string Describe(string action) => ControlCatalog.Find(action)!.Description;
 
     private static Button[] Buttons(LevelSceneContext c, string[] names)
     {
@@ -72,11 +75,4 @@ internal static class LevelSceneKeys
 
     private static Button? Clickable(Button button) => button.IsInteractive ? button : null;
 
-    private static void Add(List<LevelBinding> list, LevelBinding binding, Key[] keys, GamepadButton[] pad, params (GamepadAxis, float)[] axes)
-    {
-        binding.Keys.AddRange(keys);
-        binding.Pad.AddRange(pad);
-        binding.PadAxes.AddRange(axes);
-        list.Add(binding);
-    }
 }

@@ -4,6 +4,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Controls;
 using Roadbound.Shell;
 using Roadbound.World;
 
@@ -15,15 +16,8 @@ namespace Roadbound.Scenes;
 /// </summary>
 internal static class LevelScenePanels
 {
-    public static readonly string[] Missions =
-    [
-        "Mission 1: drive through the city to the finish. Mind the barrier and the roadworks.",
-        "Mission 2: a run through the suburbs before the clock runs out.",
-        "Mission 3: take the boat across the river to the finish.",
-        "Mission 4: the gangsters' ring road. Reach the finish in one piece.",
-        "Mission 5: up through the hills and the industrial estate.",
-        "Mission 6: the highway run. Keep your foot down.",
-    ];
+    /// <summary>The briefing of each level, from the one table the menu's cards read too.</summary>
+    public static readonly string[] Missions = Array.ConvertAll(LevelCatalog.Entries, e => e.Briefing);
 
     public static void Build(LevelSceneContext c)
     {
@@ -41,8 +35,9 @@ internal static class LevelScenePanels
         var captions = new SceneObject[LevelWorld.SiteCount];
         for (var i = 0; i < captions.Length; i++)
         {
-            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 40, 800, 92, LevelSceneUi.Glass, 16);
-            ui.Text(caption, "Level_Title", "LEVEL " + (i + 1), 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
+            // Below the countdown and the pause button, which are up during the fly-over too.
+            var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 90, 800, 92, LevelSceneUi.Glass, 16);
+            ui.Text(caption, "Level_Title", LevelCatalog.Heading(i) + "  ·  " + LevelCatalog.For(i).Name, 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
             typer.m_text = Missions[i];
@@ -103,6 +98,11 @@ internal static class LevelScenePanels
         var settings = SettingsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Settings_Panel", LevelSceneUi.Dim));
         settings.Covered = screen;
         settings.HandlesBack = true;
+        var controls = ControlsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Controls_Panel", LevelSceneUi.Dim));
+        controls.Covered = settings.Object;
+        controls.HandlesBack = true;
+        controls.Return_Focus = settings.Controls_Button;
+        settings.OpenControls = controls.Open;
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
         return screen;
     }
@@ -131,8 +131,11 @@ internal static class LevelScenePanels
         var (screen, card) = ui.Dialog(parent, "Failed_Panel", 620, 340, "LEVEL FAILED", Color.FromHex(0xF87171));
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 96, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Failed_Timmer_Text = ui.Text(card, "Failed_Timmer_Text", TimeLabel.Format(0, 0), 300, 90, 260, 48, 34, TextAlign.Right, bold: true);
-        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 200, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
-        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 200, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 146, 560, 40, 24, bold: true);
+        m.Failed_Reason_Text.Color = Color.FromHex(0xFCA5A5);
+        m.Failed_Reason_Text.ShrinkToFit = true;
+        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 214, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 214, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
         return screen;
     }
 
@@ -143,12 +146,10 @@ internal static class LevelScenePanels
         var mission = ui.Text(card, "Mission", Missions[0], 30, 78, 700, 60, 22, wrap: true);
         mission.Color = LevelSceneUi.Accent;
         mission.Object.AddComponent<LevelCaption>().Lines = Missions;
-        ui.Text(
+        var keys = ui.Text(
             card,
             "Keys",
-            "W / Up: accelerate    S / Down: brake and reverse    A D / Left Right: steer\n"
-            + "Space: brake    G / F: gear up / down    E: engine    B: seat belt\n"
-            + "Z / X: indicators    H: siren    C: camera    P / Esc: pause    F1: every key",
+            string.Empty,
             30,
             146,
             700,
@@ -156,6 +157,10 @@ internal static class LevelScenePanels
             20,
             TextAlign.Left,
             wrap: true);
+        keys.Object.AddComponent<BoundKeysText>().Template =
+            "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
+            + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
+            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key";
         c.RouterButton(card, LevelCommands.Ok, "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
         var animator = screen.AddComponent<PanelAnimator>();
         animator.UnscaledTime = false;
@@ -171,19 +176,25 @@ internal static class LevelScenePanels
         screen.GetComponent<Panel>()!.RaycastTarget = false;
         var bindings = c.Controls.Bindings;
         var rows = (bindings.Count + 1) / 2;
+        var pitch = MathF.Min(33f, 468f / rows);
         for (var i = 0; i < bindings.Count; i++)
         {
             var column = i / rows;
             var row = i % rows;
             var x = 30 + (column * 470);
             // Rows as tall as the card allows: the help is read at a glance while driving.
-            var y = 84 + (row * 33);
-            ui.Text(card, "Keys_" + i, bindings[i].KeysText, x, y, 170, 32, 21, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;
+            var y = 84 + (row * pitch);
+            var keys = ui.Text(card, "Keys_" + i, string.Empty, x, y, 170, 32, 21, TextAlign.Left, bold: true);
+            keys.Color = LevelSceneUi.Accent;
+            keys.ShrinkToFit = true;
+            keys.Object.AddComponent<BoundKeysText>().Template = "{" + bindings[i].Action + "}";
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;
         }
 
-        ui.Text(card, "Close_Hint", "F1 or the gamepad's Back closes this help", 0, 556, 980, 30, 20).Color = LevelSceneUi.Muted;
+        var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);
+        hint.Color = LevelSceneUi.Muted;
+        hint.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Help + "} closes this help";
         return screen;
     }
 }

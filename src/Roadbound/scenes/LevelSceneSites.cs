@@ -58,8 +58,7 @@ internal static class LevelSceneSites
         level.Vechile = vehicleStart.Transform;
 
         // On the boat level the driver walks to the boat; elsewhere to the car's driver door.
-        var boarding = site.BoatStart ?? site.VehicleStart;
-        var trigger = GetInTrigger(c, root, site.DriverStart, boarding, site.BoatStart is not null);
+        var trigger = GetInTrigger(c, root, site.GetInPosition);
         var driverStart = Pose.LookAt(site.DriverStart.Position, new Vector3(trigger.X, site.DriverStart.Position.Y, trigger.Z));
         var walkerPlace = Placement(c, root, "Third_Person_Position", new Pose(site.DriverStart.Position + new Vector3(0, 1f, 0), driverStart.Rotation));
         level.Third_Person_Position = walkerPlace.Transform;
@@ -123,19 +122,15 @@ internal static class LevelSceneSites
     }
 
     /// <summary>The trigger tagged "Third_Person" beside the vehicle, on the side the driver walks up from.</summary>
-    private static Vector3 GetInTrigger(LevelSceneContext c, SceneObject root, Pose driver, Pose vehicle, bool boat)
+    private static Vector3 GetInTrigger(LevelSceneContext c, SceneObject root, Vector3 position)
     {
-        var right = Vector3.Transform(Vector3.UnitX, vehicle.Rotation);
-        var side = Vector3.Dot(driver.Position - vehicle.Position, right) >= 0 ? 1f : -1f;
-        var position = vehicle.Position + (right * side * (boat ? 2.2f : 1.7f));
-        position.Y = driver.Position.Y + 1f;
         var trigger = c.Scene.CreateObject("Get_In", root);
         trigger.Tag = CharacterWalker.GetInTag;
         trigger.Layer = Layers.IgnoreRaycast;
         trigger.Transform.Position = position;
         var box = trigger.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(1.6f, 2f, 3f);
+        box.Size = LevelSite.GetInSize;
         var marker = c.Scene.CreateObject("Get_In_Marker", trigger);
         marker.Transform.LocalPosition = new Vector3(0, -0.95f, 0);
         LevelSceneArt.Render(marker, ArtLibrary.Shared.Meshes.CheckpointMarker);

@@ -119,6 +119,7 @@ internal static class LevelSceneVehicles
         var walkerObject = c.Scene.CreateObject("Third_Person");
         var walker = CharacterWalker.AddTo(walkerObject);
         walkerObject.AddComponent<Engine.Animation.Animator>();
+        ShadowCasters.Add(walkerObject, 0.9f, 0.9f, 0.45f);
         var figure = LevelSceneFigure.Build(c.Scene, walkerObject, ArtLibrary.Shared.Meshes.Driver, "Figure");
         figure.Transform.LocalPosition = new Vector3(0, -walker.FeetOffset, 0);
         walker.Enabled = false;
@@ -161,7 +162,12 @@ internal static class LevelSceneVehicles
         var height = model.Size.Y * 0.6f;
         collider.Size = new Vector3(model.Size.X * 0.95f, height, model.Size.Z * 0.96f);
         collider.Center = new Vector3(0, groundY + model.WheelRadius + 0.15f + (height * 0.5f), 0);
+
+        // The wheel model works about the object's origin, low in the chassis: make that the centre of mass
+        // (the chassis box alone would put it half a box higher, and a hard stop would tip the car more).
+        body.CenterOfMass = Vector3.Zero;
         controller = car.AddComponent<VehicleController>();
+        ShadowCasters.Add(car, model.Size.X * 1.6f, model.Size.Z * 1.35f, 0.8f);
         controller.HalfTrack = MathF.Abs(front.X);
         controller.FrontAxle = front.Z;
         controller.RearAxle = rear.Z;

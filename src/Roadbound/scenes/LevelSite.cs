@@ -29,6 +29,23 @@ public sealed class LevelSite
     /// <summary>Where the boat waits (the boat level only).</summary>
     public Pose? BoatStart { get; internal set; }
 
+    /// <summary>Full size of the get-in trigger, an upright box beside the vehicle.</summary>
+    public static readonly Vector3 GetInSize = new(1.6f, 2f, 3f);
+
+    /// <summary>Where the get-in trigger stands: beside the car's driver door (or the boat), on the side the driver walks up from.</summary>
+    public Vector3 GetInPosition
+    {
+        get
+        {
+            var vehicle = BoatStart ?? VehicleStart;
+            var right = Vector3.Transform(Vector3.UnitX, vehicle.Rotation);
+            var side = Vector3.Dot(DriverStart.Position - vehicle.Position, right) >= 0 ? 1f : -1f;
+            var position = vehicle.Position + (right * side * (BoatStart is null ? 1.7f : 2.2f));
+            position.Y = DriverStart.Position.Y + 1f;
+            return position;
+        }
+    }
+
     /// <summary>The route's centre line from the start to past the finish, in driving order.</summary>
     public IReadOnlyList<Vector3> RoutePoints { get; internal set; } = [];
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
+using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Scenes.World;
 
@@ -67,7 +68,7 @@ public sealed class LevelWorld
         sun.AddComponent<Light>().Intensity = 1.05f;
         var staticRoot = scene.CreateObject("Static", root);
         var propRoot = scene.CreateObject("Props", root);
-        var props = new PropPlacer(scene, propRoot, materials.Solid, navigation);
+        var props = new PropPlacer(scene, propRoot, materials.Solid);
         props.Taken.AddRange(LevelSiteLayouts.Reserved);
 
         var city = new CityBuilder(batch, materials, plan, props, art.Meshes);
@@ -84,6 +85,11 @@ public sealed class LevelWorld
             sites.Add(site);
         }
 
+        // The city's lamps and trees go up before the levels are laid out: move any that ended up where the
+        // driver gets in or where the car crosses the finish.
+        props.MoveOutOf(KeepClearZones(sites));
+        props.AddObstacles(navigation);
+
         TerrainBuilder.Build(batch, materials, plan);
         var batches = batch.Emit(scene, staticRoot);
         navigation.AddGround(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.WalkableTriangles));
@@ -94,5 +100,18 @@ public sealed class LevelWorld
             PropCount = props.Count,
             StaticTriangleCount = batch.TriangleCount,
         };
+    }
+
+    private static List<(Matrix4x4 World, Vector3 Size)> KeepClearZones(List<LevelSite> sites)
+    {
+        var zones = new List<(Matrix4x4, Vector3)>();
+        foreach (var site in sites)
+        {
+            zones.Add((Matrix4x4.CreateTranslation(site.GetInPosition), LevelSite.GetInSize));
+            var finish = site.Finish.GetComponent<BoxCollider>()!;
+            zones.Add((Matrix4x4.CreateTranslation(finish.Center) * site.Finish.Transform.LocalToWorld, finish.Size));
+        }
+
+        return zones;
     }
 }

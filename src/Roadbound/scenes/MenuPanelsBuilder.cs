@@ -3,7 +3,9 @@ using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Menu;
+using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.World;
 
@@ -17,11 +19,13 @@ namespace Roadbound.Scenes;
 internal sealed class MenuPanelsBuilder
 {
     private const float BackX = 20, BackY = 20, BackW = 150, BackH = 56;
+    private const float TopRow = 140;
 
     private readonly MenuUi _ui;
     private readonly Main_Menu _menu;
     private readonly List<SceneObject> _screens = [];
     private readonly List<Button?> _backs = [];
+    private readonly List<Button?> _defaults = [];
     private SceneObject _canvas = null!;
     private SettingsPanel? _settings;
 
@@ -47,18 +51,25 @@ internal sealed class MenuPanelsBuilder
         LevelChoice();
         ExitConfirm();
         SettingsScreen();
+        ControlsScreen();
         Notices();
         Profile();
         var welcome = Welcome();
+        LinkNoticePanel();
         LoadingScreens();
         SaveProblemNotice();
 
         var daily = _ui.Scene.CreateObject("Daily_Panel");
         daily.AddComponent<ShowPanelAfter24Hours>().panel = welcome;
 
+        // The top row of every screen (back buttons, titles, profile, cash) keeps to the window's top edge
+        // and corners whatever its shape; the content below stays centred.
+        EdgeAnchoring.PinTree(_canvas, rect => rect.Bottom <= TopRow);
+
         var navigation = _ui.Scene.CreateObject("Menu_Navigation").AddComponent<MenuNavigation>();
         navigation.Screens = [.. _screens];
         navigation.BackButtons = [.. _backs];
+        navigation.DefaultButtons = [.. _defaults];
     }
 
     private SceneObject Screen(string name, Color background, Button? back = null)
@@ -66,10 +77,20 @@ internal sealed class MenuPanelsBuilder
         var screen = _ui.Screen(_canvas, name, background);
         _screens.Add(screen);
         _backs.Add(back);
+        _defaults.Add(null);
         return screen;
     }
 
     private void SetBack(Button back) => _backs[^1] = back;
+
+    /// <summary>A "Watch ad" button stays out of sight in a run without the advertising service: it could do nothing.</summary>
+    private void AdOnly(Button button)
+    {
+        if (_ui.Scene.Runtime.Services.Get<IAdvertising>() is null)
+        {
+            button.Hidden = true;
+        }
+    }
 
     private Button Route(SceneObject parent, string name, string text, float x, float y, float w, float h, Color? color = null, float size = 24) =>
         _ui.Button(parent, name, text, x, y, w, h, () => _menu.Main_Menu_Button(name), color, size);
@@ -92,7 +113,7 @@ internal sealed class MenuPanelsBuilder
         title.Color = MenuUi.Accent;
 
         var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
-        Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
+        _defaults[^1] = Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
         Route(column, MenuCommands.MoreGames, "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, MenuCommands.GameLink, "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
@@ -109,6 +130,24 @@ internal sealed class MenuPanelsBuilder
         var screen = Screen("Settings_Panel", MenuUi.Dim);
         _settings = SettingsPanelBuilder.Build(_ui.Scene, screen);
         SetBack(_settings.Back);
+    }
+
+    private void ControlsScreen()
+    {
+        var screen = Screen("Controls_Panel", MenuUi.Dim);
+        var controls = ControlsPanelBuilder.Build(_ui.Scene, screen);
+        SetBack(controls.Back);
+
+        // The swap prompt is a screen of its own over the panel: focus stays in it and Esc cancels it.
+        _screens.Add(controls.Prompt);
+        _backs.Add(controls.Cancel_Button);
+        _defaults.Add(controls.Swap_Button);
+        if (_settings is not null)
+        {
+            controls.Covered = _settings.Object;
+            controls.Return_Focus = _settings.Controls_Button;
+            _settings.OpenControls = controls.Open;
+        }
     }
 
     // Over every menu screen, top right, where no screen puts a control.
@@ -143,12 +182,18 @@ internal sealed class MenuPanelsBuilder
         _menu.Vehicle_Selection_Panel = screen;
         SetBack(Route(screen, MenuCommands.BackVehicle, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "GARAGE");
-        var hint = _ui.Text(screen, "Walk_Hint", "Walk the garage with W A S D", 20, 84, 420, 30, 19, TextAlign.Left);
-        hint.OutlineWidth = 1.5f;
+        // A pill of its own so the hint reads at a glance over the bright garage.
+        var hintBox = _ui.Box(screen, "Walk_Hint_Box", 20, 88, 330, 44, MenuUi.Card, 14);
+        hintBox.GetComponent<Panel>()!.RaycastTarget = false;
+        var hint = _ui.Text(hintBox, "Walk_Hint", string.Empty, 16, 4, 298, 36, 22, TextAlign.Left);
+        hint.ShrinkToFit = true;
+        hint.Object.AddComponent<BoundKeysText>().Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
         Route(screen, MenuCommands.Left, "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, MenuCommands.Right, ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22);
-        Route(screen, MenuCommands.VehicleReward, "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        AdOnly(Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
+        var win = Route(screen, MenuCommands.VehicleReward, "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        AdOnly(win);
+        screen.AddComponent<VehicleRewardOffer>().Reward_Button = win.Object;
 
         var cars = MenuVehicles.Cars;
         _menu.Player = new SceneObject[cars.Length];
@@ -279,23 +324,24 @@ internal sealed class MenuPanelsBuilder
         _menu.Level_Selection_Panel = screen;
         SetBack(Route(screen, MenuCommands.BackLevel, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
-        var progress = _ui.Box(screen, "Progress_Card", 960, 26, 300, 52, MenuUi.Card, 14);
-        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 130, 40, 22, TextAlign.Left);
+        // Between the title and the cash pill, which stays up over every screen.
+        var progress = _ui.Box(screen, "Progress_Card", 820, 24, 200, 52, MenuUi.Card, 14);
+        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 96, 40, 20, TextAlign.Left);
         var percentage = screen.AddComponent<Lvl_Parcentage>();
         percentage.Total_Lvl = 6;
-        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 140, 6, 148, 40, 24, TextAlign.Right, bold: true);
+        percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 100, 6, 88, 40, 24, TextAlign.Right, bold: true);
+        percentage.Level_Percantage_Text.ShrinkToFit = true;
 
         var selection = screen.AddComponent<Level_Selection>();
         var cards = screen.AddComponent<LevelCards>();
         var runtime = _ui.Scene.Runtime;
         cards.Preview = (level, season) => LevelPreviews.Of(runtime)?.Get(level, season);
         cards.Prepare = () => PreparePreviews(runtime);
-        string[] missions = ["First day on the job", "Rush hour", "Harbour run", "Night delivery", "Gangster chase", "The long road"];
-        for (var j = 0; j < missions.Length; j++)
+        for (var j = 0; j < LevelCatalog.Entries.Length; j++)
         {
             var x = 100 + (370 * (j % 3));
             var y = 120 + (260 * (j / 3));
-            selection.Levels.Add(LevelButton(screen, selection, cards, j, missions[j], x, y));
+            selection.Levels.Add(LevelButton(screen, selection, cards, j, LevelCatalog.Entries[j].Name, x, y));
         }
     }
 
@@ -327,18 +373,17 @@ internal sealed class MenuPanelsBuilder
         var button = _ui.Button(screen, "Level_Selection_F_" + j, string.Empty, x, y, 340, 230, () => selection.Level_Selection_F(level), MenuUi.ButtonBlue);
         button.DisabledColor = new Color(0.2f, 0.22f, 0.28f, 0.95f);
         var obj = button.Object;
-        var number = (j + 1).ToString(CultureInfo.InvariantCulture);
 
         var face = _ui.Scene.CreateObject("Level_Face", obj);
         face.AddComponent<Widget>().Stretch();
         CardArt(cards, j, face);
-        _ui.Text(face, "Level_Title", "LEVEL " + number, 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(face, "Level_Title", LevelCatalog.Heading(j), 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
         _ui.Text(face, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
 
         var current = _ui.Scene.CreateObject("Current", obj);
         current.AddComponent<Widget>().Stretch();
         CardArt(cards, j, current);
-        _ui.Text(current, "Level_Title", "LEVEL " + number, 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(current, "Level_Title", LevelCatalog.Heading(j), 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
         _ui.Text(current, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
         var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
         tag.GetComponent<Panel>()!.RaycastTarget = false;
@@ -349,7 +394,7 @@ internal sealed class MenuPanelsBuilder
         locked.GetComponent<Panel>()!.RaycastTarget = false;
         _ui.Text(locked, "Lock_Text", "LOCKED", 10, 52, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
-        _ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19);
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }
@@ -409,7 +454,9 @@ internal sealed class MenuPanelsBuilder
         var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);
         _menu.Game_Instruction_Panel = instructions;
         Title(instructions, "HOW TO PLAY");
-        _ui.Text(instructions, "Body", "Walk the driver to the car and get in.\nStart the engine, fasten the seat belt and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\nArrow keys or W A S D steer, Space brakes, Esc pauses.", 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        var body = _ui.Text(instructions, "Body", string.Empty, 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
+        body.Object.AddComponent<BoundKeysText>().Template = "Walk the driver to the car and get in.\nStart the engine ({Level_Engine:1}), fasten the seat belt ({Level_SeatBelt:1}) and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\n"
+            + "{Level_Accelerate} drives, {Level_SteerLeft} and {Level_SteerRight} steer, {Level_Brake:1} brakes, {Level_Pause:1} pauses, {Level_Help:1} lists every key.";
         _ui.Button(instructions, "Select_Instruction", "Got it", 490, 450, 300, 64, _menu.Select_Instruction, MenuUi.ButtonGreen, 28);
 
         AvatarStep();
@@ -455,6 +502,12 @@ internal sealed class MenuPanelsBuilder
         input.FontSize = 28;
         _menu._name = input;
         _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, 28);
+        var memory = screen.AddComponent<StoredChoiceMarker>();
+        memory.Key = PrefKeys.Photo;
+        memory.Choices = _menu.avatars;
+        memory.Pictures = sprites;
+        memory.Preview = _menu.Character_Image;
+        memory.NameBox = input;
     }
 
     private void FlagStep()
@@ -476,6 +529,11 @@ internal sealed class MenuPanelsBuilder
         var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
         _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
         _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
+        var memory = screen.AddComponent<StoredChoiceMarker>();
+        memory.Key = PrefKeys.Flag;
+        memory.Choices = _menu.flags;
+        memory.Pictures = sprites;
+        memory.Preview = _menu.Flag_Image;
     }
 
     // The first child of a choice button: the selection marker, a gold frame shown on the chosen entry.
@@ -499,6 +557,21 @@ internal sealed class MenuPanelsBuilder
         typer.m_characterInterval = 0.03f;
         SetBack(_ui.Button(card, "Close_Welcome", "Let's drive", 190, 210, 260, 60, () => screen.SetActive(false), MenuUi.ButtonGreen, 26));
         return screen;
+    }
+
+    private void LinkNoticePanel()
+    {
+        var screen = Screen("Link_Notice_Panel", MenuUi.Dim);
+        var card = DialogCard(screen, 720, 300, "No browser to open");
+        var notice = _canvas.AddComponent<LinkNotice>();
+        notice.Link_Notice_Panel = screen;
+        notice.Link_Address = _ui.Text(card, "Link_Address", string.Empty, 30, 80, 660, 44, 26, bold: true);
+        notice.Link_Address.Color = MenuUi.Accent;
+        notice.Link_Address.ShrinkToFit = true;
+        notice.Link_Hint = _ui.Text(card, "Link_Hint", string.Empty, 30, 130, 660, 60, 22, wrap: true);
+        notice.Link_Hint.Color = MenuUi.Muted;
+        SetBack(_ui.Button(card, "Link_Notice_Ok", "OK", 240, 212, 240, 60, notice.Close, MenuUi.ButtonGreen, 26));
+        _menu.Link_Notice = notice;
     }
 
     private void LoadingScreens()

@@ -98,7 +98,7 @@ public sealed class Game_Player : Script
 
         if (obj.CompareTag("Water"))
         {
-            Gamemanager._ins!.Failed_Panel_Fun();
+            Gamemanager._ins!.Failed_Panel_Fun(FailureCause.Water);
         }
 
         if (obj.CompareTag("Hit"))
@@ -132,7 +132,7 @@ public sealed class Game_Player : Script
         copy.SetActive(true);
         if (Demage_Counter > 2)
         {
-            Gamemanager._ins!.Failed_Panel_Fun();
+            Gamemanager._ins!.Failed_Panel_Fun(FailureCause.ThirdHit);
         }
 
         Hit_Bool = true;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 
 namespace Roadbound.Tests.Automation;
@@ -42,12 +43,13 @@ public sealed class AutomationRunTests : IDisposable
         var state = JsonDocument.Parse(line).RootElement;
         Assert.Equal("Menu", state.GetProperty("scene").GetString());
         Assert.Equal(1, state.GetProperty("sceneIndex").GetInt32());
-        foreach (var field in new[] { "timeScale", "clock", "frame", "listenerVolume", "banners", "panels", "buttons", "labels", "prefs" })
+        foreach (var field in new[] { "timeScale", "clock", "frame", "fps", "listenerVolume", "banners", "panels", "buttons", "labels", "prefs" })
         {
             Assert.True(state.TryGetProperty(field, out _), field);
         }
 
         Assert.Equal(1, state.GetProperty("prefs").GetProperty("ints").GetProperty("Player").GetInt32());
+        Assert.Equal(0, state.GetProperty("fps").GetInt32());
     }
 
     [Theory]
@@ -105,6 +107,38 @@ public sealed class AutomationRunTests : IDisposable
 
         Assert.Equal(1, clicks);
         Assert.Contains("names 2", ambiguous.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shot_CostsNoTick_InAWindowAsHeadless(bool window)
+    {
+        var runtime = new GameRuntime(Registry(), PreferenceStore.InMemory(), new HeadlessAppServices());
+        runtime.Start(0);
+        var host = new ShotHost(runtime, window);
+        var script = AutomationScript.Parse(["wait 0.05", "shot a.png", "key E tap", "shot b.png", "wait 0.05", "shot c.png"]);
+        using var output = new StringWriter();
+        var runner = new AutomationRunner(script, runtime, host, new AutomationState(runtime, () => [], () => 1f), output, Path.Combine(_data, "shots"));
+        InputSystem.Install(runtime);
+        var start = runtime.Clock.FrameCount;
+        while (runner.BeforeTick())
+        {
+            runtime.Tick();
+        }
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(3 + 1 + 3, runtime.Clock.FrameCount - start);
+        Assert.Equal(window ? [3L, 4L, 7L] : [], host.ShotFrames.Select(f => f - start));
+    }
+
+    private sealed class ShotHost(GameRuntime runtime, bool window) : IAutomationHost
+    {
+        public List<long> ShotFrames { get; } = [];
+
+        public bool HasWindow => window;
+
+        public void SaveScreenshot(string path) => ShotFrames.Add(runtime.Clock.FrameCount);
     }
 
     private static SceneRegistry Registry()

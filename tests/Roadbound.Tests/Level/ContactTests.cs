@@ -73,6 +73,7 @@ public sealed class ContactTests
         Assert.Equal(3, player.Demage_Counter);
         Assert.Equal("3", player.Demage_Text.Text);
         Assert.True(h.Manager.Failed_Panel.ActiveSelf);
+        Assert.Equal(FailureReason.Text(FailureCause.ThirdHit), h.Manager.Failed_Reason_Text!.Text);
     }
 
     [Fact]
@@ -165,6 +166,11 @@ public sealed class ContactTests
         h.Frames(2);
         Assert.True(h.Manager.Failed_Panel.ActiveSelf);
         Assert.NotEqual("0 0 : 0 0", h.Manager.Failed_Timmer_Text.Text);
+        Assert.Equal(FailureReason.Text(FailureCause.Water), h.Manager.Failed_Reason_Text!.Text);
+
+        // A later failure while the panel is up (another hit, the clock) keeps the reason that ended the level.
+        h.Manager.Failed_Panel_Fun(FailureCause.ThirdHit);
+        Assert.Equal(FailureReason.Text(FailureCause.Water), h.Manager.Failed_Reason_Text.Text);
     }
 
     [Theory]

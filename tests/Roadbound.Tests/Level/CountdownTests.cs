@@ -66,6 +66,7 @@ public sealed class CountdownTests
         Assert.True(h.Manager.Failed_Panel.ActiveSelf);
         Assert.Equal("0 0 : 0 0", h.Manager.m_timerLabel.Text);
         Assert.Equal("0 0 : 0 0", h.Manager.Failed_Timmer_Text.Text);
+        Assert.Equal("Time ran out.", h.Manager.Failed_Reason_Text!.Text);
         Assert.False(h.Manager.m_startTimer);
         Assert.Equal(0f, h.TimeScale);
 

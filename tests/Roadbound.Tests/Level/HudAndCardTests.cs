@@ -10,6 +10,7 @@ public sealed class HudAndCardTests
     public void EscWhileTheInstructionsCardIsUp_NeitherPausesNorDrives_ThenClosesTheCardOnceItsCountdownEnds()
     {
         var h = new LevelHarness();
+        h.Ads!.PromotionalCards = true;
         h.Seconds(h.Level.Time + 1.7);
         h.Manager.Third_Person_Fun();
         h.Seconds(1.7);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
+using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
@@ -69,6 +70,7 @@ public sealed class ZoneAndEngineTests
         Mover(h, tag, onVehicleLayer ? VehicleLayer.Index : 0, at);
         h.Frames(3);
         Assert.Equal(fails, h.Manager.Failed_Panel.ActiveSelf);
+        Assert.Equal(fails ? FailureReason.Text(FailureCause.FailureZone) : string.Empty, h.Manager.Failed_Reason_Text!.Text);
     }
 
     [Fact]
@@ -83,6 +85,7 @@ public sealed class ZoneAndEngineTests
         Mover(h, "Player", 0, at + new Vector3(0, 0, 2.5f));
         h.Frames(3);
         Assert.True(h.Manager.Failed_Panel.ActiveSelf);
+        Assert.Equal(FailureReason.Text(FailureCause.FailureZone), h.Manager.Failed_Reason_Text!.Text);
     }
 
     private static EngineSoundController Engine(LevelHarness h)

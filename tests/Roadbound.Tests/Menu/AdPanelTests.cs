@@ -16,7 +16,7 @@ public sealed class AdPanelTests
         Assert.Equal([0, 1], rig.Banners);
         rig.Find(panel).SetActive(true);
         Assert.Equal(whileUp, rig.Banners);
-        Assert.Equal(interstitials, house.InterstitialsShown);
+        Assert.Equal(interstitials, house.InterstitialsAsked);
         rig.Find(panel).SetActive(false);
         Assert.Equal([0, 1], rig.Banners);
     }
@@ -33,6 +33,6 @@ public sealed class AdPanelTests
 
         // The panel's inactive hook ran with the menu's unload: banner 2 is gone, whatever the level shows since.
         Assert.DoesNotContain(2, rig.Banners);
-        Assert.Equal(1, rig.House!.InterstitialsShown);
+        Assert.Equal(1, rig.House!.InterstitialsAsked);
     }
 }

@@ -170,6 +170,54 @@ public sealed class GarageTests
         Assert.Equal(1, rig.Prefs.GetInt("Buy_Player1"));
     }
 
+    [Theory]
+    [InlineData(0, null, false)]
+    [InlineData(1, null, true)]
+    [InlineData(1, "Buy_Player1", false)]
+    [InlineData(2, "Buy_Player1", true)]
+    [InlineData(3, "Buy_Player3", false)]
+    [InlineData(4, null, false)]
+    [InlineData(5, null, false)]
+    public void WinThisCar_IsOfferedOnlyForACarThatIsNotOwned(int onShow, string? owned, bool offered)
+    {
+        var rig = MenuRig.Returning(p =>
+        {
+            if (owned is not null)
+            {
+                p.SetInt(owned, 1);
+            }
+        });
+        var menu = rig.Menu;
+        menu.Vehicle_Selection_Panel.SetActive(true);
+        menu.Player_Select = onShow;
+        rig.Frames(1);
+        Assert.Equal(offered, rig.IsClickable("Vehicle_Reward"));
+        Assert.True(rig.IsClickable("Reward"));
+    }
+
+    [Fact]
+    public void WinThisCar_GoesAwayTheFrameTheCarOnShowIsBoughtOrWon()
+    {
+        var rig = MenuRig.Returning(p => p.SetInt("Cash", 2000));
+        var menu = rig.Menu;
+        menu.Vehicle_Selection_Panel.SetActive(true);
+        menu.Main_Menu_Button("Right");
+        rig.Frames(1);
+        Assert.True(rig.IsClickable("Vehicle_Reward"));
+        menu.BuyPlayer1();
+        rig.Frames(1);
+        Assert.False(rig.IsClickable("Vehicle_Reward"));
+
+        menu.Main_Menu_Button("Right");
+        rig.Frames(1);
+        Assert.True(rig.IsClickable("Vehicle_Reward"));
+        menu.Main_Menu_Button("Vehicle_Reward");
+        rig.Seconds(2.6);
+        rig.Recording!.PayReward();
+        rig.Frames(1);
+        Assert.False(rig.IsClickable("Vehicle_Reward"));
+    }
+
     [Fact]
     public void Rewards_WithoutAnAdvertisingService_ShowTheNoticeAndPayNothing()
     {

@@ -44,6 +44,21 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void Cards_ShowTheLevelTablesNames_OnBothFaces()
+    {
+        var (_, screen) = Open(p => p.SetInt("Level", 2));
+        for (var j = 0; j < screen.Levels.Count; j++)
+        {
+            foreach (var face in new[] { "Level_Face", "Current" })
+            {
+                var side = screen.Levels[j].FindChild(face)!;
+                Assert.Equal("LEVEL " + (j + 1), side.FindChild("Level_Title")!.GetComponent<Label>()!.Text);
+                Assert.Equal(Roadbound.Level.LevelCatalog.Entries[j].Name, side.FindChild("Mission")!.GetComponent<Label>()!.Text);
+            }
+        }
+    }
+
+    [Fact]
     public void AdvertisementUnlock_OpensTheLevelForThisVisit_AndRecordsIt_ButTheNextMenuLoadLocksItAgain()
     {
         var (rig, screen) = Open(p => p.SetInt("Level", 1));

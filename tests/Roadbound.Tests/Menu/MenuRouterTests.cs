@@ -212,6 +212,48 @@ public sealed class MenuRouterTests
         Assert.False(rig.Menu.Advertisment_Panel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Roadbound.Engine.Input.Key.Enter)]
+    [InlineData(Roadbound.Engine.Input.Key.Down)]
+    public void KeyWithNothingFocused_FocusesTheDefaultButton_ThenEnterPressesIt(Roadbound.Engine.Input.Key first)
+    {
+        var rig = MenuRig.Returning();
+        var ui = rig.Runtime.Services.Get<Roadbound.Engine.UI.UiSystem>()!;
+        var input = rig.Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>()!.State;
+        Assert.Null(ui.Focused);
+
+        input.TapKey(first);
+        rig.Frames(1);
+        Assert.Equal("Play", ui.Focused?.Object.Name);
+        Assert.True(rig.Menu.Menu_Panel.ActiveSelf);
+
+        input.TapKey(Roadbound.Engine.Input.Key.Enter);
+        rig.Seconds(1.5);
+        Assert.True(rig.Menu.Vehicle_Selection_Panel.ActiveSelf);
+
+        // A screen without a named default starts on its first button.
+        Assert.Null(ui.Focused);
+        input.TapKey(Roadbound.Engine.Input.Key.Enter);
+        rig.Frames(1);
+        Assert.NotNull(ui.Focused);
+    }
+
+    [Fact]
+    public void Back_FollowsItsBinding()
+    {
+        var rig = MenuRig.Returning();
+        var controls = Roadbound.Platform.Controls.PlayerControls.Of(rig.Runtime);
+        var input = rig.Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>()!.State;
+        controls.Bind(Roadbound.Platform.Controls.ControlCatalog.MenuBack, 1, Roadbound.Platform.Controls.BindingToken.Of(Roadbound.Engine.Input.Key.Backspace));
+        rig.Click("Play");
+        rig.Seconds(1.5);
+
+        input.TapKey(Roadbound.Engine.Input.Key.Backspace);
+        rig.Frames(1);
+        Assert.True(rig.Menu.Menu_Panel.ActiveSelf);
+        Assert.False(rig.Menu.Vehicle_Selection_Panel.ActiveSelf);
+    }
+
     private static List<string> ActiveScreens(MenuRig rig)
     {
         var list = new List<string>();

@@ -91,6 +91,8 @@ public sealed class ProfileTests
         menu.Select_Privacy_Fun();
         rig.Seconds(4.05);
         menu.Select_Instruction();
+        Assert.Equal("Kim", menu._name.Text);
+        menu._name.Text = string.Empty;
         menu.Select_character();
         Assert.Equal("Player", menu.Name.Text);
         Assert.Equal("Kim", rig.Prefs.GetString("Name"));
@@ -104,6 +106,56 @@ public sealed class ProfileTests
         var next = MenuRig.Start(prefs: rig.Prefs);
         Assert.Equal("Kim", next.Menu.Name.Text);
         Assert.False(next.Menu.Privacy_Panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 5, 3, 5)]
+    [InlineData(99, -1, 0, 0)]
+    public void ReturningPlayer_StepsOpenOnTheStoredChoices_AndClickingThroughKeepsThem(int photo, int flag, int markedAvatar, int markedFlag)
+    {
+        var rig = FirstLaunch(p =>
+        {
+            p.SetInt("Photo", photo);
+            p.SetInt("flag", flag);
+            p.SetString("Name", "Ada");
+        });
+        var menu = rig.Menu;
+        menu.Select_Privacy_Fun();
+        rig.Seconds(4.05);
+        menu.Select_Instruction();
+        for (var i = 0; i < menu.avatars.Length; i++)
+        {
+            Assert.Equal(i == markedAvatar, menu.avatars[i].GetChild(0).ActiveSelf);
+        }
+
+        Assert.Same(menu.Character_Sprites[markedAvatar], menu.Character_Image.Texture);
+        Assert.Equal("Ada", menu._name.Text);
+        rig.Click("_name");
+        rig.Runtime.Services.Get<InputSystem>()!.State.TypeText("m");
+        rig.Frames(1);
+        Assert.Equal("Adam", menu._name.Text);
+        menu._name.Text = "Ada";
+        rig.Runtime.Services.Get<UiSystem>()!.SetFocus(null);
+
+        menu.Select_character();
+        Assert.Equal("Ada", menu.Name.Text);
+        rig.Seconds(6.05);
+        rig.House!.CloseCard();
+        menu.Select_Gender_Fun();
+        for (var i = 0; i < menu.flags.Length; i++)
+        {
+            Assert.Equal(i == markedFlag, menu.flags[i].GetChild(0).ActiveSelf);
+        }
+
+        Assert.Same(menu.Flag_Sprites[markedFlag], menu.Flag_Image.Texture);
+        menu.Select_Flag();
+        rig.Seconds(6.05);
+
+        // Opening a step writes nothing: the stored values stay as they were, out of range or not.
+        Assert.Equal(photo, rig.Prefs.GetInt("Photo"));
+        Assert.Equal(flag, rig.Prefs.GetInt("flag"));
+        Assert.Equal("Ada", rig.Prefs.GetString("Name"));
+        Assert.Equal(0, rig.Prefs.GetInt("Player"));
     }
 
     [Fact]

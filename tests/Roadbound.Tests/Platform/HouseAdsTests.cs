@@ -23,6 +23,7 @@ public sealed class HouseAdsTests
         _runtime = new GameRuntime(scenes, PreferenceStore.InMemory(), new HeadlessAppServices());
         _ui = UiSystem.Install(_runtime);
         _ads = HouseAdService.Install(_runtime);
+        _ads.PromotionalCards = true;
         _runtime.Start(0);
     }
 
@@ -193,6 +194,21 @@ public sealed class HouseAdsTests
         RunSeconds(0.1);
         _ads.CloseCard();
         Assert.Null(_ads.Card);
+    }
+
+    [Fact]
+    public void PromotionalCardsOff_InterstitialsAreAskedButNotShown_RewardedStillShow()
+    {
+        _ads.PromotionalCards = false;
+        var paid = 0;
+        _ads.ShowInterstitial();
+        Assert.Null(_ads.Card);
+        Assert.Equal((1, 0), (_ads.InterstitialsAsked, _ads.InterstitialsShown));
+
+        _ads.ShowRewardedInterstitial(() => paid++);
+        RunSeconds(HouseAdService.RewardedSeconds);
+        _ads.CloseCard();
+        Assert.Equal(1, paid);
     }
 
     [Fact]

@@ -157,6 +157,7 @@ public sealed class TransitionTests
     public void Layers_DrawTheEffectAboveTheGameUi_AndBelowAdvertisingCards()
     {
         var ads = HouseAdService.Install(_runtime);
+        ads.PromotionalCards = true;
         _runtime.LoadScene(1);
         _runtime.Tick();
         ads.ShowInterstitial();

@@ -120,12 +120,15 @@ public sealed class CharacterWalker : Script
         if (input is not null)
         {
             var s = input.State;
-            move.X += Key(s, Engine.Input.Key.D) + Key(s, Engine.Input.Key.Right) - Key(s, Engine.Input.Key.A) - Key(s, Engine.Input.Key.Left);
-            move.Y += Key(s, Engine.Input.Key.W) + Key(s, Engine.Input.Key.Up) - Key(s, Engine.Input.Key.S) - Key(s, Engine.Input.Key.Down);
+            // The driving keys walk too: forward is the accelerator, sideways the steering.
+            var keys = DeviceReader.Read(s, Controls.PlayerControls.Of(Runtime));
+            move.X += keys.KeySteer;
+            move.Y += keys.KeyThrottle;
             if (s.GamepadConnected)
             {
-                move.X += DeviceReader.DeadZone(s.GetAxis(GamepadAxis.LeftX));
-                move.Y -= DeviceReader.DeadZone(s.GetAxis(GamepadAxis.LeftY));
+                var deadZone = Controls.PlayerControls.Of(Runtime).DeadZone;
+                move.X += DeviceReader.DeadZone(s.GetAxis(GamepadAxis.LeftX), deadZone);
+                move.Y -= DeviceReader.DeadZone(s.GetAxis(GamepadAxis.LeftY), deadZone);
                 sprint |= s.IsDown(GamepadButton.LeftStick) || s.IsDown(GamepadButton.B);
             }
 
@@ -266,6 +269,4 @@ public sealed class CharacterWalker : Script
         var angle = 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
         return angle <= maxDegrees ? to : Quaternion.Slerp(from, to, maxDegrees / angle);
     }
-
-    private static float Key(InputState state, Key key) => state.IsDown(key) ? 1f : 0f;
 }

@@ -8,7 +8,7 @@ public sealed class ControlsSettings : SettingsSection
     public const float MinSensitivity = 0.25f;
     public const float MaxSensitivity = 3f;
     public const float MaxSteeringRamp = 2f;
-    public const float DefaultSteeringRamp = 0.25f;
+    public const float DefaultSteeringRamp = 0.15f;
 
     private float _deadZone = DefaultDeadZone;
     private float _sensitivity = 1f;

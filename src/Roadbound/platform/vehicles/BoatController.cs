@@ -18,6 +18,7 @@ public sealed class BoatController : Script, IDriveControls
     private Rigidbody? _body;
     private float _throttle;
     private float _steer;
+    private readonly SteeringRamp _ramp = new();
     private float _brake;
     private bool _playerControlled = true;
 
@@ -96,7 +97,9 @@ public sealed class BoatController : Script, IDriveControls
         if (_playerControlled && VehicleControlSettings.Of(Runtime) is { } settings)
         {
             var input = Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>();
-            var command = settings.Read(input is null ? default : DeviceReader.Read(input.State));
+            var controls = Controls.PlayerControls.Of(Runtime);
+            _ramp.Seconds = controls.SteeringRamp;
+            var command = settings.Read(input is null ? default : DeviceReader.Read(input.State, controls), _ramp, dt);
             _throttle = command.Throttle;
             _steer = command.Steer;
         }

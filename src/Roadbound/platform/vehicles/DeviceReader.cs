@@ -1,44 +1,95 @@
 using Roadbound.Engine.Input;
+using Roadbound.Platform.Controls;
 
 namespace Roadbound.Platform.Vehicles;
 
-/// <summary>Reads the driving keys, the pointer and the gamepad out of the input state.</summary>
+/// <summary>
+/// Reads the driving inputs out of the input state through the player's bindings: the keys and mouse
+/// buttons of the pedal, steering and brake actions, and the gamepad's stick and triggers with the
+/// player's dead zone and sensitivity.
+/// </summary>
 public static class DeviceReader
 {
-    public const float StickDeadZone = 0.15f;
+    public const float StickDeadZone = PlayerControls.DefaultDeadZone;
 
-    public static DeviceSample Read(InputState state)
+    public static DeviceSample Read(InputState state, PlayerControls? controls = null)
     {
         ArgumentNullException.ThrowIfNull(state);
+        controls ??= PlayerControls.Defaults;
         var sample = new DeviceSample
         {
-            KeyThrottle = Axis(state, Key.S, Key.W) + Axis(state, Key.Down, Key.Up),
-            KeySteer = Axis(state, Key.A, Key.D) + Axis(state, Key.Left, Key.Right),
-            KeyHandBrake = state.IsDown(Key.Space),
+            KeyThrottle = Digital(state, controls, ControlCatalog.Accelerate) - Digital(state, controls, ControlCatalog.BrakePedal),
+            KeySteer = Digital(state, controls, ControlCatalog.SteerRight) - Digital(state, controls, ControlCatalog.SteerLeft),
+            KeyHandBrake = Digital(state, controls, ControlCatalog.Brake) > 0f,
             HasMouse = state.HasMouse,
             MouseX = state.MousePosition.X,
         };
 
         if (state.GamepadConnected)
         {
-            sample.PadThrottle = state.GetAxis(GamepadAxis.RightTrigger) - state.GetAxis(GamepadAxis.LeftTrigger)
-                + DeadZone(-state.GetAxis(GamepadAxis.RightY));
-            sample.PadSteer = DeadZone(state.GetAxis(GamepadAxis.LeftX));
-            sample.PadHandBrake = state.IsDown(GamepadButton.X) || state.IsDown(GamepadButton.RightBumper);
+            var deadZone = controls.DeadZone;
+            sample.PadThrottle = Pad(state, controls, ControlCatalog.Accelerate) - Pad(state, controls, ControlCatalog.BrakePedal)
+                + DeadZone(-state.GetAxis(GamepadAxis.RightY), deadZone);
+            var stick = DeadZone(state.GetAxis(GamepadAxis.LeftX), deadZone) * controls.Sensitivity;
+            sample.PadSteer = Math.Clamp(stick + Pad(state, controls, ControlCatalog.SteerRight) - Pad(state, controls, ControlCatalog.SteerLeft), -1f, 1f);
+            sample.PadHandBrake = Pad(state, controls, ControlCatalog.Brake) > 0f;
+            sample.PadThrottle = Math.Clamp(sample.PadThrottle, -1f, 1f);
         }
 
-        sample.KeyThrottle = Math.Clamp(sample.KeyThrottle, -1f, 1f);
-        sample.KeySteer = Math.Clamp(sample.KeySteer, -1f, 1f);
         return sample;
     }
 
-    /// <summary>A stick with the dead zone cut out and the rest rescaled to full travel.</summary>
-    public static float DeadZone(float value)
+    /// <summary>A stick with the default dead zone cut out and the rest rescaled to full travel.</summary>
+    public static float DeadZone(float value) => DeadZone(value, StickDeadZone);
+
+    /// <summary>A stick or trigger with <paramref name="deadZone"/> cut out and the rest rescaled to full travel.</summary>
+    public static float DeadZone(float value, float deadZone)
     {
         var magnitude = MathF.Abs(value);
-        return magnitude <= StickDeadZone ? 0f : MathF.CopySign((magnitude - StickDeadZone) / (1f - StickDeadZone), value);
+        if (!float.IsFinite(value) || magnitude <= deadZone)
+        {
+            return 0f;
+        }
+
+        return MathF.CopySign(Math.Min(1f, (magnitude - deadZone) / (1f - deadZone)), value);
     }
 
-    private static float Axis(InputState state, Key negative, Key positive) =>
-        (state.IsDown(positive) ? 1f : 0f) - (state.IsDown(negative) ? 1f : 0f);
+    /// <summary>1 while any key or mouse button of the action is down.</summary>
+    private static float Digital(InputState state, PlayerControls controls, string action)
+    {
+        for (var slot = 0; slot < PlayerControls.PadSlot; slot++)
+        {
+            if (controls.Get(action, slot) is { } token && IsDown(state, token))
+            {
+                return 1f;
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>The action's gamepad input: a button reads 0 or 1, an axis how far it is pushed its way past the dead zone.</summary>
+    private static float Pad(InputState state, PlayerControls controls, string action)
+    {
+        if (controls.Get(action, PlayerControls.PadSlot) is not { } token)
+        {
+            return 0f;
+        }
+
+        if (token.Device == BindingDevice.PadButton)
+        {
+            return state.IsDown(token.PadButton) ? 1f : 0f;
+        }
+
+        var value = state.GetAxis(token.Axis) * (token.Negative ? -1f : 1f);
+        return value <= 0f ? 0f : DeadZone(value, controls.DeadZone);
+    }
+
+    private static bool IsDown(InputState state, BindingToken token) => token.Device switch
+    {
+        BindingDevice.Key => state.IsDown(token.Key),
+        BindingDevice.Mouse => state.IsMouseDown(token.MouseButton),
+        BindingDevice.PadButton => state.IsDown(token.PadButton),
+        _ => false,
+    };
 }

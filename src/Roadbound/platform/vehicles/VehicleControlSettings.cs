@@ -56,7 +56,8 @@ public sealed class VehicleControlSettings : Script
     }
 
     /// <summary>This tick's mixed driver inputs.</summary>
-    public DriveCommand Read(in DeviceSample devices) => VehicleInputMixer.Mix(Scheme, devices, Input);
+    public DriveCommand Read(in DeviceSample devices, SteeringRamp? ramp = null, float dt = 0f) =>
+        VehicleInputMixer.Mix(Scheme, devices, Input, ramp, dt);
 
     protected override void OnCreated()
     {

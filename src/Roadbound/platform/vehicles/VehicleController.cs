@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Controls;
 
 namespace Roadbound.Platform.Vehicles;
 
@@ -27,6 +28,7 @@ public sealed class VehicleController : Script, IDriveControls
     private RigidbodyVehicleBody? _body;
     private PhysicsWorld? _world;
     private int _rayMask;
+    private readonly SteeringRamp _ramp = new();
     private bool _playerControlled = true;
 
     public VehicleController()
@@ -70,6 +72,7 @@ public sealed class VehicleController : Script, IDriveControls
             _playerControlled = value;
             if (!value)
             {
+                _ramp.Reset();
                 Throttle = 0f;
                 Steer = 0f;
                 HandBrake = false;
@@ -160,10 +163,13 @@ public sealed class VehicleController : Script, IDriveControls
     {
         var settings = VehicleControlSettings.Of(Runtime);
         var input = Runtime.Services.Get<InputSystem>();
-        var devices = input is null ? default : DeviceReader.Read(input.State);
+        var controls = PlayerControls.Of(Runtime);
+        var devices = input is null ? default : DeviceReader.Read(input.State, controls);
+        _ramp.Seconds = controls.SteeringRamp;
+        var dt = Time.FixedDeltaTime;
         var command = settings is null
-            ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput)
-            : settings.Read(devices);
+            ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt)
+            : settings.Read(devices, _ramp, dt);
         Dynamics.Throttle = command.Throttle;
         Dynamics.Steer = command.Steer;
         Dynamics.HandBrake = command.HandBrake;

@@ -14,6 +14,8 @@ public sealed class VehicleDynamics
     private const float KmhPerMs = 3.6f;
 
     private readonly List<VehicleWheel> _wheels = [];
+    private float _tippedSeconds;
+    private bool _righting;
 
     public VehicleDynamics()
     {
@@ -84,6 +86,24 @@ public sealed class VehicleDynamics
     /// <summary>Damping of roll and pitch rates per kilogram.</summary>
     public float TiltDampingPerKg { get; set; } = 0.6f;
 
+    /// <summary>Below this share of its up axis pointing up (cos 60°), a car off its wheels counts as tipped over.</summary>
+    public float TippedUpY { get; set; } = 0.5f;
+
+    /// <summary>A car tipped over and nearly still for this long is turned back onto its wheels.</summary>
+    public float TippedSecondsBeforeRighting { get; set; } = 0.75f;
+
+    /// <summary>Speed below which a tipped car counts as stuck, m/s.</summary>
+    public float TippedStillSpeed { get; set; } = 3f;
+
+    /// <summary>
+    /// Righting torque per kilogram while a stuck car is turned back: more than gravity's hold of a car on
+    /// its roof or its nose (about g times half the chassis's width).
+    /// </summary>
+    public float RightingPerKg { get; set; } = 14f;
+
+    /// <summary>True while a car that was stuck tipped over is being turned back onto its wheels.</summary>
+    public bool IsRighting => _righting;
+
     /// <summary>How far up towards the centre of mass tyre forces act (1: at its height, no roll from cornering).</summary>
     public float TyreForceLift { get; set; } = 0.75f;
 
@@ -143,7 +163,14 @@ public sealed class VehicleDynamics
         var steerAngle = UpdateSteering(dt);
         var (driveForce, brakeShare, holding) = UpdateDrivetrain(dt);
         ApplyTyres(body, rotation, up, com, mass, steerAngle, driveForce, brakeShare, holding, dt);
-        ApplyBodyForces(body, up, mass, velocity, dt);
+        ApplyBodyForces(body, up, forward, mass, velocity, dt);
+    }
+
+    /// <summary>Forgets a tip-over in progress (the car was put back on the road).</summary>
+    public void ClearTipped()
+    {
+        _tippedSeconds = 0f;
+        _righting = false;
     }
 
     private void ProbeWheels(IVehicleBody body, GroundProbe probe, Quaternion rotation, Vector3 up, Vector3 com, float mass, float dt)
@@ -446,7 +473,7 @@ public sealed class VehicleDynamics
         wheel.SpinAngle = angle % (2f * MathF.PI);
     }
 
-    private void ApplyBodyForces(IVehicleBody body, Vector3 up, float mass, Vector3 velocity, float dt)
+    private void ApplyBodyForces(IVehicleBody body, Vector3 up, Vector3 forward, float mass, Vector3 velocity, float dt)
     {
         var speed = velocity.Length();
         if (GroundedWheels > 0)
@@ -464,6 +491,34 @@ public sealed class VehicleDynamics
         var angular = body.AngularVelocity;
         var yawRate = Vector3.Dot(angular, up);
         var rollPitch = angular - (up * yawRate);
-        body.ApplyAngularImpulse(((tilt * (UprightPerKg * mass)) - (rollPitch * (TiltDampingPerKg * mass))) * dt);
+        var righting = tilt * (UprightPerKg * mass);
+        if (UpdateTipped(up, speed, dt))
+        {
+            // On its roof the tilt axis vanishes: roll it over the side instead.
+            var axis = tilt.LengthSquared() > 0.09f ? Vector3.Normalize(tilt) : forward;
+            righting = axis * (RightingPerKg * mass);
+        }
+
+        body.ApplyAngularImpulse((righting - (rollPitch * (TiltDampingPerKg * mass))) * dt);
+    }
+
+    // A car on its nose, its side or its roof can rest there against the mild righting of normal driving;
+    // once it has lain still for a moment it is turned back until it stands well up again.
+    private bool UpdateTipped(Vector3 up, float speed, float dt)
+    {
+        if (_righting)
+        {
+            if (up.Y > 0.85f || GroundedWheels >= 3)
+            {
+                ClearTipped();
+            }
+
+            return _righting;
+        }
+
+        var stuck = up.Y < TippedUpY && GroundedWheels < 3 && speed < TippedStillSpeed;
+        _tippedSeconds = stuck ? _tippedSeconds + dt : 0f;
+        _righting = _tippedSeconds >= TippedSecondsBeforeRighting;
+        return _righting;
     }
 }

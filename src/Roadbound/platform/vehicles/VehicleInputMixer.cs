@@ -2,7 +2,8 @@ namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Mixes the on-screen controls of the scheme in use with the keyboard and gamepad, which drive in every
-/// scheme. Sources add up and the sum is clamped.
+/// scheme. Sources add up and the sum is clamped. On/off steering (keys, the on-screen arrows) goes
+/// through the ramp when one is given; the stick, the wheel, tilt and the on-screen stick steer as they read.
 /// </summary>
 public static class VehicleInputMixer
 {
@@ -15,15 +16,16 @@ public static class VehicleInputMixer
     /// <summary>Pointer offset near the centre that still steers straight.</summary>
     public const float TiltDeadZone = 0.06f;
 
-    public static DriveCommand Mix(ControlScheme scheme, in DeviceSample devices, VehicleInput onScreen)
+    public static DriveCommand Mix(ControlScheme scheme, in DeviceSample devices, VehicleInput onScreen, SteeringRamp? ramp = null, float dt = 0f)
     {
         ArgumentNullException.ThrowIfNull(onScreen);
         var throttle = devices.KeyThrottle + devices.PadThrottle + onScreen.ButtonThrottle;
-        var steer = devices.KeySteer + devices.PadSteer;
+        var digital = devices.KeySteer + (scheme == ControlScheme.Buttons ? onScreen.ButtonSteer : 0f);
+        digital = Math.Clamp(digital, -1f, 1f);
+        var steer = (ramp?.Step(digital, dt) ?? digital) + devices.PadSteer;
         switch (scheme)
         {
             case ControlScheme.Buttons:
-                steer += onScreen.ButtonSteer;
                 break;
             case ControlScheme.Tilt:
                 if (devices.HasMouse)

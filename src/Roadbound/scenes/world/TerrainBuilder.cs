@@ -15,21 +15,13 @@ internal static class TerrainBuilder
     private static readonly Color Rock = Color.FromHex(0x8E8A80);
     private static readonly Color Mud = Color.FromHex(0x8C7A5B);
 
+    private static readonly object SampleGate = new();
+    private static (float[] Heights, float[] Wet)? _samples;
+
     public static void Build(WorldMesh batch, WorldMaterials m, CityPlan plan)
     {
         var n = (int)(2 * CityPlan.Extent / Cell);
-        var heights = new float[(n + 1) * (n + 1)];
-        var wet = new float[(n + 1) * (n + 1)];
-        Parallel.For(0, n + 1, j =>
-        {
-            for (var i = 0; i <= n; i++)
-            {
-                var x = -CityPlan.Extent + (i * Cell);
-                var z = -CityPlan.Extent + (j * Cell);
-                heights[(j * (n + 1)) + i] = plan.GroundHeight(x, z);
-                wet[(j * (n + 1)) + i] = plan.WaterDepthDistance(x, z);
-            }
-        });
+        var (heights, wet) = Samples(plan, n);
 
         var solid = SolidCells(plan, n);
         for (var j = 0; j < n; j++)
@@ -62,6 +54,36 @@ internal static class TerrainBuilder
                     batch.WorldQuad(m.WaterSurface, p00 with { Y = y }, p01 with { Y = y }, p11 with { Y = y }, p10 with { Y = y }, 9f, Color.White);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Ground height and distance to water at every grid point: most of a level load's time. Every plan
+    /// is the same map, so they are worked out once a process and read (never written) after that.
+    /// </summary>
+    private static (float[] Heights, float[] Wet) Samples(CityPlan plan, int n)
+    {
+        lock (SampleGate)
+        {
+            if (_samples is { } cached && cached.Heights.Length == (n + 1) * (n + 1))
+            {
+                return cached;
+            }
+
+            var heights = new float[(n + 1) * (n + 1)];
+            var wet = new float[(n + 1) * (n + 1)];
+            Parallel.For(0, n + 1, j =>
+            {
+                for (var i = 0; i <= n; i++)
+                {
+                    var x = -CityPlan.Extent + (i * Cell);
+                    var z = -CityPlan.Extent + (j * Cell);
+                    heights[(j * (n + 1)) + i] = plan.GroundHeight(x, z);
+                    wet[(j * (n + 1)) + i] = plan.WaterDepthDistance(x, z);
+                }
+            });
+            _samples = (heights, wet);
+            return (heights, wet);
         }
     }
 

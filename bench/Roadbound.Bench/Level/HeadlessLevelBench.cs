@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Shell;
+
+namespace Roadbound.Bench.Level;
+
+/// <summary>
+/// Headless speed of each level as the tests and the autopilot run it: the level's recorded win script
+/// played tick by tick, reported as game seconds per wall second, with the time of the first level load
+/// (art generated) and of loading the level again in the same process. One process per level, since
+/// the game's registered instances are static:
+/// <c>dotnet run -c Release --project bench/Roadbound.Bench -- headless [levels]</c>.
+/// </summary>
+public static class HeadlessLevelBench
+{
+    public static int Run(string[] args)
+    {
+        var levels = (args.Length > 0 ? args[0] : "0,1,2,3,4,5").Split(',').Select(int.Parse).ToArray();
+        if (levels.Length > 1)
+        {
+            foreach (var level in levels)
+            {
+                using var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!)
+                {
+                    ArgumentList = { typeof(HeadlessLevelBench).Assembly.Location, "headless", level.ToString(CultureInfo.InvariantCulture) },
+                    UseShellExecute = false,
+                })!;
+                child.WaitForExit();
+            }
+
+            return 0;
+        }
+
+        RunLevel(levels[0]);
+        return 0;
+    }
+
+    private static void RunLevel(int level)
+    {
+        var script = Path.Combine(FindAutomationFolder(), level == 3 ? "level3-ram.script" : $"level{level}-win.script");
+        var data = Path.Combine(Path.GetTempPath(), $"roadbound-headless-bench-{Environment.ProcessId}");
+        var options = new GameOptions { Headless = true, NoAnalytics = true, Level = level, Vehicle = 0 };
+        var prefs = PreferenceStore.InMemory();
+        var runtime = GameApp.CreateRuntime(options, data, prefs);
+        if (Environment.GetEnvironmentVariable("ROADBOUND_BENCH_MT") is not null)
+        {
+            runtime.Services.Get<Roadbound.Engine.Physics.PhysicsWorld>()!.MultiThreaded = true;
+        }
+
+        var state = new AutomationState(runtime, () => [], () => 1f);
+        var output = new StringWriter();
+        var runner = new AutomationRunner(AutomationScript.ParseFile(script), runtime, new NoWindow(), state, output, data);
+
+        var start = Stopwatch.GetTimestamp();
+        runtime.Start(GameApp.StartScene(options, prefs));
+        var firstLoad = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        start = Stopwatch.GetTimestamp();
+        long ticks = 0;
+        while (!runtime.IsShutDown && runner.BeforeTick())
+        {
+            runtime.Tick();
+            ticks++;
+        }
+
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var won = runtime.Prefs.GetInt(PrefKeys.Level) > level || runtime.Prefs.GetInt("Completed") > 0;
+
+        // The same level again in this process: what a restart or the next attempt costs.
+        double reload = 0;
+        if (!runtime.IsShutDown)
+        {
+            start = Stopwatch.GetTimestamp();
+            runtime.LoadScene(SceneIndex.Level);
+            runtime.Tick();
+            reload = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var gameSeconds = ticks * Clock.TickSeconds;
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"level {level}: {gameSeconds,6:0.0} game s in {wall,6:0.00} wall s = {gameSeconds / wall,6:0.0}x real time ({wall * 1e6 / ticks,6:0} us a tick); first load {firstLoad,5:0} ms, load again {reload,5:0} ms; script {(runner.ExitCode is 0 or null ? "ran" : "FAILED " + runner.ExitCode)}{(won ? ", level won" : string.Empty)}"));
+        runtime.Shutdown();
+    }
+
+    private static string FindAutomationFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "automation");
+            if (File.Exists(Path.Combine(candidate, "level0-win.script")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("automation/ with the level scripts not found above the bench");
+    }
+
+    private sealed class NoWindow : IAutomationHost
+    {
+        public bool HasWindow => false;
+
+        public void SaveScreenshot(string path)
+        {
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Raylib_cs;
+using Roadbound.Engine.Core;
+
+namespace Roadbound.Engine.Desktop;
+
+/// <summary>The window system's clipboard, through the rendering library.</summary>
+public sealed class DesktopClipboard : IClipboard
+{
+    public void SetText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Raylib.SetClipboardText(text);
+    }
+}

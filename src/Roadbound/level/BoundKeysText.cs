@@ -1,0 +1,83 @@
+using System.Text;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.UI;
+using Roadbound.Platform.Controls;
+
+namespace Roadbound.Level;
+
+/// <summary>
+/// A label that names the player's keys: <see cref="Template"/> with each <c>{Action_Name}</c> replaced by
+/// that action's keys (<c>{Action_Name:1}</c>: its first key only). It is written when shown and again
+/// whenever the bindings change.
+/// </summary>
+public sealed class BoundKeysText : Script
+{
+    public string Template = string.Empty;
+
+    private PlayerControls? _controls;
+    private int _version = -1;
+
+    /// <summary>The template filled in from <paramref name="controls"/>; unknown names stay as written.</summary>
+    public static string Fill(string template, PlayerControls controls)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(controls);
+        var text = new StringBuilder(template.Length + 32);
+        var i = 0;
+        while (i < template.Length)
+        {
+            var open = template.IndexOf('{', i);
+            var close = open < 0 ? -1 : template.IndexOf('}', open + 1);
+            if (close < 0)
+            {
+                text.Append(template, i, template.Length - i);
+                break;
+            }
+
+            text.Append(template, i, open - i);
+            var name = template.Substring(open + 1, close - open - 1);
+            var first = name.EndsWith(":1", StringComparison.Ordinal);
+            if (first)
+            {
+                name = name[..^2];
+            }
+
+            if (ControlCatalog.Find(name) is null)
+            {
+                text.Append(template, open, close - open + 1);
+            }
+            else
+            {
+                var keys = controls.DescribeKeys(name);
+                var cut = first ? keys.IndexOf(" / ", StringComparison.Ordinal) : -1;
+                text.Append(cut > 0 ? keys[..cut] : keys);
+            }
+            i = close + 1;
+        }
+
+        return text.ToString();
+    }
+
+    protected override void OnActivated()
+    {
+        _controls = PlayerControls.Of(Runtime);
+        Refresh();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_controls is not null && _controls.Version != _version)
+        {
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        _version = _controls!.Version;
+        if (GetComponent<Label>() is { } label)
+        {
+            label.Text = Fill(Template, _controls);
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
+using Roadbound.Platform.Controls;
+using Roadbound.Platform.Settings;
+using Roadbound.Shell;
+
+namespace Roadbound.Scenes;
+
+/// <summary>
+/// The controls screen, the same in the menu and over the pause panel: tabs of actions with a key, a
+/// second key and a gamepad box each, a page for the gamepad and steering feel, reset to defaults, Back,
+/// and the swap prompt for an input that is already in use.
+/// </summary>
+internal static class ControlsPanelBuilder
+{
+    private const float CardX = 90, CardY = 24, CardW = 1100, CardH = 616;
+    private const float RowTop = 168, RowStep = 37, RowH = 33;
+    private const float SlotX = 470, SlotW = 190, SlotGap = 12;
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    private static readonly (string Tab, string[] Actions)[] Tabs =
+    [
+        ("Driving",
+        [
+            ControlCatalog.Accelerate, ControlCatalog.BrakePedal, ControlCatalog.SteerLeft, ControlCatalog.SteerRight, ControlCatalog.Brake,
+            ControlCatalog.GearUp, ControlCatalog.GearDown, ControlCatalog.Engine, ControlCatalog.SeatBelt, ControlCatalog.CameraView,
+        ]),
+        ("Lights & sound",
+        [
+            ControlCatalog.LeftIndicator, ControlCatalog.RightIndicator, ControlCatalog.Siren, ControlCatalog.ControlScheme, ControlCatalog.Music,
+            ControlCatalog.NextTrack, ControlCatalog.PreviousTrack, ControlCatalog.Sunny, ControlCatalog.Winter, ControlCatalog.Autumn,
+        ]),
+        ("Level & menus",
+        [
+            ControlCatalog.Pause, ControlCatalog.Skip, ControlCatalog.Ok, ControlCatalog.Next, ControlCatalog.Restart,
+            ControlCatalog.Menu, ControlCatalog.Help, ControlCatalog.MenuBack,
+        ]),
+    ];
+
+    /// <summary>Fills <paramref name="screen"/> (a full-canvas panel) and returns its script.</summary>
+    public static ControlsPanel Build(Scene scene, SceneObject screen)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(screen);
+        var ui = new MenuUi(scene);
+        var panel = screen.AddComponent<ControlsPanel>();
+        screen.GetComponent<Panel>()!.Color = new Color(0.02f, 0.03f, 0.06f, 0.9f);
+
+        var card = ui.Box(screen, "Card", CardX, CardY, CardW, CardH, MenuUi.Card, 18);
+        card.GetComponent<Panel>()!.BorderColor = MenuUi.Accent;
+        card.GetComponent<Panel>()!.BorderWidth = 2;
+        ui.Text(card, "Title", "CONTROLS", 30, 14, 400, 50, 34, TextAlign.Left, bold: true).Color = MenuUi.Accent;
+
+        var names = new string[Tabs.Length + 1];
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            names[i] = Tabs[i].Tab;
+        }
+
+        names[^1] = "Gamepad & feel";
+        const float tabW = 230, tabGap = 12;
+        var tabX = (CardW - ((tabW * names.Length) + (tabGap * (names.Length - 1)))) / 2;
+        var pages = new SceneObject[names.Length];
+        var tabs = new Button[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var page = i;
+            tabs[i] = ui.Button(card, "Controls_Tab_" + i, names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, 20);
+            pages[i] = scene.CreateObject("Controls_Page_" + i, card);
+            pages[i].AddComponent<Widget>().Stretch();
+        }
+
+        var slots = new List<ControlsSlot>();
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            ActionPage(ui, panel, pages[i], Tabs[i].Actions, slots);
+        }
+
+        var rows = new List<SettingsRow>();
+        FeelPage(ui, panel, pages[^1], rows, scene.Runtime);
+
+        panel.Hint = ui.Text(card, "Controls_Hint", ControlsPanel.IdleHint, 30, 560, 640, 40, 17, TextAlign.Left, wrap: true);
+        panel.Hint.Color = MenuUi.Muted;
+        panel.Hint.ShrinkToFit = true;
+        panel.Reset = ui.Button(card, "Controls_Reset", "Reset to defaults", 690, 556, 230, 48, panel.ResetToDefaults, MenuUi.ButtonRed, 20);
+        panel.Back = ui.Button(card, "Controls_Back", "Back", 940, 556, 130, 48, panel.Close, MenuUi.ButtonGreen, 22);
+
+        BuildPrompt(ui, panel, screen);
+        panel.Pages = pages;
+        panel.Tabs = tabs;
+        panel.Slots = slots;
+        panel.Rows = rows;
+        panel.ShowPage(0);
+        return panel;
+    }
+
+    private static void ActionPage(MenuUi ui, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
+    {
+        ui.Text(page, "Head_Action", "ACTION", 60, 134, 300, 28, 17, TextAlign.Left, bold: true).Color = MenuUi.Muted;
+        string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
+        for (var s = 0; s < heads.Length; s++)
+        {
+            ui.Text(page, "Head_" + s, heads[s], SlotX + (s * (SlotW + SlotGap)), 134, SlotW, 28, 17, bold: true).Color = MenuUi.Muted;
+        }
+
+        for (var line = 0; line < actions.Length; line++)
+        {
+            var action = ControlCatalog.Find(actions[line])!;
+            var y = RowTop + (line * RowStep);
+            var back = ui.Box(page, action.Name + "_Row", 50, y - 2, CardW - 100, RowH + 4, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
+            back.GetComponent<Panel>()!.RaycastTarget = false;
+            var caption = ui.Text(page, action.Name + "_Caption", Capitalised(action.Description), 60, y, 400, RowH, 20, TextAlign.Left);
+            caption.ShrinkToFit = true;
+            for (var s = 0; s < PlayerControls.SlotCount; s++)
+            {
+                ControlsSlot? slot = null;
+                var button = ui.Button(page, action.Name + "_Slot_" + s, string.Empty, SlotX + (s * (SlotW + SlotGap)), y, SlotW, RowH, () => panel.Listen(slot!), Color.FromHex(0x1E293B), 18);
+                button.BorderColor = new Color(1f, 1f, 1f, 0.12f);
+                button.BorderWidth = 1;
+                if (button.Label is { } label)
+                {
+                    label.ShrinkToFit = true;
+                }
+
+                slot = new ControlsSlot(action.Name, s, button);
+                slots.Add(slot);
+            }
+        }
+    }
+
+    private static void FeelPage(MenuUi ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
+    {
+        var controls = PlayerControls.Of(runtime);
+        Range(ui, panel, page, rows, 0, "DeadZone", "Gamepad dead zone", 0f, ControlsSettings.MaxDeadZone, 0.05f, () => controls.DeadZone, v => controls.DeadZone = v, v => (v * 100f).ToString("0", Invariant) + " %");
+        Range(ui, panel, page, rows, 1, "Sensitivity", "Gamepad steering sensitivity", ControlsSettings.MinSensitivity, ControlsSettings.MaxSensitivity, 0.05f, () => controls.Sensitivity, v => controls.Sensitivity = v, v => v.ToString("0.00", Invariant) + " ×");
+        Range(ui, panel, page, rows, 2, "SteeringRamp", "Keyboard steering ramp", 0f, ControlsSettings.MaxSteeringRamp, 0.05f, () => controls.SteeringRamp, v => controls.SteeringRamp = v, v => v <= 0f ? "instant" : v.ToString("0.00", Invariant) + " s");
+        var note = ui.Text(
+            page,
+            "Feel_Note",
+            "The left stick steers and the triggers are throttle and brake; a gamepad plugged in while you play works at once.\n"
+            + "The ramp is how long a steering key takes from straight ahead to full lock, and back when you let go.",
+            60,
+            300,
+            CardW - 120,
+            80,
+            18,
+            wrap: true);
+        note.Color = MenuUi.Muted;
+        panel.Pad_Status = ui.Text(page, "Pad_Status", string.Empty, 60, 392, CardW - 120, 32, 20, bold: true);
+        panel.Pad_Status.Color = MenuUi.Accent;
+    }
+
+    private static void Range(MenuUi ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
+    {
+        const float valueX = 560, valueW = 380;
+        var row = SettingsRow.Range(min, max, step, get, set, format);
+        var y = 150 + (line * 46f);
+        var back = ui.Box(page, key + "_Row", 50, y - 2, CardW - 100, 42, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
+        back.GetComponent<Panel>()!.RaycastTarget = false;
+        ui.Text(page, key + "_Caption", caption, 80, y, 440, 38, 21, TextAlign.Left);
+        ui.Button(page, key + "_Down", "<", valueX - 58, y, 50, 38, () => panel.Step(row, -1), MenuUi.ButtonGrey, 24);
+        ui.Button(page, key + "_Up", ">", valueX + valueW + 8, y, 50, 38, () => panel.Step(row, +1), MenuUi.ButtonGrey, 24);
+        var bar = page.Scene.CreateObject(key + "_Bar", page).AddComponent<Slider>();
+        bar.Place(valueX + 190, y + 12, valueW - 200, 14);
+        bar.WholeNumbers = true;
+        bar.MaxValue = SettingsRow.StepsOf(min, max, step);
+        bar.FillColor = MenuUi.Accent;
+        bar.BackgroundColor = MenuUi.ButtonGrey;
+        bar.CornerRadius = 7;
+        bar.Value = row.Index!();
+        bar.OnValueChanged = v => row.Step((int)Math.Round(v) - row.Index!());
+        row.Bar = bar;
+        row.Value = ui.Text(page, key + "_Value", row.Text(), valueX, y, 180, 38, 21, TextAlign.Center, bold: true);
+        row.Value.Color = MenuUi.Accent;
+        row.Value.RaycastTarget = false;
+        rows.Add(row);
+    }
+
+    private static void BuildPrompt(MenuUi ui, ControlsPanel panel, SceneObject screen)
+    {
+        // A full-screen blocker of its own, so nothing under the prompt can be clicked while it asks.
+        var prompt = ui.Screen(screen, "Controls_Prompt", new Color(0f, 0f, 0f, 0.55f));
+        var box = ui.Box(prompt, "Prompt_Card", 340, 230, 600, 250, MenuUi.Solid, 16);
+        box.GetComponent<Panel>()!.BorderColor = MenuUi.Accent;
+        box.GetComponent<Panel>()!.BorderWidth = 2;
+        ui.Text(box, "Prompt_Title", "ALREADY IN USE", 0, 14, 600, 40, 26, bold: true).Color = MenuUi.Accent;
+        panel.Prompt_Text = ui.Text(box, "Prompt_Text", string.Empty, 30, 62, 540, 96, 20, wrap: true);
+        panel.Swap_Button = ui.Button(box, "Controls_Swap", "Swap", 70, 176, 210, 54, panel.Swap, MenuUi.ButtonGreen, 24);
+        panel.Cancel_Button = ui.Button(box, "Controls_Cancel", "Cancel", 320, 176, 210, 54, panel.CancelSwap, MenuUi.ButtonGrey, 24);
+        panel.Prompt = prompt;
+    }
+
+    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+}
