@@ -16,6 +16,7 @@ public enum AutomationCommandKind
     Window,
     Focus,
     Online,
+    Browser,
     Type,
     Shot,
     State,

@@ -117,6 +117,9 @@ public sealed class AutomationRunner
             case AutomationCommandKind.Online:
                 SetOnline(command);
                 return false;
+            case AutomationCommandKind.Browser:
+                AnswerLinks(command);
+                return false;
             case AutomationCommandKind.Pad:
                 PressPad(command);
                 return false;
@@ -229,6 +232,24 @@ public sealed class AutomationRunner
         }
     }
 
+    private void AnswerLinks(AutomationCommand command)
+    {
+        if (_runtime.App is not ReplayableAppServices replayable)
+        {
+            throw Fail(command, "this run cannot be told what the browser answered");
+        }
+
+        switch (command.Arguments)
+        {
+            case ["failed", var url]:
+                replayable.FailLink(url);
+                break;
+            default:
+                replayable.SetBrowser(command.Arguments[0] == "yes");
+                break;
+        }
+    }
+
     private static float Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private void PressPad(AutomationCommand command)
@@ -248,10 +269,15 @@ public sealed class AutomationRunner
         }
     }
 
-    // Typing into nothing is a bug in the script, not something to skip quietly.
+    // Typing into nothing is a bug in the script, not something to skip quietly. A press on a text input
+    // waiting for this tick counts: it focuses the input before the typing reaches it, as in the session.
     private void RequireFocusedTextInput(AutomationCommand command)
     {
-        if (_runtime.Services.Get<UiSystem>()?.Focused is not TextInput { IsFocused: true })
+        var ui = _runtime.Services.Get<UiSystem>();
+        var input = Input;
+        var pressing = input is { HasMouse: true } && input.WasMousePressed(MouseButton.Left)
+            && ui?.TargetAt(input.MousePosition) is TextInput { IsInteractive: true };
+        if (ui?.Focused is not TextInput { IsFocused: true } && !pressing)
         {
             throw Fail(command, "'type' needs a focused text input; click one first");
         }

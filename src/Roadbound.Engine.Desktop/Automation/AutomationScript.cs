@@ -92,6 +92,15 @@ public static class AutomationScript
             return ParseStartJson(json.Trim(), number, atStart);
         }
 
+        // An address may hold a '#' too.
+        if (json.StartsWith("browser failed ", StringComparison.Ordinal))
+        {
+            var url = json["browser failed ".Length..].Trim();
+            return url.Length == 0 || url.Contains(' ', StringComparison.Ordinal)
+                ? throw new AutomationScriptException(number, raw.Trim(), "'browser failed' needs one address")
+                : new AutomationCommand(AutomationCommandKind.Browser, number, raw.Trim(), ["failed", url]);
+        }
+
         var line = StripComment(raw).Trim();
         if (line.Length == 0)
         {
@@ -211,6 +220,14 @@ public static class AutomationScript
                 }
 
                 return Make(AutomationCommandKind.Focus);
+            case "browser":
+                Count(1);
+                if (args[0] is not ("yes" or "no"))
+                {
+                    throw Bad("'browser' needs yes or no (whether a link opened a browser), or failed ADDRESS");
+                }
+
+                return Make(AutomationCommandKind.Browser);
             case "online":
                 Count(1);
                 if (args[0] is not ("yes" or "no"))

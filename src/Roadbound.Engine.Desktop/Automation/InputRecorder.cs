@@ -61,6 +61,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     private Vector2 _pointer = new(-1, -1);
     private UiRect _window = UiCanvas.Rect;
     private int _online = -1;
+    private int _browser = -1;
     private int _typedCount;
     private bool _typingTarget;
     private StreamWriter? _writer;
@@ -106,6 +107,8 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         if (runtime.App is ReplayableAppServices app)
         {
             app.OnlineRead += recorder.OnOnlineRead;
+            app.LinkOpened += recorder.OnLinkOpened;
+            app.LinkFailed += recorder.OnLinkFailed;
         }
 
         return recorder;
@@ -249,12 +252,34 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
 
     private UiSystem? UiSystem() => _runtime.Services.Get<UiSystem>();
 
-    /// <summary>A click the automation runner makes between ticks, written as one for the coming tick.</summary>
-    public void RecordClick(Selectable target) => WriteClick(target, "click ");
+    /// <summary>
+    /// Runs <paramref name="click"/>, a click the automation runner makes between ticks, and writes it as one
+    /// for the coming tick: after what the outside world answered during it (a link opened or not), so the
+    /// replay has the answer ready when it clicks, and by the name the button had before the click ran.
+    /// </summary>
+    public void RecordClick(Selectable target, Action click)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(click);
+        string? path;
+        lock (_gate)
+        {
+            path = Recording ? UiSystem()?.ClickPathOf(target) : null;
+        }
 
-    private void OnPointerActivating(Selectable target) => WriteClick(target, "# pointer clicks ");
+        click();
+        WriteClick(target, "click ", path);
+    }
 
-    private void WriteClick(Selectable target, string verb)
+    private void OnPointerActivating(Selectable target)
+    {
+        lock (_gate)
+        {
+            WriteClick(target, "# pointer clicks ", Recording ? UiSystem()?.ClickPathOf(target) : null);
+        }
+    }
+
+    private void WriteClick(Selectable target, string verb, string? path)
     {
         lock (_gate)
         {
@@ -263,13 +288,11 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
                 _typingTarget = true;
             }
 
-            if (!Recording || UiSystem() is not { } ui)
+            if (Recording && path is not null)
             {
-                return;
+                BeginTickLines();
+                WriteLine(verb + path);
             }
-
-            BeginTickLines();
-            WriteLine(verb + ui.ClickPathOf(target));
         }
     }
 
@@ -297,6 +320,32 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
                 _online = value;
                 BeginTickLines();
                 WriteLine(online ? "online yes" : "online no");
+            }
+        }
+    }
+
+    private void OnLinkOpened(bool opened)
+    {
+        lock (_gate)
+        {
+            var value = opened ? 1 : 0;
+            if (Recording && value != _browser)
+            {
+                _browser = value;
+                BeginTickLines();
+                WriteLine(opened ? "browser yes" : "browser no");
+            }
+        }
+    }
+
+    private void OnLinkFailed(string url)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine("browser failed " + url);
             }
         }
     }
