@@ -17,6 +17,7 @@ public enum AutomationCommandKind
     Focus,
     Online,
     Browser,
+    Caret,
     Type,
     Shot,
     State,

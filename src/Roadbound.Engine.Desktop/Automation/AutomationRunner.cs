@@ -117,6 +117,10 @@ public sealed class AutomationRunner
             case AutomationCommandKind.Online:
                 SetOnline(command);
                 return false;
+            case AutomationCommandKind.Caret:
+                (_runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system"))
+                    .ReplayCaret(int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture));
+                return false;
             case AutomationCommandKind.Browser:
                 AnswerLinks(command);
                 return false;

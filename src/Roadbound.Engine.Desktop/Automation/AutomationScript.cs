@@ -228,6 +228,14 @@ public static class AutomationScript
                 }
 
                 return Make(AutomationCommandKind.Browser);
+            case "caret":
+                Count(1);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                {
+                    throw Bad("'caret' needs the index in the text (0 or more) where the pointer's next press or drag in a text field puts the caret");
+                }
+
+                return Make(AutomationCommandKind.Caret);
             case "online":
                 Count(1);
                 if (args[0] is not ("yes" or "no"))

@@ -246,6 +246,22 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     {
         ArgumentNullException.ThrowIfNull(ui);
         ui.PointerActivating += OnPointerActivating;
+        ui.CaretPlaced += OnCaretPlaced;
+    }
+
+    // During the tick: the line lands before it, ready for the press or drag that places the caret.
+    private void OnCaretPlaced(int index)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                Write("caret ");
+                index.TryFormat(_number, out var length, provider: CultureInfo.InvariantCulture);
+                WriteLine(_number.AsSpan(0, length));
+            }
+        }
     }
 
     private bool Recording => _writer is not null && !_finished && !_full;

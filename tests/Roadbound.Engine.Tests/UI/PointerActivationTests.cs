@@ -31,4 +31,46 @@ public class PointerActivationTests
         Assert.Equal(1, clicks);
         Assert.Equal([("Fuel_Panel/Ok", 0), ("Play", 1), ("_name", 1)], told);
     }
+
+    [Fact]
+    public void CaretPlacedByThePointer_IsTold_AndAReplayPutsItThereWhateverTheTextMeasures()
+    {
+        TextInput? field = null;
+        UiHarness Session() => new(scene =>
+        {
+            field = UiHarness.Add<TextInput>(scene, "_name", null, 100, 100, 400, 40);
+            field.Text = "Roadrunner";
+        });
+        var window = Session();
+        window.Ui.TextMeasurer = new WideText();
+        var placed = new List<int>();
+        window.Ui.CaretPlaced += placed.Add;
+
+        window.Press(200, 120);
+        window.Input.SetMousePosition(new(260, 120));
+        window.Tick();
+        window.Release(260, 120);
+        var windowCaret = (field!.SelectionAnchor, field.CaretPosition);
+
+        var replay = Session();
+        foreach (var index in placed)
+        {
+            replay.Ui.ReplayCaret(index);
+        }
+
+        replay.Press(200, 120);
+        replay.Input.SetMousePosition(new(260, 120));
+        replay.Tick();
+        replay.Release(260, 120);
+
+        Assert.Equal(2, placed.Count);
+        Assert.NotEqual(placed[0], field.IndexAt(200, ApproximateTextMeasurer.Instance));
+        Assert.Equal(windowCaret, (field.SelectionAnchor, field.CaretPosition));
+    }
+
+    /// <summary>A font twice as wide as the headless guess, as a real one may be.</summary>
+    private sealed class WideText : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * 1.1f;
+    }
 }
