@@ -18,6 +18,7 @@ public enum AutomationCommandKind
     Online,
     Browser,
     Caret,
+    Display,
     Type,
     Shot,
     State,

@@ -21,7 +21,22 @@ public sealed class ReplayTests : IDisposable
         { "level0-win" },
         // Menu links: one the browser refused, one whose browser failed later (the notice shows each).
         { "links" },
+        // A window's monitor and desktop services, as the settings panel shows them.
+        { "display" },
     };
+
+    private const string DisplaySession = """
+        options --no-analytics --window-services
+        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        display 144 hardware 2560x1440,1920x1080
+        wait 0.2
+        click Close_Welcome
+        click Select_Privacy_Fun
+        click Settings
+        wait 0.5
+        state
+
+        """;
 
     private const string LinksSession = """
         options --no-analytics
@@ -51,6 +66,7 @@ public sealed class ReplayTests : IDisposable
         {
             "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
             "links" => LinksSession,
+            "display" => DisplaySession,
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
 
@@ -66,6 +82,13 @@ public sealed class ReplayTests : IDisposable
         if (session == "level0-win")
         {
             Assert.Contains("\"Win_Panel\"", LastStateLine(firstOutput), StringComparison.Ordinal);
+        }
+        else if (session == "display")
+        {
+            Assert.Contains("display 144 hardware 2560x1440,1920x1080\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"FpsCap_Value\":\"Monitor (144 Hz)\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+            Assert.Contains("\"Open_Data_Folder\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+            Assert.Contains($"\"Data_Folder\":\"{_data}\"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
         else if (session == "links")
         {
@@ -83,11 +106,11 @@ public sealed class ReplayTests : IDisposable
 
     [Theory]
     // A window no script drives offers the idle demo; its replay, headless and scripted, must too.
-    [InlineData(false, false, false, "--idle-demo")]
-    [InlineData(false, false, true, "")]
+    [InlineData(false, false, false, "--idle-demo --window-services")]
+    [InlineData(false, false, true, "--window-services")]
     [InlineData(true, false, false, "")]
     // In a window the autopilot plays on and hands back on input; headless it quits at the level's end.
-    [InlineData(false, true, true, "--autopilot --autopilot-play-on")]
+    [InlineData(false, true, true, "--autopilot --autopilot-play-on --window-services")]
     [InlineData(true, true, false, "--autopilot")]
     public void ReplayOptions_CarryHowTheWindowPlayed(bool headless, bool autopilot, bool scripted, string expected)
     {
