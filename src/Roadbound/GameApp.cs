@@ -326,6 +326,18 @@ public sealed class GameApp
                 runtime.Services.Set(new DisplayChoices(sizes, refresh, software));
                 InputRecorder.Of(runtime)?.RecordDisplay(refresh, software, sizes);
             },
+            WindowModeTaken = (mode, width, height) =>
+            {
+                if (!Enum.TryParse<DisplayMode>(mode, out var parsed) || !Enum.IsDefined(parsed) || GameSettings.Of(runtime) is not { } settings)
+                {
+                    return false;
+                }
+
+                settings.Display.Mode = parsed;
+                settings.Display.SetSize(width, height);
+                InputRecorder.Of(runtime)?.RecordWindowMode(mode, width, height);
+                return true;
+            },
         };
     }
 
@@ -420,7 +432,15 @@ public sealed class GameApp
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {
             _host = host;
+            var display = GameSettings.Of(runtime)?.Display;
+            var before = display is null ? default : (display.Mode, display.Width, display.Height);
             _display?.Frame(runtime);
+            if (display is not null && (display.Mode, display.Width, display.Height) != before)
+            {
+                // The window wrote into the settings (F11, a dragged edge): a replay must take the same.
+                InputRecorder.Of(runtime)?.RecordWindowMode(display.Mode.ToString(), display.Width, display.Height);
+            }
+
             if (!_displayRecorded && runtime.Services.Get<DisplayChoices>() is { } monitor)
             {
                 // What the display page offers comes from the monitor: a headless replay is told it.

@@ -19,6 +19,7 @@ public enum AutomationCommandKind
     Browser,
     Caret,
     Display,
+    WindowMode,
     Type,
     Shot,
     State,

@@ -237,6 +237,15 @@ public static class AutomationScript
                 }
 
                 return Make(AutomationCommandKind.Display);
+            case "window-mode":
+                Count(3);
+                if (!args[0].All(char.IsAsciiLetter) || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width == 0 || height == 0)
+                {
+                    throw Bad("'window-mode' needs the mode (Windowed, Borderless, Fullscreen) and the width and height the window gave the settings");
+                }
+
+                return Make(AutomationCommandKind.WindowMode);
             case "caret":
                 Count(1);
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _))

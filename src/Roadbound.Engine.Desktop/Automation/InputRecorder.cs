@@ -329,6 +329,19 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         }
     }
 
+    /// <summary>The window wrote its mode and size into the settings (between ticks): written for the coming tick.</summary>
+    public void RecordWindowMode(string mode, int width, int height)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine(string.Create(CultureInfo.InvariantCulture, $"window-mode {mode} {width} {height}"));
+            }
+        }
+    }
+
     // The host tells it between ticks (a script's focus line too): it belongs to the coming tick.
     private void OnFocusChanged(bool focused)
     {

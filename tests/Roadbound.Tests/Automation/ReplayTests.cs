@@ -30,6 +30,7 @@ public sealed class ReplayTests : IDisposable
         prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
         display 144 hardware 2560x1440,1920x1080
         wait 0.2
+        window-mode Borderless 1600 900
         click Close_Welcome
         click Select_Privacy_Fun
         click Settings
@@ -86,6 +87,8 @@ public sealed class ReplayTests : IDisposable
         else if (session == "display")
         {
             Assert.Contains("display 144 hardware 2560x1440,1920x1080\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("window-mode Borderless 1600 900\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Resolution_Value\":\"1600 \\u00D7 900\"", LastStateLine(secondOutput), StringComparison.Ordinal);
             Assert.Contains("\"FpsCap_Value\":\"Monitor (144 Hz)\"", LastStateLine(secondOutput), StringComparison.Ordinal);
             Assert.Contains("\"Open_Data_Folder\"", LastStateLine(secondOutput), StringComparison.Ordinal);
             Assert.Contains($"\"Data_Folder\":\"{_data}\"", LastStateLine(secondOutput), StringComparison.Ordinal);
