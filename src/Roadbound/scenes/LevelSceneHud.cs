@@ -36,6 +36,14 @@ internal static class LevelSceneHud
         BuildMap(c, hud);
         BuildDashboard(c, hud);
 
+        // While the driver is on foot: how to reach the car, with the player's own keys.
+        var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
+        walkHint.GetComponent<Panel>()!.RaycastTarget = false;
+        ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>().Template =
+            "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        walkHint.SetActive(false);
+        m.Third_Person_Camera.AddComponent<ShowWhileActive>().Targets = [walkHint];
+
         // The engine-start button appears when the driver gets in.
         var engine = c.OperationButton(hud, "Engine_On_Button", "ENGINE START", 930, 330, 220, 84, null, LevelSceneUi.Green, UiIcon.EngineStart, 24);
         engine.OnClick = () =>

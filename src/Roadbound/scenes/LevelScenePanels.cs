@@ -69,7 +69,9 @@ internal static class LevelScenePanels
         m.Loading_Panel = Notice(c, panels, "Loading_Panel", "LOADING...", "Please wait", LevelSceneUi.Dim);
         m.Loading_Panel2 = Notice(c, panels, "Loading_Panel2", "LOADING NEXT LEVEL...", "Get ready for the next mission", Color.FromHex(0x0B1220));
         m.Loading_Panel2.AddComponent<LoadingAds2>();
-        m.Advertisment_Panel = Notice(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", Color.FromHex(0x0B1220));
+        var (advert, advertTitle, advertLine) = NoticeLabels(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", Color.FromHex(0x0B1220));
+        AdvertNoticeWording.On(advert, advertTitle, advertLine);
+        m.Advertisment_Panel = advert;
         m.No_Internet = Notice(c, panels, "No_Internet", "NO INTERNET", "Connect to the internet to skip", LevelSceneUi.Dim);
 
         m.Black_Panel = ui.Screen(covers, "Black_Panel", Color.Black);
@@ -79,12 +81,17 @@ internal static class LevelScenePanels
 
     }
 
-    private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color)
+    private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color) =>
+        NoticeLabels(c, parent, name, title, line, color).Screen;
+
+    private static (SceneObject Screen, Label Title, Label Line) NoticeLabels(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color)
     {
         var screen = c.Ui.Screen(parent, name, color);
-        c.Ui.Text(screen, "Title", title, 240, 270, 800, 64, 44, bold: true).Color = LevelSceneUi.Accent;
-        c.Ui.Text(screen, "Line", line, 240, 340, 800, 40, 24).Color = LevelSceneUi.Muted;
-        return screen;
+        var titleLabel = c.Ui.Text(screen, "Title", title, 240, 270, 800, 64, 44, bold: true);
+        titleLabel.Color = LevelSceneUi.Accent;
+        var lineLabel = c.Ui.Text(screen, "Line", line, 240, 340, 800, 40, 24);
+        lineLabel.Color = LevelSceneUi.Muted;
+        return (screen, titleLabel, lineLabel);
     }
 
     private static SceneObject BuildPause(LevelSceneContext c, SceneObject parent)

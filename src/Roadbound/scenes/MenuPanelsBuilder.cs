@@ -392,9 +392,10 @@ internal sealed class MenuPanelsBuilder
 
         var locked = _ui.Box(obj, "Locked", 0, 0, 340, 230, new Color(0.02f, 0.03f, 0.05f, 0.55f), 12);
         locked.GetComponent<Panel>()!.RaycastTarget = false;
-        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 52, 320, 40, 30, bold: true).Color = MenuUi.Muted;
+        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 30, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
-        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
+        // On the picture, under the lock, so the mission line stays readable.
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 80, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }
@@ -578,8 +579,9 @@ internal sealed class MenuPanelsBuilder
     {
         var ad = Screen("Advertisment_Panel", MenuUi.Solid);
         _menu.Advertisment_Panel = ad;
-        _ui.Text(ad, "Title", "ADVERTISEMENT", 240, 250, 800, 70, 44, bold: true).Color = MenuUi.Accent;
-        _ui.Text(ad, "Body", "A short message from the road is on its way...", 240, 330, 800, 40, 24);
+        var adTitle = _ui.Text(ad, "Title", "ADVERTISEMENT", 240, 250, 800, 70, 44, bold: true);
+        adTitle.Color = MenuUi.Accent;
+        AdvertNoticeWording.On(ad, adTitle, _ui.Text(ad, "Body", "A short message from the road is on its way...", 240, 330, 800, 40, 24));
 
         var loading = Screen("Loading_Panel", MenuUi.Solid);
         _menu.Loading_Panel = loading;

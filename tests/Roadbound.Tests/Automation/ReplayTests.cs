@@ -4,16 +4,39 @@ using Roadbound.Engine.Desktop.Automation;
 
 namespace Roadbound.Tests.Automation;
 
-/// <summary>A session and its replay end in the same state line; each session is a class of its own below, so both run side by side.</summary>
+/// <summary>A session and its replay end in the same state line; each session is a class of its own below, so they run side by side.</summary>
 [LongRunning]
 public abstract class ReplayTests(string session) : ReplayRunner
 {
+    private const string LinksSession = """
+        options --no-analytics
+        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        wait 0.2
+        click Close_Welcome
+        click Select_Privacy_Fun
+        wait 0.5
+        browser no
+        click MoreGames
+        wait 0.5
+        click Link_Notice_Ok
+        browser yes
+        click RateUs
+        wait 0.3
+        browser failed https://example.com/a#b
+        wait 0.3
+        state
+
+        """;
+
     [Fact]
     public void Replay_OfASession_EndsInTheSameStateLine()
     {
-        var script = session == "level0-win"
-            ? File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n"
-            : MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n";
+        var script = session switch
+        {
+            "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
+            "links" => LinksSession,
+            _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
+        };
 
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(Data, 0);
@@ -28,6 +51,13 @@ public abstract class ReplayTests(string session) : ReplayRunner
         {
             Assert.Contains("\"Win_Panel\"", LastStateLine(firstOutput), StringComparison.Ordinal);
         }
+        else if (session == "links")
+        {
+            // The answer comes before the click that got it, so the replay has it ready.
+            Assert.Contains("browser no\nclick MoreGames\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("browser failed https://example.com/a#b\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Link_Address\":\"https://example.com/a#b\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        }
         else
         {
             Assert.Contains("click _name", recorded, StringComparison.Ordinal);
@@ -40,4 +70,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     /// <summary>The recorded win of level 0: the win panel, the reward and Cash must come out the same.</summary>
     public sealed class Level0Win() : ReplayTests("level0-win");
+
+    /// <summary>Menu links: one the browser refused, one whose browser failed later (the notice shows each).</summary>
+    public sealed class Links() : ReplayTests("links");
 }
