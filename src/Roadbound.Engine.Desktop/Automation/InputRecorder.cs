@@ -209,11 +209,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             var typed = _state.TypedCharacters;
             for (var i = 0; i < typed.Count && _typedCount < _typed.Length; i++)
             {
-                // '#' starts a comment in a script; spaces at the ends would be trimmed away.
-                if (typed[i] != '#')
-                {
-                    _typed[_typedCount++] = typed[i];
-                }
+                _typed[_typedCount++] = typed[i];
             }
 
             _typingTarget = UiSystem() is { Focused: TextInput { IsFocused: true } };
@@ -544,13 +540,32 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
 
     private bool WriteTyped()
     {
-        var text = _typed.AsSpan(0, _typedCount).Trim();
+        var text = _typed.AsSpan(0, _typedCount);
         if (text.IsEmpty || !_typingTarget)
         {
             return false;
         }
 
         BeginTickLines();
+
+        // A '#' would start a comment and spaces at the ends would be trimmed: such text goes as a JSON string.
+        if (text.Contains('#') || char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))
+        {
+            Write("type-json \"");
+            foreach (var c in text)
+            {
+                if (c is '"' or '\\')
+                {
+                    Write("\\");
+                }
+
+                Write(new ReadOnlySpan<char>(in c));
+            }
+
+            WriteLine("\"");
+            return true;
+        }
+
         Write("type ");
         WriteLine(text);
         return true;

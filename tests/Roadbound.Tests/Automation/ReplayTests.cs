@@ -23,6 +23,8 @@ public sealed class ReplayTests : IDisposable
         { "links" },
         // A window's monitor and desktop services, as the settings panel shows them.
         { "display" },
+        // A name with a '#' and spaces at its ends, which a plain type line would lose.
+        { "typing" },
     };
 
     private const string DisplaySession = """
@@ -68,6 +70,7 @@ public sealed class ReplayTests : IDisposable
             "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
             "links" => LinksSession,
             "display" => DisplaySession,
+            "typing" => ProfileNameTyped("type-json \"#1  Road \""),
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
 
@@ -83,6 +86,11 @@ public sealed class ReplayTests : IDisposable
         if (session == "level0-win")
         {
             Assert.Contains("\"Win_Panel\"", LastStateLine(firstOutput), StringComparison.Ordinal);
+        }
+        else if (session == "typing")
+        {
+            Assert.Contains("type-json \"#1  Road \"\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Name\":\"#1  Road \"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
         else if (session == "display")
         {
@@ -243,6 +251,16 @@ public sealed class ReplayTests : IDisposable
 
     private static string LastStateLine(string output) =>
         output.Split('\n').Last(l => l.StartsWith('{')).Trim();
+
+    /// <summary>The menu flow up to the chosen profile, with the name typed by <paramref name="typeLine"/>.</summary>
+    private static string ProfileNameTyped(string typeLine)
+    {
+        var lines = File.ReadAllLines(RepoFile("automation/menu-to-level.script"))
+            .TakeWhile(l => l.Trim() != "click Select_character")
+            .Where(l => !l.StartsWith("expect", StringComparison.Ordinal))
+            .Select(l => l.Trim() == "type Roadrunner" ? typeLine : l);
+        return string.Join('\n', lines) + "\nclick Select_character\nwait 0.5\nstate\n";
+    }
 
     private static string MenuFlowWithoutQuit()
     {
