@@ -92,6 +92,12 @@ public static class AutomationScript
             return ParseStartJson(json.Trim(), number, atStart);
         }
 
+        // Typed text as a JSON string keeps its '#' and the spaces at its ends.
+        if (json.StartsWith("type-json ", StringComparison.Ordinal))
+        {
+            return ParseTypeJson(raw.Trim(), number);
+        }
+
         // An address may hold a '#' too.
         if (json.StartsWith("browser failed ", StringComparison.Ordinal))
         {
@@ -311,6 +317,22 @@ public static class AutomationScript
         }
 
         return new AutomationCommand(prefs ? AutomationCommandKind.Prefs : AutomationCommandKind.Settings, number, line, [json]);
+    }
+
+    private static AutomationCommand ParseTypeJson(string line, int number)
+    {
+        string? text = null;
+        try
+        {
+            text = JsonSerializer.Deserialize<string>(line["type-json".Length..].Trim());
+        }
+        catch (JsonException)
+        {
+        }
+
+        return string.IsNullOrEmpty(text)
+            ? throw new AutomationScriptException(number, line, "'type-json' needs the text as a JSON string: type-json \"#1 Ada \"")
+            : new AutomationCommand(AutomationCommandKind.Type, number, line, [text]);
     }
 
     private static bool IsJsonObject(string json)

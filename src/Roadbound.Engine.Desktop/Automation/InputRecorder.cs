@@ -68,7 +68,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     private long _bytes;
     private long _pendingTicks;
     private bool _tickWritten;
-    private bool _inTick;
+    private long _endedFrame;
     private int _ticksSinceFlush;
     private bool _full;
     private bool _finished;
@@ -145,6 +145,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             var path = PathOf(dataDirectory, 0);
             _writer = new StreamWriter(SafeFile.CreateNew(path), new UTF8Encoding(false)) { AutoFlush = false, NewLine = "\n" };
             FilePath = path;
+            _endedFrame = _runtime.Clock.FrameCount;
             WriteLine("# Roadbound replay: roadbound --headless --script " + path);
             WriteLine(options.Count == 0 ? "options" : "options " + string.Join(' ', options));
             WriteLine("prefs " + prefsJson);
@@ -176,8 +177,8 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             _finished = true;
             try
             {
-                // A tick that never reached its end (it threw) is played again too.
-                WriteWait(_pendingTicks + (_inTick && !_tickWritten ? 1 : 0));
+                // A tick that began but never reached its end (it threw, wherever) is played again too.
+                WriteWait(_pendingTicks + (_runtime.Clock.FrameCount > _endedFrame ? 1 : 0));
                 WriteLine("state");
                 _writer.Flush();
             }
@@ -196,7 +197,6 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     {
         lock (_gate)
         {
-            _inTick = true;
             if (!Recording)
             {
                 return;
@@ -209,11 +209,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             var typed = _state.TypedCharacters;
             for (var i = 0; i < typed.Count && _typedCount < _typed.Length; i++)
             {
-                // '#' starts a comment in a script; spaces at the ends would be trimmed away.
-                if (typed[i] != '#')
-                {
-                    _typed[_typedCount++] = typed[i];
-                }
+                _typed[_typedCount++] = typed[i];
             }
 
             _typingTarget = UiSystem() is { Focused: TextInput { IsFocused: true } };
@@ -224,7 +220,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     {
         lock (_gate)
         {
-            _inTick = false;
+            _endedFrame = runtime.Clock.FrameCount;
             if (Recording)
             {
                 var typed = WriteTyped();
@@ -544,13 +540,32 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
 
     private bool WriteTyped()
     {
-        var text = _typed.AsSpan(0, _typedCount).Trim();
+        var text = _typed.AsSpan(0, _typedCount);
         if (text.IsEmpty || !_typingTarget)
         {
             return false;
         }
 
         BeginTickLines();
+
+        // A '#' would start a comment and spaces at the ends would be trimmed: such text goes as a JSON string.
+        if (text.Contains('#') || char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))
+        {
+            Write("type-json \"");
+            foreach (var c in text)
+            {
+                if (c is '"' or '\\')
+                {
+                    Write("\\");
+                }
+
+                Write(new ReadOnlySpan<char>(in c));
+            }
+
+            WriteLine("\"");
+            return true;
+        }
+
         Write("type ");
         WriteLine(text);
         return true;

@@ -65,10 +65,11 @@ public class AutomationScriptTests
     [Fact]
     public void TextArguments_KeepTheirInnerSpacing()
     {
-        var commands = AutomationScript.Parse(["type  Ada  Lovelace", "expect label m_timerLabel 0 8 : 1 4"]);
+        var commands = AutomationScript.Parse(["type  Ada  Lovelace", "expect label m_timerLabel 0 8 : 1 4", "type-json \" #1 \\\"Ada\\\" \""]);
 
         Assert.Equal("Ada  Lovelace", commands[0].Arguments[0]);
         Assert.Equal(["m_timerLabel", "0 8 : 1 4"], commands[1].Arguments);
+        Assert.Equal((AutomationCommandKind.Type, " #1 \"Ada\" "), (commands[2].Kind, commands[2].Arguments[0]));
     }
 
     [Fact]
@@ -135,6 +136,8 @@ public class AutomationScriptTests
     [InlineData("online maybe")]
     [InlineData("browser maybe")]
     [InlineData("caret -1")]
+    [InlineData("type-json Ada")]
+    [InlineData("type-json \"\"")]
     [InlineData("display 60 software")]
     [InlineData("display 60 gpu 1920x1080")]
     [InlineData("display 60 software 1920x")]

@@ -50,6 +50,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
             "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
             "links" => LinksSession,
             "display" => DisplaySession,
+            "typing" => ProfileNameTyped("type-json \"#1  Road \""),
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
 
@@ -82,11 +83,26 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("\"Open_Data_Folder\"", LastStateLine(secondOutput), StringComparison.Ordinal);
             Assert.Contains($"\"Data_Folder\":\"{Data}\"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
+        else if (session == "typing")
+        {
+            Assert.Contains("type-json \"#1  Road \"\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Name\":\"#1  Road \"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        }
         else
         {
             Assert.Contains("click _name", recorded, StringComparison.Ordinal);
             Assert.Contains("type Roadrunner", recorded, StringComparison.Ordinal);
         }
+    }
+
+    /// <summary>The menu flow up to the chosen profile, with the name typed by <paramref name="typeLine"/>.</summary>
+    private static string ProfileNameTyped(string typeLine)
+    {
+        var lines = File.ReadAllLines(RepoFile("automation/menu-to-level.script"))
+            .TakeWhile(l => l.Trim() != "click Select_character")
+            .Where(l => !l.StartsWith("expect", StringComparison.Ordinal))
+            .Select(l => l.Trim() == "type Roadrunner" ? typeLine : l);
+        return string.Join('\n', lines) + "\nclick Select_character\nwait 0.5\nstate\n";
     }
 
     /// <summary>The menu flow (clicks, typing into the name field, advert cards) and then random driving.</summary>
@@ -100,4 +116,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     /// <summary>A window's monitor and desktop services, as the settings panel shows them.</summary>
     public sealed class Display() : ReplayTests("display");
+
+    /// <summary>A name with a '#' and spaces at its ends, which a plain type line would lose.</summary>
+    public sealed class Typing() : ReplayTests("typing");
 }

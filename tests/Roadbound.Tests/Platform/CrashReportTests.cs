@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Engine.Input;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;
 
@@ -45,6 +46,39 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains($"replay: {InputRecorder.PathOf(_dir, 0)}", text);
         recorder.Finish();
         Assert.EndsWith("wait 0.11666666666666667\nstate\n", File.ReadAllText(InputRecorder.PathOf(_dir, 0)));
+    }
+
+    [Fact]
+    public void TickThatThrows_AfterItsInputWasWritten_IsPlayedAgainByTheReplay()
+    {
+        var runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, _dir, PreferenceStore.InMemory(), SettingsStore.InMemory(), recordReplay: true);
+        var recorder = InputRecorder.Of(runtime)!;
+        recorder.Start(_dir, [], PrefsLine.Write(runtime.Prefs));
+        runtime.Start(SceneIndex.Boot);
+        runtime.Run(2);
+        var thrower = new ThrowsOnce();
+        runtime.AddInputStage(thrower);
+        runtime.Services.Require<InputSystem>().State.SetKey(Key.W, true);
+        thrower.Armed = true;
+
+        Assert.Throws<InvalidOperationException>(() => runtime.Tick());
+        recorder.Finish();
+
+        Assert.EndsWith("wait 0.03333333333333333\nkey W down\nwait 0.016666666666666666\nstate\n", File.ReadAllText(InputRecorder.PathOf(_dir, 0)));
+    }
+
+    private sealed class ThrowsOnce : IInputStage
+    {
+        public bool Armed { get; set; }
+
+        public void ProcessInput(GameRuntime runtime)
+        {
+            if (Armed)
+            {
+                Armed = false;
+                throw new InvalidOperationException("a stage failed on purpose");
+            }
+        }
     }
 
     [Fact]
