@@ -392,9 +392,10 @@ internal sealed class MenuPanelsBuilder
 
         var locked = _ui.Box(obj, "Locked", 0, 0, 340, 230, new Color(0.02f, 0.03f, 0.05f, 0.55f), 12);
         locked.GetComponent<Panel>()!.RaycastTarget = false;
-        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 52, 320, 40, 30, bold: true).Color = MenuUi.Muted;
+        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 26, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
-        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
+        // On the picture under "LOCKED", so the title and the mission below stay readable.
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 80, 240, 40, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }

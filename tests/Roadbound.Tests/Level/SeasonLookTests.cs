@@ -2,6 +2,7 @@ using Roadbound.Art;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
+using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 
@@ -91,6 +92,19 @@ public sealed class SeasonLookTests
         throw new InvalidOperationException($"no static mesh named {prefix}*");
     }
 
+    private static Material ScrollingWater(LevelHarness h)
+    {
+        foreach (var obj in h.Find("Static").Children)
+        {
+            if (obj.GetComponent<Offset_Change>() is not null)
+            {
+                return obj.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            }
+        }
+
+        throw new InvalidOperationException("no scrolling water in the world");
+    }
+
     private static SkyMaterial? Sky(LevelHarness h) => RenderWorld.Of(h.Runtime).Settings.Sky;
 
     private static SeasonLook Look(LevelHarness h) => h.Find("Season_Look").GetComponent<SeasonLook>()!;
@@ -102,6 +116,10 @@ public sealed class SeasonLookTests
         var trees = h.Find("Tree_0").GetComponent<MeshRenderer>()!.SharedMaterial!;
         var road = FirstMaterial(h, "Road_Asphalt_");
         var ground = FirstMaterial(h, "Terrain_");
+
+        // The water scrolls through a copy of its material of its own, which must be dressed too.
+        var water = ScrollingWater(h);
+        Assert.Equal(season == Season.Summer ? 0f : 1f, MathF.Ceiling(water.CoverColor.A));
         switch (season)
         {
             case Season.Winter:
