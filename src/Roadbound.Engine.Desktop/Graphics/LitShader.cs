@@ -32,9 +32,17 @@ internal sealed unsafe class LitShader : IDisposable
     private EngineMaterial? _appliedSwaps;
     private int _appliedSwapVersion;
 
-    public LitShader(bool instanced)
+    /// <param name="seasonLook">False leaves the cover and colour swaps out of the program (benchmarks compare the two).</param>
+    public LitShader(bool instanced, bool seasonLook = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var vertex = (instanced, seasonLook) switch
+        {
+            (true, true) => ShaderSources.LitInstancedVertex,
+            (false, true) => ShaderSources.LitVertex,
+            (true, false) => ShaderSources.LitInstancedVertexPlain,
+            _ => ShaderSources.LitVertexPlain,
+        };
+        Shader = Raylib.LoadShaderFromMemory(vertex, seasonLook ? ShaderSources.LitFragment : ShaderSources.LitFragmentPlain);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("the lighting shader did not compile; see the log above");

@@ -10,6 +10,7 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        #ifdef SEASON_LOOK
         // A second palette: vertices painted swapFrom[i] are drawn swapTo[i].
         uniform vec4 swapFrom[4];
         uniform vec4 swapTo[4];
@@ -17,11 +18,12 @@ internal static class ShaderSources
         // rgb: colour laid over the surface, a: how much; coverUpward keeps it to faces that point up.
         uniform vec4 cover;
         uniform float coverUpward;
+        out float fragCover;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out float fragCover;
 
         void main()
         {
@@ -37,6 +39,7 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             vec4 color = vertexColor;
+        #ifdef SEASON_LOOK
             for (int i = 0; i < swapCount; i++)
             {
                 vec3 d = abs(vertexColor.rgb - swapFrom[i].rgb);
@@ -46,26 +49,39 @@ internal static class ShaderSources
                 }
             }
 
-            fragColor = color;
             float up = smoothstep(0.35, 0.8, normalize(fragNormal).y);
             fragCover = cover.a * mix(1.0, up, coverUpward);
+        #endif
+            fragColor = color;
         }
         """;
 
-    public const string LitVertex = "#version 330\nuniform mat4 matModel;\nuniform mat4 matNormal;\n" + LitVertexBody;
+    // The season's cover and second palette; left out only to measure what they cost.
+    private const string SeasonLook = "#define SEASON_LOOK\n";
 
-    public const string LitInstancedVertex = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + LitVertexBody;
+    public const string LitVertex = "#version 330\n" + SeasonLook + "uniform mat4 matModel;\nuniform mat4 matNormal;\n" + LitVertexBody;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitInstancedVertex = "#version 330\n" + SeasonLook + "#define INSTANCED\nin mat4 instanceTransform;\n" + LitVertexBody;
+
+    public const string LitFragment = "#version 330\n" + SeasonLook + LitFragmentBody;
+
+    public const string LitVertexPlain = "#version 330\nuniform mat4 matModel;\nuniform mat4 matNormal;\n" + LitVertexBody;
+
+    public const string LitInstancedVertexPlain = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + LitVertexBody;
+
+    public const string LitFragmentPlain = "#version 330\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef SEASON_LOOK
         in float fragCover;
+        uniform vec4 cover;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 cover;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -78,7 +94,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef SEASON_LOOK
             base.rgb = mix(base.rgb, cover.rgb, fragCover);
+        #endif
             vec3 n = normalize(fragNormal);
             float facing = dot(n, -lightDir);
             // emission.a: 0 lit, 1 unlit, 2 lit on both faces.
