@@ -20,11 +20,12 @@ namespace Roadbound.Bench.Rendering;
 /// drive, then the car stands on its hand brake and game frames (tick, 3D, HUD) are drawn from the chase
 /// camera at 1280×720 on a quality preset with the world in each season, with and without the snowfall
 /// or the leaves. Then the same 3D draw calls are
-/// replayed by a bare loop with the game's lighting shader and with the same shader built without the
-/// cover and colour swaps, so the shader's own share shows apart from the particles. Rounds alternate
-/// the cases so a shared machine's swings fall on all of them. Run under a display:
+/// replayed by a bare loop with the lighting shader built without any season work, with each material's
+/// own build (as the game draws) and with the full build for every material, so the shader's own share
+/// shows apart from the particles. Rounds rotate
+/// the cases so a shared machine's swings fall on all of them alike. Run under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Roadbound.Bench -- season [levels] [preset] [frames] [rounds]</c>
-/// e.g. <c>season 0,2 Medium 60 5</c>.
+/// e.g. <c>season 0,2 Medium 20 15</c>.
 /// </summary>
 public static class SeasonLookBench
 {
@@ -36,8 +37,8 @@ public static class SeasonLookBench
     {
         var levels = (args.Length > 0 ? args[0] : "0,2,4").Split(',').Select(int.Parse).ToArray();
         var preset = Enum.Parse<QualityPreset>(args.Length > 1 ? args[1] : "Medium");
-        var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60;
-        var rounds = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 5;
+        var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20;
+        var rounds = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 15;
 
         // The game's registered instances are static, so each level gets a fresh process.
         if (levels.Length > 1)
@@ -125,21 +126,16 @@ public static class SeasonLookBench
             var times = cases.Select(_ => new List<double>()).ToArray();
             for (var round = 0; round < rounds; round++)
             {
-                for (var c = 0; c < cases.Length; c++)
+                foreach (var c in Rotation(cases.Length, round))
                 {
                     // Switched as the game switches them; the emitters get a second to fill their boxes.
                     Dress(cases[c].Season, cases[c].Particles);
-                    Draw(runtime, renderer, ui, 60);
+                    Draw(runtime, renderer, ui, 30);
                     times[c].Add(Draw(runtime, renderer, ui, frames));
                 }
             }
 
-            var baseline = Median(times[0]);
-            for (var c = 0; c < cases.Length; c++)
-            {
-                var ms = Median(times[c]);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} {quality.Preset,-6} frame, {cases[c].Name,-38}: {ms,7:0.00} ms ({ms - baseline,6:+0.00;-0.00} ms against summer)"));
-            }
+            Report($"level {level} {quality.Preset,-6} game frame,", cases.Select(c => c.Name).ToArray(), times);
 
             Dress(Season.Summer, particles: false);
             CompareShaders(level, quality, runtime, renderer, look, frames, rounds);
@@ -161,14 +157,17 @@ public static class SeasonLookBench
         Raylib.EndDrawing();
         renderer.Recorder = null;
 
-        using var plain = new Replay(recording, seasonLook: false);
-        using var seasonal = new Replay(recording, seasonLook: true);
+        using var plain = new Replay(recording, LitVariant.Plain);
+        using var full = new Replay(recording, LitVariant.CoverAndSwaps);
+        using var picked = new Replay(recording, variant: null);
         (string Name, Replay Replay, Season Season)[] cases =
         [
-            ("shader without the season code", plain, Season.Summer),
-            ("season shader, summer (nothing swapped)", seasonal, Season.Summer),
-            ("season shader, winter (cover and 3 swaps)", seasonal, Season.Winter),
-            ("season shader, autumn (cover and 3 swaps)", seasonal, Season.Autumn),
+            ("no season work (plain build for all)", plain, Season.Summer),
+            ("summer, as drawn (plain build)", picked, Season.Summer),
+            ("winter, as drawn (each material its build)", picked, Season.Winter),
+            ("autumn, as drawn (each material its build)", picked, Season.Autumn),
+            ("summer, full build for all", full, Season.Summer),
+            ("winter, full build for all", full, Season.Winter),
         ];
         var times = cases.Select(_ => new List<double>()).ToArray();
         foreach (var (_, replay, season) in cases)
@@ -179,7 +178,7 @@ public static class SeasonLookBench
 
         for (var round = 0; round < rounds; round++)
         {
-            for (var c = 0; c < cases.Length; c++)
+            foreach (var c in Rotation(cases.Length, round))
             {
                 look.Show!(cases[c].Season);
                 times[c].Add(Time(frames, () => cases[c].Replay.Draw()));
@@ -187,11 +186,27 @@ public static class SeasonLookBench
         }
 
         look.Show!(Season.Summer);
-        var baseline = Median(times[0]);
-        for (var c = 0; c < cases.Length; c++)
+        Report($"level {level} {quality.Preset,-6} 3D replay of {recording.Calls.Count} calls,", cases.Select(c => c.Name).ToArray(), times);
+    }
+
+    /// <summary>Each round starts one case later, so no case always runs first or after the same one.</summary>
+    private static IEnumerable<int> Rotation(int count, int round) => Enumerable.Range(0, count).Select(i => (i + round) % count);
+
+    /// <summary>
+    /// Per case the best round (the one least disturbed by the rest of the machine) and the median round,
+    /// each against the first case.
+    /// </summary>
+    private static void Report(string prefix, string[] names, List<double>[] times)
+    {
+        var best0 = times[0].Min();
+        var median0 = Median(times[0]);
+        for (var c = 0; c < names.Length; c++)
         {
-            var ms = Median(times[c]);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} {quality.Preset,-6} 3D replay ({recording.Calls.Count} calls), {cases[c].Name,-42}: {ms,7:0.00} ms ({ms - baseline,6:+0.00;-0.00} ms)"));
+            var best = times[c].Min();
+            var median = Median(times[c]);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{prefix} {names[c],-42}: best {best,6:0.00} ms ({best - best0,6:+0.00;-0.00}), median {median,6:0.00} ms ({median - median0,6:+0.00;-0.00})"));
         }
     }
 
@@ -266,11 +281,13 @@ public static class SeasonLookBench
             Passes[^1].Calls.Add((mesh, material, texture, transforms.ToArray()));
     }
 
-    /// <summary>The recorded passes drawn by hand with a lighting shader pair of one kind.</summary>
-    private sealed class Replay(Recording recording, bool seasonLook) : IDisposable
+    /// <summary>The recorded passes drawn by hand with one build of the lighting shader, or each material's own (null).</summary>
+    private sealed class Replay(Recording recording, LitVariant? variant) : IDisposable
     {
-        private readonly LitShader _single = new(instanced: false, seasonLook);
-        private readonly LitShader _instanced = new(instanced: true, seasonLook);
+        private readonly LitShaderSet _singleSet = new(instanced: false);
+        private readonly LitShaderSet _instancedSet = new(instanced: true);
+        private readonly LitShader? _single = variant is { } v ? new LitShader(instanced: false, v) : null;
+        private readonly LitShader? _instanced = variant is { } v ? new LitShader(instanced: true, v) : null;
 
         public void Draw()
         {
@@ -288,19 +305,23 @@ public static class SeasonLookBench
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
                 Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
                 Rlgl.SetCullFace(0);
-                _single.SetFrame(pass.Lighting);
-                _instanced.SetFrame(pass.Lighting);
+                _singleSet.SetFrame(pass.Lighting);
+                _instancedSet.SetFrame(pass.Lighting);
+                _single?.SetFrame(pass.Lighting);
+                _instanced?.SetFrame(pass.Lighting);
                 foreach (var (mesh, material, texture, transforms) in pass.Calls)
                 {
                     if (transforms.Length == 1)
                     {
-                        _single.Apply(material, texture);
-                        Raylib.DrawMesh(mesh, _single.Material, transforms[0]);
+                        var shader = _single ?? _singleSet.For(material);
+                        shader.Apply(material, texture);
+                        Raylib.DrawMesh(mesh, shader.Material, transforms[0]);
                     }
                     else
                     {
-                        _instanced.Apply(material, texture);
-                        Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, transforms.Length);
+                        var shader = _instanced ?? _instancedSet.For(material);
+                        shader.Apply(material, texture);
+                        Raylib.DrawMeshInstanced(mesh, shader.Material, transforms, transforms.Length);
                     }
                 }
 
@@ -317,8 +338,10 @@ public static class SeasonLookBench
 
         public void Dispose()
         {
-            _single.Dispose();
-            _instanced.Dispose();
+            _singleSet.Dispose();
+            _instancedSet.Dispose();
+            _single?.Dispose();
+            _instanced?.Dispose();
         }
     }
 }

@@ -10,11 +10,12 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-        #ifdef SEASON_LOOK
-        // A second palette: vertices painted swapFrom[i] are drawn swapTo[i].
+        #ifdef SWAPS
+        // A second palette: vertices painted swapFrom[i] are drawn swapTo[i]; unused slots hold -1.
         uniform vec4 swapFrom[4];
         uniform vec4 swapTo[4];
-        uniform int swapCount;
+        #endif
+        #ifdef COVER
         // rgb: colour laid over the surface, a: how much; coverUpward keeps it to faces that point up.
         uniform vec4 cover;
         uniform float coverUpward;
@@ -39,44 +40,29 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             vec4 color = vertexColor;
-        #ifdef SEASON_LOOK
-            for (int i = 0; i < swapCount; i++)
+        #ifdef SWAPS
+            // A constant bound, unrolled by the compiler: cheaper in software rendering than a counted loop.
+            for (int i = 0; i < 4; i++)
             {
                 vec3 d = abs(vertexColor.rgb - swapFrom[i].rgb);
-                if (max(d.r, max(d.g, d.b)) < 0.002)
-                {
-                    color.rgb = swapTo[i].rgb;
-                }
+                color.rgb = max(d.r, max(d.g, d.b)) < 0.002 ? swapTo[i].rgb : color.rgb;
             }
-
-            float up = smoothstep(0.35, 0.8, normalize(fragNormal).y);
-            fragCover = cover.a * mix(1.0, up, coverUpward);
         #endif
             fragColor = color;
+        #ifdef COVER
+            // Full cover where the face points up more than about 37 degrees from flat, none below 70.
+            float up = clamp(normalize(fragNormal).y * 2.2222 - 0.7778, 0.0, 1.0);
+            fragCover = cover.a * mix(1.0, up, coverUpward);
+        #endif
         }
         """;
-
-    // The season's cover and second palette; left out only to measure what they cost.
-    private const string SeasonLook = "#define SEASON_LOOK\n";
-
-    public const string LitVertex = "#version 330\n" + SeasonLook + "uniform mat4 matModel;\nuniform mat4 matNormal;\n" + LitVertexBody;
-
-    public const string LitInstancedVertex = "#version 330\n" + SeasonLook + "#define INSTANCED\nin mat4 instanceTransform;\n" + LitVertexBody;
-
-    public const string LitFragment = "#version 330\n" + SeasonLook + LitFragmentBody;
-
-    public const string LitVertexPlain = "#version 330\nuniform mat4 matModel;\nuniform mat4 matNormal;\n" + LitVertexBody;
-
-    public const string LitInstancedVertexPlain = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + LitVertexBody;
-
-    public const string LitFragmentPlain = "#version 330\n" + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        #ifdef SEASON_LOOK
+        #ifdef COVER
         in float fragCover;
         uniform vec4 cover;
         #endif
@@ -94,7 +80,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        #ifdef SEASON_LOOK
+        #ifdef COVER
             base.rgb = mix(base.rgb, cover.rgb, fragCover);
         #endif
             vec3 n = normalize(fragNormal);
@@ -111,6 +97,21 @@ internal static class ShaderSources
             finalColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary>The lighting shader's vertex stage, with only the season work the variant needs.</summary>
+    public static string LitVertex(bool instanced, LitVariant variant) =>
+        "#version 330\n" + Defines(variant)
+        + (instanced ? "#define INSTANCED\nin mat4 instanceTransform;\n" : "uniform mat4 matModel;\nuniform mat4 matNormal;\n")
+        + LitVertexBody;
+
+    public static string LitFragment(LitVariant variant) => "#version 330\n" + Defines(variant) + LitFragmentBody;
+
+    private static string Defines(LitVariant variant) => variant switch
+    {
+        LitVariant.Cover => "#define COVER\n",
+        LitVariant.CoverAndSwaps => "#define COVER\n#define SWAPS\n",
+        _ => string.Empty,
+    };
 
     public const string BatchVertex = """
         #version 330

@@ -1,0 +1,14 @@
+namespace Roadbound.Engine.Desktop.Graphics;
+
+/// <summary>How much of the season's work a build of the lighting shader does.</summary>
+internal enum LitVariant
+{
+    /// <summary>Neither cover nor colour swaps: what every undressed material is drawn with.</summary>
+    Plain,
+
+    /// <summary>The cover laid over the surface.</summary>
+    Cover,
+
+    /// <summary>The cover and the second palette.</summary>
+    CoverAndSwaps,
+}
