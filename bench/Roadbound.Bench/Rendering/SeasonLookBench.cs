@@ -123,7 +123,7 @@ public static class SeasonLookBench
                 ("winter look + snowfall", Season.Winter, true),
                 ("autumn look + leaves and butterflies", Season.Autumn, true),
             ];
-            var times = cases.Select(_ => new List<double>()).ToArray();
+            var times = cases.Select(_ => new List<(double Wall, double Cpu)>()).ToArray();
             for (var round = 0; round < rounds; round++)
             {
                 foreach (var c in Rotation(cases.Length, round))
@@ -169,7 +169,7 @@ public static class SeasonLookBench
             ("summer, full build for all", full, Season.Summer),
             ("winter, full build for all", full, Season.Winter),
         ];
-        var times = cases.Select(_ => new List<double>()).ToArray();
+        var times = cases.Select(_ => new List<(double Wall, double Cpu)>()).ToArray();
         foreach (var (_, replay, season) in cases)
         {
             look.Show!(season);
@@ -193,25 +193,26 @@ public static class SeasonLookBench
     private static IEnumerable<int> Rotation(int count, int round) => Enumerable.Range(0, count).Select(i => (i + round) % count);
 
     /// <summary>
-    /// Per case the best round (the one least disturbed by the rest of the machine) and the median round,
-    /// each against the first case.
+    /// Per case the best round's wall time (the round least disturbed by the rest of the machine) and the
+    /// median round's processor time (what the frame costs the machine, steadier when it is shared), each
+    /// against the first case.
     /// </summary>
-    private static void Report(string prefix, string[] names, List<double>[] times)
+    private static void Report(string prefix, string[] names, List<(double Wall, double Cpu)>[] times)
     {
-        var best0 = times[0].Min();
-        var median0 = Median(times[0]);
+        var best0 = times[0].Min(t => t.Wall);
+        var cpu0 = Median(times[0].Select(t => t.Cpu));
         for (var c = 0; c < names.Length; c++)
         {
-            var best = times[c].Min();
-            var median = Median(times[c]);
+            var best = times[c].Min(t => t.Wall);
+            var cpu = Median(times[c].Select(t => t.Cpu));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{prefix} {names[c],-42}: best {best,6:0.00} ms ({best - best0,6:+0.00;-0.00}), median {median,6:0.00} ms ({median - median0,6:+0.00;-0.00})"));
+                $"{prefix} {names[c],-42}: wall best {best,6:0.00} ms ({best - best0,6:+0.00;-0.00}), processor median {cpu,6:0.00} ms ({cpu - cpu0,6:+0.00;-0.00})"));
         }
     }
 
     /// <summary>Game frames as the window plays them: one tick, the 3D view and the HUD.</summary>
-    private static double Draw(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, int frames) =>
+    private static (double Wall, double Cpu) Draw(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, int frames) =>
         Time(frames, () =>
         {
             runtime.Tick();
@@ -221,18 +222,24 @@ public static class SeasonLookBench
             Raylib.EndDrawing();
         });
 
-    private static double Time(int frames, Action frame)
+    /// <summary>Wall time and processor time (all threads, the software rasteriser's included) per frame.</summary>
+    private static (double Wall, double Cpu) Time(int frames, Action frame)
     {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuStart = process.TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             frame();
         }
 
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        var wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        process.Refresh();
+        return (wall, (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames);
     }
 
-    private static double Median(List<double> values)
+    private static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];

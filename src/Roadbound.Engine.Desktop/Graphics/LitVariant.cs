@@ -11,4 +11,10 @@ internal enum LitVariant
 
     /// <summary>The cover and the second palette.</summary>
     CoverAndSwaps,
+
+    /// <summary>The cover laid on the vertex colours: for untextured white materials, where it looks the same.</summary>
+    PaintedCover,
+
+    /// <summary>The cover on the vertex colours and the second palette.</summary>
+    PaintedCoverAndSwaps,
 }

@@ -15,10 +15,12 @@ internal static class ShaderSources
         uniform vec4 swapFrom[4];
         uniform vec4 swapTo[4];
         #endif
-        #ifdef COVER
+        #if defined(COVER) || defined(VERTEX_COVER)
         // rgb: colour laid over the surface, a: how much; coverUpward keeps it to faces that point up.
         uniform vec4 cover;
         uniform float coverUpward;
+        #endif
+        #ifdef COVER
         out float fragCover;
         #endif
         out vec3 fragPosition;
@@ -48,12 +50,20 @@ internal static class ShaderSources
                 color.rgb = max(d.r, max(d.g, d.b)) < 0.002 ? swapTo[i].rgb : color.rgb;
             }
         #endif
-            fragColor = color;
-        #ifdef COVER
+        #if defined(COVER) || defined(VERTEX_COVER)
             // Full cover where the face points up more than about 37 degrees from flat, none below 70.
             float up = clamp(normalize(fragNormal).y * 2.2222 - 0.7778, 0.0, 1.0);
-            fragCover = cover.a * mix(1.0, up, coverUpward);
+            float amount = cover.a * mix(1.0, up, coverUpward);
         #endif
+        #ifdef COVER
+            fragCover = amount;
+        #endif
+        #ifdef VERTEX_COVER
+            // Untextured and white: laying the cover on the vertex colour gives the same surface, for no
+            // work per pixel.
+            color.rgb = mix(color.rgb, cover.rgb, amount);
+        #endif
+            fragColor = color;
         }
         """;
 
@@ -110,6 +120,8 @@ internal static class ShaderSources
     {
         LitVariant.Cover => "#define COVER\n",
         LitVariant.CoverAndSwaps => "#define COVER\n#define SWAPS\n",
+        LitVariant.PaintedCover => "#define VERTEX_COVER\n",
+        LitVariant.PaintedCoverAndSwaps => "#define VERTEX_COVER\n#define SWAPS\n",
         _ => string.Empty,
     };
 
