@@ -19,15 +19,40 @@ public sealed class ReplayTests : IDisposable
         { "menu-then-random" },
         // The recorded win of level 0: the win panel, the reward and Cash must come out the same.
         { "level0-win" },
+        // Menu links: one the browser refused, one whose browser failed later (the notice shows each).
+        { "links" },
     };
+
+    private const string LinksSession = """
+        options --no-analytics
+        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        wait 0.2
+        click Close_Welcome
+        click Select_Privacy_Fun
+        wait 0.5
+        browser no
+        click MoreGames
+        wait 0.5
+        click Link_Notice_Ok
+        browser yes
+        click RateUs
+        wait 0.3
+        browser failed https://example.com/a#b
+        wait 0.3
+        state
+
+        """;
 
     [Theory]
     [MemberData(nameof(Sessions))]
     public void Replay_OfASession_EndsInTheSameStateLine(string session)
     {
-        var script = session == "level0-win"
-            ? File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n"
-            : MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n";
+        var script = session switch
+        {
+            "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
+            "links" => LinksSession,
+            _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
+        };
 
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(_data, 0);
@@ -42,10 +67,98 @@ public sealed class ReplayTests : IDisposable
         {
             Assert.Contains("\"Win_Panel\"", LastStateLine(firstOutput), StringComparison.Ordinal);
         }
+        else if (session == "links")
+        {
+            // The answer comes before the click that got it, so the replay has it ready.
+            Assert.Contains("browser no\nclick MoreGames\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("browser failed https://example.com/a#b\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Link_Address\":\"https://example.com/a#b\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        }
         else
         {
             Assert.Contains("click _name", recorded, StringComparison.Ordinal);
             Assert.Contains("type Roadrunner", recorded, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    // A window no script drives offers the idle demo; its replay, headless and scripted, must too.
+    [InlineData(false, false, false, "--idle-demo")]
+    [InlineData(false, false, true, "")]
+    [InlineData(true, false, false, "")]
+    // In a window the autopilot plays on and hands back on input; headless it quits at the level's end.
+    [InlineData(false, true, true, "--autopilot --autopilot-play-on")]
+    [InlineData(true, true, false, "--autopilot")]
+    public void ReplayOptions_CarryHowTheWindowPlayed(bool headless, bool autopilot, bool scripted, string expected)
+    {
+        var options = new GameOptions { Headless = headless, Autopilot = autopilot, Script = scripted ? "x.script" : null };
+
+        Assert.Equal(expected, string.Join(' ', GameApp.ReplayOptions(options)));
+
+        // Played back with those words, the run offers and plays just the same.
+        var replay = GameOptions.Parse(["--headless", "--script", "x.script", .. GameApp.ReplayOptions(options)], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal(GameApp.IdleDemoOffered(options), GameApp.IdleDemoOffered(replay));
+        Assert.Equal(autopilot && GameApp.AutopilotPlaysOn(options), replay.Autopilot && GameApp.AutopilotPlaysOn(replay));
+    }
+
+    /// <summary>
+    /// Idle on the menu until the demo starts, take the wheel from it with a pedal held on screen, drag the
+    /// steering button, turn the wheel, then lose the focus with pause-on-focus-loss and speed in mph set.
+    /// </summary>
+    private const string PointerSession = """
+        options --no-analytics --idle-demo --offline
+        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        wait 0.2
+        click Close_Welcome
+        click Select_Privacy_Fun
+        wait 62
+        expect scene Level
+        wait 22
+        pointer 1190 555
+        mouse left down
+        wait 2
+        mouse left up
+        pointer 225 580
+        mouse left down
+        wait 0.4
+        pointer 260 590
+        wait 0.3
+        mouse left up
+        wheel 1
+        pointer 90 580
+        mouse left down
+        wait 0.5
+        pointer 120 590
+        wait 0.3
+        mouse left up
+        focus lost
+        wait 3
+        expect panel Pause_Panel
+        focus gained
+        wait 0.5
+        state
+
+        """;
+
+    [Fact]
+    public void Replay_OfAPointerSession_PlaysWithTheSessionsSettings_AndLeavesSettingsJsonAlone()
+    {
+        var settings = Path.Combine(_data, "settings.json");
+        File.WriteAllText(settings, """{"hud":{"speedUnit":"Mph","drivingControls":"Shown"},"gameplay":{"pauseOnFocusLoss":true}}""");
+
+        var first = Run(PointerSession, out var firstOutput);
+        var recorded = File.ReadAllText(InputRecorder.PathOf(_data, 0));
+        File.WriteAllText(settings, """{"hud":{"speedUnit":"Kmh"}}""");
+        var second = Run(null, out var secondOutput, InputRecorder.PathOf(_data, 0));
+
+        Assert.True(first == 0, firstOutput);
+        Assert.True(second == 0, secondOutput);
+        Assert.Equal(LastStateLine(firstOutput), LastStateLine(secondOutput));
+        Assert.Contains("\"Speed_Unit\":\"mph\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        Assert.Equal("""{"hud":{"speedUnit":"Kmh"}}""", File.ReadAllText(settings));
+        foreach (var line in new[] { "--idle-demo", "settings {", "pointer 260 590", "mouse left down", "wheel 1", "focus lost", "# pointer clicks Steer_Left" })
+        {
+            Assert.Contains(line, recorded, StringComparison.Ordinal);
         }
     }
 

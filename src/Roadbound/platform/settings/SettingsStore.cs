@@ -57,6 +57,29 @@ public sealed class SettingsStore : IFrameEndStage
     /// <summary>Defaults that never touch the disk (tests).</summary>
     public static SettingsStore InMemory() => Attach(new SettingsStore(null, new GameSettings()));
 
+    /// <summary>
+    /// Settings read from <paramref name="json"/> (a replay's), kept in memory only. Read as the file is:
+    /// what does not fit keeps its default; text that is no JSON object gives the defaults.
+    /// </summary>
+    public static SettingsStore InMemory(string json)
+    {
+        var store = new SettingsStore(null, new GameSettings());
+        try
+        {
+            if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject root)
+            {
+                store._root = root;
+                SettingsJson.Read(root, store.Settings, "the replay's settings");
+            }
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"the replay's settings could not be read ({ex.Message}); playing with default settings");
+        }
+
+        return Attach(store);
+    }
+
     /// <summary>Loads <c>settings.json</c> from <paramref name="directory"/>, or the defaults.</summary>
     public static SettingsStore Open(string directory)
     {
@@ -133,6 +156,15 @@ public sealed class SettingsStore : IFrameEndStage
         lock (_gate)
         {
             return Compose().ToJsonString(WriteOptions);
+        }
+    }
+
+    /// <summary>The same on one line, as a replay starts with it.</summary>
+    public string ToOneLineJson()
+    {
+        lock (_gate)
+        {
+            return Compose().ToJsonString();
         }
     }
 
