@@ -91,7 +91,9 @@ public static class SeasonLookBench
         var state = new AutomationState(runtime, () => [], () => 1f);
         var runner = new AutomationRunner(AutomationScript.ParseFile(script), runtime, NoWindow.Instance, state, TextWriter.Null, data);
         runtime.Start(GameApp.StartScene(options, prefs));
+        var made = Stopwatch.GetTimestamp();
         using var renderer = new SceneRenderer(textures) { Quality = quality };
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"renderer made in {Stopwatch.GetElapsedTime(made).TotalMilliseconds:0} ms (its shaders compiled and linked)"));
         try
         {
             for (var i = 0; i < DriveStartTicks && runner.BeforeTick(); i++)
