@@ -17,6 +17,11 @@ public static class Program
             return Level.HeadlessLevelBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "season")
+        {
+            return Rendering.SeasonLookBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "frame")
         {
             return Rendering.GameFrameBench.Run(args[1..]);

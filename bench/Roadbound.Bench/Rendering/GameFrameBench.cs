@@ -261,8 +261,8 @@ public static class GameFrameBench
     private sealed class BareReplay : IDisposable
     {
         private readonly Recording _recording;
-        private readonly LitShader _single = new(instanced: false);
-        private readonly LitShader _instanced = new(instanced: true);
+        private readonly LitShaderSet _single = new(instanced: false);
+        private readonly LitShaderSet _instanced = new(instanced: true);
 
         public BareReplay(Recording recording) => _recording = recording;
 
@@ -287,13 +287,15 @@ public static class GameFrameBench
                 {
                     if (transforms.Length == 1)
                     {
-                        _single.Apply(material, texture);
-                        Raylib.DrawMesh(mesh, _single.Material, transforms[0]);
+                        var shader = _single.For(material);
+                        shader.Apply(material, texture);
+                        Raylib.DrawMesh(mesh, shader.Material, transforms[0]);
                     }
                     else
                     {
-                        _instanced.Apply(material, texture);
-                        Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, transforms.Length);
+                        var shader = _instanced.For(material);
+                        shader.Apply(material, texture);
+                        Raylib.DrawMeshInstanced(mesh, shader.Material, transforms, transforms.Length);
                     }
                 }
 

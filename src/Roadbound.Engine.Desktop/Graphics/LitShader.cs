@@ -5,8 +5,8 @@ using EngineMaterial = Roadbound.Engine.Rendering.Material;
 namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>
-/// One compiled lighting shader (single or instanced) with its uniform locations and the raylib
-/// material through which meshes are drawn with it. Material uniforms are only sent when they change.
+/// One compiled lighting shader (single or instanced, one <see cref="LitVariant"/>) with its uniform
+/// locations and the raylib material through which meshes are drawn with it. Material uniforms are only sent when they change.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -22,7 +22,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _coverUpward;
     private readonly int _swapFrom;
     private readonly int _swapTo;
-    private readonly int _swapCount;
     private readonly Vector4[] _swapBuffer = new Vector4[EngineMaterial.MaxColorSwaps];
     private Raylib_cs.Material _material;
     private Vector4 _appliedUv;
@@ -32,9 +31,9 @@ internal sealed unsafe class LitShader : IDisposable
     private EngineMaterial? _appliedSwaps;
     private int _appliedSwapVersion;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, LitVariant variant = LitVariant.Plain)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced, variant), ShaderSources.LitFragment(variant));
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("the lighting shader did not compile; see the log above");
@@ -63,8 +62,7 @@ internal sealed unsafe class LitShader : IDisposable
         _coverUpward = Raylib.GetShaderLocation(Shader, "coverUpward");
         _swapFrom = Raylib.GetShaderLocation(Shader, "swapFrom");
         _swapTo = Raylib.GetShaderLocation(Shader, "swapTo");
-        _swapCount = Raylib.GetShaderLocation(Shader, "swapCount");
-        Raylib.SetShaderValue(Shader, _swapCount, 0, ShaderUniformDataType.Int);
+        SendColors(_swapFrom, [], 0);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -138,12 +136,17 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void SendSwaps(EngineMaterial material)
     {
+        if (_swapFrom < 0)
+        {
+            return;
+        }
+
         if (material.ColorSwapCount == 0)
         {
             if (_appliedSwaps is not null)
             {
                 _appliedSwaps = null;
-                Raylib.SetShaderValue(Shader, _swapCount, 0, ShaderUniformDataType.Int);
+                SendColors(_swapFrom, [], 0);
             }
 
             return;
@@ -159,16 +162,16 @@ internal sealed unsafe class LitShader : IDisposable
         var count = material.ColorSwapCount;
         SendColors(_swapFrom, material.ColorSwapFrom, count);
         SendColors(_swapTo, material.ColorSwapTo, count);
-        Raylib.SetShaderValue(Shader, _swapCount, count, ShaderUniformDataType.Int);
     }
 
     private void SendColors(int location, ReadOnlySpan<Roadbound.Engine.Rendering.Color> colors, int count)
     {
-        for (var i = 0; i < count; i++)
+        // Every slot is compared: the unused ones hold a colour no vertex has.
+        for (var i = 0; i < _swapBuffer.Length; i++)
         {
-            _swapBuffer[i] = new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+            _swapBuffer[i] = i < count ? new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A) : new Vector4(-1f);
         }
 
-        Raylib.SetShaderValueV(Shader, location, _swapBuffer, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, location, _swapBuffer, ShaderUniformDataType.Vec4, _swapBuffer.Length);
     }
 }

@@ -14,8 +14,8 @@ internal sealed unsafe class MeshBatcher
 {
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
-    private readonly LitShader _single;
-    private readonly LitShader _instanced;
+    private readonly LitShaderSet _single;
+    private readonly LitShaderSet _instanced;
     private long[] _keys = new long[256];
     private int[] _order = new int[256];
     private Item[] _items = new Item[256];
@@ -25,7 +25,7 @@ internal sealed unsafe class MeshBatcher
     private int[] _transparentOrder = new int[32];
     private int _transparentCount;
 
-    public MeshBatcher(GpuMeshCache meshes, GpuTextureCache textures, LitShader single, LitShader instanced)
+    public MeshBatcher(GpuMeshCache meshes, GpuTextureCache textures, LitShaderSet single, LitShaderSet instanced)
     {
         _meshes = meshes;
         _textures = textures;
@@ -144,9 +144,10 @@ internal sealed unsafe class MeshBatcher
             SetCulling(material);
             if (end - start == 1)
             {
-                _single.Apply(material, texture);
+                var shader = _single.For(material);
+                shader.Apply(material, texture);
                 var transform = Matrix4x4.Transpose(first.World);
-                Raylib.DrawMesh(first.Mesh.Mesh, _single.Material, transform);
+                Raylib.DrawMesh(first.Mesh.Mesh, shader.Material, transform);
                 Recorder?.Draw(first.Mesh.Name, first.Mesh.Mesh, material, texture, new ReadOnlySpan<Matrix4x4>(in transform));
             }
             else
@@ -156,10 +157,11 @@ internal sealed unsafe class MeshBatcher
                     _instances[i - start] = Matrix4x4.Transpose(_items[_order[i]].World);
                 }
 
-                _instanced.Apply(material, texture);
+                var shader = _instanced.For(material);
+                shader.Apply(material, texture);
                 fixed (Matrix4x4* transforms = _instances)
                 {
-                    Raylib.DrawMeshInstanced(first.Mesh.Mesh, _instanced.Material, transforms, end - start);
+                    Raylib.DrawMeshInstanced(first.Mesh.Mesh, shader.Material, transforms, end - start);
                 }
 
                 Recorder?.Draw(first.Mesh.Name, first.Mesh.Mesh, material, texture, _instances.AsSpan(0, end - start));
@@ -185,9 +187,10 @@ internal sealed unsafe class MeshBatcher
             ref var item = ref _items[_transparentOrder[i]];
             SetCulling(item.Material);
             var texture = _textures.Get(item.Material.Texture);
-            _single.Apply(item.Material, texture);
+            var shader = _single.For(item.Material);
+            shader.Apply(item.Material, texture);
             var transform = Matrix4x4.Transpose(item.World);
-            Raylib.DrawMesh(item.Mesh.Mesh, _single.Material, transform);
+            Raylib.DrawMesh(item.Mesh.Mesh, shader.Material, transform);
             Recorder?.Draw(item.Mesh.Name, item.Mesh.Mesh, item.Material, texture, new ReadOnlySpan<Matrix4x4>(in transform));
             RestoreCulling(item.Material);
             DrawCalls++;

@@ -19,8 +19,8 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFaceBack = 1;
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly LitShader _single;
-    private readonly LitShader _instanced;
+    private readonly LitShaderSet _single;
+    private readonly LitShaderSet _instanced;
     private readonly BatchShader _batch;
     private readonly SkyRenderer _sky;
     private readonly MeshBatcher _batcher;
@@ -35,8 +35,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuTextureCache textures)
     {
         Textures = textures ?? throw new ArgumentNullException(nameof(textures));
-        _single = new LitShader(instanced: false);
-        _instanced = new LitShader(instanced: true);
+        _single = new LitShaderSet(instanced: false);
+        _instanced = new LitShaderSet(instanced: true);
         _batch = new BatchShader();
         _sky = new SkyRenderer();
         _batcher = new MeshBatcher(_meshes, textures, _single, _instanced);

@@ -10,18 +10,23 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-        // A second palette: vertices painted swapFrom[i] are drawn swapTo[i].
+        #ifdef SWAPS
+        // A second palette: vertices painted swapFrom[i] are drawn swapTo[i]; unused slots hold -1.
         uniform vec4 swapFrom[4];
         uniform vec4 swapTo[4];
-        uniform int swapCount;
+        #endif
+        #if defined(COVER) || defined(VERTEX_COVER)
         // rgb: colour laid over the surface, a: how much; coverUpward keeps it to faces that point up.
         uniform vec4 cover;
         uniform float coverUpward;
+        #endif
+        #ifdef COVER
+        out float fragCover;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out float fragCover;
 
         void main()
         {
@@ -37,35 +42,42 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             vec4 color = vertexColor;
-            for (int i = 0; i < swapCount; i++)
+        #ifdef SWAPS
+            // A constant bound, unrolled by the compiler: cheaper in software rendering than a counted loop.
+            for (int i = 0; i < 4; i++)
             {
                 vec3 d = abs(vertexColor.rgb - swapFrom[i].rgb);
-                if (max(d.r, max(d.g, d.b)) < 0.002)
-                {
-                    color.rgb = swapTo[i].rgb;
-                }
+                color.rgb = max(d.r, max(d.g, d.b)) < 0.002 ? swapTo[i].rgb : color.rgb;
             }
-
+        #endif
+        #if defined(COVER) || defined(VERTEX_COVER)
+            // Full cover where the face points up more than about 37 degrees from flat, none below 70.
+            float up = clamp(normalize(fragNormal).y * 2.2222 - 0.7778, 0.0, 1.0);
+            float amount = cover.a * mix(1.0, up, coverUpward);
+        #endif
+        #ifdef COVER
+            fragCover = amount;
+        #endif
+        #ifdef VERTEX_COVER
+            // Untextured and white: laying the cover on the vertex colour gives the same surface, for no
+            // work per pixel.
+            color.rgb = mix(color.rgb, cover.rgb, amount);
+        #endif
             fragColor = color;
-            float up = smoothstep(0.35, 0.8, normalize(fragNormal).y);
-            fragCover = cover.a * mix(1.0, up, coverUpward);
         }
         """;
 
-    public const string LitVertex = "#version 330\nuniform mat4 matModel;\nuniform mat4 matNormal;\n" + LitVertexBody;
-
-    public const string LitInstancedVertex = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + LitVertexBody;
-
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef COVER
         in float fragCover;
+        uniform vec4 cover;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 cover;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -78,7 +90,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef COVER
             base.rgb = mix(base.rgb, cover.rgb, fragCover);
+        #endif
             vec3 n = normalize(fragNormal);
             float facing = dot(n, -lightDir);
             // emission.a: 0 lit, 1 unlit, 2 lit on both faces.
@@ -93,6 +107,23 @@ internal static class ShaderSources
             finalColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary>The lighting shader's vertex stage, with only the season work the variant needs.</summary>
+    public static string LitVertex(bool instanced, LitVariant variant) =>
+        "#version 330\n" + Defines(variant)
+        + (instanced ? "#define INSTANCED\nin mat4 instanceTransform;\n" : "uniform mat4 matModel;\nuniform mat4 matNormal;\n")
+        + LitVertexBody;
+
+    public static string LitFragment(LitVariant variant) => "#version 330\n" + Defines(variant) + LitFragmentBody;
+
+    private static string Defines(LitVariant variant) => variant switch
+    {
+        LitVariant.Cover => "#define COVER\n",
+        LitVariant.CoverAndSwaps => "#define COVER\n#define SWAPS\n",
+        LitVariant.PaintedCover => "#define VERTEX_COVER\n",
+        LitVariant.PaintedCoverAndSwaps => "#define VERTEX_COVER\n#define SWAPS\n",
+        _ => string.Empty,
+    };
 
     public const string BatchVertex = """
         #version 330

@@ -14,6 +14,9 @@ public sealed class Material
     private static int _nextId;
     private readonly Color[] _swapFrom = new Color[MaxColorSwaps];
     private readonly Color[] _swapTo = new Color[MaxColorSwaps];
+    private Color _coverColor = Color.Clear;
+    private float _coverUpward = 1f;
+    private List<Material>? _followers;
 
     public Material(string name = "Material")
     {
@@ -50,10 +53,44 @@ public sealed class Material
     /// A colour laid over the surface after texturing (snow, frost, dust); alpha is how much of it covers,
     /// 0 for none. See <see cref="CoverUpward"/> for which faces it settles on.
     /// </summary>
-    public Color CoverColor { get; set; } = Color.Clear;
+    public Color CoverColor
+    {
+        get => _coverColor;
+        set
+        {
+            _coverColor = value;
+            if (_followers is not null)
+            {
+                foreach (var copy in _followers)
+                {
+                    copy.CoverColor = value;
+                }
+            }
+        }
+    }
 
     /// <summary>0: the cover lies on every face alike; 1: only on faces that point up (snow on roofs, not walls).</summary>
-    public float CoverUpward { get; set; } = 1f;
+    public float CoverUpward
+    {
+        get => _coverUpward;
+        set
+        {
+            _coverUpward = value;
+            if (_followers is not null)
+            {
+                foreach (var copy in _followers)
+                {
+                    copy.CoverUpward = value;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies made by <see cref="Clone"/> keep following this material's cover and colour swaps as they
+    /// change later: a surface a script copies to scroll or tint stays dressed like the rest of its kind.
+    /// </summary>
+    public bool CopiesFollowCover { get; set; }
 
     /// <summary>Number of vertex colours swapped while drawing (see <see cref="SetColorSwap"/>).</summary>
     public int ColorSwapCount { get; private set; }
@@ -76,6 +113,14 @@ public sealed class Material
     /// </summary>
     public void SetColorSwap(Color from, Color to)
     {
+        if (_followers is not null)
+        {
+            foreach (var copy in _followers)
+            {
+                copy.SetColorSwap(from, to);
+            }
+        }
+
         var key = Quantize(from);
         for (var i = 0; i < ColorSwapCount; i++)
         {
@@ -100,6 +145,14 @@ public sealed class Material
 
     public void ClearColorSwaps()
     {
+        if (_followers is not null)
+        {
+            foreach (var copy in _followers)
+            {
+                copy.ClearColorSwaps();
+            }
+        }
+
         if (ColorSwapCount > 0)
         {
             ColorSwapCount = 0;
@@ -107,7 +160,7 @@ public sealed class Material
         }
     }
 
-    /// <summary>An independent copy with a new identity.</summary>
+    /// <summary>A copy with a new identity; it follows this material's later cover changes when <see cref="CopiesFollowCover"/>.</summary>
     public Material Clone()
     {
         var copy = new Material(Name)
@@ -122,10 +175,16 @@ public sealed class Material
             DoubleSided = DoubleSided,
             CoverColor = CoverColor,
             CoverUpward = CoverUpward,
+            CopiesFollowCover = CopiesFollowCover,
         };
         for (var i = 0; i < ColorSwapCount; i++)
         {
             copy.SetColorSwap(_swapFrom[i], _swapTo[i]);
+        }
+
+        if (CopiesFollowCover)
+        {
+            (_followers ??= []).Add(copy);
         }
 
         return copy;

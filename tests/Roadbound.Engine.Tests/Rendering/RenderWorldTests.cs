@@ -81,6 +81,32 @@ public class RenderWorldTests
         Assert.Equal(Color.Gray, own.Color);
     }
 
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RenderersOwnCopy_FollowsLaterCoverChanges_OnlyWhenTheOriginalSaysSo(bool follow)
+    {
+        var shared = new Material("water") { CopiesFollowCover = follow };
+        var own = new MeshRenderer { SharedMaterial = shared }.Material;
+        var copyOfCopy = new MeshRenderer { SharedMaterial = own }.Material;
+
+        shared.CoverColor = Color.White.WithAlpha(0.5f);
+        shared.CoverUpward = 0f;
+        shared.SetColorSwap(Color.Gray, Color.Red);
+        own.TextureOffset = new Vector2(0.25f, 0);
+
+        foreach (var copy in new[] { own, copyOfCopy })
+        {
+            Assert.Equal(follow ? 0.5f : 0f, copy.CoverColor.A);
+            Assert.Equal(follow ? 0f : 1f, copy.CoverUpward);
+            Assert.Equal(follow ? 1 : 0, copy.ColorSwapCount);
+        }
+
+        shared.ClearColorSwaps();
+        Assert.Equal(0, own.ColorSwapCount);
+        Assert.Equal(Vector2.Zero, shared.TextureOffset);
+    }
     [Fact]
     public void MainLight_IsTheBrightestActiveLight()
     {

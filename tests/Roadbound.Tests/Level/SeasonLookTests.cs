@@ -1,6 +1,7 @@
 using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
+using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 
@@ -49,6 +50,19 @@ public sealed class SeasonLookTests
         throw new InvalidOperationException($"no static mesh named {prefix}*");
     }
 
+    private static Material ScrollingWater(LevelHarness h)
+    {
+        foreach (var obj in h.Find("Static").Children)
+        {
+            if (obj.GetComponent<Offset_Change>() is not null)
+            {
+                return obj.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            }
+        }
+
+        throw new InvalidOperationException("no scrolling water in the world");
+    }
+
     internal static SkyMaterial? Sky(LevelHarness h) => RenderWorld.Of(h.Runtime).Settings.Sky;
 
     internal static SeasonLook Look(LevelHarness h) => h.Find("Season_Look").GetComponent<SeasonLook>()!;
@@ -60,6 +74,10 @@ public sealed class SeasonLookTests
         var trees = h.Find("Tree_0").GetComponent<MeshRenderer>()!.SharedMaterial!;
         var road = FirstMaterial(h, "Road_Asphalt_");
         var ground = FirstMaterial(h, "Terrain_");
+
+        // The water scrolls through a copy of its material of its own, which must be dressed too.
+        var water = ScrollingWater(h);
+        Assert.Equal(season == Season.Summer ? 0f : 1f, MathF.Ceiling(water.CoverColor.A));
         switch (season)
         {
             case Season.Winter:

@@ -31,6 +31,12 @@ internal sealed class WorldMaterials
         Trim = batch.AddMaterial(TrimMaterial, solid: false);
         Deck = batch.AddMaterial(DeckMaterial, solid: true, walkable: true);
         All = [Solid, AsphaltMaterial, AsphaltPlainMaterial, ConcreteMaterial, LawnMaterial, TerrainMaterial, Water, DetailMaterial, TrimMaterial, DeckMaterial];
+
+        // The scrolling water takes its own copy of the water material; the season's dressing must reach it.
+        foreach (var material in All)
+        {
+            material.CopiesFollowCover = true;
+        }
     }
 
     /// <summary>Every material a season dresses.</summary>

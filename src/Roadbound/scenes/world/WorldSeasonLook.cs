@@ -4,8 +4,8 @@ using Roadbound.Engine.Rendering;
 namespace Roadbound.Scenes.World;
 
 /// <summary>
-/// Dresses the world's materials for a season: snow over the ground, pavements, roofs and tree tops and a
-/// paler road in winter, turned crowns and dry grass in autumn, the plain look in summer. Only material
+/// Dresses the world's materials for a season: snow over the ground, pavements, roofs and tree tops, a
+/// paler road and cold grey water in winter, turned crowns, dry grass and darker water in autumn, the plain look in summer. Only material
 /// properties change, so the meshes and their batches stay as they are.
 /// </summary>
 internal sealed class WorldSeasonLook
@@ -13,9 +13,11 @@ internal sealed class WorldSeasonLook
     private static readonly Color Snow = Color.FromHex(0xEEF3F8);
     private static readonly Color SlushRoad = Color.FromHex(0xB4BAC2);
     private static readonly Color DryGrass = Color.FromHex(0xB47A3A);
-    private static readonly Color FrostLeaf = Color.FromHex(0x7E9C86);
-    private static readonly Color FrostLeafLight = Color.FromHex(0x9DB5A2);
-    private static readonly Color FrostPine = Color.FromHex(0x4E7A60);
+    private static readonly Color FrostLeaf = Color.FromHex(0x98AFA0);
+    private static readonly Color FrostLeafLight = Color.FromHex(0xB9CBBF);
+    private static readonly Color FrostPine = Color.FromHex(0x5C8670);
+    private static readonly Color IceWater = Color.FromHex(0x6A8494);
+    private static readonly Color AutumnWater = Color.FromHex(0x3E5E66);
     private static readonly Color AutumnPine = Color.FromHex(0x3D5E2E);
     private static readonly Color AutumnBrown = Color.FromHex(0x9A5A2A);
 
@@ -49,6 +51,7 @@ internal sealed class WorldSeasonLook
                 Cover(_m.TrimMaterial, Snow, 0.6f, upward: 1f);
                 Cover(_m.AsphaltMaterial, SlushRoad, 0.38f, upward: 0f);
                 Cover(_m.AsphaltPlainMaterial, SlushRoad, 0.38f, upward: 0f);
+                Cover(_m.Water, IceWater, 0.5f, upward: 0f);
                 Cover(_m.Solid, Snow, 0.92f, upward: 1f);
                 _m.Solid.SetColorSwap(Palette.Leaf, FrostLeaf);
                 _m.Solid.SetColorSwap(Palette.LeafLight, FrostLeafLight);
@@ -57,6 +60,7 @@ internal sealed class WorldSeasonLook
             case Season.Autumn:
                 Cover(_m.TerrainMaterial, DryGrass, 0.48f, upward: 0f);
                 Cover(_m.LawnMaterial, DryGrass, 0.42f, upward: 0f);
+                Cover(_m.Water, AutumnWater, 0.25f, upward: 0f);
                 _m.Solid.SetColorSwap(Palette.Leaf, Palette.AutumnOrange);
                 _m.Solid.SetColorSwap(Palette.LeafLight, AutumnBrown);
                 _m.Solid.SetColorSwap(Palette.Pine, AutumnPine);
