@@ -118,7 +118,9 @@ internal static class LevelSiteLayouts
         b.LooseProp(art.Crate, At(road, 334f, -Lane - 1f), 20f);
         b.DragBody(At(road, 390f, Lane), road.HeadingAt(390f));
 
-        site.TrafficLoopList.Add(BlockLoop(75f, 75f, 150f, 150f));
+        // Its first side is the player's lane behind the start: begun there, it queued behind the parked
+        // car with its roof in the chase view.
+        site.TrafficLoopList.Add(HalfwayRound(BlockLoop(75f, 75f, 150f, 150f)));
         site.PedestrianPathList.Add(road.Slice(60f, 200f).Resample(10f, 6f));
         site.PedestrianPathList.Add(road.Slice(240f, 380f).Resample(10f, -6f));
         site.PedestrianPathList.Add([new(81f, Kerb, 120f), new(81f, Kerb, 140f)]);
@@ -309,6 +311,9 @@ internal static class LevelSiteLayouts
     }
 
     /// <summary>A clockwise loop in the right-hand lane round the block between the given street centre lines.</summary>
+    /// <summary>The same closed loop, begun at its far side.</summary>
+    private static Vector3[] HalfwayRound(Vector3[] loop) => [.. loop[(loop.Length / 2)..], .. loop[..(loop.Length / 2)]];
+
     private static Vector3[] BlockLoop(float x0, float z0, float x1, float z1)
     {
         var path = RoadPath.Rounded(
