@@ -77,12 +77,19 @@ public sealed class ReplayTests : IDisposable
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(_data, 0);
         var recorded = File.ReadAllText(replayPath);
+
+        // The records the session started from are the replay's own: the player's file stays as it is.
+        var records = Path.Combine(_data, "records.json");
+        const string PlayersRecords = """{"levels":{"0":{"bestSecondsLeft":999}}}""";
+        File.WriteAllText(records, PlayersRecords);
         var second = Run(null, out var secondOutput, replayPath);
 
         Assert.True(first == 0, firstOutput);
         Assert.True(second == 0, secondOutput);
         Assert.StartsWith("# Roadbound replay", recorded, StringComparison.Ordinal);
         Assert.Equal(LastStateLine(firstOutput), LastStateLine(secondOutput));
+        Assert.Equal(PlayersRecords, File.ReadAllText(records));
+        Assert.Contains("\nrecords {\"levels\":{}}\n", recorded, StringComparison.Ordinal);
         if (session == "level0-win")
         {
             Assert.Contains("\"Win_Panel\"", LastStateLine(firstOutput), StringComparison.Ordinal);
