@@ -119,7 +119,7 @@ public sealed class GameApp
     private Action<GameRuntime>? RuntimeReady { get; init; }
 
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false)
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false, LevelRecords? records = null)
     {
         prefs ??= PreferenceStore.Open(dataDirectory);
         settings ??= SettingsStore.Open(dataDirectory);
@@ -175,7 +175,7 @@ public sealed class GameApp
         }
 
         runtime.Services.Set(LinkSettings.Load(dataDirectory));
-        runtime.Services.Set(LevelRecords.Open(dataDirectory));
+        runtime.Services.Set(records ?? LevelRecords.Open(dataDirectory));
         runtime.Services.Set(new LevelPreviews(dataDirectory));
         if (!options.Headless)
         {
@@ -229,9 +229,15 @@ public sealed class GameApp
     {
         // The music takes a while to render; do it while the menu runs so a level load does not wait.
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
-        var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), ReplaySettings(script), recordReplay: true);
+        var records = script is not null && AutomationScript.LeadingRecords(script) is { } recordsJson ? LevelRecords.InMemory(recordsJson) : null;
+        var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), ReplaySettings(script), recordReplay: true, records);
         var recorder = InputRecorder.Of(runtime);
-        recorder?.Start(DataDirectory, ReplayOptions(_options), PrefsLine.Write(runtime.Prefs), SettingsStore.Of(runtime)?.ToOneLineJson());
+        recorder?.Start(
+            DataDirectory,
+            ReplayOptions(_options),
+            PrefsLine.Write(runtime.Prefs),
+            SettingsStore.Of(runtime)?.ToOneLineJson(),
+            LevelRecords.Of(runtime)?.ToOneLineJson());
         RuntimeReady?.Invoke(runtime);
         using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);

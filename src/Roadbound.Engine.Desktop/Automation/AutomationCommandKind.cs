@@ -5,6 +5,7 @@ public enum AutomationCommandKind
     Options,
     Prefs,
     Settings,
+    Records,
     Wait,
     Click,
     Key,

@@ -108,7 +108,7 @@ public sealed class AutomationRunner
     {
         switch (command.Kind)
         {
-            case AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings:
+            case AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings or AutomationCommandKind.Records:
                 return false;
             case AutomationCommandKind.Pointer:
                 MovePointer(command);

@@ -62,6 +62,9 @@ public static class AutomationScript
     /// <summary>The settings of a <c>settings</c> line before the first tick, or null.</summary>
     public static string? LeadingSettings(IReadOnlyList<AutomationCommand> commands) => Leading(commands, AutomationCommandKind.Settings);
 
+    /// <summary>The level records of a <c>records</c> line before the first tick, or null.</summary>
+    public static string? LeadingRecords(IReadOnlyList<AutomationCommand> commands) => Leading(commands, AutomationCommandKind.Records);
+
     private static string? Leading(IReadOnlyList<AutomationCommand> commands, AutomationCommandKind kind)
     {
         foreach (var command in commands)
@@ -81,13 +84,14 @@ public static class AutomationScript
     }
 
     private static bool IsStartCommand(AutomationCommand command) =>
-        command.Kind is AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings;
+        command.Kind is AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings or AutomationCommandKind.Records;
 
     private static AutomationCommand? ParseLine(string raw, int number, bool first, bool atStart)
     {
         // A prefs or settings line is JSON, whose strings may hold a '#': it has no comment.
         var json = raw.TrimStart();
-        if (json.StartsWith("prefs ", StringComparison.Ordinal) || json.StartsWith("settings ", StringComparison.Ordinal))
+        if (json.StartsWith("prefs ", StringComparison.Ordinal) || json.StartsWith("settings ", StringComparison.Ordinal)
+            || json.StartsWith("records ", StringComparison.Ordinal))
         {
             return ParseStartJson(json.Trim(), number, atStart);
         }
@@ -299,7 +303,7 @@ public static class AutomationScript
     private static AutomationCommand ParseStartJson(string line, int number, bool atStart)
     {
         var prefs = line.StartsWith("prefs", StringComparison.Ordinal);
-        var verb = prefs ? "prefs" : "settings";
+        var verb = line[..line.IndexOf(' ', StringComparison.Ordinal)];
         if (!atStart)
         {
             throw new AutomationScriptException(number, line, $"'{verb}' is allowed only at the start (after 'options')");
@@ -313,10 +317,11 @@ public static class AutomationScript
 
         if (!prefs && !IsJsonObject(json))
         {
-            throw new AutomationScriptException(number, line, "'settings' needs a JSON object, as settings.json holds it, on one line");
+            throw new AutomationScriptException(number, line, $"'{verb}' needs a JSON object, as {verb}.json holds it, on one line");
         }
 
-        return new AutomationCommand(prefs ? AutomationCommandKind.Prefs : AutomationCommandKind.Settings, number, line, [json]);
+        var kind = prefs ? AutomationCommandKind.Prefs : verb == "records" ? AutomationCommandKind.Records : AutomationCommandKind.Settings;
+        return new AutomationCommand(kind, number, line, [json]);
     }
 
     private static AutomationCommand ParseTypeJson(string line, int number)

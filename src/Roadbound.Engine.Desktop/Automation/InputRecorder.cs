@@ -120,7 +120,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     /// on one line, or null for none). A folder that cannot be written means no recording this run, said
     /// once in the log.
     /// </summary>
-    public void Start(string dataDirectory, IReadOnlyList<string> options, string prefsJson, string? settingsJson = null)
+    public void Start(string dataDirectory, IReadOnlyList<string> options, string prefsJson, string? settingsJson = null, string? recordsJson = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         try
@@ -152,6 +152,11 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             if (settingsJson is not null)
             {
                 WriteLine("settings " + settingsJson);
+            }
+
+            if (recordsJson is not null)
+            {
+                WriteLine("records " + recordsJson);
             }
             _writer.Flush();
         }

@@ -36,6 +36,27 @@ public sealed class LevelRecords
     /// <summary>Records that never touch the disk (tests, tools).</summary>
     public static LevelRecords InMemory() => new(null);
 
+    /// <summary>Records read from <paramref name="json"/> (a replay's, as the file holds them), kept in memory only; bad text gives none.</summary>
+    public static LevelRecords InMemory(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var records = new LevelRecords(null);
+        try
+        {
+            records.Read(System.Text.Encoding.UTF8.GetBytes(json));
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
+        {
+            records._best.Clear();
+            Log.Error($"the replay's records could not be read ({ex.Message}); playing without records");
+        }
+
+        return records;
+    }
+
+    /// <summary>The records as the file holds them, on one line (a replay starts with them).</summary>
+    public string ToOneLineJson() => JsonSerializer.Serialize(ToFile());
+
     /// <summary>Loads <c>records.json</c> from <paramref name="directory"/>; a bad file is set aside.</summary>
     public static LevelRecords Open(string directory)
     {
@@ -91,15 +112,9 @@ public sealed class LevelRecords
             return;
         }
 
-        var file = new RecordsFile();
-        foreach (var (level, seconds) in _best)
-        {
-            file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds };
-        }
-
         try
         {
-            SafeFile.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
+            SafeFile.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(ToFile(), JsonOptions));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -118,23 +133,38 @@ public sealed class LevelRecords
 
         try
         {
-            var file = JsonSerializer.Deserialize<RecordsFile>(SafeFile.ReadAllBytes(path, MaxFileBytes), JsonOptions)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
-            {
-                if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
-                    || entry is null || !float.IsFinite(entry.BestSecondsLeft) || entry.BestSecondsLeft < 0f)
-                {
-                    throw new InvalidDataException($"entry '{key}' is not a level and a time left");
-                }
-
-                _best[level] = entry.BestSecondsLeft;
-            }
+            Read(SafeFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _best.Clear();
             SetAside(path, ex.Message);
+        }
+    }
+
+    private RecordsFile ToFile()
+    {
+        var file = new RecordsFile();
+        foreach (var (level, seconds) in _best)
+        {
+            file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds };
+        }
+
+        return file;
+    }
+
+    private void Read(byte[] bytes)
+    {
+        var file = JsonSerializer.Deserialize<RecordsFile>(bytes, JsonOptions) ?? throw new JsonException("the file holds null");
+        foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
+        {
+            if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+                || entry is null || !float.IsFinite(entry.BestSecondsLeft) || entry.BestSecondsLeft < 0f)
+            {
+                throw new InvalidDataException($"entry '{key}' is not a level and a time left");
+            }
+
+            _best[level] = entry.BestSecondsLeft;
         }
     }
 

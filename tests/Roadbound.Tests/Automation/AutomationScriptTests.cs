@@ -20,6 +20,7 @@ public class AutomationScriptTests
     [InlineData("axis RightTrigger 1", AutomationCommandKind.Axis)]
     [InlineData("prefs {\"ints\":{\"Cash\":5},\"floats\":{},\"strings\":{\"Name\":\"#1 Ada\"}}", AutomationCommandKind.Prefs)]
     [InlineData("settings {\"hud\":{\"speedUnit\":\"Mph\"},\"note\":\"# not a comment\"}", AutomationCommandKind.Settings)]
+    [InlineData("records {\"levels\":{\"0\":{\"bestSecondsLeft\":512.5}}}", AutomationCommandKind.Records)]
     [InlineData("pointer 640.5 -3", AutomationCommandKind.Pointer)]
     [InlineData("pointer off", AutomationCommandKind.Pointer)]
     [InlineData("mouse left down", AutomationCommandKind.Mouse)]
@@ -55,9 +56,10 @@ public class AutomationScriptTests
     [Fact]
     public void SettingsAndPrefs_AtTheStart_AreTheLeadingOnes_InEitherOrder()
     {
-        var commands = AutomationScript.Parse(["options --offline", "settings {\"a\":1}", "prefs {}", "wait 1"]);
+        var commands = AutomationScript.Parse(["options --offline", "settings {\"a\":1}", "records {\"levels\":{}}", "prefs {}", "wait 1"]);
 
         Assert.Equal("{\"a\":1}", AutomationScript.LeadingSettings(commands));
+        Assert.Equal("{\"levels\":{}}", AutomationScript.LeadingRecords(commands));
         Assert.Equal("{}", AutomationScript.LeadingPrefs(commands));
         Assert.Null(AutomationScript.LeadingSettings(AutomationScript.Parse(["wait 1"])));
     }
@@ -120,6 +122,7 @@ public class AutomationScriptTests
     [InlineData("prefs [1, 2]")]
     [InlineData("prefs {\"ints\":{\"Cash\":\"lots\"}}")]
     [InlineData("settings [1]")]
+    [InlineData("records 5")]
     [InlineData("settings {\"hud\":")]
     [InlineData("wait 1\nsettings {}")]
     [InlineData("pointer 5")]

@@ -57,12 +57,19 @@ public abstract class ReplayTests(string session) : ReplayRunner
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(Data, 0);
         var recorded = File.ReadAllText(replayPath);
+
+        // The records the session started from are the replay's own: the player's file stays as it is.
+        var records = Path.Combine(Data, "records.json");
+        const string PlayersRecords = """{"levels":{"0":{"bestSecondsLeft":999}}}""";
+        File.WriteAllText(records, PlayersRecords);
         var second = Run(null, out var secondOutput, replayPath);
 
         Assert.True(first == 0, firstOutput);
         Assert.True(second == 0, secondOutput);
         Assert.StartsWith("# Roadbound replay", recorded, StringComparison.Ordinal);
         Assert.Equal(LastStateLine(firstOutput), LastStateLine(secondOutput));
+        Assert.Equal(PlayersRecords, File.ReadAllText(records));
+        Assert.Contains("\nrecords {\"levels\":{}}\n", recorded, StringComparison.Ordinal);
         if (session == "level0-win")
         {
             Assert.Contains("\"Win_Panel\"", LastStateLine(firstOutput), StringComparison.Ordinal);
@@ -74,6 +81,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("browser failed https://example.com/a#b\n", recorded, StringComparison.Ordinal);
             Assert.Contains("\"Link_Address\":\"https://example.com/a#b\"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
+        else if (session == "typing")
+        {
+            Assert.Contains("type-json \"#1  Road \"\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Name\":\"#1  Road \"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        }
         else if (session == "display")
         {
             Assert.Contains("display 144 hardware 2560x1440,1920x1080\n", recorded, StringComparison.Ordinal);
@@ -83,26 +95,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("\"Open_Data_Folder\"", LastStateLine(secondOutput), StringComparison.Ordinal);
             Assert.Contains($"\"Data_Folder\":\"{Data}\"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
-        else if (session == "typing")
-        {
-            Assert.Contains("type-json \"#1  Road \"\n", recorded, StringComparison.Ordinal);
-            Assert.Contains("\"Name\":\"#1  Road \"", LastStateLine(secondOutput), StringComparison.Ordinal);
-        }
         else
         {
             Assert.Contains("click _name", recorded, StringComparison.Ordinal);
             Assert.Contains("type Roadrunner", recorded, StringComparison.Ordinal);
         }
-    }
-
-    /// <summary>The menu flow up to the chosen profile, with the name typed by <paramref name="typeLine"/>.</summary>
-    private static string ProfileNameTyped(string typeLine)
-    {
-        var lines = File.ReadAllLines(RepoFile("automation/menu-to-level.script"))
-            .TakeWhile(l => l.Trim() != "click Select_character")
-            .Where(l => !l.StartsWith("expect", StringComparison.Ordinal))
-            .Select(l => l.Trim() == "type Roadrunner" ? typeLine : l);
-        return string.Join('\n', lines) + "\nclick Select_character\nwait 0.5\nstate\n";
     }
 
     /// <summary>The menu flow (clicks, typing into the name field, advert cards) and then random driving.</summary>
@@ -119,4 +116,14 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     /// <summary>A name with a '#' and spaces at its ends, which a plain type line would lose.</summary>
     public sealed class Typing() : ReplayTests("typing");
+
+    /// <summary>The menu flow up to the chosen profile, with the name typed by <paramref name="typeLine"/>.</summary>
+    private static string ProfileNameTyped(string typeLine)
+    {
+        var lines = File.ReadAllLines(RepoFile("automation/menu-to-level.script"))
+            .TakeWhile(l => l.Trim() != "click Select_character")
+            .Where(l => !l.StartsWith("expect", StringComparison.Ordinal))
+            .Select(l => l.Trim() == "type Roadrunner" ? typeLine : l);
+        return string.Join('\n', lines) + "\nclick Select_character\nwait 0.5\nstate\n";
+    }
 }
