@@ -9,11 +9,11 @@ public sealed class ReplayOptionsTests
 {
     [Theory]
     // A window no script drives offers the idle demo; its replay, headless and scripted, must too.
-    [InlineData(false, false, false, "--idle-demo")]
-    [InlineData(false, false, true, "")]
+    [InlineData(false, false, false, "--idle-demo --window-services")]
+    [InlineData(false, false, true, "--window-services")]
     [InlineData(true, false, false, "")]
     // In a window the autopilot plays on and hands back on input; headless it quits at the level's end.
-    [InlineData(false, true, true, "--autopilot --autopilot-play-on")]
+    [InlineData(false, true, true, "--autopilot --autopilot-play-on --window-services")]
     [InlineData(true, true, false, "--autopilot")]
     public void ReplayOptions_CarryHowTheWindowPlayed(bool headless, bool autopilot, bool scripted, string expected)
     {

@@ -28,6 +28,20 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
         """;
 
+    private const string DisplaySession = """
+        options --no-analytics --window-services
+        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        display 144 hardware 2560x1440,1920x1080
+        wait 0.2
+        window-mode Borderless 1600 900
+        click Close_Welcome
+        click Select_Privacy_Fun
+        click Settings
+        wait 0.5
+        state
+
+        """;
+
     [Fact]
     public void Replay_OfASession_EndsInTheSameStateLine()
     {
@@ -35,6 +49,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
         {
             "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
             "links" => LinksSession,
+            "display" => DisplaySession,
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
 
@@ -58,6 +73,15 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("browser failed https://example.com/a#b\n", recorded, StringComparison.Ordinal);
             Assert.Contains("\"Link_Address\":\"https://example.com/a#b\"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
+        else if (session == "display")
+        {
+            Assert.Contains("display 144 hardware 2560x1440,1920x1080\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("window-mode Borderless 1600 900\n", recorded, StringComparison.Ordinal);
+            Assert.Contains("\"Resolution_Value\":\"1600 \\u00D7 900\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+            Assert.Contains("\"FpsCap_Value\":\"Monitor (144 Hz)\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+            Assert.Contains("\"Open_Data_Folder\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+            Assert.Contains($"\"Data_Folder\":\"{Data}\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        }
         else
         {
             Assert.Contains("click _name", recorded, StringComparison.Ordinal);
@@ -73,4 +97,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     /// <summary>Menu links: one the browser refused, one whose browser failed later (the notice shows each).</summary>
     public sealed class Links() : ReplayTests("links");
+
+    /// <summary>A window's monitor and desktop services, as the settings panel shows them.</summary>
+    public sealed class Display() : ReplayTests("display");
 }
