@@ -18,7 +18,6 @@ public sealed class UiRenderer : IDisposable
     private const int CornerSegments = 8;
 
     private readonly UiFontSet _fonts = new();
-    private readonly UiTextureCache _textures = new();
     private readonly Dictionary<Widget, UiTextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Widget> _ownWidgets = new(256);
     private readonly List<SceneObject> _rootBuffer = new(64);
@@ -30,6 +29,9 @@ public sealed class UiRenderer : IDisposable
     private double _time;
     private bool _loaded;
     private GpuTextureCache? _gpuTextures;
+
+    // Only when the runtime has no shared cache (a renderer drawing the UI alone).
+    private GpuTextureCache? _ownTextures;
 
     /// <summary>Number of cached text layouts, for diagnostics and benchmarks.</summary>
     internal int CachedLayouts => _layouts.Count;
@@ -58,7 +60,7 @@ public sealed class UiRenderer : IDisposable
         _screenHeight = screenHeight;
         _fonts.Scale = _fit.Scale;
         _time = runtime.Clock.UnscaledTime;
-        _gpuTextures = runtime.Services.Get<GpuTextureCache>();
+        _gpuTextures = runtime.Services.Get<GpuTextureCache>() ?? (_ownTextures ??= new GpuTextureCache());
 
         var ui = runtime.Services.Get<UiSystem>();
         IReadOnlyList<Widget> widgets;
@@ -95,7 +97,8 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
-        _textures.Dispose();
+        _ownTextures?.Dispose();
+        _ownTextures = null;
         _layouts.Clear();
         _loaded = false;
     }
@@ -149,7 +152,7 @@ public sealed class UiRenderer : IDisposable
         {
             if (fill.A > 0)
             {
-                var gpu = _textures.Get(texture);
+                var gpu = _gpuTextures!.GetForUi(texture);
                 Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), rect, Vector2.Zero, 0, fill);
             }
         }
@@ -241,7 +244,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        var gpu = _textures.Get(picture.Texture);
+        var gpu = _gpuTextures!.GetForUi(picture.Texture);
         // The fill shows the matching part of the texture instead of squeezing all of it.
         var u0 = content.Width > 0 ? (filled.X - content.X) / content.Width : 0;
         var v0 = content.Height > 0 ? (filled.Y - content.Y) / content.Height : 0;

@@ -7,7 +7,9 @@ namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>
 /// GPU copies of engine textures and the render targets of texture cameras. Shared by the 3D and UI
-/// renderers through the runtime's services; textures no scene used are released at the next load.
+/// renderers through the runtime's services, so a texture is uploaded once whoever draws it; textures
+/// nothing drew are released at the next load. The UI samples its pictures without mipmaps and clamped
+/// at the edges; a texture the scene draws too gets the scene's sampling (mipmaps, repeat) in place.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -34,9 +36,31 @@ public sealed unsafe class GpuTextureCache : IDisposable
             return White;
         }
 
+        var entry = Find(texture, forUi: false);
+        if (entry.ForUi)
+        {
+            // First drawn by the UI: give the same copy the scene's sampling.
+            var gpu = entry.Texture;
+            SceneSampling(ref gpu, texture);
+            entry.Texture = gpu;
+            entry.ForUi = false;
+        }
+
+        return entry.Texture;
+    }
+
+    /// <summary>The GPU texture of a UI picture: uploaded for the UI unless the scene already has it.</summary>
+    public Texture2D GetForUi(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return Find(texture, forUi: true).Texture;
+    }
+
+    private Entry Find(EngineTexture texture, bool forUi)
+    {
         if (!_textures.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Texture = Upload(texture), Version = texture.Version };
+            entry = new Entry { Texture = Upload(texture, forUi), Version = texture.Version, ForUi = forUi };
             _textures.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
@@ -57,7 +81,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
 
         entry.LastUsed = _generation;
-        return entry.Texture;
+        return entry;
     }
 
     /// <summary>
@@ -134,7 +158,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         _targets.Clear();
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    private static Texture2D Upload(EngineTexture texture, bool forUi)
     {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
@@ -150,6 +174,22 @@ public sealed unsafe class GpuTextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
+        if (forUi)
+        {
+            Raylib.SetTextureFilter(gpu, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        }
+        else
+        {
+            SceneSampling(ref gpu, texture);
+        }
+
+        Log.Debug($"uploaded texture '{texture.Name}' {texture.Width}x{texture.Height}");
+        return gpu;
+    }
+
+    private static void SceneSampling(ref Texture2D gpu, EngineTexture texture)
+    {
         if (texture.Bilinear)
         {
             Raylib.GenTextureMipmaps(ref gpu);
@@ -161,8 +201,6 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
 
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        Log.Debug($"uploaded texture '{texture.Name}' {texture.Width}x{texture.Height}");
-        return gpu;
     }
 
     private sealed class Entry
@@ -170,5 +208,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
         public Texture2D Texture;
         public int Version;
         public int LastUsed;
+
+        /// <summary>Uploaded for the UI: no mipmaps, clamped.</summary>
+        public bool ForUi;
     }
 }

@@ -2,7 +2,8 @@ namespace Roadbound.Engine.Core;
 
 /// <summary>
 /// A binary min-heap of routine deadlines. Entries are never removed early: a stopped or re-armed
-/// routine leaves a stale entry that the scheduler recognises by its arm number and drops.
+/// routine leaves a stale entry that the scheduler recognises by its arm number and drops. Kept over
+/// PriorityQueue&lt;,&gt;, which is 1.4–1.5× slower on the scheduler's work (bench DeadlineQueueBenchmark).
 /// </summary>
 internal sealed class DeadlineQueue
 {

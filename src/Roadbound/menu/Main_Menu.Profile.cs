@@ -86,21 +86,11 @@ public sealed partial class Main_Menu
     public IEnumerator<Wait> Select_Privacy()
     {
         Loading_Panel2.SetActive(true);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.ShowBanner(2);
-        }
+        this.Ads().SwapBanner(0, 2);
 
         yield return Wait.Seconds(4);
         Loading_Panel2.SetActive(false);
-        ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(2);
-            ads.ShowBanner(0);
-        }
+        this.Ads().SwapBanner(2, 0);
 
         Privacy_Panel.SetActive(false);
         Game_Instruction_Panel.SetActive(true);

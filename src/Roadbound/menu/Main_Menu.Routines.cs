@@ -103,21 +103,11 @@ public sealed partial class Main_Menu
     public IEnumerator<Wait> Weather_Fun()
     {
         Loading_Panel2.SetActive(true);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.ShowBanner(2);
-        }
+        this.Ads().SwapBanner(0, 2);
 
         yield return Wait.Seconds(4);
         Loading_Panel2.SetActive(false);
-        ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(2);
-            ads.ShowBanner(0);
-        }
+        this.Ads().SwapBanner(2, 0);
 
         Weather_Panel.SetActive(false);
         Level_Selection_Panel.SetActive(true);
@@ -129,12 +119,7 @@ public sealed partial class Main_Menu
         yield return Wait.Seconds(2);
         Advertisment_Panel.SetActive(false);
         Loading_Panel.SetActive(true);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.ShowBanner(2);
-        }
+        this.Ads().SwapBanner(0, 2);
 
         yield return Wait.Seconds(3);
         this.Ads()?.HideAllBanners();

@@ -45,7 +45,7 @@ internal static class ControlsPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screen);
-        var ui = new MenuUi(scene);
+        var ui = MenuUi.Kit(scene);
         var panel = screen.AddComponent<ControlsPanel>();
         screen.GetComponent<Panel>()!.Color = new Color(0.02f, 0.03f, 0.06f, 0.9f);
 
@@ -68,7 +68,7 @@ internal static class ControlsPanelBuilder
         for (var i = 0; i < names.Length; i++)
         {
             var page = i;
-            tabs[i] = ui.Button(card, "Controls_Tab_" + i, names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, 20);
+            tabs[i] = ui.Button(card, "Controls_Tab_" + i, names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, size: 20);
             pages[i] = scene.CreateObject("Controls_Page_" + i, card);
             pages[i].AddComponent<Widget>().Stretch();
         }
@@ -85,8 +85,8 @@ internal static class ControlsPanelBuilder
         panel.Hint = ui.Text(card, "Controls_Hint", ControlsPanel.IdleHint, 30, 560, 640, 40, 17, TextAlign.Left, wrap: true);
         panel.Hint.Color = MenuUi.Muted;
         panel.Hint.ShrinkToFit = true;
-        panel.Reset = ui.Button(card, "Controls_Reset", "Reset to defaults", 690, 556, 230, 48, panel.ResetToDefaults, MenuUi.ButtonRed, 20);
-        panel.Back = ui.Button(card, "Controls_Back", "Back", 940, 556, 130, 48, panel.Close, MenuUi.ButtonGreen, 22);
+        panel.Reset = ui.Button(card, "Controls_Reset", "Reset to defaults", 690, 556, 230, 48, panel.ResetToDefaults, MenuUi.ButtonRed, size: 20);
+        panel.Back = ui.Button(card, "Controls_Back", "Back", 940, 556, 130, 48, panel.Close, MenuUi.ButtonGreen, size: 22);
 
         BuildPrompt(ui, panel, screen);
         panel.Pages = pages;
@@ -97,7 +97,7 @@ internal static class ControlsPanelBuilder
         return panel;
     }
 
-    private static void ActionPage(MenuUi ui, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
+    private static void ActionPage(UiKit ui, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
     {
         ui.Text(page, "Head_Action", "ACTION", 60, 134, 300, 28, 17, TextAlign.Left, bold: true).Color = MenuUi.Muted;
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
@@ -117,7 +117,7 @@ internal static class ControlsPanelBuilder
             for (var s = 0; s < PlayerControls.SlotCount; s++)
             {
                 ControlsSlot? slot = null;
-                var button = ui.Button(page, action.Name + "_Slot_" + s, string.Empty, SlotX + (s * (SlotW + SlotGap)), y, SlotW, RowH, () => panel.Listen(slot!), Color.FromHex(0x1E293B), 18);
+                var button = ui.Button(page, action.Name + "_Slot_" + s, string.Empty, SlotX + (s * (SlotW + SlotGap)), y, SlotW, RowH, () => panel.Listen(slot!), Color.FromHex(0x1E293B), size: 18);
                 button.BorderColor = new Color(1f, 1f, 1f, 0.12f);
                 button.BorderWidth = 1;
                 if (button.Label is { } label)
@@ -131,7 +131,7 @@ internal static class ControlsPanelBuilder
         }
     }
 
-    private static void FeelPage(MenuUi ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
+    private static void FeelPage(UiKit ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
     {
         var controls = PlayerControls.Of(runtime);
         Range(ui, panel, page, rows, 0, "DeadZone", "Gamepad dead zone", 0f, ControlsSettings.MaxDeadZone, 0.05f, () => controls.DeadZone, v => controls.DeadZone = v, v => (v * 100f).ToString("0", Invariant) + " %");
@@ -153,7 +153,7 @@ internal static class ControlsPanelBuilder
         panel.Pad_Status.Color = MenuUi.Accent;
     }
 
-    private static void Range(MenuUi ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
+    private static void Range(UiKit ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
     {
         const float valueX = 560, valueW = 380;
         var row = SettingsRow.Range(min, max, step, get, set, format);
@@ -161,8 +161,8 @@ internal static class ControlsPanelBuilder
         var back = ui.Box(page, key + "_Row", 50, y - 2, CardW - 100, 42, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
         back.GetComponent<Panel>()!.RaycastTarget = false;
         ui.Text(page, key + "_Caption", caption, 80, y, 440, 38, 21, TextAlign.Left);
-        ui.Button(page, key + "_Down", "<", valueX - 58, y, 50, 38, () => panel.Step(row, -1), MenuUi.ButtonGrey, 24);
-        ui.Button(page, key + "_Up", ">", valueX + valueW + 8, y, 50, 38, () => panel.Step(row, +1), MenuUi.ButtonGrey, 24);
+        ui.Button(page, key + "_Down", "<", valueX - 58, y, 50, 38, () => panel.Step(row, -1), MenuUi.ButtonGrey, size: 24);
+        ui.Button(page, key + "_Up", ">", valueX + valueW + 8, y, 50, 38, () => panel.Step(row, +1), MenuUi.ButtonGrey, size: 24);
         var bar = page.Scene.CreateObject(key + "_Bar", page).AddComponent<Slider>();
         bar.Place(valueX + 190, y + 12, valueW - 200, 14);
         bar.WholeNumbers = true;
@@ -179,7 +179,7 @@ internal static class ControlsPanelBuilder
         rows.Add(row);
     }
 
-    private static void BuildPrompt(MenuUi ui, ControlsPanel panel, SceneObject screen)
+    private static void BuildPrompt(UiKit ui, ControlsPanel panel, SceneObject screen)
     {
         // A full-screen blocker of its own, so nothing under the prompt can be clicked while it asks.
         var prompt = ui.Screen(screen, "Controls_Prompt", new Color(0f, 0f, 0f, 0.55f));
@@ -188,8 +188,8 @@ internal static class ControlsPanelBuilder
         box.GetComponent<Panel>()!.BorderWidth = 2;
         ui.Text(box, "Prompt_Title", "ALREADY IN USE", 0, 14, 600, 40, 26, bold: true).Color = MenuUi.Accent;
         panel.Prompt_Text = ui.Text(box, "Prompt_Text", string.Empty, 30, 62, 540, 96, 20, wrap: true);
-        panel.Swap_Button = ui.Button(box, "Controls_Swap", "Swap", 70, 176, 210, 54, panel.Swap, MenuUi.ButtonGreen, 24);
-        panel.Cancel_Button = ui.Button(box, "Controls_Cancel", "Cancel", 320, 176, 210, 54, panel.CancelSwap, MenuUi.ButtonGrey, 24);
+        panel.Swap_Button = ui.Button(box, "Controls_Swap", "Swap", 70, 176, 210, 54, panel.Swap, MenuUi.ButtonGreen, size: 24);
+        panel.Cancel_Button = ui.Button(box, "Controls_Cancel", "Cancel", 320, 176, 210, 54, panel.CancelSwap, MenuUi.ButtonGrey, size: 24);
         panel.Prompt = prompt;
     }
 

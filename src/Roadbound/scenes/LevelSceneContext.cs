@@ -16,7 +16,7 @@ internal sealed class LevelSceneContext
         Scene = scene;
         World = world;
         Manager = manager;
-        Ui = new LevelSceneUi(scene);
+        Ui = LevelSceneUi.Kit(scene);
     }
 
     public Scene Scene { get; }
@@ -25,7 +25,7 @@ internal sealed class LevelSceneContext
 
     public Gamemanager Manager { get; }
 
-    public LevelSceneUi Ui { get; }
+    public UiKit Ui { get; }
 
     /// <summary>Layer only the mini-map camera draws (its markers).</summary>
     public int MapLayer { get; set; }

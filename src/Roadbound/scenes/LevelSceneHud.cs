@@ -26,7 +26,7 @@ internal static class LevelSceneHud
 
         // Countdown, always on screen once the driver is in (the label reads "0 0 : 0 0" until then).
         var timerBox = ui.Box(hud, "Timer_Box", 20, 16, 250, 60, LevelSceneUi.Glass, 12);
-        ui.Picture(timerBox, "Timer_Icon", LevelSceneUi.Icon(UiIcon.Star), 10, 12, 36, 36).Tint = LevelSceneUi.Accent;
+        ui.Picture(timerBox, "Timer_Icon", UiKit.Icon(UiIcon.Star), 10, 12, 36, 36).Tint = LevelSceneUi.Accent;
         m.m_timerLabel = ui.Text(timerBox, "m_timerLabel", TimeLabel.Format(0, 0), 52, 6, 190, 48, 34, TextAlign.Center, bold: true);
 
         // Pause sits apart from everything so it is never pressed by mistake.
@@ -68,7 +68,7 @@ internal static class LevelSceneHud
 
         // The seat-belt picture flashes for a moment.
         var belt = ui.Box(hud, "Seat_Belt", 560, 250, 160, 160, LevelSceneUi.Glass, 80);
-        ui.Picture(belt, "Belt_Icon", LevelSceneUi.Icon(UiIcon.SeatBelt), 30, 22, 100, 100).Tint = LevelSceneUi.Green;
+        ui.Picture(belt, "Belt_Icon", UiKit.Icon(UiIcon.SeatBelt), 30, 22, 100, 100).Tint = LevelSceneUi.Green;
         ui.Text(belt, "Belt_Text", "BELT ON", 0, 118, 160, 32, 20, bold: true);
         m.Seat_Belt = belt;
         belt.SetActive(false);
@@ -123,7 +123,7 @@ internal static class LevelSceneHud
 
         // Fuel gauge and damage counter under the countdown.
         var fuelBox = ui.Box(dash, "Fuel_Box", 20, 84, 250, 40, LevelSceneUi.Glass, 10);
-        ui.Picture(fuelBox, "Fuel_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 8, 6, 28, 28).Tint = LevelSceneUi.Accent;
+        ui.Picture(fuelBox, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 8, 6, 28, 28).Tint = LevelSceneUi.Accent;
         var fuelObject = c.Scene.CreateObject("Fuel_Slider", fuelBox);
         var fuel = fuelObject.AddComponent<Slider>();
         fuel.Place(44, 12, 194, 16);
@@ -255,9 +255,9 @@ internal static class LevelSceneHud
         var m = c.Manager;
         var box = ui.Box(dash, "Gear_Box", 740, 440, 104, 200, LevelSceneUi.Glass, 14);
         touch.Add(box.GetComponent<Widget>()!);
-        var up = ui.Picture(box, "Gear_Up_Image", LevelSceneUi.Icon(UiIcon.GearUp), 8, 6, 40, 40);
+        var up = ui.Picture(box, "Gear_Up_Image", UiKit.Icon(UiIcon.GearUp), 8, 6, 40, 40);
         up.Tint = LevelSceneUi.Green;
-        var down = ui.Picture(box, "Gear_Down_Image", LevelSceneUi.Icon(UiIcon.GearDown), 8, 6, 40, 40);
+        var down = ui.Picture(box, "Gear_Down_Image", UiKit.Icon(UiIcon.GearDown), 8, 6, 40, 40);
         down.Tint = LevelSceneUi.Accent;
         down.Object.SetActive(false);
         m.Gear_Up_Image = up.Object;

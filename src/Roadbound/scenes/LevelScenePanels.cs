@@ -53,13 +53,13 @@ internal static class LevelScenePanels
         m.Failed_Panel = BuildFailed(c, panels);
 
         var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
-        ui.Picture(fuel.Card, "Fuel_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
+        ui.Picture(fuel.Card, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
         ui.Text(fuel.Card, "Fuel_Text", "The tank is empty. Fill it up for free and drive on.", 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
         c.RouterButton(fuel.Card, LevelCommands.FuelFill, "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
         m.Fuel_Panel = fuel.Screen;
 
         var low = ui.Box(panels, "Low_Fuel", 440, 150, 400, 80, Color.FromHex(0xB45309).WithAlpha(0.92f), 16);
-        ui.Picture(low, "Low_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 16, 14, 52, 52).Tint = LevelSceneUi.Ink;
+        ui.Picture(low, "Low_Icon", UiKit.Icon(UiIcon.Fuel), 16, 14, 52, 52).Tint = LevelSceneUi.Ink;
         ui.Text(low, "Low_Text", "LOW FUEL", 80, 14, 300, 52, 34, TextAlign.Left, bold: true);
         low.SetActive(false);
         m.Low_Fuel = low;
@@ -122,7 +122,7 @@ internal static class LevelScenePanels
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 92, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Win_Timmer_Text = ui.Text(card, "Win_Timmer_Text", TimeLabel.Format(0, 0), 300, 86, 260, 48, 34, TextAlign.Right, bold: true);
         ui.Text(card, "Cash_Caption", "REWARD", 60, 152, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
-        ui.Picture(card, "Coin", LevelSceneUi.Icon(UiIcon.Coin), 300, 146, 48, 48).Tint = LevelSceneUi.Accent;
+        ui.Picture(card, "Coin", UiKit.Icon(UiIcon.Coin), 300, 146, 48, 48).Tint = LevelSceneUi.Accent;
         m.Win_Text = ui.Text(card, "Win_Text", "0", 360, 146, 200, 48, 38, TextAlign.Right, bold: true);
         m.Win_Text.Color = LevelSceneUi.Accent;
         c.RouterButton(card, LevelCommands.Next, "NEXT", 160, 232, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);

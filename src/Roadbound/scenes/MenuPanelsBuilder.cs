@@ -21,7 +21,7 @@ internal sealed class MenuPanelsBuilder
     private const float BackX = 20, BackY = 20, BackW = 150, BackH = 56;
     private const float TopRow = 140;
 
-    private readonly MenuUi _ui;
+    private readonly UiKit _ui;
     private readonly Main_Menu _menu;
     private readonly List<SceneObject> _screens = [];
     private readonly List<Button?> _backs = [];
@@ -31,7 +31,7 @@ internal sealed class MenuPanelsBuilder
 
     private MenuPanelsBuilder(Scene scene, Main_Menu menu)
     {
-        _ui = new MenuUi(scene);
+        _ui = MenuUi.Kit(scene);
         _menu = menu;
     }
 
@@ -93,7 +93,7 @@ internal sealed class MenuPanelsBuilder
     }
 
     private Button Route(SceneObject parent, string name, string text, float x, float y, float w, float h, Color? color = null, float size = 24) =>
-        _ui.Button(parent, name, text, x, y, w, h, () => _menu.Main_Menu_Button(name), color, size);
+        _ui.Button(parent, name, text, x, y, w, h, () => _menu.Main_Menu_Button(name), color, size: size);
 
     private void Title(SceneObject screen, string text) =>
         _ui.Text(screen, "Title", text, 240, 24, 800, 60, 42, TextAlign.Center, bold: true).OutlineWidth = 2;
@@ -118,10 +118,10 @@ internal sealed class MenuPanelsBuilder
         Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, MenuCommands.GameLink, "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, MenuCommands.Privacy, "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, 24);
+        _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, size: 24);
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
-        _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, 24);
+        _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
         Route(column, MenuCommands.Exit, "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
     }
 
@@ -221,10 +221,10 @@ internal sealed class MenuPanelsBuilder
         _ui.Bar(card, "Handling", "Handling", car.Handling, 20, 84, 330);
         var price = car.Price == 0 ? "Free" : "Price " + car.Price.ToString(CultureInfo.InvariantCulture);
         _ui.Text(card, "Price", price, 390, 64, 190, 40, 24, TextAlign.Right, bold: true).Color = MenuUi.Accent;
-        var select = _ui.Button(card, "Vehicle_Selection_Fun_" + i, "SELECT", 20, 116, 560, 50, () => _menu.Vehicle_Selection_Fun(i), MenuUi.ButtonGreen, 26);
+        var select = _ui.Button(card, "Vehicle_Selection_Fun_" + i, "SELECT", 20, 116, 560, 50, () => _menu.Vehicle_Selection_Fun(i), MenuUi.ButtonGreen, size: 26);
         if (i > 0)
         {
-            var buy = _ui.Button(card, "Buy_Player" + i, "BUY FOR " + car.Price.ToString(CultureInfo.InvariantCulture), 20, 116, 560, 50, BuyAction(i), MenuUi.ButtonGold, 26);
+            var buy = _ui.Button(card, "Buy_Player" + i, "BUY FOR " + car.Price.ToString(CultureInfo.InvariantCulture), 20, 116, 560, 50, BuyAction(i), MenuUi.ButtonGold, size: 26);
             var control = buy.Object;
             switch (i)
             {
@@ -395,7 +395,7 @@ internal sealed class MenuPanelsBuilder
         _ui.Text(locked, "Lock_Text", "LOCKED", 10, 30, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
         // On the picture, under the lock, so the mission line stays readable.
-        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 80, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 80, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, size: 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }
@@ -450,7 +450,7 @@ internal sealed class MenuPanelsBuilder
         Title(privacy, "YOUR PRIVACY");
         _ui.Text(privacy, "Body", "Roadbound keeps your progress, name and choices on this computer only. The adverts you see are our own and nothing you do leaves the machine. You can read the full policy online.", 200, 150, 880, 220, 24, TextAlign.Center, wrap: true);
         Route(privacy, MenuCommands.Privacy, "Read the policy", 330, 430, 290, 64, MenuUi.ButtonGrey);
-        _ui.Button(privacy, "Select_Privacy_Fun", "Accept", 660, 430, 290, 64, _menu.Select_Privacy_Fun, MenuUi.ButtonGreen, 28);
+        _ui.Button(privacy, "Select_Privacy_Fun", "Accept", 660, 430, 290, 64, _menu.Select_Privacy_Fun, MenuUi.ButtonGreen, size: 28);
 
         var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);
         _menu.Game_Instruction_Panel = instructions;
@@ -458,7 +458,7 @@ internal sealed class MenuPanelsBuilder
         var body = _ui.Text(instructions, "Body", string.Empty, 160, 140, 960, 260, 24, TextAlign.Center, wrap: true);
         body.Object.AddComponent<BoundKeysText>().Template = "Walk the driver to the car and get in.\nStart the engine ({Level_Engine:1}), fasten the seat belt ({Level_SeatBelt:1}) and drive.\nBeat the clock to the finish, watch your fuel and avoid damage.\n"
             + "{Level_Accelerate} drives, {Level_SteerLeft} and {Level_SteerRight} steer, {Level_Brake:1} brakes, {Level_Pause:1} pauses, {Level_Help:1} lists every key.";
-        _ui.Button(instructions, "Select_Instruction", "Got it", 490, 450, 300, 64, _menu.Select_Instruction, MenuUi.ButtonGreen, 28);
+        _ui.Button(instructions, "Select_Instruction", "Got it", 490, 450, 300, 64, _menu.Select_Instruction, MenuUi.ButtonGreen, size: 28);
 
         AvatarStep();
 
@@ -502,7 +502,7 @@ internal sealed class MenuPanelsBuilder
         input.Placeholder = "Player";
         input.FontSize = 28;
         _menu._name = input;
-        _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, 28);
+        _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, size: 28);
         var memory = screen.AddComponent<StoredChoiceMarker>();
         memory.Key = PrefKeys.Photo;
         memory.Choices = _menu.avatars;
@@ -529,7 +529,7 @@ internal sealed class MenuPanelsBuilder
 
         var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
         _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
-        _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, 28);
+        _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, size: 28);
         var memory = screen.AddComponent<StoredChoiceMarker>();
         memory.Key = PrefKeys.Flag;
         memory.Choices = _menu.flags;
@@ -556,7 +556,7 @@ internal sealed class MenuPanelsBuilder
         var typer = text.Object.AddComponent<TextTypeWritter>();
         typer.m_text = "Set up your driver, pick a car in the garage and hit the road. Every win pays 1000 cash.";
         typer.m_characterInterval = 0.03f;
-        SetBack(_ui.Button(card, "Close_Welcome", "Let's drive", 190, 210, 260, 60, () => screen.SetActive(false), MenuUi.ButtonGreen, 26));
+        SetBack(_ui.Button(card, "Close_Welcome", "Let's drive", 190, 210, 260, 60, () => screen.SetActive(false), MenuUi.ButtonGreen, size: 26));
         return screen;
     }
 
@@ -571,7 +571,7 @@ internal sealed class MenuPanelsBuilder
         notice.Link_Address.ShrinkToFit = true;
         notice.Link_Hint = _ui.Text(card, "Link_Hint", string.Empty, 30, 130, 660, 60, 22, wrap: true);
         notice.Link_Hint.Color = MenuUi.Muted;
-        SetBack(_ui.Button(card, "Link_Notice_Ok", "OK", 240, 212, 240, 60, notice.Close, MenuUi.ButtonGreen, 26));
+        SetBack(_ui.Button(card, "Link_Notice_Ok", "OK", 240, 212, 240, 60, notice.Close, MenuUi.ButtonGreen, size: 26));
         _menu.Link_Notice = notice;
     }
 

@@ -25,7 +25,7 @@ internal static class SettingsPanelBuilder
     public static SettingsPanel Build(Scene scene, SceneObject screen)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var ui = new MenuUi(scene);
+        var ui = MenuUi.Kit(scene);
         var settings = GameSettings.Of(scene.Runtime) ?? new GameSettings();
         var panel = screen.AddComponent<SettingsPanel>();
         screen.GetComponent<Panel>()!.Color = new Color(0.02f, 0.03f, 0.06f, 0.9f);
@@ -43,12 +43,12 @@ internal static class SettingsPanelBuilder
         for (var i = 0; i < names.Length; i++)
         {
             var page = i;
-            tabs[i] = ui.Button(card, "Settings_" + names[i], names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, 22);
+            tabs[i] = ui.Button(card, "Settings_" + names[i], names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, size: 22);
             pages[i] = scene.CreateObject(names[i] + "_Page", card);
             pages[i].AddComponent<Widget>().Stretch();
         }
 
-        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", tabX + (names.Length * (tabW + tabGap)), 74, tabW, 50, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, 22);
+        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", tabX + (names.Length * (tabW + tabGap)), 74, tabW, 50, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 22);
 
         var rows = new List<SettingsRow>();
         DisplayPage(ui, panel, pages[0], settings, scene.Runtime, rows);
@@ -60,9 +60,9 @@ internal static class SettingsPanelBuilder
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
         var path = ui.Text(card, "Data_Folder", folder, 30, 570, 700, 30, 19, TextAlign.Left);
         path.ShrinkToFit = true;
-        var open = ui.Button(card, "Open_Data_Folder", "Open folder", 750, 552, 170, 48, () => OpenFolder(scene.Runtime), MenuUi.ButtonGrey, 20);
+        var open = ui.Button(card, "Open_Data_Folder", "Open folder", 750, 552, 170, 48, () => OpenFolder(scene.Runtime), MenuUi.ButtonGrey, size: 20);
         open.Interactable = scene.Runtime.Services.Get<Platform.FolderOpener>() is not null;
-        panel.Back = ui.Button(card, "Settings_Back", "Back", 940, 552, 130, 48, panel.Close, MenuUi.ButtonGreen, 22);
+        panel.Back = ui.Button(card, "Settings_Back", "Back", 940, 552, 130, 48, panel.Close, MenuUi.ButtonGreen, size: 22);
 
         panel.Pages = pages;
         panel.Tabs = tabs;
@@ -74,7 +74,7 @@ internal static class SettingsPanelBuilder
     private static void OpenFolder(GameRuntime runtime) =>
         runtime.Services.Get<Platform.FolderOpener>()?.OpenDataFolder();
 
-    private static void DisplayPage(MenuUi ui, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
+    private static void DisplayPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
     {
         var d = settings.Display;
         var line = 0;
@@ -103,7 +103,7 @@ internal static class SettingsPanelBuilder
         Note(ui, page, "Mode, size, sync and cap apply at once; anti-aliasing at the next start. Under a virtual display vsync does nothing: the cap keeps the pace.");
     }
 
-    private static void AudioPage(MenuUi ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void AudioPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
     {
         var a = settings.Audio;
         Volume(ui, panel, page, rows, 0, "Master", "Master volume", () => a.Master, v => a.Master = v);
@@ -113,7 +113,7 @@ internal static class SettingsPanelBuilder
         Note(ui, page, "The game still fades its sound for pauses and menus, on top of these.");
     }
 
-    private static void HudPage(MenuUi ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void HudPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
     {
         var h = settings.Hud;
         Add(ui, panel, page, rows, 0, "DrivingControls", "On-screen driving controls", SettingsRow.Choice(
@@ -127,7 +127,7 @@ internal static class SettingsPanelBuilder
         Note(ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
 
-    private static void GameplayPage(MenuUi ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void GameplayPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
     {
         var g = settings.Gameplay;
         Add(ui, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
@@ -135,17 +135,17 @@ internal static class SettingsPanelBuilder
         Note(ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
-    private static void Volume(MenuUi ui, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>
+    private static void Volume(UiKit ui, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>
         Add(ui, panel, page, rows, line, key, caption, SettingsRow.Range(0f, 1f, 0.05f, get, set, Percent), 0f, 1f, 0.05f);
 
-    private static void Add(MenuUi ui, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, SettingsRow row, float min = 0, float max = 0, float step = 0)
+    private static void Add(UiKit ui, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, SettingsRow row, float min = 0, float max = 0, float step = 0)
     {
         var y = RowTop + (line * RowStep);
         var back = ui.Box(page, key + "_Row", 50, y - 2, CardW - 100, RowH + 4, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
         back.GetComponent<Panel>()!.RaycastTarget = false;
         ui.Text(page, key + "_Caption", caption, CaptionX, y, 440, RowH, 21, TextAlign.Left);
-        ui.Button(page, key + "_Down", "<", ValueX - 58, y, 50, RowH, () => panel.Step(row, -1), MenuUi.ButtonGrey, 24);
-        ui.Button(page, key + "_Up", ">", ValueX + ValueW + 8, y, 50, RowH, () => panel.Step(row, +1), MenuUi.ButtonGrey, 24);
+        ui.Button(page, key + "_Down", "<", ValueX - 58, y, 50, RowH, () => panel.Step(row, -1), MenuUi.ButtonGrey, size: 24);
+        ui.Button(page, key + "_Up", ">", ValueX + ValueW + 8, y, 50, RowH, () => panel.Step(row, +1), MenuUi.ButtonGrey, size: 24);
         if (step > 0)
         {
             var steps = SettingsRow.StepsOf(min, max, step);
@@ -171,7 +171,7 @@ internal static class SettingsPanelBuilder
         rows.Add(row);
     }
 
-    private static void Note(MenuUi ui, SceneObject page, string text)
+    private static void Note(UiKit ui, SceneObject page, string text)
     {
         var note = ui.Text(page, "Note", text, 60, 520, CardW - 120, 26, 17, TextAlign.Center);
         note.Color = MenuUi.Muted;

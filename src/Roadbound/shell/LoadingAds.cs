@@ -9,25 +9,9 @@ public sealed class LoadingAds : Script
     protected override void OnActivated()
     {
         var ads = this.Ads();
-        if (ads is null)
-        {
-            return;
-        }
-
-        ads.HideBanner(0);
-        ads.ShowBanner(2);
-        ads.ShowInterstitial();
+        ads.SwapBanner(0, 2);
+        ads?.ShowInterstitial();
     }
 
-    protected override void OnDeactivated()
-    {
-        var ads = this.Ads();
-        if (ads is null)
-        {
-            return;
-        }
-
-        ads.HideBanner(2);
-        ads.ShowBanner(0);
-    }
+    protected override void OnDeactivated() => this.Ads().SwapBanner(2, 0);
 }
