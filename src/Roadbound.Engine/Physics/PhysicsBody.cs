@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -292,11 +293,43 @@ internal sealed class PhysicsBody
         if (!WorldFrame)
         {
             var rotation = t.Rotation;
-            Jitter.Orientation = PhysicsMath.ToJ(rotation);
-            Jitter.Position = PhysicsMath.ToJ(t.Position + Vector3.Transform(ComOffset, rotation));
+            var orientation = PhysicsMath.ToJ(rotation);
+            var position = PhysicsMath.ToJ(t.Position + Vector3.Transform(ComOffset, rotation));
+            if (Owner is not null && Same(orientation, Jitter.Orientation))
+            {
+                Shift(position);
+            }
+            else
+            {
+                Jitter.Orientation = orientation;
+                Jitter.Position = position;
+            }
         }
 
         TransformVersion = t.Version;
+    }
+
+    /// <summary>
+    /// A rigid body moved without turning (a walker on its path, most steps). Jitter's position setter
+    /// searches every shape into the broad phase again; here a shape is only searched again once it has
+    /// left its margin in the tree, as the step's own broad phase does for moving bodies.
+    /// </summary>
+    private void Shift(in JVector position)
+    {
+        Jitter.Data.Position = position;
+        Jitter.ClearContactCache();
+        var tree = World.Jitter.DynamicTree;
+        foreach (var shape in Jitter.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            IDynamicTreeProxy proxy = shape;
+            if (proxy.NodePtr >= 0 && !tree.Nodes[proxy.NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                tree.Update(shape);
+            }
+        }
+
+        Jitter.SetActivationState(true);
     }
 
     private void FollowTransform(bool moved, float dt)

@@ -12,13 +12,20 @@ public sealed class LineRenderer : Component, IRegistryItem
     private Vector3[] _positions = new Vector3[8];
     private int _count;
     private int _registryIndex = -1;
+    private ILinePointSource? _later;
 
     public int PositionCount
     {
-        get => _count;
+        get
+        {
+            Resolve();
+            return _count;
+        }
+
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Resolve();
             EnsureCapacity(value);
             if (value > _count)
             {
@@ -48,7 +55,14 @@ public sealed class LineRenderer : Component, IRegistryItem
     /// <summary>Bumped on every change of the points.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
+    public ReadOnlySpan<Vector3> Positions
+    {
+        get
+        {
+            Resolve();
+            return _positions.AsSpan(0, _count);
+        }
+    }
 
     int IRegistryItem.RegistryIndex
     {
@@ -58,6 +72,7 @@ public sealed class LineRenderer : Component, IRegistryItem
 
     public void SetPosition(int index, Vector3 position)
     {
+        Resolve();
         if ((uint)index >= (uint)_count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the line has {_count} points");
@@ -69,6 +84,7 @@ public sealed class LineRenderer : Component, IRegistryItem
 
     public Vector3 GetPosition(int index)
     {
+        Resolve();
         if ((uint)index >= (uint)_count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the line has {_count} points");
@@ -80,6 +96,7 @@ public sealed class LineRenderer : Component, IRegistryItem
     /// <summary>Replaces the points: the count becomes the number given.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
+        _later = null;
         EnsureCapacity(positions.Length);
         positions.CopyTo(_positions);
         _count = positions.Length;
@@ -87,6 +104,17 @@ public sealed class LineRenderer : Component, IRegistryItem
     }
 
     public void SetPositions(Vector3[] positions) => SetPositions(positions.AsSpan());
+
+    /// <summary>
+    /// Replaces the points with what <paramref name="source"/> gives when they are next read (this counts
+    /// as the change): a line that nobody draws or reads, as in a run without a window, costs nothing.
+    /// </summary>
+    public void SetPositionsLater(ILinePointSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _later = source;
+        Version++;
+    }
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 WorldPosition(int index)
@@ -101,6 +129,7 @@ public sealed class LineRenderer : Component, IRegistryItem
     /// </summary>
     public int BuildRibbon(Span<Vector3> left, Span<Vector3> right)
     {
+        Resolve();
         var n = Math.Min(_count, Math.Min(left.Length, right.Length));
         if (n < 2)
         {
@@ -152,6 +181,20 @@ public sealed class LineRenderer : Component, IRegistryItem
         return length > 1e-6f ? v / length : Vector3.Zero;
     }
 
+    private void Resolve()
+    {
+        if (_later is not { } source)
+        {
+            return;
+        }
+
+        _later = null;
+        var points = source.LinePoints();
+        EnsureCapacity(points.Length);
+        points.CopyTo(_positions);
+        _count = points.Length;
+    }
+
     private void EnsureCapacity(int count)
     {
         if (count > _positions.Length)
@@ -175,6 +218,7 @@ public sealed class LineRenderer : Component, IRegistryItem
 
     internal override Component CloneForSpawn()
     {
+        Resolve();
         var copy = (LineRenderer)base.CloneForSpawn();
         copy._positions = (Vector3[])_positions.Clone();
         copy._registryIndex = -1;

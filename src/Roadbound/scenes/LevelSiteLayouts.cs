@@ -118,8 +118,8 @@ internal static class LevelSiteLayouts
         b.DragBody(At(road, 390f, Lane), road.HeadingAt(390f));
 
         site.TrafficLoopList.Add(BlockLoop(75f, 75f, 150f, 150f));
-        site.PedestrianPathList.Add(road.Slice(60f, 200f).Resample(10f, 6f));
-        site.PedestrianPathList.Add(road.Slice(240f, 380f).Resample(10f, -6f));
+        site.PedestrianPathList.Add(OnPavement(road.Slice(60f, 200f).Resample(10f, 6f)));
+        site.PedestrianPathList.Add(OnPavement(road.Slice(240f, 380f).Resample(10f, -6f)));
         site.PedestrianPathList.Add([new(81f, Kerb, 120f), new(81f, Kerb, 140f)]);
         site.MapCentre = Centre(route);
     }
@@ -377,5 +377,16 @@ internal static class LevelSiteLayouts
         }
 
         return (min + max) / 2f;
+    }
+
+    /// <summary>A walk beside a road, raised from the road's height onto the pavement's.</summary>
+    private static Vector3[] OnPavement(Vector3[] path)
+    {
+        for (var i = 0; i < path.Length; i++)
+        {
+            path[i].Y += Kerb;
+        }
+
+        return path;
     }
 }
