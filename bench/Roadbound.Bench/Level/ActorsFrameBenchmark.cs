@@ -7,6 +7,7 @@ using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Scenes;
 
 namespace Roadbound.Bench.Level;

@@ -4,6 +4,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Bench.Vehicle;
 

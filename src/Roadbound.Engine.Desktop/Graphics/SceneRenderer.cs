@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _single;
     private readonly LitShader _instanced;
     private readonly BatchShader _batch;
-    private readonly SkyPainter _sky;
+    private readonly SkyRenderer _sky;
     private readonly MeshBatcher _batcher;
     private readonly BillboardPainter _billboards;
     private readonly RibbonPainter _ribbons;
@@ -38,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
         _single = new LitShader(instanced: false);
         _instanced = new LitShader(instanced: true);
         _batch = new BatchShader();
-        _sky = new SkyPainter();
+        _sky = new SkyRenderer();
         _batcher = new MeshBatcher(_meshes, textures, _single, _instanced);
         _billboards = new BillboardPainter(textures);
         _ribbons = new RibbonPainter(textures);

@@ -7,13 +7,12 @@ namespace Roadbound.Engine.Rendering;
 /// A view into the scene from its object's pose, looking along the object's forward (+Z) axis with +Y up.
 /// The main camera draws to the window; a camera with a <see cref="TargetTexture"/> draws into it.
 /// </summary>
-public sealed class Camera : Component, IRegistryItem
+public sealed class Camera : RenderComponent<Camera>
 {
     public const int LayerCount = 32;
 
     private float[] _layerCullDistances = new float[LayerCount];
     private float _fieldOfView = 60f;
-    private int _registryIndex = -1;
 
     /// <summary>Vertical field of view in degrees (1..179).</summary>
     public float FieldOfView
@@ -70,12 +69,6 @@ public sealed class Camera : Component, IRegistryItem
     /// <summary>Draws into this picture instead of the window (the mini-map).</summary>
     public RenderTextureRef? TargetTexture { get; set; }
 
-    int IRegistryItem.RegistryIndex
-    {
-        get => _registryIndex;
-        set => _registryIndex = value;
-    }
-
     /// <summary>The distance beyond which objects of <paramref name="layer"/> are not drawn.</summary>
     public float CullDistance(int layer)
     {
@@ -107,24 +100,12 @@ public sealed class Camera : Component, IRegistryItem
     /// <summary>The main camera of the runtime's active scene, or null when there is none.</summary>
     public static Camera? Main(GameRuntime runtime) => RenderWorld.Of(runtime).MainCamera;
 
-    internal override void ActiveChanged(bool active)
-    {
-        var world = RenderWorld.Of(Runtime);
-        if (active)
-        {
-            world.Cameras.Add(this);
-        }
-        else
-        {
-            world.Cameras.Remove(this);
-        }
-    }
+    internal override RegistryList<Camera> ListIn(RenderWorld world) => world.Cameras;
 
     internal override Component CloneForSpawn()
     {
         var copy = (Camera)base.CloneForSpawn();
         copy._layerCullDistances = (float[])_layerCullDistances.Clone();
-        copy._registryIndex = -1;
         return copy;
     }
 }

@@ -4,10 +4,8 @@ using Roadbound.Engine.Core;
 namespace Roadbound.Engine.Rendering;
 
 /// <summary>A directional light (sun or moon) shining along its object's forward axis.</summary>
-public sealed class Light : Component, IRegistryItem
+public sealed class Light : RenderComponent<Light>
 {
-    private int _registryIndex = -1;
-
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
 
     public float Intensity { get; set; } = 1f;
@@ -15,29 +13,5 @@ public sealed class Light : Component, IRegistryItem
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Transform.Rotation));
 
-    int IRegistryItem.RegistryIndex
-    {
-        get => _registryIndex;
-        set => _registryIndex = value;
-    }
-
-    internal override void ActiveChanged(bool active)
-    {
-        var world = RenderWorld.Of(Runtime);
-        if (active)
-        {
-            world.Lights.Add(this);
-        }
-        else
-        {
-            world.Lights.Remove(this);
-        }
-    }
-
-    internal override Component CloneForSpawn()
-    {
-        var copy = (Light)base.CloneForSpawn();
-        copy._registryIndex = -1;
-        return copy;
-    }
+    internal override RegistryList<Light> ListIn(RenderWorld world) => world.Lights;
 }

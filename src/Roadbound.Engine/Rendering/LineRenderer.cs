@@ -7,11 +7,10 @@ namespace Roadbound.Engine.Rendering;
 /// A ribbon through a list of points, lying flat and facing up (a route drawn on the road). The points
 /// are world positions, or the object's local ones when <see cref="UseWorldSpace"/> is off.
 /// </summary>
-public sealed class LineRenderer : Component, IRegistryItem
+public sealed class LineRenderer : RenderComponent<LineRenderer>
 {
     private Vector3[] _positions = new Vector3[8];
     private int _count;
-    private int _registryIndex = -1;
     private ILinePointSource? _later;
 
     public int PositionCount
@@ -62,12 +61,6 @@ public sealed class LineRenderer : Component, IRegistryItem
             Resolve();
             return _positions.AsSpan(0, _count);
         }
-    }
-
-    int IRegistryItem.RegistryIndex
-    {
-        get => _registryIndex;
-        set => _registryIndex = value;
     }
 
     public void SetPosition(int index, Vector3 position)
@@ -203,25 +196,13 @@ public sealed class LineRenderer : Component, IRegistryItem
         }
     }
 
-    internal override void ActiveChanged(bool active)
-    {
-        var world = RenderWorld.Of(Runtime);
-        if (active)
-        {
-            world.LineRenderers.Add(this);
-        }
-        else
-        {
-            world.LineRenderers.Remove(this);
-        }
-    }
+    internal override RegistryList<LineRenderer> ListIn(RenderWorld world) => world.LineRenderers;
 
     internal override Component CloneForSpawn()
     {
         Resolve();
         var copy = (LineRenderer)base.CloneForSpawn();
         copy._positions = (Vector3[])_positions.Clone();
-        copy._registryIndex = -1;
         return copy;
     }
 }

@@ -3,7 +3,7 @@ using Roadbound.Engine.Core;
 namespace Roadbound.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's pose while the object is active.</summary>
-public sealed class MeshRenderer : Component, IRegistryItem
+public sealed class MeshRenderer : RenderComponent<MeshRenderer>
 {
     private Material? _material;
     private bool _ownsMaterial;
@@ -47,31 +47,11 @@ public sealed class MeshRenderer : Component, IRegistryItem
     /// <summary>Draw switch that keeps the renderer registered (cheaper to flip than activation).</summary>
     public bool Visible { get; set; } = true;
 
-    private int _registryIndex = -1;
-
-    int IRegistryItem.RegistryIndex
-    {
-        get => _registryIndex;
-        set => _registryIndex = value;
-    }
-
-    internal override void ActiveChanged(bool active)
-    {
-        var world = RenderWorld.Of(Runtime);
-        if (active)
-        {
-            world.MeshRenderers.Add(this);
-        }
-        else
-        {
-            world.MeshRenderers.Remove(this);
-        }
-    }
+    internal override RegistryList<MeshRenderer> ListIn(RenderWorld world) => world.MeshRenderers;
 
     internal override Component CloneForSpawn()
     {
         var copy = (MeshRenderer)base.CloneForSpawn();
-        copy._registryIndex = -1;
         copy._ownsMaterial = false;
         return copy;
     }

@@ -8,7 +8,7 @@ namespace Roadbound.Engine.Rendering;
 /// fixed <see cref="Capacity"/>: emission beyond it is dropped, so simulating never allocates. The system
 /// advances on scaled game time, so it stands still while the game is paused.
 /// </summary>
-public sealed class ParticleSystem : Component, IRegistryItem
+public sealed class ParticleSystem : RenderComponent<ParticleSystem>
 {
     private Particle[] _particles;
     private int _count;
@@ -16,7 +16,6 @@ public sealed class ParticleSystem : Component, IRegistryItem
     private float _playTime;
     private bool _burstPending;
     private ParticleRandom _random;
-    private int _registryIndex = -1;
 
     public ParticleSystem()
         : this(256)
@@ -133,12 +132,6 @@ public sealed class ParticleSystem : Component, IRegistryItem
 
     /// <summary>The live particles; positions are in world space, or the emitter's when not <see cref="WorldSpace"/>.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
-
-    int IRegistryItem.RegistryIndex
-    {
-        get => _registryIndex;
-        set => _registryIndex = value;
-    }
 
     /// <summary>Starts (or restarts) emitting; live particles stay.</summary>
     public void Play()
@@ -282,24 +275,21 @@ public sealed class ParticleSystem : Component, IRegistryItem
         }
     }
 
-    internal override void ActiveChanged(bool active)
+    internal override RegistryList<ParticleSystem> ListIn(RenderWorld world) => world.ParticleSystems;
+
+    internal override void Listed()
     {
-        var world = RenderWorld.Of(Runtime);
-        if (active)
+        if (PlayOnAwake)
         {
-            world.ParticleSystems.Add(this);
-            if (PlayOnAwake)
-            {
-                Play();
-            }
+            Play();
         }
-        else
-        {
-            world.ParticleSystems.Remove(this);
-            IsPlaying = false;
-            _burstPending = false;
-            _count = 0;
-        }
+    }
+
+    internal override void Unlisted()
+    {
+        IsPlaying = false;
+        _burstPending = false;
+        _count = 0;
     }
 
     internal override Component CloneForSpawn()
@@ -307,7 +297,6 @@ public sealed class ParticleSystem : Component, IRegistryItem
         var copy = (ParticleSystem)base.CloneForSpawn();
         copy._particles = new Particle[_particles.Length];
         copy._count = 0;
-        copy._registryIndex = -1;
         copy.IsPlaying = false;
         return copy;
     }

@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;
 

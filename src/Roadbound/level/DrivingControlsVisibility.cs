@@ -4,6 +4,7 @@ using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;
 

@@ -1,6 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;
 

@@ -2,6 +2,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
+using Roadbound.Shell;
 
 namespace Roadbound.Level;
 
@@ -32,7 +33,7 @@ public sealed class LevelAutoPause : Script
             if (Manager.Pause_Panel.ActiveSelf)
             {
                 _pausedForHelp = false;
-                Manager.Menu_Button("Resume");
+                Manager.Menu_Button(LevelCommands.Resume);
             }
             else if (!Manager.Loading_Panel.ActiveSelf)
             {

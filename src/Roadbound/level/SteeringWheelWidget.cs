@@ -2,6 +2,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;
 

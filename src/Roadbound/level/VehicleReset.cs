@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Level;

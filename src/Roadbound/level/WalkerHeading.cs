@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 
 namespace Roadbound.Level;
 

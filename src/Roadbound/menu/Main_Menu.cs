@@ -14,7 +14,7 @@ namespace Roadbound.Menu;
 /// The menu scene's controller: every panel, the button router, the garage with its purchases and
 /// rewards, the first-run profile, and the move to the level scene.
 /// </summary>
-public sealed class Main_Menu : Script
+public sealed partial class Main_Menu : Script
 {
     public const int CashReward = 100;
     public const int Price1 = 2000;
@@ -173,46 +173,46 @@ public sealed class Main_Menu : Script
     {
         switch (Button)
         {
-            case "Play":
+            case MenuCommands.Play:
                 StartRoutine(Play());
                 PlayClip(Click);
                 break;
-            case "Exit":
+            case MenuCommands.Exit:
                 StartRoutine(Exit_Fun());
                 PlayClip(Click);
                 break;
-            case "Yes":
+            case MenuCommands.Yes:
                 StartRoutine(Yes_Fun());
                 PlayClip(Click);
                 break;
-            case "No":
+            case MenuCommands.No:
                 Menu_Panel.SetActive(true);
                 Exit_Panel.SetActive(false);
                 PlayClip(Click);
                 break;
-            case "MoreGames":
+            case MenuCommands.MoreGames:
                 OpenLink(LinkSettings.Of(Runtime).MoreGames);
                 PlayClip(Click);
                 break;
-            case "RateUs":
+            case MenuCommands.RateUs:
                 OpenLink(LinkSettings.Of(Runtime).RateUs);
                 PlayClip(Click);
                 break;
-            case "Game_Link":
+            case MenuCommands.GameLink:
                 OpenLink(LinkSettings.Of(Runtime).GameLink);
                 PlayClip(Click);
                 break;
-            case "Privacy":
+            case MenuCommands.Privacy:
                 OpenLink(LinkSettings.Of(Runtime).Privacy);
                 PlayClip(Click);
                 break;
-            case "Right":
+            case MenuCommands.Right:
                 Arrow(1);
                 break;
-            case "Left":
+            case MenuCommands.Left:
                 Arrow(-1);
                 break;
-            case "Back_Vehicle":
+            case MenuCommands.BackVehicle:
                 Menu_Panel.SetActive(true);
                 Main_menu_Camera.SetActive(false);
                 Menu_Car.SetActive(true);
@@ -220,15 +220,15 @@ public sealed class Main_Menu : Script
                 Garage_Player[Garage_Select].SetActive(false);
                 PlayClip(Click);
                 break;
-            case "Reward":
+            case MenuCommands.Reward:
                 StartRoutine(Reward());
                 PlayClip(Click);
                 break;
-            case "Vehicle_Reward":
+            case MenuCommands.VehicleReward:
                 StartRoutine(Vehicle_Reward());
                 PlayClip(Click);
                 break;
-            case "Ok":
+            case MenuCommands.Ok:
                 Comming_Soon_Panel.SetActive(false);
                 this.Ads()?.ShowInterstitial();
                 if (Player_Select == 4)
@@ -242,45 +242,48 @@ public sealed class Main_Menu : Script
                 }
 
                 break;
-            case "Mood1":
+            case MenuCommands.Career:
                 StartRoutine(Level());
                 PlayClip(Click);
                 break;
-            case "Mood2":
+            case MenuCommands.FreeDrive:
                 Coming_Soon_Panel.SetActive(true);
                 PlayClip(Click);
                 break;
-            case "Ok2":
+            case MenuCommands.Ok2:
                 StartRoutine(Ok_Fun());
                 PlayClip(Click);
                 break;
-            case "Back_Mood":
+            case MenuCommands.BackMood:
                 PlayClip(Click);
                 StartRoutine(Mode_Back_Fun());
                 break;
-            case "Sunny_Weather":
+            case MenuCommands.SunnyWeather:
                 ChooseWeather(0);
                 break;
-            case "Night_Weather":
+            case MenuCommands.NightWeather:
                 ChooseWeather(1);
                 break;
-            case "Rainey_Weather":
+            case MenuCommands.RainyWeather:
                 ChooseWeather(2);
                 break;
-            case "Weather_Select":
+            case MenuCommands.WeatherSelect:
                 StartRoutine(Weather_Fun());
                 break;
-            case "Back_Weather":
+            case MenuCommands.BackWeather:
                 Weather_Panel.SetActive(false);
                 Mood_Selection_Panel.SetActive(true);
                 break;
-            case "Back_Level":
+            case MenuCommands.BackLevel:
                 Level_Selection_Panel.SetActive(false);
                 Weather_Panel.SetActive(true);
                 Main_menu_Camera.SetActive(false);
                 PlayClip(Click);
                 break;
-            case "Camera":
+            case MenuCommands.Camera:
+                break;
+            default:
+                Log.Warning($"menu router: no command '{Button}'");
                 break;
         }
     }
@@ -293,389 +296,6 @@ public sealed class Main_Menu : Script
     public void Loading()
     {
         StartRoutine(Loading_Panel_Fun());
-    }
-
-    // ---- Garage: vehicle choice, purchases, rewards (the garage screen) ----
-
-    public void Vehicle_Selection_Fun(int x)
-    {
-        PlayClip(Click);
-        Prefs.SetInt(PrefKeys.VehicleSelection, x);
-        StartRoutine(Select_Button());
-    }
-
-    public void BuyPlayer1() => Buy(Buy_Player1, Price1, PrefKeys.BuyPlayer1);
-
-    public void BuyPlayer2() => Buy(Buy_Player2, Price2, PrefKeys.BuyPlayer2);
-
-    public void BuyPlayer3() => Buy(Buy_Player3, Price3, PrefKeys.BuyPlayer3);
-
-    public void Reward_Fun2()
-    {
-        StartRoutine(Reward_Fun());
-    }
-
-    public void Vehicle_Reward_Fun2()
-    {
-        StartRoutine(Vehicle_Reward_Fun());
-    }
-
-    // ---- Profile steps ----
-
-    public void Select_Privacy_Fun()
-    {
-        PlayClip(Click);
-        StartRoutine(Select_Privacy());
-    }
-
-    public void Select_Instruction()
-    {
-        PlayClip(Click);
-        Game_Instruction_Panel.SetActive(false);
-        Character_Selection_Panel.SetActive(true);
-    }
-
-    public void Select_Avatar(int i)
-    {
-        foreach (var avatar in avatars)
-        {
-            avatar.GetChild(0).SetActive(false);
-        }
-
-        index = i;
-        avatars[i].GetChild(0).SetActive(true);
-        Character_Image.Texture = Character_Sprites[index];
-        Menu_Character_Image.Texture = Character_Sprites[index];
-        Prefs.SetInt(PrefKeys.Photo, index);
-        PlayClip(Click);
-    }
-
-    public void Select_character()
-    {
-        var typed = _name.Text;
-        if (typed.Length == 0)
-        {
-            Name.Text = "Player";
-        }
-        else
-        {
-            Name.Text = typed;
-            Prefs.SetString(PrefKeys.Name, typed);
-        }
-
-        StartRoutine(Character_F());
-        PlayClip(Click);
-    }
-
-    public void Select_Gender_Fun()
-    {
-        PlayClip(Click);
-        Gender_Panel.SetActive(false);
-        Flag_Selection_Panel.SetActive(true);
-    }
-
-    public void Select_Flag(int i)
-    {
-        foreach (var flag in flags)
-        {
-            flag.GetChild(0).SetActive(false);
-        }
-
-        index_flag = i;
-        flags[i].GetChild(0).SetActive(true);
-        Flag_Image.Texture = Flag_Sprites[index_flag];
-        Menu_Flag_Image.Texture = Flag_Sprites[index_flag];
-        Prefs.SetInt(PrefKeys.Flag, index_flag);
-        PlayClip(Click);
-    }
-
-    public void Select_Flag()
-    {
-        PlayClip(Click);
-        StartRoutine(Flag_F());
-    }
-
-    // ---- Timed routines: menu flow ----
-
-    public IEnumerator<Wait> Play()
-    {
-        WipeTransition();
-        yield return Wait.Seconds(0.4);
-        Menu_Panel.SetActive(false);
-        Vehicle_Selection_Panel.SetActive(true);
-        Main_menu_Camera.SetActive(true);
-        Menu_Car.SetActive(false);
-        yield return Wait.Seconds(0.4);
-        StartRoutine(Right_Fun());
-    }
-
-    public IEnumerator<Wait> Right_Fun()
-    {
-        Vehicle_Particle.GetComponent<ParticleSystem>()?.Play();
-        yield return Wait.Seconds(0.2);
-        Hit?.Play();
-        CameraShake._ins!.TriggerShake(0.1f);
-        yield return Wait.Seconds(0.1);
-        Garage_Player[Garage_Select].SetActive(true);
-        Vehicle_Particle2.GetComponent<ParticleSystem>()?.Play();
-        Vehicle_Particle.GetComponent<ParticleSystem>()?.Stop();
-    }
-
-    public IEnumerator<Wait> Select()
-    {
-        WipeTransition();
-        yield return Wait.Seconds(0.4);
-    }
-
-    public IEnumerator<Wait> Exit_Fun()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
-        Menu_Panel.SetActive(false);
-        Exit_Panel.SetActive(true);
-    }
-
-    public IEnumerator<Wait> Yes_Fun()
-    {
-        Advertisment_Panel.SetActive(true);
-        this.Ads()?.HideAllBanners();
-        yield return Wait.Seconds(4);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Loading_Panel.SetActive(false);
-        this.App().Quit();
-    }
-
-    public IEnumerator<Wait> Level()
-    {
-        WipeTransition();
-        yield return Wait.Seconds(0.4);
-        Mood_Selection_Panel.SetActive(false);
-        yield return Wait.Seconds(0.4);
-        Weather_Panel.SetActive(true);
-        Main_menu_Camera.SetActive(false);
-    }
-
-    public IEnumerator<Wait> Mode_Back_Fun()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
-        Mood_Selection_Panel.SetActive(false);
-        Vehicle_Selection_Panel.SetActive(true);
-        Garage.SetActive(true);
-        Main_menu_Camera.SetActive(true);
-        StartRoutine(Right_Fun());
-    }
-
-    public IEnumerator<Wait> Ok_Fun()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
-        Coming_Soon_Panel.SetActive(false);
-    }
-
-    public IEnumerator<Wait> Weather_Fun()
-    {
-        Loading_Panel2.SetActive(true);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.ShowBanner(2);
-        }
-
-        yield return Wait.Seconds(4);
-        Loading_Panel2.SetActive(false);
-        ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(2);
-            ads.ShowBanner(0);
-        }
-
-        Weather_Panel.SetActive(false);
-        Level_Selection_Panel.SetActive(true);
-    }
-
-    public IEnumerator<Wait> Loading_Panel_Fun()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.ShowBanner(2);
-        }
-
-        yield return Wait.Seconds(3);
-        this.Ads()?.HideAllBanners();
-        Runtime.LoadScene(SceneIndex.Level);
-    }
-
-    // ---- Timed routines: garage ----
-
-    public IEnumerator<Wait> Select_Button()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Loading_Panel.SetActive(false);
-        Garage_Player[Garage_Select].SetActive(false);
-        Garage.SetActive(false);
-        Vehicle_Selection_Panel.SetActive(false);
-        Mood_Selection_Panel.SetActive(true);
-        StartRoutine(Select());
-    }
-
-    public IEnumerator<Wait> Buy_Fun()
-    {
-        yield return Wait.Seconds(0);
-        Buy_Panel.SetActive(true);
-        yield return Wait.Seconds(1);
-        Buy_Panel.SetActive(false);
-    }
-
-    public IEnumerator<Wait> No_Cash_Fun()
-    {
-        yield return Wait.Seconds(0);
-        No_Cash_Panel.SetActive(true);
-        yield return Wait.Seconds(1);
-        No_Cash_Panel.SetActive(false);
-    }
-
-    public IEnumerator<Wait> Reward()
-    {
-        Advertisment_Panel.SetActive(true);
-        this.Ads()?.HideAllBanners();
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        this.Ads()?.ShowRewardedInterstitial(Reward_Fun2);
-        yield return Wait.Seconds(0.5);
-        ShowMenuBanners();
-    }
-
-    public IEnumerator<Wait> Reward_Fun()
-    {
-        Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), CashReward));
-        ShowCash(Prefs.GetInt(PrefKeys.Cash));
-        Cash_Reward_Panel.SetActive(true);
-        yield return Wait.Seconds(3);
-        Cash_Reward_Panel.SetActive(false);
-    }
-
-    public IEnumerator<Wait> Vehicle_Reward()
-    {
-        Advertisment_Panel.SetActive(true);
-        this.Ads()?.HideAllBanners();
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        this.Ads()?.ShowRewardedInterstitial(Vehicle_Reward_Fun2);
-        yield return Wait.Seconds(0.5);
-        ShowMenuBanners();
-    }
-
-    public IEnumerator<Wait> Vehicle_Reward_Fun()
-    {
-        if (Player_Select == 1)
-        {
-            Buy_Player1.SetActive(false);
-            Prefs.SetInt(PrefKeys.BuyPlayer1, 1);
-        }
-        else if (Player_Select == 2)
-        {
-            Buy_Player2.SetActive(false);
-            Prefs.SetInt(PrefKeys.BuyPlayer2, 1);
-        }
-        else if (Player_Select == 3)
-        {
-            Buy_Player3.SetActive(false);
-            Prefs.SetInt(PrefKeys.BuyPlayer3, 1);
-        }
-
-        Vehicle_Reward_Panel.SetActive(true);
-        yield return Wait.Seconds(3);
-        Vehicle_Reward_Panel.SetActive(false);
-    }
-
-    public IEnumerator<Wait> Bike_Point()
-    {
-        yield return Wait.Seconds(10);
-        EnableZone(_ins!.Bike1_Point);
-    }
-
-    public IEnumerator<Wait> Bike_Point2()
-    {
-        yield return Wait.Seconds(10);
-        EnableZone(_ins!.Bike2_Point);
-    }
-
-    // ---- Timed routines: profile ----
-
-    public IEnumerator<Wait> Select_Privacy()
-    {
-        Loading_Panel2.SetActive(true);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.ShowBanner(2);
-        }
-
-        yield return Wait.Seconds(4);
-        Loading_Panel2.SetActive(false);
-        ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(2);
-            ads.ShowBanner(0);
-        }
-
-        Privacy_Panel.SetActive(false);
-        Game_Instruction_Panel.SetActive(true);
-    }
-
-    public IEnumerator<Wait> Character_F()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
-        Character_Selection_Panel.SetActive(false);
-        Gender_Panel.SetActive(true);
-    }
-
-    public IEnumerator<Wait> Flag_F()
-    {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
-        Flag_Selection_Panel.SetActive(false);
-        Menu_Panel.SetActive(true);
-        Garage.SetActive(true);
-        Prefs.SetInt(PrefKeys.Player, 0);
     }
 
     // ---- Helpers ----

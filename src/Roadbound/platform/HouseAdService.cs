@@ -84,10 +84,13 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
         _shownSorted.Clear();
     }
 
+    /// <summary>Whether an interstitial request shows a card right now.</summary>
+    public bool ShowsInterstitials => PromotionalCards || Settings?.Gameplay.PromotionalCards == true;
+
     public void ShowInterstitial()
     {
         InterstitialsAsked++;
-        if (!PromotionalCards && Settings?.Gameplay.PromotionalCards != true)
+        if (!ShowsInterstitials)
         {
             return;
         }

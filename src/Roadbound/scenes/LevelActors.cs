@@ -3,6 +3,8 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
+using Roadbound.Scenes.World;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

@@ -6,6 +6,7 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;
@@ -152,7 +153,7 @@ internal static class LevelActorsEnemies
         puff.Looping = false;
         puff.Duration = 0.4f;
         puff.Burst = 8;
-        effect.AddComponent<HitEffectActor>();
+        effect.AddComponent<TimedRemoval>().Seconds = 2.5f;
         effect.SetActive(false);
         return effect;
     }

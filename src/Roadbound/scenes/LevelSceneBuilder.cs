@@ -9,6 +9,7 @@ using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
 

@@ -5,6 +5,8 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
+using Roadbound.Shell;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;
@@ -28,17 +30,25 @@ internal static class LevelSceneHud
         m.m_timerLabel = ui.Text(timerBox, "m_timerLabel", TimeLabel.Format(0, 0), 52, 6, 190, 48, 34, TextAlign.Center, bold: true);
 
         // Pause sits apart from everything so it is never pressed by mistake.
-        var pause = c.RouterButton(hud, "Pause", string.Empty, 986, 16, 60, 60, LevelSceneUi.Grey, UiIcon.Pause, navigable: false);
+        var pause = c.RouterButton(hud, LevelCommands.Pause, string.Empty, 986, 16, 60, 60, LevelSceneUi.Grey, UiIcon.Pause, navigable: false);
         c.Controls.Pause_Button = pause;
 
         BuildMap(c, hud);
         BuildDashboard(c, hud);
 
+        // While the driver is on foot: how to reach the car, with the player's own keys.
+        var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
+        walkHint.GetComponent<Panel>()!.RaycastTarget = false;
+        ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>().Template =
+            "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        walkHint.SetActive(false);
+        m.Third_Person_Camera.AddComponent<ShowWhileActive>().Targets = [walkHint];
+
         // The engine-start button appears when the driver gets in.
         var engine = c.OperationButton(hud, "Engine_On_Button", "ENGINE START", 930, 330, 220, 84, null, LevelSceneUi.Green, UiIcon.EngineStart, 24);
         engine.OnClick = () =>
         {
-            m.Menu_Button("Engine_Start");
+            m.Menu_Button(LevelCommands.EngineStart);
             if (m.Current_Vehicle.GetComponent<VehicleController>() is { } car)
             {
                 car.EngineRunning = true;
@@ -143,26 +153,26 @@ internal static class LevelSceneHud
         // Left column: lamps, belt, view and controls.
         var x = 20f;
         var y = 190f;
-        c.RouterButton(dash, "left_Ind", string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorLeft, navigable: false);
-        c.RouterButton(dash, "Right_Ind", string.Empty, x + 70, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorRight, navigable: false);
-        c.RouterButton(dash, "Siren_Light", string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.Siren, navigable: false);
+        c.RouterButton(dash, LevelCommands.LeftIndicator, string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorLeft, navigable: false);
+        c.RouterButton(dash, LevelCommands.RightIndicator, string.Empty, x + 70, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorRight, navigable: false);
+        c.RouterButton(dash, LevelCommands.SirenLight, string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.Siren, navigable: false);
         y += 70;
-        c.RouterButton(dash, "Seat_Belt", string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.SeatBelt, navigable: false);
+        c.RouterButton(dash, LevelCommands.SeatBelt, string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.SeatBelt, navigable: false);
         c.OperationButton(dash, "Camera_View", string.Empty, x + 70, y, 60, 60, () => m.Vehicle_Camera.GetComponent<VehicleCamera>()?.NextView(), LevelSceneUi.Grey, UiIcon.Camera);
-        c.RouterButton(dash, "Control", string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.ControlScheme, navigable: false);
+        c.RouterButton(dash, LevelCommands.Control, string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.ControlScheme, navigable: false);
 
         // Right column under the map: seasons and music.
         x = 1060f;
         y = 230f;
         Widget[] underMap =
         [
-            c.RouterButton(dash, "Sunny", string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false),
-            c.RouterButton(dash, "Winter", string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false),
-            c.RouterButton(dash, "Autmn", string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false),
-            c.RouterButton(dash, "Previous_Sound", string.Empty, x, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false),
-            c.RouterButton(dash, "Sound_Play", string.Empty, x + 52, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false),
-            c.RouterButton(dash, "Sound_Pause", string.Empty, x + 104, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false),
-            c.RouterButton(dash, "Next_Sound", string.Empty, x + 156, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false),
+            c.RouterButton(dash, LevelCommands.Sunny, string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false),
+            c.RouterButton(dash, LevelCommands.Winter, string.Empty, x + 72, y, 60, 56, LevelSceneUi.Grey, UiIcon.Winter, navigable: false),
+            c.RouterButton(dash, LevelCommands.Autumn, string.Empty, x + 144, y, 60, 56, LevelSceneUi.Grey, UiIcon.Autumn, navigable: false),
+            c.RouterButton(dash, LevelCommands.PreviousSound, string.Empty, x, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowLeft, navigable: false),
+            c.RouterButton(dash, LevelCommands.SoundPlay, string.Empty, x + 52, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.Music, navigable: false),
+            c.RouterButton(dash, LevelCommands.SoundPause, string.Empty, x + 104, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false),
+            c.RouterButton(dash, LevelCommands.NextSound, string.Empty, x + 156, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false),
         ];
         var mapLayout = dash.AddComponent<MiniMapLayout>();
         mapLayout.Frame = m.Map.GetComponent<Panel>()!;

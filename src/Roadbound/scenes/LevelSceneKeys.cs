@@ -1,6 +1,7 @@
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform.Controls;
+using Roadbound.Shell;
 
 namespace Roadbound.Scenes;
 
@@ -23,30 +24,30 @@ internal static class LevelSceneKeys
         list.Add(Hold(ControlCatalog.SteerRight, c, "Steer_Right"));
         list.Add(Click(ControlCatalog.GearUp, c, "Gear_Up"));
         list.Add(Click(ControlCatalog.GearDown, c, "Gear_Down"));
-        list.Add(Click(ControlCatalog.Engine, c, "Engine_Start"));
-        list.Add(Click(ControlCatalog.SeatBelt, c, "Seat_Belt"));
-        list.Add(Click(ControlCatalog.LeftIndicator, c, "left_Ind"));
-        list.Add(Click(ControlCatalog.RightIndicator, c, "Right_Ind"));
-        list.Add(Click(ControlCatalog.Siren, c, "Siren_Light"));
+        list.Add(Click(ControlCatalog.Engine, c, LevelCommands.EngineStart));
+        list.Add(Click(ControlCatalog.SeatBelt, c, LevelCommands.SeatBelt));
+        list.Add(Click(ControlCatalog.LeftIndicator, c, LevelCommands.LeftIndicator));
+        list.Add(Click(ControlCatalog.RightIndicator, c, LevelCommands.RightIndicator));
+        list.Add(Click(ControlCatalog.Siren, c, LevelCommands.SirenLight));
         list.Add(Click(ControlCatalog.CameraView, c, "Camera_View"));
-        list.Add(Click(ControlCatalog.ControlScheme, c, "Control"));
-        var play = First(c, "Sound_Play");
-        var stop = First(c, "Sound_Pause");
+        list.Add(Click(ControlCatalog.ControlScheme, c, LevelCommands.Control));
+        var play = First(c, LevelCommands.SoundPlay);
+        var stop = First(c, LevelCommands.SoundPause);
         list.Add(new LevelBinding(ControlCatalog.Music, Describe(ControlCatalog.Music), false, play, stop)
         {
             Choose = () => m.Bg_audioSource.IsPlaying ? Clickable(stop) : Clickable(play),
         });
-        list.Add(Click(ControlCatalog.NextTrack, c, "Next_Sound"));
-        list.Add(Click(ControlCatalog.PreviousTrack, c, "Previous_Sound"));
-        list.Add(Click(ControlCatalog.Sunny, c, "Sunny"));
-        list.Add(Click(ControlCatalog.Winter, c, "Winter"));
-        list.Add(Click(ControlCatalog.Autumn, c, "Autmn"));
-        list.Add(Click(ControlCatalog.Pause, c, "Resume", "Pause"));
-        list.Add(Click(ControlCatalog.Skip, c, "Skip", "Finish_Skip"));
-        list.Add(Click(ControlCatalog.Ok, c, "Ok", "Fuel_Fill", "Next"));
-        list.Add(Click(ControlCatalog.Next, c, "Next"));
-        list.Add(Click(ControlCatalog.Restart, c, "Resart"));
-        list.Add(Click(ControlCatalog.Menu, c, "Menu"));
+        list.Add(Click(ControlCatalog.NextTrack, c, LevelCommands.NextSound));
+        list.Add(Click(ControlCatalog.PreviousTrack, c, LevelCommands.PreviousSound));
+        list.Add(Click(ControlCatalog.Sunny, c, LevelCommands.Sunny));
+        list.Add(Click(ControlCatalog.Winter, c, LevelCommands.Winter));
+        list.Add(Click(ControlCatalog.Autumn, c, LevelCommands.Autumn));
+        list.Add(Click(ControlCatalog.Pause, c, LevelCommands.Resume, LevelCommands.Pause));
+        list.Add(Click(ControlCatalog.Skip, c, LevelCommands.Skip, LevelCommands.FinishSkip));
+        list.Add(Click(ControlCatalog.Ok, c, LevelCommands.Ok, LevelCommands.FuelFill, LevelCommands.Next));
+        list.Add(Click(ControlCatalog.Next, c, LevelCommands.Next));
+        list.Add(Click(ControlCatalog.Restart, c, LevelCommands.Restart));
+        list.Add(Click(ControlCatalog.Menu, c, LevelCommands.Menu));
         var reset = c.Controls.Object.AddComponent<VehicleReset>();
         list.Add(new LevelBinding(ControlCatalog.ResetVehicle, "car back on the road", false) { Run = () => reset.Reset_Vehicle() });
     }

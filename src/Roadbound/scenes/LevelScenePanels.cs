@@ -27,9 +27,9 @@ internal static class LevelScenePanels
         var covers = c.CoverCanvas;
 
         // Start cut-scene: skip button, and one caption per level.
-        var skip = c.RouterButton(c.HudCanvas, "Skip", "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
+        var skip = c.RouterButton(c.HudCanvas, LevelCommands.Skip, "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
         m.Skip_Button = skip.Object;
-        var skip2 = c.RouterButton(c.HudCanvas, "Finish_Skip", "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
+        var skip2 = c.RouterButton(c.HudCanvas, LevelCommands.FinishSkip, "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
         m.Skip_Button2 = skip2.Object;
         skip2.Object.SetActive(false);
         var captions = new SceneObject[LevelWorld.SiteCount];
@@ -55,7 +55,7 @@ internal static class LevelScenePanels
         var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
         ui.Picture(fuel.Card, "Fuel_Icon", LevelSceneUi.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
         ui.Text(fuel.Card, "Fuel_Text", "The tank is empty. Fill it up for free and drive on.", 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
-        c.RouterButton(fuel.Card, "Fuel_Fill", "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
+        c.RouterButton(fuel.Card, LevelCommands.FuelFill, "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
         m.Fuel_Panel = fuel.Screen;
 
         var low = ui.Box(panels, "Low_Fuel", 440, 150, 400, 80, Color.FromHex(0xB45309).WithAlpha(0.92f), 16);
@@ -69,7 +69,9 @@ internal static class LevelScenePanels
         m.Loading_Panel = Notice(c, panels, "Loading_Panel", "LOADING...", "Please wait", LevelSceneUi.Dim);
         m.Loading_Panel2 = Notice(c, panels, "Loading_Panel2", "LOADING NEXT LEVEL...", "Get ready for the next mission", Color.FromHex(0x0B1220));
         m.Loading_Panel2.AddComponent<LoadingAds2>();
-        m.Advertisment_Panel = Notice(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", Color.FromHex(0x0B1220));
+        var (advert, advertTitle, advertLine) = NoticeLabels(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", Color.FromHex(0x0B1220));
+        AdvertNoticeWording.On(advert, advertTitle, advertLine);
+        m.Advertisment_Panel = advert;
         m.No_Internet = Notice(c, panels, "No_Internet", "NO INTERNET", "Connect to the internet to skip", LevelSceneUi.Dim);
 
         m.Black_Panel = ui.Screen(covers, "Black_Panel", Color.Black);
@@ -79,20 +81,25 @@ internal static class LevelScenePanels
 
     }
 
-    private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color)
+    private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color) =>
+        NoticeLabels(c, parent, name, title, line, color).Screen;
+
+    private static (SceneObject Screen, Label Title, Label Line) NoticeLabels(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color)
     {
         var screen = c.Ui.Screen(parent, name, color);
-        c.Ui.Text(screen, "Title", title, 240, 270, 800, 64, 44, bold: true).Color = LevelSceneUi.Accent;
-        c.Ui.Text(screen, "Line", line, 240, 340, 800, 40, 24).Color = LevelSceneUi.Muted;
-        return screen;
+        var titleLabel = c.Ui.Text(screen, "Title", title, 240, 270, 800, 64, 44, bold: true);
+        titleLabel.Color = LevelSceneUi.Accent;
+        var lineLabel = c.Ui.Text(screen, "Line", line, 240, 340, 800, 40, 24);
+        lineLabel.Color = LevelSceneUi.Muted;
+        return (screen, titleLabel, lineLabel);
     }
 
     private static SceneObject BuildPause(LevelSceneContext c, SceneObject parent)
     {
         var (screen, card) = c.Ui.Dialog(parent, "Pause_Panel", 520, 412, "PAUSED", LevelSceneUi.Accent);
-        c.RouterButton(card, "Resume", "RESUME", 110, 90, 300, 64, LevelSceneUi.Green, UiIcon.Play, 26);
-        c.RouterButton(card, "Resart", "RESTART", 110, 170, 300, 56, LevelSceneUi.Blue, UiIcon.Restart, 24);
-        c.RouterButton(card, "Menu", "MENU", 110, 244, 300, 56, LevelSceneUi.Grey, UiIcon.Home, 24);
+        c.RouterButton(card, LevelCommands.Resume, "RESUME", 110, 90, 300, 64, LevelSceneUi.Green, UiIcon.Play, 26);
+        c.RouterButton(card, LevelCommands.Restart, "RESTART", 110, 170, 300, 56, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, LevelCommands.Menu, "MENU", 110, 244, 300, 56, LevelSceneUi.Grey, UiIcon.Home, 24);
 
         // Over the pause panel, which it hides while up so the pause keys cannot resume behind it.
         var settings = SettingsPanelBuilder.Build(c.Scene, c.Ui.Screen(parent, "Settings_Panel", LevelSceneUi.Dim));
@@ -118,9 +125,9 @@ internal static class LevelScenePanels
         ui.Picture(card, "Coin", LevelSceneUi.Icon(UiIcon.Coin), 300, 146, 48, 48).Tint = LevelSceneUi.Accent;
         m.Win_Text = ui.Text(card, "Win_Text", "0", 360, 146, 200, 48, 38, TextAlign.Right, bold: true);
         m.Win_Text.Color = LevelSceneUi.Accent;
-        c.RouterButton(card, "Next", "NEXT", 160, 232, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);
-        c.RouterButton(card, "Resart", "RESTART", 60, 324, 240, 60, LevelSceneUi.Blue, UiIcon.Restart, 22);
-        c.RouterButton(card, "Menu", "MENU", 320, 324, 240, 60, LevelSceneUi.Grey, UiIcon.Home, 22);
+        c.RouterButton(card, LevelCommands.Next, "NEXT", 160, 232, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);
+        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 324, 240, 60, LevelSceneUi.Blue, UiIcon.Restart, 22);
+        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 324, 240, 60, LevelSceneUi.Grey, UiIcon.Home, 22);
         return screen;
     }
 
@@ -134,8 +141,8 @@ internal static class LevelScenePanels
         m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 146, 560, 40, 24, bold: true);
         m.Failed_Reason_Text.Color = Color.FromHex(0xFCA5A5);
         m.Failed_Reason_Text.ShrinkToFit = true;
-        c.RouterButton(card, "Resart", "RESTART", 60, 214, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
-        c.RouterButton(card, "Menu", "MENU", 320, 214, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 214, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 214, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
         return screen;
     }
 
@@ -161,7 +168,7 @@ internal static class LevelScenePanels
             "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
             + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
             + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key";
-        c.RouterButton(card, "Ok", "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
+        c.RouterButton(card, LevelCommands.Ok, "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
         var animator = screen.AddComponent<PanelAnimator>();
         animator.UnscaledTime = false;
         animator.Duration = 0.8f;

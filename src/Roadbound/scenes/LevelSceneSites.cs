@@ -5,6 +5,7 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;

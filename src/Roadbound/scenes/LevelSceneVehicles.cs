@@ -6,6 +6,8 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadbound.Art;
+using Roadbound.Scenes.World;
 
 namespace Roadbound.Scenes;
 

@@ -4,6 +4,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
+using Roadbound.Scenes.World;
 
 namespace Roadbound.Scenes;
 

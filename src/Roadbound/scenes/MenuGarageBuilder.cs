@@ -6,6 +6,7 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Menu;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

@@ -113,16 +113,16 @@ internal sealed class MenuPanelsBuilder
         title.Color = MenuUi.Accent;
 
         var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
-        _defaults[^1] = Route(column, "Play", "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
-        Route(column, "MoreGames", "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "RateUs", "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "Game_Link", "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, "Privacy", "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
+        _defaults[^1] = Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
+        Route(column, MenuCommands.MoreGames, "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.GameLink, "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
+        Route(column, MenuCommands.Privacy, "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
         _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, 24);
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
         _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, 24);
-        Route(column, "Exit", "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
+        Route(column, MenuCommands.Exit, "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
     }
 
     private void SettingsScreen()
@@ -180,7 +180,7 @@ internal sealed class MenuPanelsBuilder
     {
         var screen = Screen("Vehicle_Selection_Panel", Color.Clear);
         _menu.Vehicle_Selection_Panel = screen;
-        SetBack(Route(screen, "Back_Vehicle", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackVehicle, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "GARAGE");
         // A pill of its own so the hint reads at a glance over the bright garage.
         var hintBox = _ui.Box(screen, "Walk_Hint_Box", 20, 88, 330, 44, MenuUi.Card, 14);
@@ -188,10 +188,10 @@ internal sealed class MenuPanelsBuilder
         var hint = _ui.Text(hintBox, "Walk_Hint", string.Empty, 16, 4, 298, 36, 22, TextAlign.Left);
         hint.ShrinkToFit = true;
         hint.Object.AddComponent<BoundKeysText>().Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
-        Route(screen, "Left", "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        Route(screen, "Right", ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
-        AdOnly(Route(screen, "Reward", "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
-        var win = Route(screen, "Vehicle_Reward", "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
+        Route(screen, MenuCommands.Left, "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
+        Route(screen, MenuCommands.Right, ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
+        AdOnly(Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
+        var win = Route(screen, MenuCommands.VehicleReward, "Watch ad: win this car", 966, 580, 290, 56, MenuUi.ButtonGold, 22);
         AdOnly(win);
         screen.AddComponent<VehicleRewardOffer>().Reward_Button = win.Object;
 
@@ -276,18 +276,18 @@ internal sealed class MenuPanelsBuilder
     {
         var screen = Screen("Mood_Selection_Panel", MenuUi.Dim);
         _menu.Mood_Selection_Panel = screen;
-        SetBack(Route(screen, "Back_Mood", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackMood, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE A MODE");
-        var career = Route(screen, "Mood1", string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
+        var career = Route(screen, MenuCommands.Career, string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
         Caption(career.Object, "CAREER", "Timed missions through the city");
-        var free = Route(screen, "Mood2", string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
+        var free = Route(screen, MenuCommands.FreeDrive, string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
         Caption(free.Object, "FREE RIDE", "Coming soon");
 
         var notice = Screen("Coming_Soon_Panel", MenuUi.Dim);
         _menu.Coming_Soon_Panel = notice;
         var card = DialogCard(notice, 560, 270, "Coming soon");
         _ui.Text(card, "Body", "Free Ride is on its way. Drive the career for now.", 30, 76, 500, 80, 22, wrap: true);
-        SetBack(Route(card, "Ok2", "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        SetBack(Route(card, MenuCommands.Ok2, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
     }
 
     private void Caption(SceneObject button, string title, string text)
@@ -302,9 +302,9 @@ internal sealed class MenuPanelsBuilder
     {
         var screen = Screen("Weather_Panel", new Color(0.03f, 0.04f, 0.07f, 0.55f));
         _menu.Weather_Panel = screen;
-        SetBack(Route(screen, "Back_Weather", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackWeather, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE THE WEATHER");
-        string[] names = ["Sunny_Weather", "Night_Weather", "Rainey_Weather"];
+        string[] names = [MenuCommands.SunnyWeather, MenuCommands.NightWeather, MenuCommands.RainyWeather];
 
         // Each mode is shown as the season the level plays it as: night is winter, rain is autumn.
         string[] titles = ["Sunny", "Winter", "Autumn"];
@@ -315,14 +315,14 @@ internal sealed class MenuPanelsBuilder
             _ui.Text(button.Object, "Name", titles[i], 10, 200, 300, 56, 32, bold: true);
         }
 
-        Route(screen, "Weather_Select", "Keep my last choice", 440, 460, 400, 64, MenuUi.ButtonGrey, 24);
+        Route(screen, MenuCommands.WeatherSelect, "Keep my last choice", 440, 460, 400, 64, MenuUi.ButtonGrey, 24);
     }
 
     private void LevelChoice()
     {
         var screen = Screen("Level_Selection_Panel", MenuUi.Dim);
         _menu.Level_Selection_Panel = screen;
-        SetBack(Route(screen, "Back_Level", "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
+        SetBack(Route(screen, MenuCommands.BackLevel, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
         // Between the title and the cash pill, which stays up over every screen.
         var progress = _ui.Box(screen, "Progress_Card", 820, 24, 200, 52, MenuUi.Card, 14);
@@ -392,9 +392,10 @@ internal sealed class MenuPanelsBuilder
 
         var locked = _ui.Box(obj, "Locked", 0, 0, 340, 230, new Color(0.02f, 0.03f, 0.05f, 0.55f), 12);
         locked.GetComponent<Panel>()!.RaycastTarget = false;
-        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 52, 320, 40, 30, bold: true).Color = MenuUi.Muted;
+        _ui.Text(locked, "Lock_Text", "LOCKED", 10, 30, 320, 40, 30, bold: true).Color = MenuUi.Muted;
 
-        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 186, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
+        // On the picture, under the lock, so the mission line stays readable.
+        AdOnly(_ui.Button(obj, "Lvl_Ad_Button_" + j, "Watch ad to unlock", 50, 80, 240, 38, () => selection.Lvl_Ad_Button(level), MenuUi.ButtonGold, 19));
         obj.AddComponent<LevelButtonShine>();
         return obj;
     }
@@ -406,8 +407,8 @@ internal sealed class MenuPanelsBuilder
         screen.AddComponent<Panel_Ads>();
         var card = DialogCard(screen, 560, 270, "Leave Roadbound?");
         _ui.Text(card, "Body", "Your progress is saved.", 30, 80, 500, 50, 22);
-        Route(card, "Yes", "Yes, quit", 40, 176, 220, 60, MenuUi.ButtonRed);
-        SetBack(Route(card, "No", "No", 300, 176, 220, 60, MenuUi.ButtonGreen));
+        Route(card, MenuCommands.Yes, "Yes, quit", 40, 176, 220, 60, MenuUi.ButtonRed);
+        SetBack(Route(card, MenuCommands.No, "No", 300, 176, 220, 60, MenuUi.ButtonGreen));
     }
 
     private void Notices()
@@ -421,7 +422,7 @@ internal sealed class MenuPanelsBuilder
         _menu.Comming_Soon_Panel = bike;
         var card = DialogCard(bike, 560, 270, "Bikes are coming soon");
         _ui.Text(card, "Body", "This bike is not ready to ride yet. Pick a car for now.", 30, 76, 500, 80, 22, wrap: true);
-        SetBack(Route(card, "Ok", "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        SetBack(Route(card, MenuCommands.Ok, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
     }
 
     private SceneObject Notice(string name, string title, string body)
@@ -448,7 +449,7 @@ internal sealed class MenuPanelsBuilder
         _menu.Privacy_Panel = privacy;
         Title(privacy, "YOUR PRIVACY");
         _ui.Text(privacy, "Body", "Roadbound keeps your progress, name and choices on this computer only. The adverts you see are our own and nothing you do leaves the machine. You can read the full policy online.", 200, 150, 880, 220, 24, TextAlign.Center, wrap: true);
-        Route(privacy, "Privacy", "Read the policy", 330, 430, 290, 64, MenuUi.ButtonGrey);
+        Route(privacy, MenuCommands.Privacy, "Read the policy", 330, 430, 290, 64, MenuUi.ButtonGrey);
         _ui.Button(privacy, "Select_Privacy_Fun", "Accept", 660, 430, 290, 64, _menu.Select_Privacy_Fun, MenuUi.ButtonGreen, 28);
 
         var instructions = Screen("Game_Instruction_Panel", MenuUi.Solid);
@@ -578,8 +579,9 @@ internal sealed class MenuPanelsBuilder
     {
         var ad = Screen("Advertisment_Panel", MenuUi.Solid);
         _menu.Advertisment_Panel = ad;
-        _ui.Text(ad, "Title", "ADVERTISEMENT", 240, 250, 800, 70, 44, bold: true).Color = MenuUi.Accent;
-        _ui.Text(ad, "Body", "A short message from the road is on its way...", 240, 330, 800, 40, 24);
+        var adTitle = _ui.Text(ad, "Title", "ADVERTISEMENT", 240, 250, 800, 70, 44, bold: true);
+        adTitle.Color = MenuUi.Accent;
+        AdvertNoticeWording.On(ad, adTitle, _ui.Text(ad, "Body", "A short message from the road is on its way...", 240, 330, 800, 40, 24));
 
         var loading = Screen("Loading_Panel", MenuUi.Solid);
         _menu.Loading_Panel = loading;

@@ -6,6 +6,7 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.World;
 

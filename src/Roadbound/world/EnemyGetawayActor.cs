@@ -1,6 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.World;
 

@@ -6,6 +6,7 @@ using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;

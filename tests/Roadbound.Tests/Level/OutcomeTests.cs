@@ -1,4 +1,5 @@
 using Roadbound.Menu;
+using Roadbound.Platform.Character;
 using Roadbound.Shell;
 
 namespace Roadbound.Tests.Level;
@@ -167,7 +168,7 @@ public sealed class OutcomeTests
         Assert.False(h.Manager.Third_Person_Controller.ActiveSelf);
         h.Seconds(3.0);
         Assert.True(h.Manager.Third_Person_Controller.ActiveSelf);
-        Assert.True(h.Manager.Third_Person.GetComponent<Roadbound.Platform.CharacterWalker>()!.WalkingControl);
+        Assert.True(h.Manager.Third_Person.GetComponent<Roadbound.Platform.Character.CharacterWalker>()!.WalkingControl);
         Assert.Equal(1, h.Ads!.RewardedShown);
         // The cut-scene's own end never comes: its routine was stopped.
         h.Seconds(h.Level.Time);

@@ -1,5 +1,6 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Tests.Level;
 
@@ -21,6 +22,17 @@ public sealed class RouterTests
         Assert.Equal(right, h.Player.Right_Ind.ActiveSelf);
         Assert.Equal(left ? 1 : 0, h.Manager.Left_Ind_Counter);
         Assert.Equal(right ? 1 : 0, h.Manager.Right_Ind_Counter);
+    }
+
+    [Theory]
+    [InlineData("Nonsense")]
+    [InlineData("Restart")]
+    [InlineData("")]
+    public void UnknownCommand_LogsOneWarningNamingIt(string command)
+    {
+        var h = new LevelHarness();
+        var warning = Assert.Single(ThreadWarnings.Of(() => h.Manager.Menu_Button(command)));
+        Assert.Contains($"'{command}'", warning, StringComparison.Ordinal);
     }
 
     [Fact]

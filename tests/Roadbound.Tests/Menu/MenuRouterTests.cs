@@ -1,5 +1,6 @@
 using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
+using Roadbound.Tests.Level;
 using Roadbound.Tests.World;
 using Roadbound.World;
 
@@ -54,14 +55,16 @@ public sealed class MenuRouterTests
     }
 
     [Theory]
-    [InlineData("Camera")]
-    [InlineData("play")]
-    [InlineData("Mood3")]
-    public void Router_UnknownOrEmptyRows_ChangeNothing(string name)
+    [InlineData("Camera", false)]
+    [InlineData("play", true)]
+    [InlineData("Mood3", true)]
+    public void Router_UnknownOrEmptyRows_ChangeNothing_UnknownOnesWarnOnce(string name, bool unknown)
     {
         var rig = MenuRig.Returning();
         var before = ActiveScreens(rig);
-        rig.Menu.Main_Menu_Button(name);
+        var warnings = ThreadWarnings.Of(() => rig.Menu.Main_Menu_Button(name));
+        Assert.Equal(unknown ? 1 : 0, warnings.Count(w => w.Contains($"'{name}'", StringComparison.Ordinal)));
+        Assert.Equal(unknown ? 1 : 0, warnings.Count);
         rig.Seconds(7);
         Assert.Equal(before, ActiveScreens(rig));
         Assert.Empty(rig.Recording!.Calls.FindAll(c => c is "Interstitial" or "Rewarded" or "HideAll"));

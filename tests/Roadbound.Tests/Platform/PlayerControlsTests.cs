@@ -2,6 +2,7 @@ using System.Text.Json;
 using Roadbound.Engine.Input;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Tests.Platform;
 

@@ -5,6 +5,7 @@ using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
+using Roadbound.Platform.Character;
 
 namespace Roadbound.Tests.Platform;
 

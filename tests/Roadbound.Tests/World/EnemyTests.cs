@@ -7,6 +7,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
 

@@ -3,8 +3,9 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
+using Roadbound.Platform.Vehicles;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Character;
 
 /// <summary>
 /// The walking character's camera: orbits <see cref="Target"/> under a mouse drag or the right stick,

@@ -3,8 +3,9 @@ using Roadbound.Engine.Animation;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
+using Roadbound.Platform.Vehicles;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Character;
 
 /// <summary>
 /// The walking driver: a capsule body with rotations locked that hovers on a ray-down spring, so it

@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Character;
 
 /// <summary>A level controller registered as a runtime service, told when the walker reaches the vehicle.</summary>
 public interface ICharacterGetIn

@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Drives the vehicle on its object round a loop of waypoints: steers at the waypoint ahead, slows for

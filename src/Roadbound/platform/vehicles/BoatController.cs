@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// A boat on a flat water surface: buoyancy at four hull points with a gentle bob, thrust along the

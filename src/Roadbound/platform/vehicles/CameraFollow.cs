@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The vehicle camera's maths: the wanted pose of a view, collision pull-in and smoothing.</summary>
 public static class CameraFollow

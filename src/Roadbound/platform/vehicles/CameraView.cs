@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>Where one view mode puts the camera, relative to the vehicle's heading.</summary>
 public readonly record struct CameraView(

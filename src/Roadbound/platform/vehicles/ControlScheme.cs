@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The on-screen driving controls, by the numbers the game's settings use.</summary>
 public enum ControlScheme

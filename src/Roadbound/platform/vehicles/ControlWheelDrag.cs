@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Turns pointer drags on an on-screen steering wheel into a steering value: the wheel follows the

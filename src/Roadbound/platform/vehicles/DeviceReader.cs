@@ -1,7 +1,7 @@
 using Roadbound.Engine.Input;
 using Roadbound.Platform.Controls;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Reads the driving inputs out of the input state through the player's bindings: the keys and mouse

@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The driving-relevant part of the keyboard, mouse and gamepad for one tick.</summary>
 public struct DeviceSample

@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The mixed driver inputs for one tick.</summary>
 public readonly record struct DriveCommand(float Throttle, float Steer, bool HandBrake);

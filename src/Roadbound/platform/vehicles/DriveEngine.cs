@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>Engine torque against RPM, as a piecewise-linear curve, with idle and rev limit.</summary>
 public sealed class DriveEngine

@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The lever position the game chooses; the forward gears themselves shift automatically.</summary>
 public enum DriveGear

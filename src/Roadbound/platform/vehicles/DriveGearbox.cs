@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Automatic forward gears with shift hysteresis and a reverse gear. Turns wheel speed into engine RPM

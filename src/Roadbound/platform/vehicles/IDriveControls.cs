@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>What a driver (the player's controls or the AI) sets, and what a dashboard reads, on any vehicle.</summary>
 public interface IDriveControls

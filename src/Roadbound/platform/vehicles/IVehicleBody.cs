@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The rigid-body surface the wheel model drives; the real one wraps the engine's rigid body.</summary>
 public interface IVehicleBody

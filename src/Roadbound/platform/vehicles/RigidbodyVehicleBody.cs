@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Physics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// The wheel model's view of an engine rigid body. The body's object origin stands in for the centre

@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Eases on/off steering (keys, the on-screen arrows) towards full lock and back to centre at a steady

@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>Held on-screen driving buttons.</summary>
 public enum VehicleButton

@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// The vehicle camera: follows <see cref="Target"/> in view mode 0 (chase, behind and above), 1 (in-car,

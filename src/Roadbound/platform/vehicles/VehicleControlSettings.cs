@@ -1,6 +1,6 @@
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// The scene's driving-control settings: which on-screen scheme is in use, the input surface the

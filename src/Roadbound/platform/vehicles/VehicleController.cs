@@ -4,7 +4,7 @@ using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform.Controls;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Drives a car on the rigid body of its object with four ray-cast wheels. The player's controls feed

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// The car model, free of the scene: ray-cast suspension with spring, damper and anti-roll bar; tyre

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// What the on-screen controls feed: held buttons (press and release from a button's events), a pedal

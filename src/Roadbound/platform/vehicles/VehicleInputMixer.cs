@@ -1,4 +1,4 @@
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>
 /// Mixes the on-screen controls of the scheme in use with the keyboard and gamepad, which drive in every

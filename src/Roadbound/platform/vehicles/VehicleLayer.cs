@@ -1,6 +1,6 @@
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The layer every vehicle of the package sits on; failure zones look it up by name.</summary>
 public static class VehicleLayer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Platform;
+namespace Roadbound.Platform.Vehicles;
 
 /// <summary>One ray-cast wheel: where it is mounted, what it does, and what it touched last step.</summary>
 public sealed class VehicleWheel

@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>Lays out the shared world: streets and blocks, the outer roads, buildings, trees, lamps, the quay and the yard.</summary>
 internal sealed class CityBuilder

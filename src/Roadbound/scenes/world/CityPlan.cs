@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>
 /// Where everything is: a grid of city streets inside a ring road, avenues out to the ring, a suburb street to

@@ -4,7 +4,7 @@ using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>
 /// Places repeated art meshes as their own objects sharing one mesh and one material, so the renderer draws

@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>Road surfaces along centre lines, with skirts down into the ground, pavement strips, crossings and paint.</summary>
 internal sealed class RoadBuilder(WorldMesh batch, WorldMaterials m)

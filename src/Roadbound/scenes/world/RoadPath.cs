@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>
 /// A centre line sampled into short straight pieces, with the distance along it at each point: roads,

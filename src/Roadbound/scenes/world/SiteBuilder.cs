@@ -5,7 +5,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>Makes the objects of one level below its root: the route's triggers and markers and the things on the way.</summary>
 internal sealed class SiteBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>The ground of the whole map as a faceted height grid, coloured by height, slope and shore, and the water over it.</summary>
 internal static class TerrainBuilder

@@ -1,7 +1,7 @@
 using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>The few materials the whole world is drawn with, registered with the batcher by role.</summary>
 internal sealed class WorldMaterials

@@ -3,7 +3,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>
 /// Gathers the world's static triangles by material and by square map cell, then makes one mesh per pair

@@ -1,7 +1,7 @@
 using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Scenes;
+namespace Roadbound.Scenes.World;
 
 /// <summary>
 /// Dresses the world's materials for a season: snow over the ground, pavements, roofs and tree tops and a

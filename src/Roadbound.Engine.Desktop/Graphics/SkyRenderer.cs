@@ -5,7 +5,7 @@ using Roadbound.Engine.Rendering;
 namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>Paints a <see cref="SkyMaterial"/> as a dome around the camera, behind everything.</summary>
-internal sealed class SkyPainter : IDisposable
+internal sealed class SkyRenderer : IDisposable
 {
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
@@ -18,7 +18,7 @@ internal sealed class SkyPainter : IDisposable
     private readonly int _sunParams;
     private readonly int _sharpness;
 
-    public SkyPainter()
+    public SkyRenderer()
     {
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(_shader))

@@ -1,8 +1,8 @@
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Level;
+namespace Roadbound.World;
 
-/// <summary>Removes its object a while after it became active (a spawned hit effect).</summary>
+/// <summary>Removes its object a while after it became active (a spawned one-off hit effect).</summary>
 public sealed class TimedRemoval : Script
 {
     public float Seconds = 2f;

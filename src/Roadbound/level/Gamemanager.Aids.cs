@@ -1,0 +1,152 @@
+using Roadbound.Engine.Audio;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Physics;
+using Roadbound.Platform;
+using Roadbound.Platform.Character;
+
+namespace Roadbound.Level;
+
+public sealed partial class Gamemanager
+{
+    // ---- Driving aids ----------------------------------------------------------------------------
+
+    public void Third_Person_Fun() => StartRoutine(Third_Person_F());
+
+    public IEnumerator<Wait> Third_Person_F()
+    {
+        Black_Panel.SetActive(true);
+        yield return Wait.Seconds(0.7);
+        Engine_On_Button.SetActive(true);
+        Vehicle_Camera.SetActive(true);
+        Third_Person.SetActive(false);
+        Third_Person_Camera.SetActive(false);
+        Third_Person_Controller.SetActive(false);
+        Registered.Dummy_Driver.SetActive(true);
+        yield return Wait.Seconds(0.9);
+        Black_Panel.SetActive(false);
+        m_leftTime = GetInitialTime();
+        m_startTimer = true;
+    }
+
+    public IEnumerator<Wait> Start_Fun()
+    {
+        yield return Wait.Seconds(0);
+        Dashboard.SetActive(false);
+        Vehicle_Camera.SetActive(false);
+        Third_Person.SetActive(true);
+        Third_Person_Camera.SetActive(true);
+        Third_Person_Controller.SetActive(true);
+        SetWalkingControl();
+    }
+
+    public IEnumerator<Wait> Smoke()
+    {
+        yield return Wait.Seconds(1);
+        Instruction_Panel.SetActive(true);
+        yield return Wait.Seconds(5);
+    }
+
+    public IEnumerator<Wait> Instruction_Fun()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        this.Ads()?.ShowInterstitial();
+        yield return Wait.Seconds(2);
+        Loading_Panel.SetActive(false);
+        Instruction_Panel.GetComponent<PanelAnimator>()?.Play("Outro");
+        yield return Wait.Seconds(1);
+        Instruction_Panel.SetActive(false);
+        Dashboard.SetActive(true);
+        Map.SetActive(true);
+        MapMarker.SetActive(true);
+        Bg_audioSource.Play();
+    }
+
+    public IEnumerator<Wait> Seat_Belt_Fun()
+    {
+        Seat_Belt.SetActive(true);
+        yield return Wait.Seconds(1.5);
+        Seat_Belt.SetActive(false);
+    }
+
+    public void Gear_Down()
+    {
+        Gear.Value = 1f;
+        Gear_Down_Image.SetActive(true);
+        Gear_Up_Image.SetActive(false);
+    }
+
+    public void Gear_Up()
+    {
+        Gear.Value = 0f;
+        Gear_Down_Image.SetActive(false);
+        Gear_Up_Image.SetActive(true);
+    }
+
+    public void Break_Down()
+    {
+        ChosenBody.Drag = BrakeDrag;
+        Registered.Break_Light.SetActive(true);
+        GetComponent<AudioSource>()?.PlayOneShot(Break_Sound);
+        StartRoutine(Break_Fun());
+    }
+
+    public IEnumerator<Wait> Break_Fun()
+    {
+        yield return Wait.Seconds(1);
+        ChosenBody.Drag = NormalDrag;
+    }
+
+    public void Break_Up()
+    {
+        ChosenBody.Drag = NormalDrag;
+        Registered.Break_Light.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Fuel()
+    {
+        Low_Fuel.SetActive(true);
+        ChosenBody.Drag = EmptyDrag;
+        Dashboard.SetActive(false);
+        if (BoatActive)
+        {
+            Boat.GetComponent<Rigidbody>()!.Drag = EmptyDrag;
+        }
+
+        yield return Wait.Seconds(3);
+        Map.SetActive(false);
+        MapMarker.SetActive(false);
+        Low_Fuel.SetActive(false);
+        Fuel_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Fuel_Fill()
+    {
+        Loading_Panel.SetActive(true);
+        Fuel_Panel.SetActive(false);
+        Low_Fuel.SetActive(false);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Fuel_Slider.Value = FullTank;
+        ChosenBody.Drag = NormalDrag;
+        if (BoatActive)
+        {
+            Boat.GetComponent<Rigidbody>()!.Drag = NormalDrag;
+        }
+
+        Map.SetActive(true);
+        MapMarker.SetActive(true);
+        Dashboard.SetActive(true);
+    }
+
+    private void SetWalkingControl()
+    {
+        var walker = CharacterWalker.Of(Runtime) ?? Third_Person.GetComponent<CharacterWalker>();
+        if (walker is not null)
+        {
+            walker.WalkingControl = true;
+        }
+    }
+}

@@ -1,0 +1,261 @@
+using Roadbound.Engine.Core;
+using Roadbound.Menu;
+using Roadbound.Platform;
+using Roadbound.Platform.Vehicles;
+using Roadbound.Shell;
+
+namespace Roadbound.Level;
+
+public sealed partial class Gamemanager
+{
+    // ---- Outcome ---------------------------------------------------------------------------------
+
+    public void Win_Funtion()
+    {
+        // A finish path that ends after another has already won (a finish sequence after a finish
+        // skip) must not pay or write progress twice, nor stop time again under the "Next" wait.
+        if (_won)
+        {
+            Log.Info("Win_Funtion: this level play has already been won; ignored");
+            return;
+        }
+
+        _won = true;
+        var level = LevelNum;
+        if (!WithheldByAdvert(level))
+        {
+            if (level < LevelIndex.LastLevel)
+            {
+                // Winning an earlier level again never locks the levels above it.
+                Prefs.SetInt(PrefKeys.Level, Math.Max(Prefs.GetInt(PrefKeys.Level), level + 1));
+                Log.Info("Finish1");
+            }
+            else
+            {
+                Prefs.SetInt(PrefKeys.Completed, 1);
+            }
+        }
+
+        Log.Info("Finish");
+        if (_lastTimeLeft > 0f)
+        {
+            LevelRecords.Of(Runtime)?.Offer(level, _lastTimeLeft);
+        }
+
+        ChaseView();
+        Win_Panel.SetActive(true);
+        Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), WinPay));
+        Win_Timmer_Text.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
+        Win_Text.Text = NumberText.Of(Win_Cash);
+        Win_Cash_Counter = true;
+        Bus_Engine_Sound.SetActive(false);
+        Bg_audioSource.Stop();
+        Registered.Police_Light.SetActive(false);
+        m_leftTime = GetInitialTime();
+        m_startTimer = false;
+        Level_Selection.unlock_by_ad = false;
+        Level_Selection.unlock_by_ad_level = -1;
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>An advertisement unlock withholds progress only for the level it opened (any level when that is unknown).</summary>
+    private static bool WithheldByAdvert(int level) =>
+        Level_Selection.unlock_by_ad && (Level_Selection.unlock_by_ad_level < 0 || Level_Selection.unlock_by_ad_level == level);
+
+    /// <summary>Fails the level as <see cref="Failed_Panel_Fun()"/> does, and says why on the panel.</summary>
+    public void Failed_Panel_Fun(FailureCause cause)
+    {
+        if (Failed_Reason_Text is not null && !Failed_Panel.ActiveSelf)
+        {
+            Failed_Reason_Text.Text = FailureReason.Text(cause);
+        }
+
+        Failed_Panel_Fun();
+    }
+
+    public void Failed_Panel_Fun()
+    {
+        Failed_Panel.SetActive(true);
+        ChaseView();
+        MapOff();
+        Bus_Engine_Sound.SetActive(false);
+        Failed_Timmer_Text.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
+        Bg_audioSource.Stop();
+        Dashboard.SetActive(false);
+        LampsOff(siren: true);
+        Time.TimeScale = 0f;
+    }
+
+    private void NextCommand()
+    {
+        Time.TimeScale = 1f;
+        var level = LevelNum;
+        if (level < LevelIndex.LastLevel)
+        {
+            Prefs.SetInt(PrefKeys.LevelNumber, level + 1);
+            Loading_Panel2.SetActive(true);
+            CallAfter(2, Next);
+        }
+        else
+        {
+            Runtime.LoadScene(SceneIndex.Menu);
+        }
+
+        this.Ads()?.HideAllBanners();
+        this.Analytics()?.LogEvent("Next_Button");
+    }
+
+    public void Next() => Runtime.LoadScene(Runtime.Scene.Name);
+
+    public IEnumerator<Wait> Next_Fun()
+    {
+        Time.TimeScale = 1f;
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(0.001);
+        Runtime.LoadScene(Runtime.Scene.Name);
+        Loading_Panel.SetActive(false);
+    }
+
+    private void SkipCommand(bool finish)
+    {
+        if (this.App().InternetReachable)
+        {
+            StopAllRoutines();
+            if (IsLive(Current_Level))
+            {
+                Current_Level.StopAllRoutines();
+            }
+
+            StartRoutine(finish ? Finish_Skip() : Skip());
+        }
+        else
+        {
+            StartRoutine(No_Internet_Fun());
+        }
+    }
+
+    public IEnumerator<Wait> No_Internet_Fun()
+    {
+        No_Internet.SetActive(true);
+        yield return Wait.Seconds(2);
+        No_Internet.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Skip()
+    {
+        Advertisment_Panel.SetActive(true);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.HideBanner(1);
+        }
+
+        Skip_Button.SetActive(false);
+        Current_Level.Start_CutSeen.SetActive(false);
+        yield return Wait.Seconds(0.1);
+        Third_Person_Camera.SetActive(true);
+        Third_Person.SetActive(true);
+        Current_Level.Start_CutSeen.SetActive(false);
+        Current_Level.Lvl3_Boat.SetActive(true);
+        Black_Panel2.SetActive(false);
+        foreach (var panel in Text_Panels)
+        {
+            panel.SetActive(false);
+        }
+
+        if (LevelNum == LevelIndex.BoatLevel)
+        {
+            Current_Vehicle.SetActive(false);
+            Current_Level.Lvl3_Boat.SetActive(true);
+            Lvl3_Enemy_Boat.SetActive(true);
+        }
+
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.ShowBanner(1);
+            ads.ShowRewardedInterstitial(Reward_Fun2);
+        }
+
+        yield return Wait.Seconds(1);
+        Third_Person_Controller.SetActive(true);
+        SetWalkingControl();
+    }
+
+    public IEnumerator<Wait> Finish_Skip()
+    {
+        Advertisment_Panel.SetActive(true);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.HideBanner(1);
+        }
+
+        Skip_Button2.SetActive(false);
+        Current_Level.Finish_CutSeen.SetActive(false);
+        m_leftTime = GetInitialTime();
+        m_startTimer = false;
+        MapOff();
+        Bg_audioSource.Stop();
+        LampsOff(siren: false);
+        Vehicle_Camera.SetActive(false);
+        Dashboard.SetActive(false);
+        Bus_Engine_Sound.SetActive(false);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.ShowBanner(1);
+            ads.ShowRewardedInterstitial(Reward_Fun2);
+        }
+
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        _ins!.Win_Funtion();
+    }
+
+    public void Reward_Fun2() => Log.Info("Reward");
+
+    private void ChaseView()
+    {
+        var camera = Vehicle_Camera.GetComponent<VehicleCamera>();
+        if (camera is not null)
+        {
+            camera.ViewMode = 0;
+        }
+    }
+
+    private void MapOff()
+    {
+        Map.SetActive(false);
+        MapMarker.SetActive(false);
+    }
+
+    private void LampsOff(bool siren)
+    {
+        var player = Registered;
+        player.Police_Light.SetActive(false);
+        player.Right_Ind.SetActive(false);
+        Right_Ind_Counter = 0;
+        player.Left_Ind.SetActive(false);
+        Left_Ind_Counter = 0;
+        if (BoatActive)
+        {
+            Boat.Right_Ind.SetActive(false);
+            Boat.Left_Ind.SetActive(false);
+            Right_Ind_Counter = 0;
+            Left_Ind_Counter = 0;
+        }
+
+        if (siren)
+        {
+            Siren_Light = 0;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using Roadbound.Engine.Core;
+using Roadbound.Platform;
+using Roadbound.Shell;
+
+namespace Roadbound.Menu;
+
+public sealed partial class Main_Menu
+{
+    // ---- Garage: vehicle choice, purchases, rewards (the garage screen) ----
+
+    public void Vehicle_Selection_Fun(int x)
+    {
+        PlayClip(Click);
+        Prefs.SetInt(PrefKeys.VehicleSelection, x);
+        StartRoutine(Select_Button());
+    }
+
+    public void BuyPlayer1() => Buy(Buy_Player1, Price1, PrefKeys.BuyPlayer1);
+
+    public void BuyPlayer2() => Buy(Buy_Player2, Price2, PrefKeys.BuyPlayer2);
+
+    public void BuyPlayer3() => Buy(Buy_Player3, Price3, PrefKeys.BuyPlayer3);
+
+    public void Reward_Fun2()
+    {
+        StartRoutine(Reward_Fun());
+    }
+
+    public void Vehicle_Reward_Fun2()
+    {
+        StartRoutine(Vehicle_Reward_Fun());
+    }
+
+    // ---- Timed routines: garage ----
+
+    public IEnumerator<Wait> Select_Button()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Loading_Panel.SetActive(false);
+        Garage_Player[Garage_Select].SetActive(false);
+        Garage.SetActive(false);
+        Vehicle_Selection_Panel.SetActive(false);
+        Mood_Selection_Panel.SetActive(true);
+        StartRoutine(Select());
+    }
+
+    public IEnumerator<Wait> Buy_Fun()
+    {
+        yield return Wait.Seconds(0);
+        Buy_Panel.SetActive(true);
+        yield return Wait.Seconds(1);
+        Buy_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> No_Cash_Fun()
+    {
+        yield return Wait.Seconds(0);
+        No_Cash_Panel.SetActive(true);
+        yield return Wait.Seconds(1);
+        No_Cash_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Reward()
+    {
+        Advertisment_Panel.SetActive(true);
+        this.Ads()?.HideAllBanners();
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        this.Ads()?.ShowRewardedInterstitial(Reward_Fun2);
+        yield return Wait.Seconds(0.5);
+        ShowMenuBanners();
+    }
+
+    public IEnumerator<Wait> Reward_Fun()
+    {
+        Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), CashReward));
+        ShowCash(Prefs.GetInt(PrefKeys.Cash));
+        Cash_Reward_Panel.SetActive(true);
+        yield return Wait.Seconds(3);
+        Cash_Reward_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Vehicle_Reward()
+    {
+        Advertisment_Panel.SetActive(true);
+        this.Ads()?.HideAllBanners();
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        this.Ads()?.ShowRewardedInterstitial(Vehicle_Reward_Fun2);
+        yield return Wait.Seconds(0.5);
+        ShowMenuBanners();
+    }
+
+    public IEnumerator<Wait> Vehicle_Reward_Fun()
+    {
+        if (Player_Select == 1)
+        {
+            Buy_Player1.SetActive(false);
+            Prefs.SetInt(PrefKeys.BuyPlayer1, 1);
+        }
+        else if (Player_Select == 2)
+        {
+            Buy_Player2.SetActive(false);
+            Prefs.SetInt(PrefKeys.BuyPlayer2, 1);
+        }
+        else if (Player_Select == 3)
+        {
+            Buy_Player3.SetActive(false);
+            Prefs.SetInt(PrefKeys.BuyPlayer3, 1);
+        }
+
+        Vehicle_Reward_Panel.SetActive(true);
+        yield return Wait.Seconds(3);
+        Vehicle_Reward_Panel.SetActive(false);
+    }
+
+    public IEnumerator<Wait> Bike_Point()
+    {
+        yield return Wait.Seconds(10);
+        EnableZone(_ins!.Bike1_Point);
+    }
+
+    public IEnumerator<Wait> Bike_Point2()
+    {
+        yield return Wait.Seconds(10);
+        EnableZone(_ins!.Bike2_Point);
+    }
+}

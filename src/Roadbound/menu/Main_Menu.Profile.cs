@@ -1,0 +1,134 @@
+using Roadbound.Engine.Core;
+using Roadbound.Platform;
+using Roadbound.Shell;
+
+namespace Roadbound.Menu;
+
+public sealed partial class Main_Menu
+{
+    // ---- Profile steps ----
+
+    public void Select_Privacy_Fun()
+    {
+        PlayClip(Click);
+        StartRoutine(Select_Privacy());
+    }
+
+    public void Select_Instruction()
+    {
+        PlayClip(Click);
+        Game_Instruction_Panel.SetActive(false);
+        Character_Selection_Panel.SetActive(true);
+    }
+
+    public void Select_Avatar(int i)
+    {
+        foreach (var avatar in avatars)
+        {
+            avatar.GetChild(0).SetActive(false);
+        }
+
+        index = i;
+        avatars[i].GetChild(0).SetActive(true);
+        Character_Image.Texture = Character_Sprites[index];
+        Menu_Character_Image.Texture = Character_Sprites[index];
+        Prefs.SetInt(PrefKeys.Photo, index);
+        PlayClip(Click);
+    }
+
+    public void Select_character()
+    {
+        var typed = _name.Text;
+        if (typed.Length == 0)
+        {
+            Name.Text = "Player";
+        }
+        else
+        {
+            Name.Text = typed;
+            Prefs.SetString(PrefKeys.Name, typed);
+        }
+
+        StartRoutine(Character_F());
+        PlayClip(Click);
+    }
+
+    public void Select_Gender_Fun()
+    {
+        PlayClip(Click);
+        Gender_Panel.SetActive(false);
+        Flag_Selection_Panel.SetActive(true);
+    }
+
+    public void Select_Flag(int i)
+    {
+        foreach (var flag in flags)
+        {
+            flag.GetChild(0).SetActive(false);
+        }
+
+        index_flag = i;
+        flags[i].GetChild(0).SetActive(true);
+        Flag_Image.Texture = Flag_Sprites[index_flag];
+        Menu_Flag_Image.Texture = Flag_Sprites[index_flag];
+        Prefs.SetInt(PrefKeys.Flag, index_flag);
+        PlayClip(Click);
+    }
+
+    public void Select_Flag()
+    {
+        PlayClip(Click);
+        StartRoutine(Flag_F());
+    }
+
+    // ---- Timed routines: profile ----
+
+    public IEnumerator<Wait> Select_Privacy()
+    {
+        Loading_Panel2.SetActive(true);
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.ShowBanner(2);
+        }
+
+        yield return Wait.Seconds(4);
+        Loading_Panel2.SetActive(false);
+        ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(2);
+            ads.ShowBanner(0);
+        }
+
+        Privacy_Panel.SetActive(false);
+        Game_Instruction_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Character_F()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Character_Selection_Panel.SetActive(false);
+        Gender_Panel.SetActive(true);
+    }
+
+    public IEnumerator<Wait> Flag_F()
+    {
+        Advertisment_Panel.SetActive(true);
+        yield return Wait.Seconds(2);
+        Advertisment_Panel.SetActive(false);
+        Loading_Panel.SetActive(true);
+        yield return Wait.Seconds(4);
+        Loading_Panel.SetActive(false);
+        Flag_Selection_Panel.SetActive(false);
+        Menu_Panel.SetActive(true);
+        Garage.SetActive(true);
+        Prefs.SetInt(PrefKeys.Player, 0);
+    }
+}
