@@ -103,13 +103,15 @@ public static class HeadlessLevelBench
         var won = runtime.Prefs.GetInt(PrefKeys.Level) > level || runtime.Prefs.GetInt("Completed") > 0;
 
         // The same level again in this process: what a restart or the next attempt costs.
-        double reload = 0;
-        if (!runtime.IsShutDown)
+        // ROADBOUND_BENCH_RELOADS=n loads it n times and reports the fastest (a profile of loading).
+        double reload = double.MaxValue;
+        var reloads = int.Parse(Environment.GetEnvironmentVariable("ROADBOUND_BENCH_RELOADS") ?? "1", CultureInfo.InvariantCulture);
+        for (var i = 0; i < reloads && !runtime.IsShutDown; i++)
         {
             start = Stopwatch.GetTimestamp();
             runtime.LoadScene(SceneIndex.Level);
             runtime.Tick();
-            reload = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            reload = Math.Min(reload, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
         var gameSeconds = ticks * Clock.TickSeconds;
