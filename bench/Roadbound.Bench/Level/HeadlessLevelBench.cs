@@ -53,8 +53,14 @@ public static class HeadlessLevelBench
         var output = new StringWriter();
         var runner = new AutomationRunner(AutomationScript.ParseFile(script), runtime, new NoWindow(), state, output, data);
 
+        // A load ends with the new scene's first frame (its scripts' creation and first-frame hooks).
         var start = Stopwatch.GetTimestamp();
         runtime.Start(GameApp.StartScene(options, prefs));
+        if (runner.BeforeTick())
+        {
+            runtime.Tick();
+        }
+
         var firstLoad = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         var physics = runtime.Services.Get<Roadbound.Engine.Physics.PhysicsWorld>()!;
@@ -63,12 +69,15 @@ public static class HeadlessLevelBench
         var pairTimes = new Dictionary<string, long>();
         start = Stopwatch.GetTimestamp();
         long ticks = 0;
+        var slowest = new List<(double Ms, long Tick)>();
         while (!runtime.IsShutDown && runner.BeforeTick())
         {
+            var tickStart = Stopwatch.GetTimestamp();
             runtime.Tick();
             ticks++;
             if (stats)
             {
+                slowest.Add((Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds, ticks));
                 var timings = physics.Jitter.DebugTimings;
                 for (var i = 0; i < phases.Length; i++)
                 {
@@ -93,6 +102,10 @@ public static class HeadlessLevelBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {(Jitter2.World.Timings)i,-16} {phases[i] * 1000 / ticks,7:0.0} us a tick"));
             }
 
+            slowest.Sort();
+            var total = slowest.Sum(t => t.Ms);
+            var top = slowest.TakeLast(20).Sum(t => t.Ms);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ticks {total:0} ms in all, the 20 slowest {top:0} ms: {string.Join(", ", slowest.TakeLast(5).Select(t => $"#{t.Tick} {t.Ms:0.0} ms"))}"));
             Console.WriteLine("  narrow-phase tests of every tenth step, by pair, in ns a step:");
             foreach (var (key, ns) in pairTimes.OrderByDescending(p => p.Value).Take(12))
             {
