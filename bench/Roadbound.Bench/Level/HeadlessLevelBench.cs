@@ -69,7 +69,8 @@ public static class HeadlessLevelBench
         var pairTimes = new Dictionary<string, long>();
         start = Stopwatch.GetTimestamp();
         long ticks = 0;
-        var slowest = new List<(double Ms, long Tick)>();
+        var slowest = new List<(double Ms, long Tick)>(100_000);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (!runtime.IsShutDown && runner.BeforeTick())
         {
             var tickStart = Stopwatch.GetTimestamp();
@@ -92,6 +93,7 @@ public static class HeadlessLevelBench
         }
 
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)ticks;
         if (stats)
         {
             // Diagnostics (ROADBOUND_BENCH_STATS=1): the collecting slows the run, so the speed above is without it only when unset.
@@ -130,7 +132,7 @@ public static class HeadlessLevelBench
         var gameSeconds = ticks * Clock.TickSeconds;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"level {level}: {gameSeconds,6:0.0} game s in {wall,6:0.00} wall s = {gameSeconds / wall,6:0.0}x real time ({wall * 1e6 / ticks,6:0} us a tick); first load {firstLoad,5:0} ms, load again {reload,5:0} ms; script {(runner.ExitCode is 0 or null ? "ran" : "FAILED " + runner.ExitCode)}{(won ? ", level won" : string.Empty)}"));
+            $"level {level}: {gameSeconds,6:0.0} game s in {wall,6:0.00} wall s = {gameSeconds / wall,6:0.0}x real time ({wall * 1e6 / ticks,6:0} us a tick); {allocated,5:0} B allocated a tick; first load {firstLoad,5:0} ms, load again {reload,5:0} ms; script {(runner.ExitCode is 0 or null ? "ran" : "FAILED " + runner.ExitCode)}{(won ? ", level won" : string.Empty)}"));
         runtime.Shutdown();
     }
 
