@@ -35,8 +35,18 @@ internal static partial class DisplayProbe
                 return $"the display '{display}' cannot be reached";
             }
 
-            _ = XCloseDisplay(connection);
-            return null;
+            try
+            {
+                return OpenGlMissing(connection, display);
+            }
+            finally
+            {
+                _ = XCloseDisplay(connection);
+            }
+        }
+        catch (DllNotFoundException e) when (e.Message.Contains("libGL", StringComparison.Ordinal))
+        {
+            return "the OpenGL library (libGL.so.1) is not installed";
         }
         catch (DllNotFoundException)
         {
@@ -47,6 +57,46 @@ internal static partial class DisplayProbe
             return null;
         }
     }
+
+    // An X server without a true-colour OpenGL visual (Xvfb's default 8-bit screen, a server without GLX)
+    // makes raylib's window system crash instead of fail.
+    private static string? OpenGlMissing(IntPtr connection, string display)
+    {
+        if (!glXQueryExtension(connection, out _, out _))
+        {
+            return $"the display '{display}' has no OpenGL (GLX) support";
+        }
+
+        ReadOnlySpan<int> wanted = [GlxRgba, GlxRedSize, 1, GlxGreenSize, 1, GlxBlueSize, 1, GlxDoubleBuffer, GlxNone];
+        var visual = glXChooseVisual(connection, XDefaultScreen(connection), wanted);
+        if (visual == IntPtr.Zero)
+        {
+            return $"the display '{display}' offers no true-colour OpenGL visual (24-bit colour is needed)";
+        }
+
+        _ = XFree(visual);
+        return null;
+    }
+
+    private const int GlxNone = 0;
+    private const int GlxRgba = 4;
+    private const int GlxDoubleBuffer = 5;
+    private const int GlxRedSize = 8;
+    private const int GlxGreenSize = 9;
+    private const int GlxBlueSize = 10;
+
+    [LibraryImport("libGL.so.1")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXChooseVisual(IntPtr display, int screen, ReadOnlySpan<int> attributes);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

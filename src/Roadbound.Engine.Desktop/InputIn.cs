@@ -33,6 +33,10 @@ public sealed class InputIn : IInputDevice
     // Keys raylib queued as pressed this frame: a tap that began and ended inside the frame is only there.
     private readonly bool[] _queuedPress = new bool[KeyMap.Length];
 
+    // The real pointer as last read: in canvas units, and whether it was over the window.
+    private Vector2 _cursor;
+    private bool _cursorInside;
+
     private static readonly (EngineGamepadButton Engine, RayButton Ray)[] ButtonMap =
     [
         (EngineGamepadButton.A, RayButton.RightFaceDown),
@@ -143,7 +147,7 @@ public sealed class InputIn : IInputDevice
         }
     }
 
-    private static void PollMouse(InputState state, CanvasFit fit)
+    private void PollMouse(InputState state, CanvasFit fit)
     {
         var anyDown = false;
         for (var i = 0; i < (int)EngineMouseButton.Count; i++)
@@ -151,15 +155,21 @@ public sealed class InputIn : IInputDevice
             anyDown |= state.IsMouseDown((EngineMouseButton)i);
         }
 
-        // Off the window the pointer hovers nothing, unless a press is dragging a slider out of it.
-        if (Raylib.IsCursorOnScreen() || anyDown)
+        // Off the window the pointer hovers nothing, unless a press is dragging a slider out of it. Only a
+        // change of the real pointer passes on, so a script's pointer stays put while the mouse is left alone.
+        var inside = Raylib.IsCursorOnScreen() || anyDown;
+        var canvas = fit.ToCanvas(Raylib.GetMousePosition());
+        if (inside && (!_cursorInside || canvas != _cursor))
         {
-            state.SetMousePosition(fit.ToCanvas(Raylib.GetMousePosition()));
+            state.SetMousePosition(canvas);
         }
-        else if (state.HasMouse)
+        else if (!inside && _cursorInside && state.HasMouse)
         {
             state.ClearMouse();
         }
+
+        _cursorInside = inside;
+        _cursor = canvas;
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)

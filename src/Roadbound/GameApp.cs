@@ -127,19 +127,35 @@ public sealed class GameApp
         IAppServices app = options.Headless
             ? new HeadlessAppServices { InternetReachable = !options.Offline, OpenerMissing = options.NoBrowser, QuitHandler = () => runtime?.RequestQuit() }
             : new DesktopAppServices(() => runtime?.RequestQuit(), options.NoBrowser ? new UrlOpener(_ => false) : null, offline: options.Offline);
+        if (recordReplay)
+        {
+            // A replay plays with the answers the session had (is the internet reachable?).
+            app = new ReplayableAppServices(app);
+        }
+
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
-        InputSystem.Install(runtime);
+        var input = InputSystem.Install(runtime);
+        var focusLoss = new FocusLossSignal();
+        runtime.Services.Set(focusLoss);
+        input.State.FocusChanged += focused =>
+        {
+            if (!focused)
+            {
+                focusLoss.Raise();
+            }
+        };
         var recorder = recordReplay ? InputRecorder.Install(runtime) : null;
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
-            autopilot.QuitWhenDone = options.Headless;
-            autopilot.PlayOn = autopilot.HandBackOnInput = !options.Headless;
+            var playOn = AutopilotPlaysOn(options);
+            autopilot.QuitWhenDone = !playOn;
+            autopilot.PlayOn = autopilot.HandBackOnInput = playOn;
             autopilot.Engage();
         }
 
-        autopilot.DemoOffered = !options.Headless && options.Script is null;
+        autopilot.DemoOffered = IdleDemoOffered(options);
 
         var ui = UiSystem.Install(runtime);
         recorder?.Follow(ui);
@@ -165,6 +181,12 @@ public sealed class GameApp
         {
             runtime.Services.Set(new FolderOpener(dataDirectory));
         }
+        else if (options.WindowServices)
+        {
+            // A replay of a window session: the same buttons and texts, but no file manager and no clipboard.
+            runtime.Services.Set(new FolderOpener(dataDirectory, new UrlOpener(_ => true)));
+            runtime.Services.Set<IClipboard>(new SilentClipboard());
+        }
 
         if (recorder is not null)
         {
@@ -174,6 +196,13 @@ public sealed class GameApp
 
         return runtime;
     }
+
+    /// <summary>The menu starts the demo after a minute idle: in a window no script drives, or when asked.</summary>
+    public static bool IdleDemoOffered(GameOptions options) =>
+        options.IdleDemo || (!options.Headless && options.Script is null);
+
+    /// <summary>The autopilot goes on after each level and hands back on input: in a window, or when asked.</summary>
+    public static bool AutopilotPlaysOn(GameOptions options) => options.AutopilotPlayOn || !options.Headless;
 
     /// <summary>The scene the run starts in; --level and --vehicle go straight to the level.</summary>
     public static int StartScene(GameOptions options, PreferenceStore prefs)
@@ -200,9 +229,9 @@ public sealed class GameApp
     {
         // The music takes a while to render; do it while the menu runs so a level load does not wait.
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
-        var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), recordReplay: true);
+        var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), ReplaySettings(script), recordReplay: true);
         var recorder = InputRecorder.Of(runtime);
-        recorder?.Start(DataDirectory, ReplayOptions(_options), PrefsLine.Write(runtime.Prefs));
+        recorder?.Start(DataDirectory, ReplayOptions(_options), PrefsLine.Write(runtime.Prefs), SettingsStore.Of(runtime)?.ToOneLineJson());
         RuntimeReady?.Invoke(runtime);
         using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);
@@ -235,6 +264,10 @@ public sealed class GameApp
         return prefs;
     }
 
+    /// <summary>A replay plays with the session's settings, on a store of its own: the player's settings.json stays as it is.</summary>
+    private SettingsStore? ReplaySettings(IReadOnlyList<AutomationCommand>? script) =>
+        script is not null && AutomationScript.LeadingSettings(script) is { } json ? SettingsStore.InMemory(json, DataDirectory) : null;
+
     /// <summary>The options of this run that change what is played, as a replay's options line gives them.</summary>
     public static IReadOnlyList<string> ReplayOptions(GameOptions options)
     {
@@ -253,7 +286,9 @@ public sealed class GameApp
         foreach (var (on, word) in new[]
         {
             (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"),
-            (options.Autopilot, "--autopilot"), (options.PromoCards, "--promo-cards"), (options.NoBrowser, "--no-browser"),
+            (options.Autopilot, "--autopilot"), (options.Autopilot && AutopilotPlaysOn(options), "--autopilot-play-on"),
+            (IdleDemoOffered(options), "--idle-demo"), (!options.Headless || options.WindowServices, "--window-services"),
+            (options.PromoCards, "--promo-cards"), (options.NoBrowser, "--no-browser"),
         })
         {
             if (on)
@@ -284,7 +319,26 @@ public sealed class GameApp
         {
             Fps = () => (host as WindowedDriver)?.Fps ?? 0,
         };
-        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"));
+        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"))
+        {
+            DisplayFacts = (refresh, software, sizes) =>
+            {
+                runtime.Services.Set(new DisplayChoices(sizes, refresh, software));
+                InputRecorder.Of(runtime)?.RecordDisplay(refresh, software, sizes);
+            },
+            WindowModeTaken = (mode, width, height) =>
+            {
+                if (!Enum.TryParse<DisplayMode>(mode, out var parsed) || !Enum.IsDefined(parsed) || GameSettings.Of(runtime) is not { } settings)
+                {
+                    return false;
+                }
+
+                settings.Display.Mode = parsed;
+                settings.Display.SetSize(width, height);
+                InputRecorder.Of(runtime)?.RecordWindowMode(mode, width, height);
+                return true;
+            },
+        };
     }
 
     private int RunHeadless(GameRuntime runtime, int start, IReadOnlyList<AutomationCommand>? script)
@@ -327,15 +381,8 @@ public sealed class GameApp
             ? DisplayLink.Attach(host, settings, _options.WindowGiven, _options.Quality)
             : null;
         var driver = new WindowedDriver(this, runtime, script, _options.Frames, display);
-        var focusLoss = new FocusLossSignal();
-        runtime.Services.Set(focusLoss);
-        host.FocusChanged += focused =>
-        {
-            if (!focused)
-            {
-                focusLoss.Raise();
-            }
-        };
+        // Through the input state, so the replay writes the change down and plays it back headless.
+        host.FocusChanged += InputSystem.Install(runtime).State.SetFocus;
         runtime.Start(start);
         try
         {
@@ -363,6 +410,7 @@ public sealed class GameApp
         private AutomationRunner? _runner;
         private DesktopHost? _host;
         private long _frames;
+        private bool _displayRecorded;
 
         public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit, DisplayLink? display)
         {
@@ -384,7 +432,22 @@ public sealed class GameApp
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {
             _host = host;
+            var display = GameSettings.Of(runtime)?.Display;
+            var before = display is null ? default : (display.Mode, display.Width, display.Height);
             _display?.Frame(runtime);
+            if (display is not null && (display.Mode, display.Width, display.Height) != before)
+            {
+                // The window wrote into the settings (F11, a dragged edge): a replay must take the same.
+                InputRecorder.Of(runtime)?.RecordWindowMode(display.Mode.ToString(), display.Width, display.Height);
+            }
+
+            if (!_displayRecorded && runtime.Services.Get<DisplayChoices>() is { } monitor)
+            {
+                // What the display page offers comes from the monitor: a headless replay is told it.
+                _displayRecorded = true;
+                InputRecorder.Of(runtime)?.RecordDisplay(monitor.RefreshRate, monitor.SoftwareRenderer, monitor.Resolutions);
+            }
+
             _runner ??= _app.CreateRunner(_runtime, _script, this);
             if (_runner is not null && !_runner.BeforeTick())
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
@@ -36,6 +37,18 @@ public sealed class AutomationRunner
         _output = output;
         _shotDirectory = shotDirectory;
     }
+
+    /// <summary>
+    /// Headless, a <c>display</c> line hands the window's monitor as the session saw it (refresh rate,
+    /// software renderer, resolutions) to the game here; a window has its own.
+    /// </summary>
+    public Action<int, bool, IReadOnlyList<(int Width, int Height)>>? DisplayFacts { get; init; }
+
+    /// <summary>
+    /// A <c>window-mode</c> line: the window wrote its mode and size into the settings (F11, the player
+    /// dragging its edge); the game takes them here. False for a mode it does not know.
+    /// </summary>
+    public Func<string, int, int, bool>? WindowModeTaken { get; init; }
 
     /// <summary>Set when the run must end: 0 at the end of the script or on quit, 2 for a bad line, 3 for a failed expectation.</summary>
     public int? ExitCode { get; private set; }
@@ -95,7 +108,53 @@ public sealed class AutomationRunner
     {
         switch (command.Kind)
         {
-            case AutomationCommandKind.Options or AutomationCommandKind.Prefs:
+            case AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings:
+                return false;
+            case AutomationCommandKind.Pointer:
+                MovePointer(command);
+                return false;
+            case AutomationCommandKind.Mouse:
+                RequireInput(command).SetMouseButton(
+                    Enum.Parse<MouseButton>(command.Arguments[0], ignoreCase: true), command.Arguments[1] == "down");
+                return false;
+            case AutomationCommandKind.Wheel:
+                RequireInput(command).AddMouseWheel(Number(command.Arguments[0]));
+                return false;
+            case AutomationCommandKind.Window:
+                LayOutTo(command);
+                return false;
+            case AutomationCommandKind.Focus:
+                RequireInput(command).SetFocus(command.Arguments[0] == "gained");
+                return false;
+            case AutomationCommandKind.Online:
+                SetOnline(command);
+                return false;
+            case AutomationCommandKind.Display:
+                if (!_host.HasWindow)
+                {
+                    DisplayFacts?.Invoke(
+                        int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture),
+                        command.Arguments[1] == "software",
+                        AutomationScript.ParseResolutions(command.Arguments[2])!);
+                }
+
+                return false;
+            case AutomationCommandKind.WindowMode:
+                if (WindowModeTaken is null || !WindowModeTaken(
+                    command.Arguments[0],
+                    int.Parse(command.Arguments[1], NumberStyles.None, CultureInfo.InvariantCulture),
+                    int.Parse(command.Arguments[2], NumberStyles.None, CultureInfo.InvariantCulture)))
+                {
+                    throw Fail(command, $"this run has no window mode '{command.Arguments[0]}'");
+                }
+
+                return false;
+            case AutomationCommandKind.Caret:
+                (_runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system"))
+                    .ReplayCaret(int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture));
+                return false;
+            case AutomationCommandKind.Browser:
+                AnswerLinks(command);
                 return false;
             case AutomationCommandKind.Pad:
                 PressPad(command);
@@ -167,6 +226,68 @@ public sealed class AutomationRunner
         }
     }
 
+    private void MovePointer(AutomationCommand command)
+    {
+        var input = RequireInput(command);
+        if (command.Arguments is ["off"])
+        {
+            input.ClearMouse();
+        }
+        else
+        {
+            input.SetMousePosition(new Vector2(Number(command.Arguments[0]), Number(command.Arguments[1])));
+        }
+    }
+
+    // A window lays the interface out to its own size; headless the script says what the window was.
+    private void LayOutTo(AutomationCommand command)
+    {
+        if (_host.HasWindow)
+        {
+            return;
+        }
+
+        var ui = _runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system");
+        var a = command.Arguments;
+        ui.WindowRect = new UiRect(Number(a[0]), Number(a[1]), Number(a[2]), Number(a[3]));
+    }
+
+    private void SetOnline(AutomationCommand command)
+    {
+        var online = command.Arguments[0] == "yes";
+        switch (_runtime.App)
+        {
+            case ReplayableAppServices replayable:
+                replayable.SetOnline(online);
+                break;
+            case HeadlessAppServices headless:
+                headless.InternetReachable = online;
+                break;
+            default:
+                throw Fail(command, "this run cannot be told whether it is online");
+        }
+    }
+
+    private void AnswerLinks(AutomationCommand command)
+    {
+        if (_runtime.App is not ReplayableAppServices replayable)
+        {
+            throw Fail(command, "this run cannot be told what the browser answered");
+        }
+
+        switch (command.Arguments)
+        {
+            case ["failed", var url]:
+                replayable.FailLink(url);
+                break;
+            default:
+                replayable.SetBrowser(command.Arguments[0] == "yes");
+                break;
+        }
+    }
+
+    private static float Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
     private void PressPad(AutomationCommand command)
     {
         var input = RequireInput(command);
@@ -184,10 +305,15 @@ public sealed class AutomationRunner
         }
     }
 
-    // Typing into nothing is a bug in the script, not something to skip quietly.
+    // Typing into nothing is a bug in the script, not something to skip quietly. A press on a text input
+    // waiting for this tick counts: it focuses the input before the typing reaches it, as in the session.
     private void RequireFocusedTextInput(AutomationCommand command)
     {
-        if (_runtime.Services.Get<UiSystem>()?.Focused is not TextInput { IsFocused: true })
+        var ui = _runtime.Services.Get<UiSystem>();
+        var input = Input;
+        var pressing = input is { HasMouse: true } && input.WasMousePressed(MouseButton.Left)
+            && ui?.TargetAt(input.MousePosition) is TextInput { IsInteractive: true };
+        if (ui?.Focused is not TextInput { IsFocused: true } && !pressing)
         {
             throw Fail(command, "'type' needs a focused text input; click one first");
         }

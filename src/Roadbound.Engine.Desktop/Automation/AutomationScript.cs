@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 
@@ -41,7 +42,7 @@ public static class AutomationScript
         var commands = new List<AutomationCommand>();
         for (var i = 0; i < lines.Count; i++)
         {
-            var command = ParseLine(lines[i], i + 1, commands.Count == 0, commands.TrueForAll(c => c.Kind == AutomationCommandKind.Options));
+            var command = ParseLine(lines[i], i + 1, commands.Count == 0, commands.TrueForAll(IsStartCommand));
             if (command is not null)
             {
                 commands.Add(command);
@@ -56,16 +57,21 @@ public static class AutomationScript
         commands.Count > 0 && commands[0].Kind == AutomationCommandKind.Options ? commands[0].Arguments : [];
 
     /// <summary>The stored values of a <c>prefs</c> line before the first tick, or null.</summary>
-    public static string? LeadingPrefs(IReadOnlyList<AutomationCommand> commands)
+    public static string? LeadingPrefs(IReadOnlyList<AutomationCommand> commands) => Leading(commands, AutomationCommandKind.Prefs);
+
+    /// <summary>The settings of a <c>settings</c> line before the first tick, or null.</summary>
+    public static string? LeadingSettings(IReadOnlyList<AutomationCommand> commands) => Leading(commands, AutomationCommandKind.Settings);
+
+    private static string? Leading(IReadOnlyList<AutomationCommand> commands, AutomationCommandKind kind)
     {
         foreach (var command in commands)
         {
-            if (command.Kind == AutomationCommandKind.Prefs)
+            if (command.Kind == kind)
             {
                 return command.Arguments[0];
             }
 
-            if (command.Kind != AutomationCommandKind.Options)
+            if (!IsStartCommand(command))
             {
                 break;
             }
@@ -74,13 +80,25 @@ public static class AutomationScript
         return null;
     }
 
-    private static AutomationCommand? ParseLine(string raw, int number, bool first, bool onlyOptionsBefore)
+    private static bool IsStartCommand(AutomationCommand command) =>
+        command.Kind is AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings;
+
+    private static AutomationCommand? ParseLine(string raw, int number, bool first, bool atStart)
     {
-        // A prefs line is JSON, whose strings may hold a '#': it has no comment.
-        var prefs = raw.TrimStart();
-        if (prefs.StartsWith("prefs ", StringComparison.Ordinal))
+        // A prefs or settings line is JSON, whose strings may hold a '#': it has no comment.
+        var json = raw.TrimStart();
+        if (json.StartsWith("prefs ", StringComparison.Ordinal) || json.StartsWith("settings ", StringComparison.Ordinal))
         {
-            return ParsePrefs(prefs.Trim(), number, onlyOptionsBefore);
+            return ParseStartJson(json.Trim(), number, atStart);
+        }
+
+        // An address may hold a '#' too.
+        if (json.StartsWith("browser failed ", StringComparison.Ordinal))
+        {
+            var url = json["browser failed ".Length..].Trim();
+            return url.Length == 0 || url.Contains(' ', StringComparison.Ordinal)
+                ? throw new AutomationScriptException(number, raw.Trim(), "'browser failed' needs one address")
+                : new AutomationCommand(AutomationCommandKind.Browser, number, raw.Trim(), ["failed", url]);
         }
 
         var line = StripComment(raw).Trim();
@@ -156,6 +174,94 @@ public static class AutomationScript
                 }
 
                 return Make(AutomationCommandKind.Axis);
+            case "pointer":
+                if (args is ["off"])
+                {
+                    return Make(AutomationCommandKind.Pointer);
+                }
+
+                if (args.Length != 2 || !TryNumber(args[0], out _) || !TryNumber(args[1], out _))
+                {
+                    throw Bad("'pointer' needs X Y on the 1280×720 canvas, or off");
+                }
+
+                return Make(AutomationCommandKind.Pointer);
+            case "mouse":
+                Count(2);
+                if (!Enum.TryParse<MouseButton>(args[0], ignoreCase: true, out var mouse) || mouse == MouseButton.Count
+                    || !Enum.IsDefined(mouse) || int.TryParse(args[0], out _) || args[1] is not ("down" or "up"))
+                {
+                    throw Bad("'mouse' needs left, right or middle and down or up");
+                }
+
+                return Make(AutomationCommandKind.Mouse);
+            case "wheel":
+                Count(1);
+                if (!TryNumber(args[0], out _))
+                {
+                    throw Bad("'wheel' needs a number of notches (positive away from you)");
+                }
+
+                return Make(AutomationCommandKind.Wheel);
+            case "window":
+                Count(4);
+                if (!Array.TrueForAll(args, a => TryNumber(a, out _)) || !TryNumber(args[2], out var w) || !TryNumber(args[3], out var h)
+                    || w <= 0 || h <= 0)
+                {
+                    throw Bad("'window' needs X Y WIDTH HEIGHT of the window in canvas units (width and height above 0)");
+                }
+
+                return Make(AutomationCommandKind.Window);
+            case "focus":
+                Count(1);
+                if (args[0] is not ("lost" or "gained"))
+                {
+                    throw Bad("'focus' needs lost or gained");
+                }
+
+                return Make(AutomationCommandKind.Focus);
+            case "browser":
+                Count(1);
+                if (args[0] is not ("yes" or "no"))
+                {
+                    throw Bad("'browser' needs yes or no (whether a link opened a browser), or failed ADDRESS");
+                }
+
+                return Make(AutomationCommandKind.Browser);
+            case "display":
+                Count(3);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) || args[1] is not ("software" or "hardware")
+                    || ParseResolutions(args[2]) is null)
+                {
+                    throw Bad("'display' needs the monitor's refresh rate, software or hardware, and the resolutions as WxH,WxH… (or none)");
+                }
+
+                return Make(AutomationCommandKind.Display);
+            case "window-mode":
+                Count(3);
+                if (!args[0].All(char.IsAsciiLetter) || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width == 0 || height == 0)
+                {
+                    throw Bad("'window-mode' needs the mode (Windowed, Borderless, Fullscreen) and the width and height the window gave the settings");
+                }
+
+                return Make(AutomationCommandKind.WindowMode);
+            case "caret":
+                Count(1);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                {
+                    throw Bad("'caret' needs the index in the text (0 or more) where the pointer's next press or drag in a text field puts the caret");
+                }
+
+                return Make(AutomationCommandKind.Caret);
+            case "online":
+                Count(1);
+                if (args[0] is not ("yes" or "no"))
+                {
+                    throw Bad("'online' needs yes or no");
+                }
+
+                return Make(AutomationCommandKind.Online);
             case "type":
                 if (args.Length == 0)
                 {
@@ -184,21 +290,69 @@ public static class AutomationScript
         }
     }
 
-    private static AutomationCommand ParsePrefs(string line, int number, bool onlyOptionsBefore)
+    private static AutomationCommand ParseStartJson(string line, int number, bool atStart)
     {
-        if (!onlyOptionsBefore)
+        var prefs = line.StartsWith("prefs", StringComparison.Ordinal);
+        var verb = prefs ? "prefs" : "settings";
+        if (!atStart)
         {
-            throw new AutomationScriptException(number, line, "'prefs' is allowed only at the start (after 'options')");
+            throw new AutomationScriptException(number, line, $"'{verb}' is allowed only at the start (after 'options')");
         }
 
-        var json = line["prefs".Length..].Trim();
-        if (!PrefsLine.IsValid(json))
+        var json = line[verb.Length..].Trim();
+        if (prefs && !PrefsLine.IsValid(json))
         {
             throw new AutomationScriptException(number, line, "'prefs' needs a JSON object {\"ints\":{…},\"floats\":{…},\"strings\":{…}}");
         }
 
-        return new AutomationCommand(AutomationCommandKind.Prefs, number, line, [json]);
+        if (!prefs && !IsJsonObject(json))
+        {
+            throw new AutomationScriptException(number, line, "'settings' needs a JSON object, as settings.json holds it, on one line");
+        }
+
+        return new AutomationCommand(prefs ? AutomationCommandKind.Prefs : AutomationCommandKind.Settings, number, line, [json]);
     }
+
+    private static bool IsJsonObject(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            return document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A <c>display</c> line's resolutions ("1920x1080,1280x720" or "none"), or null when malformed.</summary>
+    public static IReadOnlyList<(int Width, int Height)>? ParseResolutions(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var list = new List<(int, int)>();
+        if (text == "none")
+        {
+            return list;
+        }
+
+        foreach (var size in text.Split(','))
+        {
+            var parts = size.Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w == 0 || h == 0)
+            {
+                return null;
+            }
+
+            list.Add((w, h));
+        }
+
+        return list;
+    }
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     private static AutomationCommand ParseExpect(
         string[] args,

@@ -55,8 +55,14 @@ public sealed class AutomationState
             throw fail($"'{path}' is covered by '{atCentre.Object.Name}'");
         }
 
-        InputRecorder.Of(_runtime)?.RecordClick(target);
-        UiSystem.Activate(target);
+        if (InputRecorder.Of(_runtime) is { } recorder)
+        {
+            recorder.RecordClick(target, () => UiSystem.Activate(target));
+        }
+        else
+        {
+            UiSystem.Activate(target);
+        }
     }
 
     public bool IsPanelActive(string name)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
@@ -7,11 +8,12 @@ using Roadbound.Engine.UI;
 namespace Roadbound.Engine.Desktop.Automation;
 
 /// <summary>
-/// Writes down what reached the game between ticks (keys, gamepad, typed text, and each pointer click as
-/// the button it pressed) as an automation script, so <c>--headless --script</c> plays the session again to
-/// the frame. Installed right after the input system: it reads the state before anything in the tick does,
-/// and takes its snapshot at the end of the tick, after the autopilot's own presses (a replay runs the
-/// autopilot again, so those are not written down).
+/// Writes down what reached the game between ticks (keys, gamepad, typed text, the pointer's position,
+/// buttons and wheel, the window's shape and focus, a script's clicks, and the outside world's answers
+/// such as whether the internet is reachable) as an automation script, so <c>--headless --script</c> plays
+/// the session again to the frame. Installed right after the input system: it reads the state before
+/// anything in the tick does, and takes its snapshot at the end of the tick, after the autopilot's own
+/// presses (a replay runs the autopilot again, so those are not written down).
 /// </summary>
 public sealed class InputRecorder : IInputStage, IFrameEndStage
 {
@@ -28,8 +30,11 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     private const int KeyCount = (int)Key.Count;
     private const int PadCount = (int)GamepadButton.Count;
     private const int AxisCount = (int)GamepadAxis.Count;
+    private const int MouseCount = (int)MouseButton.Count;
 
     // Presses and releases that take a key from one state to another between two ticks, shortest first.
+    private static readonly string[] AxisNames = Enum.GetNames<GamepadAxis>();
+
     private static readonly bool[][] Sequences = [[], [true], [false], [true, false], [false, true], [true, false, true], [false, true, false]];
 
     private readonly object _gate = new();
@@ -43,11 +48,20 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
     private readonly bool[] _padPressed = new bool[PadCount];
     private readonly bool[] _padReleased = new bool[PadCount];
     private readonly float[] _axes = new float[AxisCount];
+    private readonly bool[] _mouseDown = new bool[MouseCount];
+    private readonly bool[] _mousePressed = new bool[MouseCount];
+    private readonly bool[] _mouseReleased = new bool[MouseCount];
+    private readonly string?[] _mouseLines = new string?[MouseCount * 2];
     private readonly string?[] _keyLines = new string?[KeyCount * 3];
     private readonly string?[] _padLines = new string?[PadCount * 2];
     private readonly char[] _typed = new char[256];
     private readonly char[] _number = new char[64];
     private bool _padConnected;
+    private bool _hasPointer;
+    private Vector2 _pointer = new(-1, -1);
+    private UiRect _window = UiCanvas.Rect;
+    private int _online = -1;
+    private int _browser = -1;
     private int _typedCount;
     private bool _typingTarget;
     private StreamWriter? _writer;
@@ -89,15 +103,24 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         var recorder = new InputRecorder(runtime, InputSystem.Install(runtime));
         runtime.Services.Set(recorder);
         runtime.AddInputStage(recorder);
+        recorder._state.FocusChanged += recorder.OnFocusChanged;
+        if (runtime.App is ReplayableAppServices app)
+        {
+            app.OnlineRead += recorder.OnOnlineRead;
+            app.LinkOpened += recorder.OnLinkOpened;
+            app.LinkFailed += recorder.OnLinkFailed;
+        }
+
         return recorder;
     }
 
     /// <summary>
     /// Moves the earlier recordings one place down (the tenth goes) and starts <c>last.script</c> with
-    /// the run's options and the stored values it starts from. A folder that cannot be written means no
-    /// recording this run, said once in the log.
+    /// the run's options, the stored values and the settings it starts from (<paramref name="settingsJson"/>
+    /// on one line, or null for none). A folder that cannot be written means no recording this run, said
+    /// once in the log.
     /// </summary>
-    public void Start(string dataDirectory, IReadOnlyList<string> options, string prefsJson)
+    public void Start(string dataDirectory, IReadOnlyList<string> options, string prefsJson, string? settingsJson = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         try
@@ -125,6 +148,10 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             WriteLine("# Roadbound replay: roadbound --headless --script " + path);
             WriteLine(options.Count == 0 ? "options" : "options " + string.Join(' ', options));
             WriteLine("prefs " + prefsJson);
+            if (settingsJson is not null)
+            {
+                WriteLine("settings " + settingsJson);
+            }
             _writer.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -177,6 +204,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
 
             WriteKeys();
             WritePad();
+            WritePointer();
             _typedCount = 0;
             var typed = _state.TypedCharacters;
             for (var i = 0; i < typed.Count && _typedCount < _typed.Length; i++)
@@ -213,21 +241,61 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         }
     }
 
-    /// <summary>Hooks the UI so pointer clicks are written as the button they pressed.</summary>
+    /// <summary>Hooks the UI so pointer clicks are noted (as comments: the pointer itself replays them) by the button they pressed.</summary>
     public void Follow(UiSystem ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ui.PointerActivating += OnPointerActivating;
+        ui.CaretPlaced += OnCaretPlaced;
+    }
+
+    // During the tick: the line lands before it, ready for the press or drag that places the caret.
+    private void OnCaretPlaced(int index)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                Write("caret ");
+                index.TryFormat(_number, out var length, provider: CultureInfo.InvariantCulture);
+                WriteLine(_number.AsSpan(0, length));
+            }
+        }
     }
 
     private bool Recording => _writer is not null && !_finished && !_full;
 
     private UiSystem? UiSystem() => _runtime.Services.Get<UiSystem>();
 
-    /// <summary>A click the automation runner makes between ticks, written as one for the coming tick.</summary>
-    public void RecordClick(Selectable target) => OnPointerActivating(target);
+    /// <summary>
+    /// Runs <paramref name="click"/>, a click the automation runner makes between ticks, and writes it as one
+    /// for the coming tick: after what the outside world answered during it (a link opened or not), so the
+    /// replay has the answer ready when it clicks, and by the name the button had before the click ran.
+    /// </summary>
+    public void RecordClick(Selectable target, Action click)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(click);
+        string? path;
+        lock (_gate)
+        {
+            path = Recording ? UiSystem()?.ClickPathOf(target) : null;
+        }
+
+        click();
+        WriteClick(target, "click ", path);
+    }
 
     private void OnPointerActivating(Selectable target)
+    {
+        lock (_gate)
+        {
+            WriteClick(target, "# pointer clicks ", Recording ? UiSystem()?.ClickPathOf(target) : null);
+        }
+    }
+
+    private void WriteClick(Selectable target, string verb, string? path)
     {
         lock (_gate)
         {
@@ -236,14 +304,162 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
                 _typingTarget = true;
             }
 
-            if (!Recording || UiSystem() is not { } ui)
+            if (Recording && path is not null)
             {
-                return;
+                BeginTickLines();
+                WriteLine(verb + path);
             }
-
-            BeginTickLines();
-            WriteLine("click " + ui.ClickPathOf(target));
         }
+    }
+
+    /// <summary>The window's monitor as the game read it (between ticks): written for the coming tick.</summary>
+    public void RecordDisplay(int refreshRate, bool softwareRenderer, IReadOnlyList<(int Width, int Height)> resolutions)
+    {
+        ArgumentNullException.ThrowIfNull(resolutions);
+        var sizes = resolutions.Count == 0
+            ? "none"
+            : string.Join(',', resolutions.Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Width}x{r.Height}")));
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine(string.Create(CultureInfo.InvariantCulture, $"display {refreshRate} {(softwareRenderer ? "software" : "hardware")} {sizes}"));
+            }
+        }
+    }
+
+    /// <summary>The window wrote its mode and size into the settings (between ticks): written for the coming tick.</summary>
+    public void RecordWindowMode(string mode, int width, int height)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine(string.Create(CultureInfo.InvariantCulture, $"window-mode {mode} {width} {height}"));
+            }
+        }
+    }
+
+    // The host tells it between ticks (a script's focus line too): it belongs to the coming tick.
+    private void OnFocusChanged(bool focused)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine(focused ? "focus gained" : "focus lost");
+            }
+        }
+    }
+
+    // Read during a tick: the line lands before that tick, so the replay answers the same from then on.
+    private void OnOnlineRead(bool online)
+    {
+        lock (_gate)
+        {
+            var value = online ? 1 : 0;
+            if (Recording && value != _online)
+            {
+                _online = value;
+                BeginTickLines();
+                WriteLine(online ? "online yes" : "online no");
+            }
+        }
+    }
+
+    private void OnLinkOpened(bool opened)
+    {
+        lock (_gate)
+        {
+            var value = opened ? 1 : 0;
+            if (Recording && value != _browser)
+            {
+                _browser = value;
+                BeginTickLines();
+                WriteLine(opened ? "browser yes" : "browser no");
+            }
+        }
+    }
+
+    private void OnLinkFailed(string url)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine("browser failed " + url);
+            }
+        }
+    }
+
+    private void WritePointer()
+    {
+        if (UiSystem() is { } ui && ui.WindowRect != _window)
+        {
+            _window = ui.WindowRect;
+            BeginTickLines();
+            Write("window ");
+            WriteNumber(_window.X);
+            Write(" ");
+            WriteNumber(_window.Y);
+            Write(" ");
+            WriteNumber(_window.Width);
+            Write(" ");
+            WriteNumber(_window.Height);
+            WriteLine(string.Empty);
+        }
+
+        if (_state.HasMouse && (!_hasPointer || _state.MousePosition != _pointer))
+        {
+            _hasPointer = true;
+            _pointer = _state.MousePosition;
+            BeginTickLines();
+            Write("pointer ");
+            WriteNumber(_pointer.X);
+            Write(" ");
+            WriteNumber(_pointer.Y);
+            WriteLine(string.Empty);
+        }
+        else if (!_state.HasMouse && _hasPointer)
+        {
+            _hasPointer = false;
+            BeginTickLines();
+            WriteLine("pointer off");
+        }
+
+        for (var i = 0; i < MouseCount; i++)
+        {
+            var button = (MouseButton)i;
+            var down = _state.IsMouseDown(button);
+            var pressed = _state.WasMousePressed(button);
+            var released = _state.WasMouseReleased(button);
+            if (down != _mouseDown[i] || pressed != _mousePressed[i] || released != _mouseReleased[i])
+            {
+                foreach (var press in SequenceFor(_mouseDown[i], _mousePressed[i], _mouseReleased[i], down, pressed, released))
+                {
+                    BeginTickLines();
+                    WriteLine(_mouseLines[(i * 2) + (press ? 0 : 1)] ??= $"mouse {button.ToString().ToLowerInvariant()} {(press ? "down" : "up")}");
+                }
+            }
+        }
+
+        if (_state.MouseWheel != 0)
+        {
+            BeginTickLines();
+            Write("wheel ");
+            WriteNumber(_state.MouseWheel);
+            WriteLine(string.Empty);
+        }
+    }
+
+    private void WriteNumber(float value)
+    {
+        value.TryFormat(_number, out var length, "R", CultureInfo.InvariantCulture);
+        Write(_number.AsSpan(0, length));
     }
 
     private void WriteKeys()
@@ -319,10 +535,10 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
 
             BeginTickLines();
             Write("axis ");
-            Write(((GamepadAxis)i).ToString());
+            Write(AxisNames[i]);
             Write(" ");
-            value.TryFormat(_number, out var length, "R", CultureInfo.InvariantCulture);
-            WriteLine(_number.AsSpan(0, length));
+            WriteNumber(value);
+            WriteLine(string.Empty);
         }
     }
 
@@ -418,6 +634,13 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         }
 
         _padConnected = _state.GamepadConnected;
+        for (var i = 0; i < MouseCount; i++)
+        {
+            var button = (MouseButton)i;
+            _mouseDown[i] = _state.IsMouseDown(button);
+            _mousePressed[i] = _state.WasMousePressed(button);
+            _mouseReleased[i] = _state.WasMouseReleased(button);
+        }
     }
 
     private void Write(ReadOnlySpan<char> text)

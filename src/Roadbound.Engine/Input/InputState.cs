@@ -37,6 +37,12 @@ public sealed class InputState
 
     public bool GamepadConnected { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus; headless runs always have it.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Told when <see cref="HasFocus"/> changes (between ticks, as the host reports it).</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Characters typed since the last tick, in order.</summary>
     public IReadOnlyList<char> TypedCharacters => _typed;
 
@@ -134,6 +140,18 @@ public sealed class InputState
         SetEdge(_mouseDown, _mousePressed, _mouseReleased, (int)button, down);
 
     public void AddMouseWheel(float delta) => MouseWheel += delta;
+
+    /// <summary>The window gained or lost the focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
 
     public void SetGamepadConnected(bool connected)
     {

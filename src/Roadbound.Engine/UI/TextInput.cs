@@ -265,17 +265,22 @@ public sealed class TextInput : Selectable
         }
 
         Focus();
-        var measurer = UiService?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
-        SetCaret(IndexAt(canvasPoint.X, measurer), false);
+        SetCaret(CaretAt(canvasPoint.X), false);
     }
 
     internal override void PointerDrag(Vector2 canvasPoint)
     {
         if (IsInteractive && IsFocused)
         {
-            var measurer = UiService?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
-            SetCaret(IndexAt(canvasPoint.X, measurer), true);
+            SetCaret(CaretAt(canvasPoint.X), true);
         }
+    }
+
+    private int CaretAt(float canvasX)
+    {
+        var ui = UiService;
+        var index = IndexAt(canvasX, ui?.TextMeasurer ?? ApproximateTextMeasurer.Instance);
+        return ui is null ? index : ui.PlaceCaret(index);
     }
 
     internal override void Submit() => Focus();

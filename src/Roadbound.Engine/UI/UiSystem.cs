@@ -20,6 +20,7 @@ public sealed class UiSystem : IInputStage, ISceneListener
     private readonly List<Widget> _widgets = new(256);
     private readonly List<SceneObject> _rootBuffer = new(64);
     private readonly List<Selectable> _navigable = new(64);
+    private readonly Queue<int> _replayedCarets = new();
     private Selectable? _hovered;
     private Selectable? _pressed;
     private Selectable? _focused;
@@ -56,6 +57,23 @@ public sealed class UiSystem : IInputStage, ISceneListener
 
     /// <summary>Told just before the pointer clicks a button or focuses a text input (a replay writes it down by name).</summary>
     public event Action<Selectable>? PointerActivating;
+
+    /// <summary>
+    /// Told where the pointer put a text input's caret. Where that falls depends on the font that measures
+    /// the text, which a headless replay does not have: it gives the session's places back through
+    /// <see cref="ReplayCaret"/>.
+    /// </summary>
+    public event Action<int>? CaretPlaced;
+
+    /// <summary>The next caret the pointer places goes to <paramref name="index"/>, whatever the text measures.</summary>
+    public void ReplayCaret(int index) => _replayedCarets.Enqueue(index);
+
+    internal int PlaceCaret(int measured)
+    {
+        var index = _replayedCarets.TryDequeue(out var replayed) ? replayed : measured;
+        CaretPlaced?.Invoke(index);
+        return index;
+    }
 
     /// <summary>Installs the service (and the input service it reads), or returns the one already there.</summary>
     public static UiSystem Install(GameRuntime runtime)

@@ -19,6 +19,21 @@ public class AutomationScriptTests
     [InlineData("axis LeftX -0.73125", AutomationCommandKind.Axis)]
     [InlineData("axis RightTrigger 1", AutomationCommandKind.Axis)]
     [InlineData("prefs {\"ints\":{\"Cash\":5},\"floats\":{},\"strings\":{\"Name\":\"#1 Ada\"}}", AutomationCommandKind.Prefs)]
+    [InlineData("settings {\"hud\":{\"speedUnit\":\"Mph\"},\"note\":\"# not a comment\"}", AutomationCommandKind.Settings)]
+    [InlineData("pointer 640.5 -3", AutomationCommandKind.Pointer)]
+    [InlineData("pointer off", AutomationCommandKind.Pointer)]
+    [InlineData("mouse left down", AutomationCommandKind.Mouse)]
+    [InlineData("mouse Right up", AutomationCommandKind.Mouse)]
+    [InlineData("wheel -0.5", AutomationCommandKind.Wheel)]
+    [InlineData("window 0 -120 1280 960", AutomationCommandKind.Window)]
+    [InlineData("focus lost", AutomationCommandKind.Focus)]
+    [InlineData("online no", AutomationCommandKind.Online)]
+    [InlineData("browser yes", AutomationCommandKind.Browser)]
+    [InlineData("caret 3", AutomationCommandKind.Caret)]
+    [InlineData("display 60 software 1920x1080,1280x720", AutomationCommandKind.Display)]
+    [InlineData("display 0 hardware none", AutomationCommandKind.Display)]
+    [InlineData("window-mode Windowed 1600 900", AutomationCommandKind.WindowMode)]
+    [InlineData("browser failed https://example.com/#top", AutomationCommandKind.Browser)]
     [InlineData("type Ada Lovelace", AutomationCommandKind.Type)]
     [InlineData("shot menu.png", AutomationCommandKind.Shot)]
     [InlineData("state", AutomationCommandKind.State)]
@@ -35,6 +50,16 @@ public class AutomationScriptTests
         var command = Assert.Single(commands);
         Assert.Equal(kind, command.Kind);
         Assert.Equal(3, command.LineNumber);
+    }
+
+    [Fact]
+    public void SettingsAndPrefs_AtTheStart_AreTheLeadingOnes_InEitherOrder()
+    {
+        var commands = AutomationScript.Parse(["options --offline", "settings {\"a\":1}", "prefs {}", "wait 1"]);
+
+        Assert.Equal("{\"a\":1}", AutomationScript.LeadingSettings(commands));
+        Assert.Equal("{}", AutomationScript.LeadingPrefs(commands));
+        Assert.Null(AutomationScript.LeadingSettings(AutomationScript.Parse(["wait 1"])));
     }
 
     [Fact]
@@ -93,6 +118,32 @@ public class AutomationScriptTests
     [InlineData("axis LeftX")]
     [InlineData("prefs [1, 2]")]
     [InlineData("prefs {\"ints\":{\"Cash\":\"lots\"}}")]
+    [InlineData("settings [1]")]
+    [InlineData("settings {\"hud\":")]
+    [InlineData("wait 1\nsettings {}")]
+    [InlineData("pointer 5")]
+    [InlineData("pointer left top")]
+    [InlineData("pointer NaN 1")]
+    [InlineData("mouse left hold")]
+    [InlineData("mouse 0 down")]
+    [InlineData("mouse back down")]
+    [InlineData("wheel")]
+    [InlineData("wheel Infinity")]
+    [InlineData("window 0 0 0 720")]
+    [InlineData("window 0 0 1280")]
+    [InlineData("focus away")]
+    [InlineData("online maybe")]
+    [InlineData("browser maybe")]
+    [InlineData("caret -1")]
+    [InlineData("display 60 software")]
+    [InlineData("display 60 gpu 1920x1080")]
+    [InlineData("display 60 software 1920x")]
+    [InlineData("display 60 software 0x720")]
+    [InlineData("window-mode Windowed 1600")]
+    [InlineData("window-mode 2 1600 900")]
+    [InlineData("caret end")]
+    [InlineData("browser failed ")]
+    [InlineData("browser failed a b")]
     [InlineData("type")]
     [InlineData("shot picture.jpg")]
     [InlineData("state now")]

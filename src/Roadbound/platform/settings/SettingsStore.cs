@@ -28,6 +28,7 @@ public sealed class SettingsStore : IFrameEndStage
 
     private readonly object _gate = new();
     private readonly string? _path;
+    private readonly string? _folder;
     private JsonObject _root = [];
     private bool _dirty;
     private double _dirtySince = double.NaN;
@@ -43,6 +44,13 @@ public sealed class SettingsStore : IFrameEndStage
     /// <summary>The file behind the store, or null for one kept in memory.</summary>
     public string? FilePath => _path;
 
+    /// <summary>The folder the settings belong to (the file's, or the one a replay's store was given), for the settings panel.</summary>
+    public string? Folder
+    {
+        get => _folder ?? (_path is null ? null : Path.GetDirectoryName(_path));
+        private init => _folder = value;
+    }
+
     public bool HasUnsavedChanges
     {
         get
@@ -56,6 +64,30 @@ public sealed class SettingsStore : IFrameEndStage
 
     /// <summary>Defaults that never touch the disk (tests).</summary>
     public static SettingsStore InMemory() => Attach(new SettingsStore(null, new GameSettings()));
+
+    /// <summary>
+    /// Settings read from <paramref name="json"/> (a replay's), kept in memory only. Read as the file is:
+    /// what does not fit keeps its default; text that is no JSON object gives the defaults.
+    /// <paramref name="folder"/> is the data folder the settings panel names.
+    /// </summary>
+    public static SettingsStore InMemory(string json, string? folder = null)
+    {
+        var store = new SettingsStore(null, new GameSettings()) { Folder = folder };
+        try
+        {
+            if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject root)
+            {
+                store._root = root;
+                SettingsJson.Read(root, store.Settings, "the replay's settings");
+            }
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"the replay's settings could not be read ({ex.Message}); playing with default settings");
+        }
+
+        return Attach(store);
+    }
 
     /// <summary>Loads <c>settings.json</c> from <paramref name="directory"/>, or the defaults.</summary>
     public static SettingsStore Open(string directory)
@@ -133,6 +165,15 @@ public sealed class SettingsStore : IFrameEndStage
         lock (_gate)
         {
             return Compose().ToJsonString(WriteOptions);
+        }
+    }
+
+    /// <summary>The same on one line, as a replay starts with it.</summary>
+    public string ToOneLineJson()
+    {
+        lock (_gate)
+        {
+            return Compose().ToJsonString();
         }
     }
 
