@@ -264,6 +264,7 @@ public sealed class DesktopHost
 
             // Once a frame, ticks or none: raylib's edges last one frame, the model keeps them for the next tick.
             input.Poll(Runtime, ScreenWidth, ScreenHeight);
+            var scene = Runtime.Scene;
             var ticks = TicksFor(elapsed);
             for (var i = 0; i < ticks && !Runtime.IsShutDown; i++)
             {
@@ -279,6 +280,11 @@ public sealed class DesktopHost
 
             Audio!.Update(Runtime);
             RenderFrame(ui);
+            if (!ReferenceEquals(scene, Runtime.Scene))
+            {
+                // What a player waits for: the load and the first frame of the new scene (its uploads).
+                Log.Info($"scene '{Runtime.Scene.Name}' loaded and drawn in {(clock.Elapsed.TotalSeconds - now) * 1000:0} ms");
+            }
         }
     }
 

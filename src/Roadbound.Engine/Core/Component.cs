@@ -48,6 +48,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called after the object moved to another layer.</summary>
+    internal virtual void LayerChanged()
+    {
+    }
+
     /// <summary>Called once when the component leaves the scene for good.</summary>
     internal virtual void Removed()
     {

@@ -53,6 +53,11 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => _roots;
 
+    /// <summary>Grows whenever an object or component is added, removed or moved to another parent.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     internal bool HooksRunning => IsStarted && _hookSuspension == 0 && !IsUnloaded;
 
     /// <summary>Creates an active object, a root or a child of <paramref name="parent"/>.</summary>
@@ -521,6 +526,7 @@ public sealed class Scene
         component.EnabledFlag = wasEnabled;
         RetireComponent(component);
         component.Object.ComponentList.Remove(component);
+        StructureChanged();
         _removedSinceCompact = true;
     }
 

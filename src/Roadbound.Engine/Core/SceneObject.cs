@@ -36,7 +36,16 @@ public sealed class SceneObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
             }
 
+            if (_layer == value)
+            {
+                return;
+            }
+
             _layer = value;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].LayerChanged();
+            }
         }
     }
 
@@ -154,6 +163,7 @@ public sealed class SceneObject
         (_parent?._children ?? Scene.RootList).Remove(this);
         _parent = parent;
         (parent?._children ?? Scene.RootList).Add(this);
+        Scene.StructureChanged();
         if (keepWorldPose)
         {
             Transform.Position = worldPosition;
@@ -189,6 +199,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Object = this;
         _components.Add(component);
+        Scene.StructureChanged();
         Scene.ComponentAdded(component);
         return component;
     }
@@ -287,10 +298,16 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>For a root: whether any widget sits in its subtree, as of <see cref="WidgetScanVersion"/>.</summary>
+    internal bool HoldsWidgets { get; set; }
+
+    internal int WidgetScanVersion { get; set; } = -1;
+
     internal void DetachFromParent()
     {
         (_parent?._children ?? Scene.RootList).Remove(this);
         _parent = null;
+        Scene.StructureChanged();
     }
 
     internal void SetActiveFlagQuiet(bool active) => ActiveSelf = active;
@@ -299,6 +316,7 @@ public sealed class SceneObject
     {
         _parent = parent;
         (parent?._children ?? Scene.RootList).Add(this);
+        Scene.StructureChanged();
     }
 
     public override string ToString() => $"SceneObject '{Name}'";

@@ -67,6 +67,9 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the body's shapes after a size or kind change.</summary>
     protected void ShapeChanged() => Body?.World.ColliderChanged(this);
 
+    // The pair search keeps layers apart, so the shapes go in again under the new layer.
+    internal override void LayerChanged() => ShapeChanged();
+
     internal override void ActiveChanged(bool active)
     {
         var world = Object.Scene.Runtime.Services.Get<PhysicsWorld>();

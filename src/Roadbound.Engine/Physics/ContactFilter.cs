@@ -5,10 +5,10 @@ using Jitter2.LinearMath;
 namespace Roadbound.Engine.Physics;
 
 /// <summary>
-/// The layer collision matrix (broad phase) and trigger volumes (narrow phase). Jitter calls both from
+/// The layer collision matrix (read by the world's pair search) and trigger volumes (narrow phase). Jitter calls both from
 /// worker threads during a step, so overlaps are recorded under a lock and read after the step.
 /// </summary>
-internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
+internal sealed class ContactFilter : INarrowPhaseFilter
 {
     private readonly uint[] _matrix = new uint[32];
     private readonly Lock _lock = new();
@@ -51,16 +51,6 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     /// <summary>Trigger shapes in the world; the narrow-phase wrapper is only needed while there is one.</summary>
     public int TriggerShapeCount { get; set; }
-
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (ShapeOwner.Of(proxyA) is { } a && ShapeOwner.Of(proxyB) is { } b)
-        {
-            return LayersCollide(a, b);
-        }
-
-        return true;
-    }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -14,6 +15,10 @@ internal sealed class PhysicsBody
 {
     // A kinematic body whose transform jumps further than this in one step is teleported, not swept.
     private const float MaxKinematicSweep = 10f;
+
+    // How far a shape moved by a script may stand outside its margin in the tree until the step's own
+    // broad phase moves it: a few steps of a walker or a pushed prop.
+    private const float StepSlack = 0.1f;
 
     private readonly List<RigidBodyShape> _scratch = [];
     private JSymmetricMatrix _unitInertia = JSymmetricMatrix.Identity;
@@ -292,12 +297,54 @@ internal sealed class PhysicsBody
         if (!WorldFrame)
         {
             var rotation = t.Rotation;
-            Jitter.Orientation = PhysicsMath.ToJ(rotation);
-            Jitter.Position = PhysicsMath.ToJ(t.Position + Vector3.Transform(ComOffset, rotation));
+            var orientation = PhysicsMath.ToJ(rotation);
+            var position = PhysicsMath.ToJ(t.Position + Vector3.Transform(ComOffset, rotation));
+            if (Owner is not null && (Same(orientation, Jitter.Orientation) || (Jitter.AllowedMotion & MotionAxes.Angular) == 0))
+            {
+                // Without rotation (or with every turn locked, so the world inertia stays zero) nothing but
+                // the shapes' bounds follows the pose.
+                Jitter.Data.Orientation = orientation;
+                Shift(position);
+            }
+            else
+            {
+                // One pose setter is enough to bring inertia, contacts and bounds up to date.
+                Jitter.Data.Position = position;
+                Jitter.Orientation = orientation;
+            }
         }
 
         TransformVersion = t.Version;
     }
+
+    /// <summary>
+    /// A rigid body moved by a script without a change of inertia (a walker on its path). Jitter's pose
+    /// setters search every shape into the broad phase again, with no margin, so a walker paid a full
+    /// search of its shapes twice a step. Here the bounds follow at once and a shape stays in the tree
+    /// while it is inside its margin or has only just left it: the step's broad phase then moves it, with
+    /// a margin, as it does for bodies moved by velocity. A jump further than that is searched at once.
+    /// </summary>
+    private void Shift(in JVector position)
+    {
+        Jitter.Data.Position = position;
+        Jitter.ClearContactCache();
+        var tree = World.Jitter.DynamicTree;
+        foreach (var shape in Jitter.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            IDynamicTreeProxy proxy = shape;
+            if (proxy.NodePtr >= 0 && !Within(tree.Nodes[proxy.NodePtr].ExpandedBox, shape.WorldBoundingBox, StepSlack))
+            {
+                tree.Update(shape);
+            }
+        }
+
+        Jitter.SetActivationState(true);
+    }
+
+    private static bool Within(in TreeBox outer, in JBoundingBox inner, float slack) =>
+        inner.Min.X >= outer.Min.X - slack && inner.Min.Y >= outer.Min.Y - slack && inner.Min.Z >= outer.Min.Z - slack
+        && inner.Max.X <= outer.Max.X + slack && inner.Max.Y <= outer.Max.Y + slack && inner.Max.Z <= outer.Max.Z + slack;
 
     private void FollowTransform(bool moved, float dt)
     {

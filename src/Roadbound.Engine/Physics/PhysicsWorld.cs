@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
     private bool _rayHitsTriggers;
     private Rigidbody? _rayIgnore;
     private int _nextColliderId;
+    private bool _allLayersCollide = true;
 
     public PhysicsWorld()
     {
@@ -43,6 +44,7 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
             Gravity = new JVector(0f, DefaultGravity, 0f),
         };
         _filter = new ContactFilter(_world.NarrowPhaseFilter);
+        _world.DynamicTree.Filter = KeepPair;
         _rayPre = RayPre;
         _rayPost = static _ => true;
     }
@@ -84,10 +86,19 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
     {
         CheckLayer(a);
         CheckLayer(b);
-        _filter.SetLayerCollision(a, b, collide);
+        if (_filter.GetLayerCollision(a, b) == collide)
+        {
+            return;
+        }
 
-        // The broad-phase filter costs a call per candidate pair: only run it while the matrix says no somewhere.
-        _world.BroadPhaseFilter = _filter.AllLayersCollide ? null : _filter;
+        _filter.SetLayerCollision(a, b, collide);
+        _allLayersCollide = _filter.AllLayersCollide;
+
+        // The pair search applies the matrix when a shape goes in: shapes already in the world are searched again.
+        foreach (var proxy in _world.DynamicTree.Proxies)
+        {
+            _world.DynamicTree.Update(proxy);
+        }
     }
 
     public bool GetLayerCollision(int a, int b)
@@ -442,6 +453,40 @@ public sealed class PhysicsWorld : IPhysicsStage, ISceneListener, IDisposable
                 AddCollider(collider);
             }
         }
+    }
+
+    /// <summary>
+    /// Which shape pairs Jitter's pair search keeps: never two shapes of one body, never two static bodies
+    /// (they can never touch, and a city holds tens of thousands of static triangles), never a trigger
+    /// carried by a moving body with a solid static shape (a zone that moves with a walker or a car reports
+    /// what moves, not the ground under it), never layers the matrix keeps apart. Every pair kept is tested
+    /// every step, so what is dropped here costs nothing later.
+    /// </summary>
+    private bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == bodyB)
+        {
+            return false;
+        }
+
+        var staticA = bodyA.Data.MotionType == MotionType.Static;
+        var staticB = bodyB.Data.MotionType == MotionType.Static;
+        if ((staticA && staticB)
+            || (staticB && ShapeOwner.IsTrigger(a) && !ShapeOwner.IsTrigger(b))
+            || (staticA && ShapeOwner.IsTrigger(b) && !ShapeOwner.IsTrigger(a)))
+        {
+            return false;
+        }
+
+        return _allLayersCollide || ShapeOwner.Of(a) is not { } colliderA || ShapeOwner.Of(b) is not { } colliderB
+            || _filter.LayersCollide(colliderA, colliderB);
     }
 
     private bool RayPre(IDynamicTreeProxy proxy)

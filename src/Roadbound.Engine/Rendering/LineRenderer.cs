@@ -11,13 +11,20 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
 {
     private Vector3[] _positions = new Vector3[8];
     private int _count;
+    private ILinePointSource? _later;
 
     public int PositionCount
     {
-        get => _count;
+        get
+        {
+            Resolve();
+            return _count;
+        }
+
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Resolve();
             EnsureCapacity(value);
             if (value > _count)
             {
@@ -47,10 +54,18 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
     /// <summary>Bumped on every change of the points.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
+    public ReadOnlySpan<Vector3> Positions
+    {
+        get
+        {
+            Resolve();
+            return _positions.AsSpan(0, _count);
+        }
+    }
 
     public void SetPosition(int index, Vector3 position)
     {
+        Resolve();
         if ((uint)index >= (uint)_count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the line has {_count} points");
@@ -62,6 +77,7 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
 
     public Vector3 GetPosition(int index)
     {
+        Resolve();
         if ((uint)index >= (uint)_count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the line has {_count} points");
@@ -73,6 +89,7 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
     /// <summary>Replaces the points: the count becomes the number given.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
+        _later = null;
         EnsureCapacity(positions.Length);
         positions.CopyTo(_positions);
         _count = positions.Length;
@@ -80,6 +97,17 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
     }
 
     public void SetPositions(Vector3[] positions) => SetPositions(positions.AsSpan());
+
+    /// <summary>
+    /// Replaces the points with what <paramref name="source"/> gives when they are next read (this counts
+    /// as the change): a line that nobody draws or reads, as in a run without a window, costs nothing.
+    /// </summary>
+    public void SetPositionsLater(ILinePointSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _later = source;
+        Version++;
+    }
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 WorldPosition(int index)
@@ -94,6 +122,7 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
     /// </summary>
     public int BuildRibbon(Span<Vector3> left, Span<Vector3> right)
     {
+        Resolve();
         var n = Math.Min(_count, Math.Min(left.Length, right.Length));
         if (n < 2)
         {
@@ -145,6 +174,20 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
         return length > 1e-6f ? v / length : Vector3.Zero;
     }
 
+    private void Resolve()
+    {
+        if (_later is not { } source)
+        {
+            return;
+        }
+
+        _later = null;
+        var points = source.LinePoints();
+        EnsureCapacity(points.Length);
+        points.CopyTo(_positions);
+        _count = points.Length;
+    }
+
     private void EnsureCapacity(int count)
     {
         if (count > _positions.Length)
@@ -157,6 +200,7 @@ public sealed class LineRenderer : RenderComponent<LineRenderer>
 
     internal override Component CloneForSpawn()
     {
+        Resolve();
         var copy = (LineRenderer)base.CloneForSpawn();
         copy._positions = (Vector3[])_positions.Clone();
         return copy;

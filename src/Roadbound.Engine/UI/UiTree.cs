@@ -21,7 +21,7 @@ public static class UiTree
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (!root.IsRemoved && root.ActiveInScene)
+            if (!root.IsRemoved && root.ActiveInScene && HoldsWidgets(root))
             {
                 InsertByOrder(rootBuffer, root);
             }
@@ -33,6 +33,43 @@ public static class UiTree
         }
 
         rootBuffer.Clear();
+    }
+
+    // The world's roots hold thousands of objects and no widget: they are only searched again after the
+    // scene's structure has changed.
+    private static bool HoldsWidgets(SceneObject root)
+    {
+        var version = root.Scene.StructureVersion;
+        if (root.WidgetScanVersion != version)
+        {
+            root.WidgetScanVersion = version;
+            root.HoldsWidgets = AnyWidget(root);
+        }
+
+        return root.HoldsWidgets;
+    }
+
+    private static bool AnyWidget(SceneObject node)
+    {
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget)
+            {
+                return true;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (AnyWidget(children[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static int SortOrderOf(SceneObject root) => root.GetComponent<UiCanvas>()?.SortOrder ?? 0;

@@ -17,6 +17,7 @@ internal static class LevelActorsPeople
     public static readonly Material Plain = new("actor") { Color = Color.White };
 
     private const float AlarmRadius = 7f;
+    private const float PedestrianGroundClearance = 0.05f;
 
     public static SceneObject Pedestrian(Scene scene, SceneObject parent, string name, Vector3[] path, float startDistance, int index, bool balloon)
     {
@@ -32,10 +33,12 @@ internal static class LevelActorsPeople
         body.Drag = 2f;
         body.AngularDrag = 1f;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
+        // The capsule clears the pavement by a few centimetres: the path mover holds a walker at foot height,
+        // and a capsule resting on the ground would cost a penetration test against every triangle under it each step.
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Height = 1.8f - PedestrianGroundClearance;
+        capsule.Center = new Vector3(0, 0.9f + (PedestrianGroundClearance / 2f), 0);
         ShadowCasters.Add(root, 0.9f, 0.9f, 0.45f);
         var zone = scene.CreateObject("Alarm_Zone", root);
         zone.Layer = LevelActorsLayers.AlarmZone;

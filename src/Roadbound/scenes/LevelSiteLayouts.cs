@@ -121,8 +121,8 @@ internal static class LevelSiteLayouts
         // Its first side is the player's lane behind the start: begun there, it queued behind the parked
         // car with its roof in the chase view.
         site.TrafficLoopList.Add(HalfwayRound(BlockLoop(75f, 75f, 150f, 150f)));
-        site.PedestrianPathList.Add(road.Slice(60f, 200f).Resample(10f, 6f));
-        site.PedestrianPathList.Add(road.Slice(240f, 380f).Resample(10f, -6f));
+        site.PedestrianPathList.Add(OnPavement(road.Slice(60f, 200f).Resample(10f, 6f)));
+        site.PedestrianPathList.Add(OnPavement(road.Slice(240f, 380f).Resample(10f, -6f)));
         site.PedestrianPathList.Add([new(81f, Kerb, 120f), new(81f, Kerb, 140f)]);
         site.MapCentre = Centre(route);
     }
@@ -383,5 +383,16 @@ internal static class LevelSiteLayouts
         }
 
         return (min + max) / 2f;
+    }
+
+    /// <summary>A walk beside a road, raised from the road's height onto the pavement's.</summary>
+    private static Vector3[] OnPavement(Vector3[] path)
+    {
+        for (var i = 0; i < path.Length; i++)
+        {
+            path[i].Y += Kerb;
+        }
+
+        return path;
     }
 }

@@ -11,7 +11,7 @@ namespace Roadbound.World;
 /// A line over the navigation mesh from this object to the player's current vehicle, redrawn every
 /// <see cref="recalculationTime"/> seconds of game time while it is shown.
 /// </summary>
-public sealed class NavmeshPathDraw : Script
+public sealed class NavmeshPathDraw : Script, ILinePointSource
 {
     public Transform? destination;
     public bool recalculatePath = true;
@@ -26,6 +26,8 @@ public sealed class NavmeshPathDraw : Script
     internal Vector3 LastStart { get; private set; }
 
     internal Vector3 LastEnd { get; private set; }
+
+    private NavMeshSystem? _navigation;
 
     protected override void OnCreated()
     {
@@ -74,17 +76,24 @@ public sealed class NavmeshPathDraw : Script
         var start = OnGround(Transform.Position);
         LastStart = start;
         LastEnd = end;
-        if (Runtime.Services.Get<NavMeshSystem>() is { } navigation)
+        _navigation = Runtime.Services.Get<NavMeshSystem>();
+
+        // The path search is the costly part: it runs when the line is next drawn or read.
+        lr.SetPositionsLater(this);
+    }
+
+    ReadOnlySpan<Vector3> ILinePointSource.LinePoints()
+    {
+        if (_navigation is { } navigation)
         {
-            navigation.CalculatePath(start, end, path);
+            navigation.CalculatePath(LastStart, LastEnd, path);
         }
         else
         {
             path.Clear();
         }
 
-        lr.PositionCount = path.CornerCount;
-        lr.SetPositions(path.Corners);
+        return path.Corners;
     }
 
     /// <summary>Hides the route and suspends the periodic redraws.</summary>

@@ -305,4 +305,30 @@ public class ContactEventTests
             }
         }
     }
+
+    [Fact]
+    public void TriggerOnAMovingBody_ReportsMovingBodiesAndStaticZones_NotTheStaticGround()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            PhysicsTestWorld.Ground(scene);
+            var walker = PhysicsTestWorld.Box(scene, "Walker", new Vector3(0, 0.5f, 0));
+            var zone = scene.CreateObject("Alarm", walker);
+            var sphere = zone.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 3f;
+            zone.AddComponent<ContactLog>();
+            PhysicsTestWorld.Box(scene, "Car", new Vector3(2, 0.5f, 0));
+            PhysicsTestWorld.Box(scene, "Lamp", new Vector3(-2, 0.5f, 0), body: false);
+            PhysicsTestWorld.Box(scene, "Finish", new Vector3(0, 0.5f, 2), body: false, trigger: true);
+        });
+
+        t.Run(10);
+
+        var events = t.Find("Alarm").GetComponent<ContactLog>()!.Events;
+        Assert.Contains("Enter:Car", events);
+        Assert.Contains("Enter:Finish", events);
+        Assert.DoesNotContain("Enter:Ground", events);
+        Assert.DoesNotContain("Enter:Lamp", events);
+    }
 }

@@ -162,6 +162,27 @@ public class QueryAndLayerTests
         Assert.Equal(["Begin:Solid"], t.Find("Ground").GetComponent<ContactLog>()!.Events);
     }
 
+    [Fact]
+    public void LayerChange_OfABodyInTheWorld_TakesEffectAtOnce()
+    {
+        var t = PhysicsTestWorld.Create(scene =>
+        {
+            PhysicsTestWorld.Ground(scene).Layer = 9;
+            PhysicsTestWorld.Box(scene, "Resting", new Vector3(0, 0.5f, 0));
+            PhysicsTestWorld.Box(scene, "Falling", new Vector3(3, 3, 0)).Layer = 8;
+        });
+        t.World.SetLayerCollision(9, 8, false);
+        t.Run(30);
+
+        // The resting box moves onto the layer kept apart from the ground, the falling one off it.
+        t.Find("Resting").Layer = 8;
+        t.Find("Falling").Layer = 0;
+        t.Run(90);
+
+        Assert.True(t.Find("Resting").Transform.Position.Y < -2f);
+        Assert.InRange(t.Find("Falling").Transform.Position.Y, 0.45f, 0.55f);
+    }
+
     /// <summary>A flat square grid of n×n cells centred on the origin, facing up.</summary>
     private static Mesh Grid(int n, float cell)
     {

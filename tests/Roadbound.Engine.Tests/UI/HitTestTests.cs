@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 
 namespace Roadbound.Engine.Tests.UI;
@@ -91,5 +92,31 @@ public class HitTestTests
         under!.Object.SetActive(false);
         Assert.False(under.Click());
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void CollectActive_FindsWidgetsAddedOrMovedUnderRootsThatHadNone()
+    {
+        SceneObject? world = null;
+        SceneObject? stray = null;
+        var ui = new UiHarness(scene =>
+        {
+            world = scene.CreateObject("World");
+            scene.CreateObject("Street", world);
+            stray = scene.CreateObject("Stray");
+        });
+        Assert.Empty(ui.Ui.CollectActive());
+
+        var added = UiHarness.Add<Panel>(ui.Scene, "Sign", world!.GetChild(0), 0, 0, 100, 100);
+        Assert.Equal<Widget>([added], ui.Ui.CollectActive());
+
+        var moved = stray!.AddComponent<Panel>();
+        Assert.Equal<Widget>([added, moved], ui.Ui.CollectActive());
+        stray.SetParent(world);
+        Assert.Equal<Widget>([added, moved], ui.Ui.CollectActive());
+
+        ui.Scene.RemoveComponent(added);
+        ui.Tick();
+        Assert.Equal<Widget>([moved], ui.Ui.CollectActive());
     }
 }
