@@ -123,9 +123,22 @@ public static class GameFrameBench
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
             var withUi = Time(frames / 2, _ => Frame(runtime, runner, renderer, ui, tick: false, drawUi: true));
             var only3D = Time(frames / 2, _ => Frame(runtime, runner, renderer, ui, tick: false, drawUi: false));
+            var empty = Time(frames / 2, _ =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                Raylib.EndDrawing();
+            });
+            var onlyUi = Time(frames / 2, _ =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                ui.Draw(runtime, Width, Height);
+                Raylib.EndDrawing();
+            });
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"level {level} {quality.Preset,-6}: game frame {ms,6:0.00} ms = {1000 / ms,5:0.0} fps; {triangles / frames,7:N0} triangles, {drawCalls / frames,4} draw calls a frame (all cameras); {bytes:0} B allocated a frame; without the tick {withUi:0.00} ms, 3D alone {only3D:0.00} ms"));
+                $"level {level} {quality.Preset,-6}: game frame {ms,6:0.00} ms = {1000 / ms,5:0.0} fps; {triangles / frames,7:N0} triangles, {drawCalls / frames,4} draw calls a frame (all cameras); {bytes:0} B allocated a frame; without the tick {withUi:0.00} ms, 3D alone {only3D:0.00} ms, UI alone {onlyUi:0.00} ms (an empty frame {empty:0.00} ms)"));
 
             CompareWithBareLoop(level, quality, runtime, renderer, frames);
         }
