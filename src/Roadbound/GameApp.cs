@@ -181,6 +181,12 @@ public sealed class GameApp
         {
             runtime.Services.Set(new FolderOpener(dataDirectory));
         }
+        else if (options.WindowServices)
+        {
+            // A replay of a window session: the same buttons and texts, but no file manager and no clipboard.
+            runtime.Services.Set(new FolderOpener(dataDirectory, new UrlOpener(_ => true)));
+            runtime.Services.Set<IClipboard>(new SilentClipboard());
+        }
 
         if (recorder is not null)
         {
@@ -259,8 +265,8 @@ public sealed class GameApp
     }
 
     /// <summary>A replay plays with the session's settings, on a store of its own: the player's settings.json stays as it is.</summary>
-    private static SettingsStore? ReplaySettings(IReadOnlyList<AutomationCommand>? script) =>
-        script is not null && AutomationScript.LeadingSettings(script) is { } json ? SettingsStore.InMemory(json) : null;
+    private SettingsStore? ReplaySettings(IReadOnlyList<AutomationCommand>? script) =>
+        script is not null && AutomationScript.LeadingSettings(script) is { } json ? SettingsStore.InMemory(json, DataDirectory) : null;
 
     /// <summary>The options of this run that change what is played, as a replay's options line gives them.</summary>
     public static IReadOnlyList<string> ReplayOptions(GameOptions options)
@@ -281,7 +287,8 @@ public sealed class GameApp
         {
             (options.NoAds, "--no-ads"), (options.NoAnalytics, "--no-analytics"), (options.Offline, "--offline"),
             (options.Autopilot, "--autopilot"), (options.Autopilot && AutopilotPlaysOn(options), "--autopilot-play-on"),
-            (IdleDemoOffered(options), "--idle-demo"), (options.PromoCards, "--promo-cards"), (options.NoBrowser, "--no-browser"),
+            (IdleDemoOffered(options), "--idle-demo"), (!options.Headless || options.WindowServices, "--window-services"),
+            (options.PromoCards, "--promo-cards"), (options.NoBrowser, "--no-browser"),
         })
         {
             if (on)
@@ -312,7 +319,26 @@ public sealed class GameApp
         {
             Fps = () => (host as WindowedDriver)?.Fps ?? 0,
         };
-        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"));
+        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"))
+        {
+            DisplayFacts = (refresh, software, sizes) =>
+            {
+                runtime.Services.Set(new DisplayChoices(sizes, refresh, software));
+                InputRecorder.Of(runtime)?.RecordDisplay(refresh, software, sizes);
+            },
+            WindowModeTaken = (mode, width, height) =>
+            {
+                if (!Enum.TryParse<DisplayMode>(mode, out var parsed) || !Enum.IsDefined(parsed) || GameSettings.Of(runtime) is not { } settings)
+                {
+                    return false;
+                }
+
+                settings.Display.Mode = parsed;
+                settings.Display.SetSize(width, height);
+                InputRecorder.Of(runtime)?.RecordWindowMode(mode, width, height);
+                return true;
+            },
+        };
     }
 
     private int RunHeadless(GameRuntime runtime, int start, IReadOnlyList<AutomationCommand>? script)
@@ -384,6 +410,7 @@ public sealed class GameApp
         private AutomationRunner? _runner;
         private DesktopHost? _host;
         private long _frames;
+        private bool _displayRecorded;
 
         public WindowedDriver(GameApp app, GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, int? frameLimit, DisplayLink? display)
         {
@@ -405,7 +432,22 @@ public sealed class GameApp
         public bool BeforeTick(DesktopHost host, GameRuntime runtime)
         {
             _host = host;
+            var display = GameSettings.Of(runtime)?.Display;
+            var before = display is null ? default : (display.Mode, display.Width, display.Height);
             _display?.Frame(runtime);
+            if (display is not null && (display.Mode, display.Width, display.Height) != before)
+            {
+                // The window wrote into the settings (F11, a dragged edge): a replay must take the same.
+                InputRecorder.Of(runtime)?.RecordWindowMode(display.Mode.ToString(), display.Width, display.Height);
+            }
+
+            if (!_displayRecorded && runtime.Services.Get<DisplayChoices>() is { } monitor)
+            {
+                // What the display page offers comes from the monitor: a headless replay is told it.
+                _displayRecorded = true;
+                InputRecorder.Of(runtime)?.RecordDisplay(monitor.RefreshRate, monitor.SoftwareRenderer, monitor.Resolutions);
+            }
+
             _runner ??= _app.CreateRunner(_runtime, _script, this);
             if (_runner is not null && !_runner.BeforeTick())
             {

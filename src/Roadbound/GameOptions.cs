@@ -48,6 +48,9 @@ public sealed record GameOptions
     /// <summary>The menu starts the demo after a minute idle, as a window that no script drives does.</summary>
     public bool IdleDemo { get; init; }
 
+    /// <summary>Headless: stand-ins for the window's desktop services (the data-folder button, the clipboard) that reach nothing outside.</summary>
+    public bool WindowServices { get; init; }
+
     /// <summary>Promotional cards between screens for this run, whatever the settings say.</summary>
     public bool PromoCards { get; init; }
 
@@ -79,13 +82,14 @@ public sealed record GameOptions
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (headless: quit when it ends, exit 5 on a failure)" };
         var autopilotPlayOn = new Option<bool>("--autopilot-play-on") { Description = "With --autopilot: go on after each level and hand back on any key, as in a window (replays of a window session use it)" };
         var idleDemo = new Option<bool>("--idle-demo") { Description = "Start the menu's demo after 60 s idle, as a window that no script drives does (replays of such a session use it)" };
+        var windowServices = new Option<bool>("--window-services") { Description = "Headless: stand-ins for the window's data-folder button and clipboard that open and copy nothing (replays of a window session use it)" };
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
-            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo,
+            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices,
         };
 
         // No @FILE response files: the game has no use for them, and they would read any file into an error message.
@@ -172,6 +176,7 @@ public sealed record GameOptions
                 PromoCards = parseResult.GetValue(promoCards),
                 AutopilotPlayOn = parseResult.GetValue(autopilotPlayOn),
                 IdleDemo = parseResult.GetValue(idleDemo),
+                WindowServices = parseResult.GetValue(windowServices),
                 HudControls = hudMode,
             };
             return 0;

@@ -18,6 +18,8 @@ public enum AutomationCommandKind
     Online,
     Browser,
     Caret,
+    Display,
+    WindowMode,
     Type,
     Shot,
     State,

@@ -38,6 +38,18 @@ public sealed class AutomationRunner
         _shotDirectory = shotDirectory;
     }
 
+    /// <summary>
+    /// Headless, a <c>display</c> line hands the window's monitor as the session saw it (refresh rate,
+    /// software renderer, resolutions) to the game here; a window has its own.
+    /// </summary>
+    public Action<int, bool, IReadOnlyList<(int Width, int Height)>>? DisplayFacts { get; init; }
+
+    /// <summary>
+    /// A <c>window-mode</c> line: the window wrote its mode and size into the settings (F11, the player
+    /// dragging its edge); the game takes them here. False for a mode it does not know.
+    /// </summary>
+    public Func<string, int, int, bool>? WindowModeTaken { get; init; }
+
     /// <summary>Set when the run must end: 0 at the end of the script or on quit, 2 for a bad line, 3 for a failed expectation.</summary>
     public int? ExitCode { get; private set; }
 
@@ -116,6 +128,26 @@ public sealed class AutomationRunner
                 return false;
             case AutomationCommandKind.Online:
                 SetOnline(command);
+                return false;
+            case AutomationCommandKind.Display:
+                if (!_host.HasWindow)
+                {
+                    DisplayFacts?.Invoke(
+                        int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture),
+                        command.Arguments[1] == "software",
+                        AutomationScript.ParseResolutions(command.Arguments[2])!);
+                }
+
+                return false;
+            case AutomationCommandKind.WindowMode:
+                if (WindowModeTaken is null || !WindowModeTaken(
+                    command.Arguments[0],
+                    int.Parse(command.Arguments[1], NumberStyles.None, CultureInfo.InvariantCulture),
+                    int.Parse(command.Arguments[2], NumberStyles.None, CultureInfo.InvariantCulture)))
+                {
+                    throw Fail(command, $"this run has no window mode '{command.Arguments[0]}'");
+                }
+
                 return false;
             case AutomationCommandKind.Caret:
                 (_runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system"))

@@ -228,6 +228,24 @@ public static class AutomationScript
                 }
 
                 return Make(AutomationCommandKind.Browser);
+            case "display":
+                Count(3);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) || args[1] is not ("software" or "hardware")
+                    || ParseResolutions(args[2]) is null)
+                {
+                    throw Bad("'display' needs the monitor's refresh rate, software or hardware, and the resolutions as WxH,WxH… (or none)");
+                }
+
+                return Make(AutomationCommandKind.Display);
+            case "window-mode":
+                Count(3);
+                if (!args[0].All(char.IsAsciiLetter) || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width == 0 || height == 0)
+                {
+                    throw Bad("'window-mode' needs the mode (Windowed, Borderless, Fullscreen) and the width and height the window gave the settings");
+                }
+
+                return Make(AutomationCommandKind.WindowMode);
             case "caret":
                 Count(1);
                 if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _))
@@ -306,6 +324,31 @@ public static class AutomationScript
         {
             return false;
         }
+    }
+
+    /// <summary>A <c>display</c> line's resolutions ("1920x1080,1280x720" or "none"), or null when malformed.</summary>
+    public static IReadOnlyList<(int Width, int Height)>? ParseResolutions(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var list = new List<(int, int)>();
+        if (text == "none")
+        {
+            return list;
+        }
+
+        foreach (var size in text.Split(','))
+        {
+            var parts = size.Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w == 0 || h == 0)
+            {
+                return null;
+            }
+
+            list.Add((w, h));
+        }
+
+        return list;
     }
 
     private static bool TryNumber(string text, out float value) =>

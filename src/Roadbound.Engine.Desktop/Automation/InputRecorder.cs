@@ -312,6 +312,36 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         }
     }
 
+    /// <summary>The window's monitor as the game read it (between ticks): written for the coming tick.</summary>
+    public void RecordDisplay(int refreshRate, bool softwareRenderer, IReadOnlyList<(int Width, int Height)> resolutions)
+    {
+        ArgumentNullException.ThrowIfNull(resolutions);
+        var sizes = resolutions.Count == 0
+            ? "none"
+            : string.Join(',', resolutions.Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Width}x{r.Height}")));
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine(string.Create(CultureInfo.InvariantCulture, $"display {refreshRate} {(softwareRenderer ? "software" : "hardware")} {sizes}"));
+            }
+        }
+    }
+
+    /// <summary>The window wrote its mode and size into the settings (between ticks): written for the coming tick.</summary>
+    public void RecordWindowMode(string mode, int width, int height)
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine(string.Create(CultureInfo.InvariantCulture, $"window-mode {mode} {width} {height}"));
+            }
+        }
+    }
+
     // The host tells it between ticks (a script's focus line too): it belongs to the coming tick.
     private void OnFocusChanged(bool focused)
     {

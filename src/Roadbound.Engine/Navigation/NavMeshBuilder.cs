@@ -123,7 +123,7 @@ public sealed class NavMeshBuilder
     public NavMesh Build()
     {
         Settings.Validate();
-        return new NavMesh(Settings, NavGridRasterizer.Build(Settings, _triangles, _obstacles));
+        return new NavMesh(Settings, NavGridCache.GetOrBuild(Settings, _triangles, _obstacles));
     }
 
     private void AddObstacle(Vector2[] footprint, float minY, float maxY)

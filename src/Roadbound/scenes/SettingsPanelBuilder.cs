@@ -56,7 +56,7 @@ internal static class SettingsPanelBuilder
         HudPage(ui, panel, pages[2], settings, rows);
         GameplayPage(ui, panel, pages[3], settings, rows);
 
-        var folder = SettingsStore.Of(scene.Runtime)?.FilePath is { } file ? Path.GetDirectoryName(file) ?? string.Empty : string.Empty;
+        var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
         var path = ui.Text(card, "Data_Folder", folder, 30, 570, 700, 30, 19, TextAlign.Left);
         path.ShrinkToFit = true;

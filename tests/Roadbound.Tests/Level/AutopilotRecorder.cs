@@ -12,17 +12,13 @@ namespace Roadbound.Tests.Level;
 /// rammed until beaten). The keys it pressed, with their frame timing, are the automation scripts
 /// automation/levelN-win.script and level3-ram.script; set ROADBOUND_RECORD_ROUTES to a folder to write
 /// them there (ROADBOUND_RECORD_LEVEL0 / ROADBOUND_RECORD_LEVEL3 to a path for those two alone).
+/// Each level is a class of its own (Level0..Level5 below), so the six drives run side by side.
 /// </summary>
-public sealed class AutopilotRecorder(ITestOutputHelper output)
+[LongRunning]
+public abstract class AutopilotRecorder(ITestOutputHelper output, int level)
 {
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Level_PlayedByTheAutopilot_WinsAndPaysOnce(int level)
+    [Fact]
+    public void Level_PlayedByTheAutopilot_WinsAndPaysOnce()
     {
         var h = new LevelHarness(level, autopilot: true);
         var autopilot = Autopilot.Of(h.Runtime)!;
@@ -48,6 +44,18 @@ public sealed class AutopilotRecorder(ITestOutputHelper output)
             File.WriteAllText(path, log.Script(level));
         }
     }
+
+    public sealed class Level0(ITestOutputHelper output) : AutopilotRecorder(output, 0);
+
+    public sealed class Level1(ITestOutputHelper output) : AutopilotRecorder(output, 1);
+
+    public sealed class Level2(ITestOutputHelper output) : AutopilotRecorder(output, 2);
+
+    public sealed class Level3(ITestOutputHelper output) : AutopilotRecorder(output, 3);
+
+    public sealed class Level4(ITestOutputHelper output) : AutopilotRecorder(output, 4);
+
+    public sealed class Level5(ITestOutputHelper output) : AutopilotRecorder(output, 5);
 
     /// <summary>The autopilot's presses as automation lines, each after the wait since the line before.</summary>
     private sealed class KeyLog(LevelHarness h)

@@ -1,48 +1,16 @@
-using System.Numerics;
 using Roadbound.Engine.Animation;
 using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
-using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
+
+using static Roadbound.Tests.Level.ContactProbe;
 
 namespace Roadbound.Tests.Level;
 
 public sealed class ContactTests
 {
-    private static LevelHarness Driving()
-    {
-        var h = new LevelHarness();
-        h.SkipToDriving();
-        return h;
-    }
-
-    /// <summary>A box over the car: solid (static, or kinematic when it must not move) or a trigger.</summary>
-    private static SceneObject Box(LevelHarness h, string tag, bool trigger, bool kinematic = false, float lift = 0f, float ahead = 0f)
-    {
-        var obj = h.Runtime.Scene.CreateObject("Probe_" + tag);
-        obj.Tag = tag;
-        var car = h.Manager.Current_Vehicle.Transform;
-        obj.Transform.Position = car.Position + new Vector3(0, lift, 0) + (car.Forward * ahead);
-        if (kinematic)
-        {
-            obj.AddComponent<Rigidbody>().IsKinematic = true;
-        }
-
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = new Vector3(3, 3, 6);
-        box.IsTrigger = trigger;
-        return obj;
-    }
-
-    private static void Gone(LevelHarness h, SceneObject obj)
-    {
-        obj.Remove();
-        h.Frames(2);
-    }
-
     [Fact]
     public void Damage_ThirdHitFails_OneHitPerContact_LatchClearsOnEndOrAfterTwoSeconds()
     {
@@ -138,27 +106,6 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Barriers_EachLeaveClosesWhateverWasEnteredLast()
-    {
-        var h = Driving();
-        var player = h.Player;
-        var a = Box(h, "Barrier", trigger: true);
-        var animatorA = a.AddComponent<Animator>();
-        h.Frames(2);
-        Assert.True(animatorA.GetBool("On"));
-        Assert.False(animatorA.GetBool("Off"));
-        Gone(h, a.Parent ?? a);
-        var b = Box(h, "Barrier", trigger: true);
-        var animatorB = b.AddComponent<Animator>();
-        h.Frames(2);
-        Assert.Same(b, player.Barrier);
-        h.Seconds(3.05);
-        Assert.False(animatorB.GetBool("On"));
-        Assert.True(animatorB.GetBool("Off"));
-        Assert.True(animatorA.GetBool("On"));
-    }
-
-    [Fact]
     public void Water_FailsTheLevel_WithTheTimeLeft()
     {
         var h = Driving();
@@ -171,30 +118,5 @@ public sealed class ContactTests
         // A later failure while the panel is up (another hit, the clock) keeps the reason that ended the level.
         h.Manager.Failed_Panel_Fun(FailureCause.ThirdHit);
         Assert.Equal(FailureReason.Text(FailureCause.Water), h.Manager.Failed_Reason_Text.Text);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void LooseProp_TurnsSolidAndShakes_FliesOffAndGoesOnlyWithoutABodyOfItsOwn(bool hasBody)
-    {
-        var h = Driving();
-        var prop = Box(h, "Hit", trigger: true, kinematic: hasBody, lift: 0.5f, ahead: 6f);
-        h.Manager.Current_Vehicle.GetComponent<VehicleController>()!.EngineRunning = true;
-        h.Key(Roadbound.Engine.Input.Key.W, true);
-        h.Until("the car hits the prop", () => h.Player.Hit_Object == prop, 3);
-        h.Key(Roadbound.Engine.Input.Key.W, false);
-        var collider = prop.GetComponent<BoxCollider>()!;
-        Assert.False(collider.IsTrigger);
-        Assert.Same(prop, h.Player.Hit_Object);
-        var body = prop.GetComponent<Rigidbody>()!;
-        if (!hasBody)
-        {
-            var forward = h.Manager.Current_Vehicle.Transform.Forward;
-            Assert.True(Vector3.Dot(body.Velocity, forward) > 3f);
-        }
-
-        h.Seconds(4.1);
-        Assert.Equal(!hasBody, prop.IsRemoved);
     }
 }

@@ -4,7 +4,6 @@ using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class LevelAnnouncementTests
 {
     [Theory]

@@ -8,7 +8,7 @@ using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(Roadbound.Tests.World.SceneStaticsCollection.Name)]
+[LongRunning]
 public sealed class MenuDemoTests
 {
     [Fact]
@@ -23,7 +23,8 @@ public sealed class MenuDemoTests
         prefs.SetInt(PrefKeys.Cash, 250);
         prefs.SetInt("FirstTime", 1);
         prefs.SetString("Name", "Demo");
-        var runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, Path.GetTempPath(), prefs, Roadbound.Platform.Settings.SettingsStore.InMemory());
+        var data = Directory.CreateTempSubdirectory("roadbound-demo-").FullName;
+        var runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, data, prefs, Roadbound.Platform.Settings.SettingsStore.InMemory());
         var autopilot = Autopilot.Of(runtime)!;
         autopilot.DemoOffered = true;
         var input = runtime.Services.Get<InputSystem>()!.State;
@@ -61,5 +62,6 @@ public sealed class MenuDemoTests
         Assert.Equal(0, prefs.GetInt(PrefKeys.Level));
         Assert.True(input.IsDown(Key.W));
         runtime.Shutdown();
+        Directory.Delete(data, recursive: true);
     }
 }

@@ -3,7 +3,6 @@ using Roadbound.Engine.UI;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class PauseAfterWinTests
 {
     [Fact]

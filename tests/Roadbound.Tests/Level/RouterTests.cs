@@ -1,4 +1,3 @@
-using Roadbound.Engine.Audio;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 
@@ -6,24 +5,6 @@ namespace Roadbound.Tests.Level;
 
 public sealed class RouterTests
 {
-    [Theory]
-    [InlineData("left_Ind", true, false)]
-    [InlineData("Right_Ind", false, true)]
-    [InlineData("Left_Ind", false, false)]
-    [InlineData("LEFT_IND", false, false)]
-    [InlineData("right_Ind", false, false)]
-    [InlineData("", false, false)]
-    [InlineData("Nonsense", false, false)]
-    public void Indicators_AreSwitchedByTheirExactNamesOnly(string name, bool left, bool right)
-    {
-        var h = new LevelHarness();
-        h.Manager.Menu_Button(name);
-        Assert.Equal(left, h.Player.Left_Ind.ActiveSelf);
-        Assert.Equal(right, h.Player.Right_Ind.ActiveSelf);
-        Assert.Equal(left ? 1 : 0, h.Manager.Left_Ind_Counter);
-        Assert.Equal(right ? 1 : 0, h.Manager.Right_Ind_Counter);
-    }
-
     [Theory]
     [InlineData("Nonsense")]
     [InlineData("Restart")]
@@ -33,22 +14,6 @@ public sealed class RouterTests
         var h = new LevelHarness();
         var warning = Assert.Single(ThreadWarnings.Of(() => h.Manager.Menu_Button(command)));
         Assert.Contains($"'{command}'", warning, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Indicators_OneSideOnSwitchesTheOtherOff_ASecondPressSwitchesItOff()
-    {
-        var h = new LevelHarness();
-        h.Manager.Menu_Button("Right_Ind");
-        h.Manager.Menu_Button("left_Ind");
-        Assert.True(h.Player.Left_Ind.ActiveSelf);
-        Assert.False(h.Player.Right_Ind.ActiveSelf);
-        h.Manager.Menu_Button("left_Ind");
-        Assert.False(h.Player.Left_Ind.ActiveSelf);
-        Assert.Equal(0, h.Manager.Left_Ind_Counter);
-        h.Manager.Left_Ind_Counter = 3;
-        h.Manager.Menu_Button("left_Ind");
-        Assert.False(h.Player.Left_Ind.ActiveSelf);
     }
 
     [Fact]
@@ -65,53 +30,6 @@ public sealed class RouterTests
         h.Manager.Menu_Button("Siren_Light");
         Assert.True(boat.Police_Light.ActiveSelf);
         Assert.True(h.Player.Police_Light.ActiveSelf);
-    }
-
-    [Fact]
-    public void Siren_OnThenPauseThenResume_StaysOff()
-    {
-        var h = new LevelHarness();
-        h.SkipToDriving();
-        h.Manager.Menu_Button("Siren_Light");
-        Assert.True(h.Player.Police_Light.ActiveSelf);
-        h.Manager.Menu_Button("Pause");
-        Assert.True(h.Manager.Loading_Panel.ActiveSelf);
-        Assert.False(h.Manager.Map.ActiveSelf);
-        h.Seconds(1.9);
-        Assert.False(h.Manager.Pause_Panel.ActiveSelf);
-        h.Seconds(0.2);
-        Assert.True(h.Manager.Pause_Panel.ActiveSelf);
-        Assert.False(h.Manager.Loading_Panel.ActiveSelf);
-        Assert.Equal(0f, h.TimeScale);
-        Assert.Equal(0f, AudioSystem.Of(h.Runtime).Volume);
-        Assert.False(h.Manager.Current_Vehicle.FindChild(VehicleController.AudioChildName)!.ActiveSelf);
-        Assert.Equal(0, h.Manager.Siren_Light);
-        Assert.False(h.Player.Police_Light.ActiveSelf);
-
-        h.Click("Resume");
-        Assert.False(h.Manager.Pause_Panel.ActiveSelf);
-        Assert.True(h.Manager.Map.ActiveSelf);
-        Assert.True(h.Manager.Bus_Engine_Sound.ActiveSelf);
-        Assert.True(h.Manager.Current_Vehicle.FindChild(VehicleController.AudioChildName)!.ActiveSelf);
-        Assert.Equal(1f, h.TimeScale);
-        Assert.Equal(1f, AudioSystem.Of(h.Runtime).Volume);
-        Assert.False(h.Player.Police_Light.ActiveSelf);
-    }
-
-    [Fact]
-    public void Pause_IsNotOfferedWhileTimeStands()
-    {
-        var h = new LevelHarness();
-        h.SkipToDriving();
-        var pause = h.Find("Pause").GetComponent<Roadbound.Engine.UI.Button>()!;
-        Assert.True(pause.IsInteractive);
-        h.Manager.Failed_Panel_Fun();
-        h.Frames(1);
-        Assert.False(pause.IsInteractive);
-        h.Input.TapKey(Engine.Input.Key.P);
-        h.Seconds(3);
-        Assert.False(h.Manager.Pause_Panel.ActiveSelf);
-        Assert.False(h.Manager.Loading_Panel.ActiveSelf);
     }
 
     [Theory]
@@ -146,21 +64,6 @@ public sealed class RouterTests
         h.Manager.Menu_Button("Control");
         Assert.Equal(ControlScheme.Buttons, settings.Scheme);
         Assert.Equal(0, h.Manager.Control_Counter);
-    }
-
-    [Theory]
-    [InlineData("Resart", 1f, 1f)]
-    [InlineData("Menu", 0f, 0f)]
-    public void LeavingWhilePaused_RestartRestoresSoundAndTime_MenuLeavesThem(string command, float volume, float timeScale)
-    {
-        var h = new LevelHarness();
-        h.SkipToDriving();
-        h.Manager.Menu_Button("Pause");
-        h.Seconds(2.1);
-        h.Manager.Menu_Button(command);
-        Assert.Equal(volume, AudioSystem.Of(h.Runtime).Volume);
-        Assert.Equal(timeScale, h.TimeScale);
-        Assert.True(h.Runtime.SceneLoadPending);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Roadbound.Art;
-using Roadbound.Engine.Input;
 using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 using Roadbound.World;
@@ -20,30 +19,6 @@ public sealed class SeasonLookTests
         AssertLook(h, season);
     }
 
-    [Theory]
-    [InlineData("button", Season.Winter)]
-    [InlineData("button", Season.Autumn)]
-    [InlineData("key", Season.Winter)]
-    [InlineData("key", Season.Autumn)]
-    public void SeasonRoutine_ChangesTheLookInTheFrameItChangesTheSky(string how, Season season)
-    {
-        var h = new LevelHarness();
-        h.SkipToDriving();
-        Press(h, how, season);
-        var target = h.Manager.SkyBox[(int)season];
-
-        // Behind the notices the world keeps its look; it changes exactly when the sky does.
-        h.Until("the sky or the look changes", () => Sky(h) == target || Look(h).Current != Season.Summer, 5);
-        Assert.Same(target, Sky(h));
-        AssertLook(h, season);
-
-        // The routine's interstitial card holds every key until its countdown is over and it is closed.
-        h.Seconds(1.5);
-        h.CloseCard();
-        Press(h, how, Season.Summer);
-        AssertLook(h, Season.Summer);
-    }
-
     [Fact]
     public void PauseDuringWinter_HoldsTheLookUntilTimeRunsAgain()
     {
@@ -60,23 +35,6 @@ public sealed class SeasonLookTests
         h.Click("Resume");
         h.Until("the winter sky is up", () => Sky(h) == h.Manager.SkyBox[1], 2);
         AssertLook(h, Season.Winter);
-    }
-
-    private static void Press(LevelHarness h, string how, Season season)
-    {
-        if (how == "button")
-        {
-            // A click lands in a frame's input step; the frame then runs on to its end.
-            h.Click(season switch { Season.Winter => "Winter", Season.Autumn => "Autmn", _ => "Sunny" });
-            h.Frames(1);
-            return;
-        }
-
-        var key = season switch { Season.Winter => Key.D2, Season.Autumn => Key.D3, _ => Key.D1 };
-        h.Key(key, true);
-        h.Frames(1);
-        h.Key(key, false);
-        h.Frames(1);
     }
 
     private static Material FirstMaterial(LevelHarness h, string prefix)
@@ -105,12 +63,12 @@ public sealed class SeasonLookTests
         throw new InvalidOperationException("no scrolling water in the world");
     }
 
-    private static SkyMaterial? Sky(LevelHarness h) => RenderWorld.Of(h.Runtime).Settings.Sky;
+    internal static SkyMaterial? Sky(LevelHarness h) => RenderWorld.Of(h.Runtime).Settings.Sky;
 
-    private static SeasonLook Look(LevelHarness h) => h.Find("Season_Look").GetComponent<SeasonLook>()!;
+    internal static SeasonLook Look(LevelHarness h) => h.Find("Season_Look").GetComponent<SeasonLook>()!;
 
     /// <summary>Checks what the player sees: the props' and the ground's materials, not just the season field.</summary>
-    private static void AssertLook(LevelHarness h, Season season)
+    internal static void AssertLook(LevelHarness h, Season season)
     {
         Assert.Equal(season, Look(h).Current);
         var trees = h.Find("Tree_0").GetComponent<MeshRenderer>()!.SharedMaterial!;

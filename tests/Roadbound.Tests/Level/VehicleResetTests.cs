@@ -6,7 +6,6 @@ using Roadbound.Level;
 
 namespace Roadbound.Tests.Level;
 
-[Collection(LevelSceneCollection.Name)]
 public sealed class VehicleResetTests
 {
     private const int Surfaces = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.UI) | (1 << Layers.Water));
@@ -63,19 +62,5 @@ public sealed class VehicleResetTests
         Assert.Equal(cash, h.Prefs.GetInt("Cash"));
         Assert.True(h.Manager.m_leftTime < time);
         Assert.False(h.Manager.Failed_Panel.ActiveSelf);
-    }
-
-    [Fact]
-    public void Reset_IsRefused_BeforeTheDriveAndWhileTimeStands()
-    {
-        var h = new LevelHarness();
-        var reset = h.Find("Control_Settings").GetComponent<VehicleReset>()!;
-        Assert.False(reset.Reset_Vehicle());
-
-        h.SkipToDriving();
-        h.Manager.Menu_Button("Finish_Skip");
-        h.Until("the win stops time", () => h.TimeScale == 0f, 10);
-        Assert.False(reset.Reset_Vehicle());
-        Assert.Equal(0, reset.Resets);
     }
 }

@@ -1,8 +1,6 @@
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class AdPanelTests
 {
     [Theory]

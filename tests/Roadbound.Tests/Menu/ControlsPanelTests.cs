@@ -6,7 +6,6 @@ using Roadbound.Shell;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(Roadbound.Tests.World.SceneStaticsCollection.Name)]
 public sealed class ControlsPanelTests
 {
     private static (MenuRig Rig, ControlsPanel Panel, InputState Input) Open()

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class GarageTests
 {
     [Theory]

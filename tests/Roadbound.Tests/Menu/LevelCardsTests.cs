@@ -1,15 +1,11 @@
 using Roadbound.Art;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Menu;
-using Roadbound.Scenes;
 using Roadbound.Shell;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class LevelCardsTests
 {
     [Fact]

@@ -1,11 +1,9 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Menu;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class LevelSelectionTests
 {
     private static (MenuRig Rig, Level_Selection Screen) Open(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording)

@@ -2,11 +2,9 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Menu;
 using Roadbound.Platform;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class LinkNoticeTests
 {
     private sealed class RecordingClipboard : IClipboard

@@ -1,12 +1,10 @@
 using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
 using Roadbound.Tests.Level;
-using Roadbound.Tests.World;
 using Roadbound.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class MenuRouterTests
 {
     public static TheoryData<string, string> Rows => new()

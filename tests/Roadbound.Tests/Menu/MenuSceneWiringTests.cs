@@ -2,11 +2,9 @@ using System.Reflection;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Menu;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class MenuSceneWiringTests
 {
     // Declared by the controller and never read; the scene leaves them empty.

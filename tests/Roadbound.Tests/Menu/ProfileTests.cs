@@ -1,10 +1,8 @@
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Menu;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class ProfileTests
 {
     private static MenuRig FirstLaunch(Action<Roadbound.Engine.Core.PreferenceStore>? seed = null) =>

@@ -2,12 +2,10 @@ using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Scenes;
-using Roadbound.Tests.World;
 
 namespace Roadbound.Tests.Scenes;
 
 /// <summary>Drawing the level cards' pictures once and keeping them: with a stand-in for the GPU.</summary>
-[Collection(SceneStaticsCollection.Name)]
 public sealed class LevelPreviewsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadbound-previews-" + Guid.NewGuid().ToString("N"));

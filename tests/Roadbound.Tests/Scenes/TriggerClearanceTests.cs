@@ -6,7 +6,6 @@ using Roadbound.Tests.Level;
 namespace Roadbound.Tests.Scenes;
 
 /// <summary>Nothing solid stands inside a level's get-in circle or its finish, on any of the six levels.</summary>
-[Collection(LevelSceneCollection.Name)]
 public sealed class TriggerClearanceTests
 {
     [Fact]

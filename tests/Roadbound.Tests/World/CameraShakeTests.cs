@@ -4,7 +4,6 @@ using Roadbound.World;
 
 namespace Roadbound.Tests.World;
 
-[Collection(SceneStaticsCollection.Name)]
 public sealed class CameraShakeTests
 {
     private static readonly Vector3 Start = new(1.5f, 2f, -3f);

@@ -6,14 +6,12 @@ using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
-using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Tests.World;
 
-[Collection(SceneStaticsCollection.Name)]
 public class EnemyTests
 {
     public EnemyTests()

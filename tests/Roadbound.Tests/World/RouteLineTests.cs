@@ -9,7 +9,6 @@ using Roadbound.World;
 
 namespace Roadbound.Tests.World;
 
-[Collection(SceneStaticsCollection.Name)]
 public class RouteLineTests
 {
     private const int Ground = 1 << Layers.Default;

@@ -28,6 +28,7 @@ public sealed class SettingsStore : IFrameEndStage
 
     private readonly object _gate = new();
     private readonly string? _path;
+    private readonly string? _folder;
     private JsonObject _root = [];
     private bool _dirty;
     private double _dirtySince = double.NaN;
@@ -42,6 +43,13 @@ public sealed class SettingsStore : IFrameEndStage
 
     /// <summary>The file behind the store, or null for one kept in memory.</summary>
     public string? FilePath => _path;
+
+    /// <summary>The folder the settings belong to (the file's, or the one a replay's store was given), for the settings panel.</summary>
+    public string? Folder
+    {
+        get => _folder ?? (_path is null ? null : Path.GetDirectoryName(_path));
+        private init => _folder = value;
+    }
 
     public bool HasUnsavedChanges
     {
@@ -60,10 +68,11 @@ public sealed class SettingsStore : IFrameEndStage
     /// <summary>
     /// Settings read from <paramref name="json"/> (a replay's), kept in memory only. Read as the file is:
     /// what does not fit keeps its default; text that is no JSON object gives the defaults.
+    /// <paramref name="folder"/> is the data folder the settings panel names.
     /// </summary>
-    public static SettingsStore InMemory(string json)
+    public static SettingsStore InMemory(string json, string? folder = null)
     {
-        var store = new SettingsStore(null, new GameSettings());
+        var store = new SettingsStore(null, new GameSettings()) { Folder = folder };
         try
         {
             if (JsonNode.Parse(json, documentOptions: ReadOptions) is JsonObject root)
