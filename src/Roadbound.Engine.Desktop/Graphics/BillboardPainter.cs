@@ -15,7 +15,7 @@ internal sealed class BillboardPainter
     }
 
     /// <summary>Paints every system; the caller has the batch shader bound and depth writes off.</summary>
-    public void Paint(ReadOnlySpan<ParticleSystem> systems, Roadbound.Engine.Rendering.Camera camera, Vector3 viewRight, Vector3 viewUp, Vector3 viewForward)
+    public void Paint(ReadOnlySpan<ParticleSystem> systems, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 viewRight, Vector3 viewUp, Vector3 viewForward)
     {
         // Soft sprites must not write depth, or their clear corners hide whatever is drawn after them.
         Rlgl.DrawRenderBatchActive();
@@ -43,6 +43,13 @@ internal sealed class BillboardPainter
                 var position = system.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
                 var width = system.SizeOf(p) * 0.5f;
                 var height = width * system.Stretch;
+
+                // A snowfall's box reaches behind and beside the view: those quads cost the calls and the
+                // clipping and show nothing.
+                if (!frustum.Intersects(position, MathF.Sqrt((width * width) + (height * height))))
+                {
+                    continue;
+                }
                 var right = viewRight;
                 var up = viewUp;
                 if (system.AlignToVelocity)

@@ -176,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _ribbons.Paint(world.ActiveLineRenderers, camera);
-        _billboards.Paint(world.ActiveParticleSystems, camera, right, up, forward);
+        _billboards.Paint(world.ActiveParticleSystems, camera, frustum, right, up, forward);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -45,10 +45,11 @@ internal sealed class MenuPanelsBuilder
 
         MainMenu();
         GarageScreen();
-        CashBar();
         ModeChoice();
         WeatherChoice();
         LevelChoice();
+        // Above the choice screens' dimming, so the balance stays bright beside them; below every notice.
+        CashBar();
         ExitConfirm();
         SettingsScreen();
         ControlsScreen();
