@@ -24,10 +24,14 @@ internal static class LevelSceneHud
         var m = c.Manager;
         var hud = c.HudCanvas;
 
-        // Countdown, always on screen once the driver is in (the label reads "0 0 : 0 0" until then).
+        // Countdown, on screen from the moment the driver is in (the label reads "0 0 : 0 0" until then).
         var timerBox = ui.Box(hud, "Timer_Box", 20, 16, 250, 60, LevelSceneUi.Glass, 12);
         ui.Picture(timerBox, "Timer_Icon", UiKit.Icon(UiIcon.Star), 10, 12, 36, 36).Tint = LevelSceneUi.Accent;
         m.m_timerLabel = ui.Text(timerBox, "m_timerLabel", TimeLabel.Format(0, 0), 52, 6, 190, 48, 34, TextAlign.Center, bold: true);
+        timerBox.SetActive(false);
+        var reveal = c.Scene.CreateObject("Countdown_Reveal", hud).AddComponent<CountdownReveal>();
+        reveal.Manager = m;
+        reveal.Timer_Box = timerBox;
 
         // Pause sits apart from everything so it is never pressed by mistake.
         var pause = c.RouterButton(hud, LevelCommands.Pause, string.Empty, 986, 16, 60, 60, LevelSceneUi.Grey, UiIcon.Pause, navigable: false);

@@ -23,6 +23,25 @@ public sealed class FirstPlayCueTests
     }
 
     [Fact]
+    public void Countdown_StaysOutOfSightUntilTheDriverIsIn_ThenStays()
+    {
+        var h = new LevelHarness();
+        var timer = h.Find("Timer_Box");
+        h.Until("the driver walks", () => h.Manager.Third_Person_Camera.ActiveInScene, h.Level.Time + 3);
+        Assert.False(timer.ActiveInScene);
+
+        h.Manager.Third_Person_Fun();
+        h.Until("the countdown starts", () => h.Manager.m_startTimer, 3);
+        h.Frames(1);
+        Assert.True(timer.ActiveInScene);
+
+        // Stopped again (a win or a failure stops it), the box keeps showing what it last said.
+        h.Manager.m_startTimer = false;
+        h.Frames(2);
+        Assert.True(timer.ActiveInScene);
+    }
+
+    [Fact]
     public void AdvertNotice_AnnouncesAnAdvertOnlyWhenACardWillFollow()
     {
         var h = new LevelHarness();
