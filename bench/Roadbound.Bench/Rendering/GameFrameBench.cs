@@ -132,9 +132,22 @@ public static class GameFrameBench
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
             var withUi = Time(frames / 2, _ => Frame(runtime, runner, renderer, ui, tick: false, drawUi: true));
             var only3D = Time(frames / 2, _ => Frame(runtime, runner, renderer, ui, tick: false, drawUi: false));
+            var empty = Time(frames / 2, _ =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                Raylib.EndDrawing();
+            });
+            var onlyUi = Time(frames / 2, _ =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                ui.Draw(runtime, Width, Height);
+                Raylib.EndDrawing();
+            });
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"level {level} {quality.Preset,-6} 3D {renderer.SceneWidth}x{renderer.SceneHeight}: game frame {ms,6:0.00} ms = {1000 / ms,5:0.0} fps; {triangles / frames,7:N0} triangles, {drawCalls / frames,4} draw calls a frame (all cameras); {bytes:0} B allocated a frame; without the tick {withUi:0.00} ms, 3D alone {only3D:0.00} ms"));
+                $"level {level} {quality.Preset,-6} 3D {renderer.SceneWidth}x{renderer.SceneHeight}: game frame {ms,6:0.00} ms = {1000 / ms,5:0.0} fps; {triangles / frames,7:N0} triangles, {drawCalls / frames,4} draw calls a frame (all cameras); {bytes:0} B allocated a frame; without the tick {withUi:0.00} ms, 3D alone {only3D:0.00} ms, UI alone {onlyUi:0.00} ms (an empty frame {empty:0.00} ms)"));
 
             CompareWithBareLoop(level, quality, runtime, renderer, frames);
         }
@@ -202,11 +215,6 @@ public static class GameFrameBench
             renderer.StretchScene(Width, Height);
             Raylib.EndDrawing();
         });
-        var empty = Time(frames / 2, _ =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.EndDrawing();
-        });
 
         engineTimes.Sort();
         bareTimes.Sort();
@@ -214,7 +222,7 @@ public static class GameFrameBench
         var b = bareTimes[1];
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"level {level} {quality.Preset,-6}: 3D only, renderer {e,6:0.00} ms vs bare loop {b,6:0.00} ms ({recording.CallsPerFrame} draw calls) = {e / b:0.00}x; the stretch onto the window alone {stretch:0.00} ms, an empty frame {empty:0.00} ms"));
+            $"level {level} {quality.Preset,-6}: 3D only, renderer {e,6:0.00} ms vs bare loop {b,6:0.00} ms ({recording.CallsPerFrame} draw calls) = {e / b:0.00}x; the stretch onto the window alone {stretch:0.00} ms"));
     }
 
     private static double Time(int frames, Action<int> frame)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadbound.Animation;
 using Roadbound.Art;
 using Roadbound.Engine.Animation;
 using Roadbound.Engine.Audio;

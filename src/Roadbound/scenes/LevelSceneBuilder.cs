@@ -138,11 +138,9 @@ public static class LevelSceneBuilder
         m.Break_Sound = sounds.TyreScreech;
         m.Level_Complete_Sound = sounds.Win;
         m.Checkpoint_Sounds = [sounds.Horn, sounds.TyreScreech, sounds.Impact];
+        // The music is the costliest art of a first load (seconds of synthesis each): the tracks render side by side.
         var tracks = new AudioClip[sounds.MusicCount];
-        for (var i = 0; i < tracks.Length; i++)
-        {
-            tracks[i] = sounds.Music(i);
-        }
+        Parallel.For(0, tracks.Length, i => tracks[i] = sounds.Music(i));
 
         m.Bg_Sound = tracks;
         var music = c.Scene.CreateObject("Bg_audioSource");

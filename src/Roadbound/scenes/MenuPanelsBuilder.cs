@@ -7,6 +7,7 @@ using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Shell;
+using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

@@ -1,3 +1,4 @@
+using Roadbound.Animation;
 using Roadbound.Engine.Animation;
 using Roadbound.Engine.Core;
 

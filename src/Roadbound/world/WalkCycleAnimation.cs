@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadbound.Animation;
 using Roadbound.Engine.Animation;
 using Roadbound.Engine.Core;
 

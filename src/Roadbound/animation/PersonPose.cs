@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 
-namespace Roadbound.World;
+namespace Roadbound.Animation;
 
 /// <summary>
 /// The joints of an articulated person figure and how a set of <see cref="PersonPoseAngles"/> turns them.

@@ -1,4 +1,4 @@
-namespace Roadbound.World;
+namespace Roadbound.Animation;
 
 /// <summary>
 /// Joint angles of a person figure in degrees, plus the hips' lift in metres. Swing turns a limb about the
