@@ -65,13 +65,13 @@ public sealed class AdvertOverlay
         BuildCar(frame.Object, new Vector2(270, 100));
         _text = AddLabel(frame.Object, "Ad_Card_Text", 40, 250, 680, 70, 26);
         _text.Wrap = true;
-        _countdown = AddLabel(frame.Object, "Ad_Countdown", 40, 330, 300, 44, 24);
-        _countdown.Alignment = TextAlign.Left;
+        // Countdown and buttons share the card's centre line; only one of Skip and Close is up at a time.
+        _countdown = AddLabel(frame.Object, "Ad_Countdown", 40, 320, 680, 40, 24);
         _countdown.Color = new Color(0.8f, 0.84f, 0.9f);
 
         // Keyboard players close it with Enter or Esc as well; the caption says so.
-        _close = AddButton(frame.Object, CloseButtonName, "Close  (Enter)", 500, 366, 230, 52, service.CloseCard);
-        _skip = AddButton(frame.Object, SkipButtonName, "Skip (no reward)", 300, 366, 240, 52, service.SkipCard);
+        _close = AddButton(frame.Object, CloseButtonName, "Close  (Enter)", 265, 366, 230, 52, service.CloseCard);
+        _skip = AddButton(frame.Object, SkipButtonName, "Skip (no reward)", 260, 366, 240, 52, service.SkipCard);
         _skip.NormalColor = new Color(0.3f, 0.3f, 0.34f, 0.95f);
 
         _cardRoot.SetActive(false);

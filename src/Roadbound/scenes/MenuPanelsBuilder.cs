@@ -222,10 +222,15 @@ internal sealed class MenuPanelsBuilder
         _ui.Bar(card, "Speed", "Speed", car.Speed, 20, 54, 330);
         _ui.Bar(card, "Handling", "Handling", car.Handling, 20, 84, 330);
         var price = car.Price == 0 ? "Free" : "Price " + car.Price.ToString(CultureInfo.InvariantCulture);
-        _ui.Text(card, "Price", price, 390, 64, 190, 40, 24, TextAlign.Right, bold: true).Color = MenuUi.Accent;
+        var priceLabel = _ui.Text(card, "Price", price, 390, 64, 190, 40, 24, TextAlign.Right, bold: true);
+        priceLabel.Color = MenuUi.Accent;
         var select = _ui.Button(card, "Vehicle_Selection_Fun_" + i, "SELECT", 20, 116, 560, 50, () => _menu.Vehicle_Selection_Fun(i), MenuUi.ButtonGreen, size: 26);
         if (i > 0)
         {
+            var owned = card.AddComponent<CarPriceLabel>();
+            owned.Price_Label = priceLabel;
+            owned.Owned_Key = i switch { 1 => PrefKeys.BuyPlayer1, 2 => PrefKeys.BuyPlayer2, _ => PrefKeys.BuyPlayer3 };
+            owned.Price_Text = price;
             var buy = _ui.Button(card, "Buy_Player" + i, "BUY FOR " + car.Price.ToString(CultureInfo.InvariantCulture), 20, 116, 560, 50, BuyAction(i), MenuUi.ButtonGold, size: 26);
             var control = buy.Object;
             switch (i)

@@ -217,6 +217,31 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void PriceLine_SaysOwned_OnceTheCarIsBoughtOrWon()
+    {
+        var rig = MenuRig.Returning(p => p.SetInt("Cash", 2000));
+        var menu = rig.Menu;
+        menu.Vehicle_Selection_Panel.SetActive(true);
+        string Price(int car) => rig.Runtime.Scene.Find("Player_" + car)!.FindChild("Card/Price")!.GetComponent<Roadbound.Engine.UI.Label>()!.Text;
+
+        menu.Main_Menu_Button("Right");
+        rig.Frames(1);
+        Assert.Equal("Price 2000", Price(1));
+        menu.BuyPlayer1();
+        rig.Frames(1);
+        Assert.Equal(Roadbound.Menu.CarPriceLabel.OwnedText, Price(1));
+
+        menu.Main_Menu_Button("Right");
+        rig.Frames(1);
+        Assert.Equal("Price 3000", Price(2));
+        menu.Main_Menu_Button("Vehicle_Reward");
+        rig.Seconds(2.6);
+        rig.Recording!.PayReward();
+        rig.Frames(1);
+        Assert.Equal(Roadbound.Menu.CarPriceLabel.OwnedText, Price(2));
+    }
+
+    [Fact]
     public void Rewards_WithoutAnAdvertisingService_ShowTheNoticeAndPayNothing()
     {
         var rig = MenuRig.Returning(ads: AdsKind.None);
