@@ -329,7 +329,7 @@ public sealed class DesktopHost
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)
         {
-            _overlay.Draw(Stats, Quality.Preset, ScreenWidth, ScreenHeight);
+            _overlay.Draw(Stats, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
         }
 
         if (_pendingScreenshot is { } path)

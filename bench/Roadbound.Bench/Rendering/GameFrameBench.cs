@@ -69,7 +69,7 @@ public static class GameFrameBench
                 var script = Path.Combine(scripts, level == 3 ? "level3-ram.script" : $"level{level}-win.script");
                 foreach (var preset in presets)
                 {
-                    RunLevel(level, script, RenderQuality.For(preset), frames, ui);
+                    RunLevel(level, script, QualityOf(preset), frames, ui);
                 }
             }
         }
@@ -80,6 +80,15 @@ public static class GameFrameBench
         }
 
         return 0;
+    }
+
+    /// <summary>The preset, with ROADBOUND_BENCH_RENDER_SCALE (e.g. 0.6) in place of its render scale when set.</summary>
+    private static RenderQuality QualityOf(QualityPreset preset)
+    {
+        var quality = RenderQuality.For(preset);
+        return float.TryParse(Environment.GetEnvironmentVariable("ROADBOUND_BENCH_RENDER_SCALE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale)
+            ? quality with { RenderScale = scale }
+            : quality;
     }
 
     private static void RunLevel(int level, string script, RenderQuality quality, int frames, UiRenderer ui)
@@ -138,7 +147,7 @@ public static class GameFrameBench
             });
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"level {level} {quality.Preset,-6}: game frame {ms,6:0.00} ms = {1000 / ms,5:0.0} fps; {triangles / frames,7:N0} triangles, {drawCalls / frames,4} draw calls a frame (all cameras); {bytes:0} B allocated a frame; without the tick {withUi:0.00} ms, 3D alone {only3D:0.00} ms, UI alone {onlyUi:0.00} ms (an empty frame {empty:0.00} ms)"));
+                $"level {level} {quality.Preset,-6} 3D {renderer.SceneWidth}x{renderer.SceneHeight}: game frame {ms,6:0.00} ms = {1000 / ms,5:0.0} fps; {triangles / frames,7:N0} triangles, {drawCalls / frames,4} draw calls a frame (all cameras); {bytes:0} B allocated a frame; without the tick {withUi:0.00} ms, 3D alone {only3D:0.00} ms, UI alone {onlyUi:0.00} ms (an empty frame {empty:0.00} ms)"));
 
             CompareWithBareLoop(level, quality, runtime, renderer, frames);
         }
@@ -195,9 +204,17 @@ public static class GameFrameBench
             {
                 Raylib.BeginDrawing();
                 bare.Draw(i % ReplayFrames);
+                renderer.StretchScene(Width, Height);
                 Raylib.EndDrawing();
             }));
         }
+
+        var stretch = Time(frames / 2, _ =>
+        {
+            Raylib.BeginDrawing();
+            renderer.StretchScene(Width, Height);
+            Raylib.EndDrawing();
+        });
 
         engineTimes.Sort();
         bareTimes.Sort();
@@ -205,7 +222,7 @@ public static class GameFrameBench
         var b = bareTimes[1];
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"level {level} {quality.Preset,-6}: 3D only, renderer {e,6:0.00} ms vs bare loop {b,6:0.00} ms ({recording.CallsPerFrame} draw calls) = {e / b:0.00}x"));
+            $"level {level} {quality.Preset,-6}: 3D only, renderer {e,6:0.00} ms vs bare loop {b,6:0.00} ms ({recording.CallsPerFrame} draw calls) = {e / b:0.00}x; the stretch onto the window alone {stretch:0.00} ms"));
     }
 
     private static double Time(int frames, Action<int> frame)

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BillboardPainter _billboards;
     private readonly RibbonPainter _ribbons;
     private readonly ShadowPainter _shadows;
+    private readonly ScaledSceneTarget _scaled = new();
     private GameRuntime? _runtime;
     private int _generation = -1;
     private long _frames;
@@ -69,6 +70,12 @@ public sealed class SceneRenderer : IDisposable
         set => _batcher.Recorder = value;
     }
 
+    /// <summary>Width the main camera drew at in the last frame (the window's, or less with a render scale).</summary>
+    public int SceneWidth { get; private set; }
+
+    /// <summary>Height the main camera drew at in the last frame.</summary>
+    public int SceneHeight { get; private set; }
+
     /// <summary>Meshes held on the GPU.</summary>
     public int GpuMeshCount => _meshes.Count;
 
@@ -107,17 +114,40 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(ToRaylib(world.Settings.Sky?.HorizonColor ?? EngineColor.Black));
             DrawnObjects = DrawCalls = 0;
+            SceneWidth = SceneHeight = 0;
             return;
         }
 
         var rules = new CullRules(0f, quality.SmallObjectRadius, quality.DetailDistance, quality.LowDetailDistance);
-        RenderCamera(world, main, screenWidth, screenHeight, rules, Math.Min(main.Far, quality.ViewDistance), shadows: quality.Shadows);
+        var far = Math.Min(main.Far, quality.ViewDistance);
+        var (width, height) = quality.SceneSize(screenWidth, screenHeight);
+        SceneWidth = width;
+        SceneHeight = height;
+        if (width >= screenWidth && height >= screenHeight)
+        {
+            _scaled.Release();
+            RenderCamera(world, main, screenWidth, screenHeight, rules, far, shadows: quality.Shadows);
+        }
+        else
+        {
+            // The 3D pass costs per pixel in software rendering: fewer of them, stretched; the UI stays sharp.
+            var rt = _scaled.Fit(width, height);
+            Raylib.BeginTextureMode(rt);
+            RenderCamera(world, main, width, height, rules, far, rt, quality.Shadows);
+            Raylib.EndTextureMode();
+            _scaled.Stretch(screenWidth, screenHeight);
+        }
+
         DrawnObjects = _batcher.DrawnObjects;
         DrawCalls = _batcher.DrawCalls;
     }
 
+    /// <summary>Stretches the last scaled 3D picture over the window again (nothing at full scale); for the frame benchmark.</summary>
+    internal void StretchScene(int screenWidth, int screenHeight) => _scaled.Stretch(screenWidth, screenHeight);
+
     public void Dispose()
     {
+        _scaled.Dispose();
         _meshes.Dispose();
         _single.Dispose();
         _instanced.Dispose();

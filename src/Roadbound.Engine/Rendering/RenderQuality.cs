@@ -32,6 +32,15 @@ public sealed record RenderQuality
     /// <summary>Beyond this distance an object with a low-detail version is drawn with it.</summary>
     public float LowDetailDistance { get; init; } = 160f;
 
+    /// <summary>Smallest share of the window's size the 3D scene is drawn at.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    /// <summary>
+    /// Share of the window's width and height the 3D scene (sky, world, shadows, particles) is drawn at
+    /// before it is stretched onto the window; the interface is always drawn at the window's own size.
+    /// </summary>
+    public float RenderScale { get; init; } = 1f;
+
     /// <summary>The budget of each preset.</summary>
     public static RenderQuality For(QualityPreset preset) => preset switch
     {
@@ -46,6 +55,7 @@ public sealed record RenderQuality
             DetailDistance = 80f,
             SmallObjectRadius = 3.2f,
             LowDetailDistance = 45f,
+            RenderScale = 0.7f,
         },
         QualityPreset.Medium => new RenderQuality
         {
@@ -62,6 +72,21 @@ public sealed record RenderQuality
         QualityPreset.High => new RenderQuality(),
         _ => throw new ArgumentOutOfRangeException(nameof(preset), preset, "no such quality preset"),
     };
+
+    /// <summary>
+    /// The size the 3D scene is drawn at in a window of <paramref name="width"/> × <paramref name="height"/>:
+    /// scaled by <see cref="RenderScale"/> (kept between <see cref="MinRenderScale"/> and 1), never under one pixel.
+    /// </summary>
+    public (int Width, int Height) SceneSize(int width, int height)
+    {
+        var scale = float.IsFinite(RenderScale) ? Math.Clamp(RenderScale, MinRenderScale, 1f) : 1f;
+        if (scale >= 1f)
+        {
+            return (Math.Max(1, width), Math.Max(1, height));
+        }
+
+        return (Math.Max(1, (int)MathF.Round(width * scale, MidpointRounding.AwayFromZero)), Math.Max(1, (int)MathF.Round(height * scale, MidpointRounding.AwayFromZero)));
+    }
 
     /// <summary>The preset a machine gets when the player has not chosen one: Low where the GPU is emulated in software.</summary>
     public static RenderQuality Default(bool softwareRenderer) =>

@@ -31,6 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
         s.Display.ViewDistance = 450f;
         s.Display.AntiAliasing = false;
         s.Display.Shadows = true;
+        s.Display.RenderScale = 0.75f;
         s.Display.UiScale = 1.1f;
         s.Audio.Master = 0.5f;
         s.Audio.Music = 0.25f;
@@ -52,6 +53,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(
             (DisplayMode.Borderless, 1600, 900, false, -1, QualitySetting.Low, (float?)450f, (bool?)false, (bool?)true, 1.1f),
             (r.Display.Mode, r.Display.Width, r.Display.Height, r.Display.VSync, r.Display.FpsCap, r.Display.Quality, r.Display.ViewDistance, r.Display.AntiAliasing, r.Display.Shadows, r.Display.UiScale));
+        Assert.Equal(0.75f, r.Display.RenderScale);
         Assert.Equal((0.5f, 0.25f, 0.75f, true), (r.Audio.Master, r.Audio.Music, r.Audio.Effects, r.Audio.Mute));
         Assert.Equal(["Key:P", "Pad:Start"], r.Controls.Bindings["Pause"]);
         Assert.Equal((0.3f, 1.5f, 0.5f), (r.Controls.DeadZone, r.Controls.Sensitivity, r.Controls.SteeringRamp));
@@ -73,6 +75,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("""{"display":{"viewDistance":5}}""", "display.viewDistance", "100")]
     [InlineData("""{"display":{"viewDistance":null,"antiAliasing":null}}""", "display.viewDistance", "")]
     [InlineData("""{"display":{"uiScale":9}}""", "display.uiScale", "1.25")]
+    [InlineData("""{"display":{"renderScale":0.1}}""", "display.renderScale", "0.5")]
+    [InlineData("""{"display":{"renderScale":4}}""", "display.renderScale", "1")]
+    [InlineData("""{"display":{"renderScale":"half"}}""", "display.renderScale", "")]
     [InlineData("""{"display":{"mode":"sideways","quality":"ultra"}}""", "display.choices", "Windowed Auto")]
     [InlineData("""{"display":{"mode":"fullscreen","quality":"HIGH"}}""", "display.choices", "Fullscreen High")]
     [InlineData("""{"display":{"mode":2}}""", "display.choices", "Windowed Auto")]
@@ -95,6 +100,7 @@ public sealed class SettingsStoreTests : IDisposable
             "display.fpsCap" => Text(s.Display.FpsCap),
             "display.viewDistance" => s.Display.ViewDistance is { } v ? Text(v) : string.Empty,
             "display.uiScale" => Text(s.Display.UiScale),
+            "display.renderScale" => s.Display.RenderScale is { } scale ? Text(scale) : string.Empty,
             "display.choices" => $"{s.Display.Mode} {s.Display.Quality}",
             "audio" => $"{Text(s.Audio.Master)} {Text(s.Audio.Music)} {Text(s.Audio.Effects)} {s.Audio.Mute}",
             "controls" => $"{Text(s.Controls.DeadZone)} {Text(s.Controls.Sensitivity)} {Text(s.Controls.SteeringRamp)}",

@@ -81,6 +81,7 @@ public sealed class DisplayLink
             ViewDistance = display.ViewDistance ?? preset.ViewDistance,
             AntiAliasing = display.AntiAliasing ?? preset.AntiAliasing,
             Shadows = display.Shadows ?? preset.Shadows,
+            RenderScale = display.RenderScale ?? preset.RenderScale,
         };
     }
 

@@ -18,6 +18,8 @@ public sealed class DisplaySettings : SettingsSection
 
     public const float MinViewDistance = 100f;
     public const float MaxViewDistance = 2000f;
+    public const float MinRenderScale = 0.5f;
+    public const float MaxRenderScale = 1f;
     public const float MinUiScale = 0.8f;
     public const float MaxUiScale = 1.25f;
 
@@ -33,6 +35,7 @@ public sealed class DisplaySettings : SettingsSection
     private float? _viewDistance;
     private bool? _antiAliasing;
     private bool? _shadows;
+    private float? _renderScale;
     private float _uiScale = 1f;
 
     internal DisplaySettings(GameSettings owner)
@@ -112,6 +115,13 @@ public sealed class DisplaySettings : SettingsSection
     {
         get => _shadows;
         set => Set(ref _shadows, value);
+    }
+
+    /// <summary>Share of the window's size the 3D scene is drawn at (the interface stays sharp); null follows the quality preset.</summary>
+    public float? RenderScale
+    {
+        get => _renderScale;
+        set => Set(ref _renderScale, value is { } v && float.IsFinite(v) ? Math.Clamp(v, MinRenderScale, MaxRenderScale) : null);
     }
 
     /// <summary>Size of the interface's text relative to its 1280×720 layout.</summary>

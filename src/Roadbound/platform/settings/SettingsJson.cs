@@ -25,6 +25,7 @@ internal static class SettingsJson
             reader.NullableFloat(display, "viewDistance", v => d.ViewDistance = v);
             reader.NullableBool(display, "antiAliasing", v => d.AntiAliasing = v);
             reader.NullableBool(display, "shadows", v => d.Shadows = v);
+            reader.NullableFloat(display, "renderScale", v => d.RenderScale = v);
             reader.Float(display, "uiScale", v => d.UiScale = v);
         }
 
@@ -91,6 +92,7 @@ internal static class SettingsJson
         display["viewDistance"] = d.ViewDistance;
         display["antiAliasing"] = d.AntiAliasing;
         display["shadows"] = d.Shadows;
+        display["renderScale"] = d.RenderScale;
         display["uiScale"] = d.UiScale;
 
         var a = settings.Audio;
