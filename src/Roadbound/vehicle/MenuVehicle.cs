@@ -2,5 +2,5 @@ using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Vehicles;
 
-/// <summary>A vehicle of the garage as shown: its name, figures for the specification display, price and paint.</summary>
+/// <summary>A vehicle of the garage as shown: its name, figures for its data card, price and paint.</summary>
 internal sealed record MenuVehicle(string Title, int TopSpeed, float Speed, float Handling, int Price, Color Paint, bool IsBike = false, float Length = 4.2f);
