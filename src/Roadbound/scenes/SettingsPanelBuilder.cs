@@ -9,13 +9,19 @@ using Roadbound.Shell;
 namespace Roadbound.Scenes;
 
 /// <summary>
-/// The settings screen, the same in the menu and over the pause panel: tabs for Display, Audio, HUD and
-/// Gameplay (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
+/// The settings screen, the same in the menu and over the pause panel: tabs for Display, Graphics, Audio,
+/// HUD and Gameplay (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
 /// data folder with a button that opens it, and Back.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
     private const float RowTop = 140, RowStep = 42;
+    private const string ByQuality = "By quality";
+
+    /// <summary>The 3D resolution row's steps: by quality, then 50 % to 100 % of the window.</summary>
+    internal static readonly float?[] RenderScales = [null, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f];
+
+    private static readonly float?[] ViewDistances = [null, 150, 250, 400, 600, 900, 1300, 2000];
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -29,16 +35,17 @@ internal static class SettingsPanelBuilder
         var ui = options.Ui;
         var card = options.Card;
 
-        string[] names = ["Display", "Audio", "HUD", "Gameplay"];
-        const float tabW = 186;
+        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay"];
+        const float tabW = 160;
         var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 22, panel.ShowPage);
         panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 22);
 
         var rows = new List<SettingsRow>();
         DisplayPage(options, panel, pages[0], settings, scene.Runtime, rows);
-        AudioPage(options, panel, pages[1], settings, rows);
-        HudPage(options, panel, pages[2], settings, rows);
-        GameplayPage(options, panel, pages[3], settings, rows);
+        GraphicsPage(options, panel, pages[1], settings, scene.Runtime, rows);
+        AudioPage(options, panel, pages[2], settings, rows);
+        HudPage(options, panel, pages[3], settings, rows);
+        GameplayPage(options, panel, pages[4], settings, rows);
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
@@ -70,21 +77,42 @@ internal static class SettingsPanelBuilder
         Add(options, panel, page, rows, line++, "FpsCap", "Frame-rate cap", new SettingsRow(
             () => CapName(d.FpsCap, runtime),
             direction => d.FpsCap = caps[Math.Clamp(IndexOf(caps, d.FpsCap) + direction, 0, caps.Count - 1)]));
+        Add(options, panel, page, rows, line++, "UiScale", "Text size", SettingsRow.Range(
+            DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f, () => d.UiScale, v => d.UiScale = v, Percent), DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f);
+        Note(options.Ui, page, "Changes apply at once. Under a virtual display vsync does nothing: the cap keeps the pace.");
+    }
+
+    private static void GraphicsPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
+    {
+        var d = settings.Display;
+        var line = 0;
         var quality = SettingsRow.Choice(["Auto", "Low", "Medium", "High"], () => (int)d.Quality, i => d.Quality = (QualitySetting)i);
         Add(options, panel, page, rows, line++, "Quality", "Quality", new SettingsRow(
             () => d.Quality == QualitySetting.Auto && runtime.Services.Get<DisplayChoices>() is { } machine
                 ? $"Auto ({DisplayLink.QualityFor(d, machine.SoftwareRenderer).Preset})"
                 : quality.Text(),
             quality.Step));
-        float?[] distances = [null, 150, 250, 400, 600, 900, 1300, 2000];
-        Add(options, panel, page, rows, line++, "ViewDistance", "View distance", new SettingsRow(
-            () => d.ViewDistance is { } v ? v.ToString("0", Invariant) + " m" : "By quality",
-            direction => d.ViewDistance = distances[Math.Clamp(NearestDistance(distances, d.ViewDistance) + direction, 0, distances.Length - 1)]));
+        Add(options, panel, page, rows, line++, "RenderScale", "3D resolution", SettingsRow.Steps(
+            RenderScales, () => d.RenderScale, v => d.RenderScale = v, v => RenderScaleText(d, v, runtime)));
+        Add(options, panel, page, rows, line++, "ViewDistance", "View distance", SettingsRow.Steps(
+            ViewDistances, () => d.ViewDistance, v => d.ViewDistance = v, v => v is { } metres ? metres.ToString("0", Invariant) + " m" : ByQuality));
         Add(options, panel, page, rows, line++, "AntiAliasing", "Anti-aliasing", Override(() => d.AntiAliasing, v => d.AntiAliasing = v));
         Add(options, panel, page, rows, line++, "Shadows", "Shadows", Override(() => d.Shadows, v => d.Shadows = v));
-        Add(options, panel, page, rows, line++, "UiScale", "Text size", SettingsRow.Range(
-            DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f, () => d.UiScale, v => d.UiScale = v, Percent), DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f);
-        Note(options.Ui, page, "Mode, size, sync and cap apply at once; anti-aliasing at the next start. Under a virtual display vsync does nothing: the cap keeps the pace.");
+        Note(options.Ui, page, "Anti-aliasing changes at the next start, the rest at once. Below 100 % the 3D view is drawn smaller and stretched to the window; text stays sharp.");
+    }
+
+    /// <summary>"By quality (70 %)" names the share the preset gives, where the machine (or an explicit preset) tells it.</summary>
+    private static string RenderScaleText(DisplaySettings d, float? scale, GameRuntime runtime)
+    {
+        if (scale is { } chosen)
+        {
+            return Percent(chosen);
+        }
+
+        var machine = runtime.Services.Get<DisplayChoices>();
+        return d.Quality == QualitySetting.Auto && machine is null
+            ? ByQuality
+            : $"{ByQuality} ({Percent(DisplayLink.QualityFor(d, machine?.SoftwareRenderer ?? false).RenderScale)})";
     }
 
     private static void AudioPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
@@ -138,7 +166,7 @@ internal static class SettingsPanelBuilder
     private static SettingsRow Override(Func<bool?> get, Action<bool?> set)
     {
         bool?[] values = [null, true, false];
-        return SettingsRow.Choice(["By quality", "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
+        return SettingsRow.Choice([ByQuality, "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
     }
 
     private static SettingsRow ResolutionRow(DisplaySettings d, GameRuntime runtime)
@@ -198,25 +226,6 @@ internal static class SettingsPanelBuilder
         }
 
         return 0;
-    }
-
-    private static int NearestDistance(float?[] distances, float? value)
-    {
-        if (value is not { } v)
-        {
-            return 0;
-        }
-
-        var best = 1;
-        for (var i = 1; i < distances.Length; i++)
-        {
-            if (Math.Abs(distances[i]!.Value - v) < Math.Abs(distances[best]!.Value - v))
-            {
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private static string Percent(float value) => (value * 100f).ToString("0", Invariant) + " %";
