@@ -30,6 +30,10 @@ internal sealed unsafe class LitShader : IDisposable
     private float _appliedCoverUpward = float.NaN;
     private EngineMaterial? _appliedSwaps;
     private int _appliedSwapVersion;
+    private FrameLighting _frame;
+    private FrameLighting _sentFrame;
+    private bool _frameSent;
+    private bool _framePending;
 
     public LitShader(bool instanced, LitVariant variant = LitVariant.Plain)
     {
@@ -71,14 +75,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Raylib_cs.Material Material => _material;
 
+    /// <summary>The camera's lighting for what follows; sent when this build next draws, and only what changed.</summary>
     public void SetFrame(in FrameLighting lighting)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lighting.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, lighting.Fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
+        _frame = lighting;
+        _framePending = true;
     }
 
     /// <summary>Points the raylib material at the engine material's colour and texture and sends its uniforms.</summary>
@@ -88,6 +89,11 @@ internal sealed unsafe class LitShader : IDisposable
         map->Texture = texture;
         var c = material.Color;
         map->Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, material.Transparent ? c.A8 : (byte)255);
+        if (_framePending)
+        {
+            SendFrame();
+        }
+
         SendChanged(material);
     }
 
@@ -96,6 +102,47 @@ internal sealed unsafe class LitShader : IDisposable
         // The maps array is raylib's; the shader is unloaded on its own so UnloadMaterial does not free it twice.
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadShader(Shader);
+    }
+
+    // Most builds draw nothing in a given frame, and only the eye moves between frames.
+    private void SendFrame()
+    {
+        _framePending = false;
+        ref readonly var f = ref _frame;
+        ref var sent = ref _sentFrame;
+        var all = !_frameSent;
+        _frameSent = true;
+        if (all || f.LightDirection != sent.LightDirection)
+        {
+            Raylib.SetShaderValue(Shader, _lightDir, f.LightDirection, ShaderUniformDataType.Vec3);
+        }
+
+        if (all || f.LightColor != sent.LightColor)
+        {
+            Raylib.SetShaderValue(Shader, _lightColor, f.LightColor, ShaderUniformDataType.Vec3);
+        }
+
+        if (all || f.Ambient != sent.Ambient)
+        {
+            Raylib.SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        }
+
+        if (all || f.ViewPosition != sent.ViewPosition)
+        {
+            Raylib.SetShaderValue(Shader, _viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+        }
+
+        if (all || f.Fog != sent.Fog)
+        {
+            Raylib.SetShaderValue(Shader, _fogColor, f.Fog, ShaderUniformDataType.Vec4);
+        }
+
+        if (all || f.FogRange != sent.FogRange)
+        {
+            Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        }
+
+        sent = f;
     }
 
     // Uniforms stay with the program: send only what differs from the last material drawn.
