@@ -230,7 +230,13 @@ public sealed class GameApp
         // The music takes a while to render; do it while the menu runs so a level load does not wait.
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
         var records = script is not null && AutomationScript.LeadingRecords(script) is { } recordsJson ? LevelRecords.InMemory(recordsJson) : null;
-        var runtime = CreateRuntime(_options, DataDirectory, ReplayPrefs(script), ReplaySettings(script), recordReplay: true, records);
+        var replayPrefs = ReplayPrefs(script);
+        var runtime = CreateRuntime(_options, DataDirectory, replayPrefs, ReplaySettings(script), recordReplay: true, records);
+        if (replayPrefs is not null && runtime.Services.Get<IAnalytics>() is not null)
+        {
+            runtime.Services.Set<IAnalytics>(new ReplayAnalytics());
+        }
+
         var recorder = InputRecorder.Of(runtime);
         recorder?.Start(
             DataDirectory,

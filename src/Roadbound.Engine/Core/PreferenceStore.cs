@@ -30,6 +30,7 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
     private bool _dirty;
+    private int _changes;
     private double _dirtySince = double.NaN;
     private string? _saveProblem;
 
@@ -52,6 +53,12 @@ public sealed class PreferenceStore
             }
         }
     }
+
+    /// <summary>
+    /// Goes up by one on every write (and never otherwise), so a reader that shows a stored value can skip
+    /// its reads on the frames where nothing was written.
+    /// </summary>
+    public int Changes => Volatile.Read(ref _changes);
 
     /// <summary>Why progress cannot be saved right now (null while it can): set by a failed save or start-up check.</summary>
     public string? SaveProblem
@@ -215,6 +222,7 @@ public sealed class PreferenceStore
     private void MarkDirty()
     {
         _dirty = true;
+        Volatile.Write(ref _changes, unchecked(_changes + 1));
     }
 
     private void SaveLocked()

@@ -238,9 +238,12 @@ public sealed class UiSystem : IInputStage, ISceneListener
             return;
         }
 
-        var from = _focused.ScreenRect.Center;
+        var fromRect = _focused.ScreenRect;
+        var from = fromRect.Center;
+        var sideways = direction.Y == 0;
         Selectable? best = null;
         var bestScore = float.MaxValue;
+        var bestInRow = false;
         foreach (var candidate in _navigable)
         {
             if (candidate == _focused)
@@ -248,9 +251,18 @@ public sealed class UiSystem : IInputStage, ISceneListener
                 continue;
             }
 
-            var offset = candidate.ScreenRect.Center - from;
+            var rect = candidate.ScreenRect;
+            var offset = rect.Center - from;
             var along = Vector2.Dot(offset, direction);
             if (along <= 0.5f)
+            {
+                continue;
+            }
+
+            // Left or right, a widget on the same row (overlapping it top to bottom) beats any other,
+            // however far along the row it is: the far arrow of a wide row, not the tab above it.
+            var inRow = sideways && rect.Y < fromRect.Bottom && fromRect.Y < rect.Bottom;
+            if (bestInRow && !inRow)
             {
                 continue;
             }
@@ -258,10 +270,11 @@ public sealed class UiSystem : IInputStage, ISceneListener
             // Off-axis distance counts double so a widget straight ahead beats a closer diagonal one.
             var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
             var score = along + (2f * across);
-            if (score < bestScore)
+            if (score < bestScore || (inRow && !bestInRow))
             {
                 bestScore = score;
                 best = candidate;
+                bestInRow = inRow;
             }
         }
 

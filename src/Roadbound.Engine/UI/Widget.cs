@@ -98,8 +98,10 @@ public class Widget : Component
             window = parent.Frames(out parentFrame, out _);
         }
 
-        var onWindowX = AnchorsToWindow || AnchorMin.X != AnchorMax.X;
-        var onWindowY = AnchorsToWindow || AnchorMin.Y != AnchorMax.Y;
+        var stretchX = AnchorMin.X != AnchorMax.X;
+        var stretchY = AnchorMin.Y != AnchorMax.Y;
+        var onWindowX = AnchorsToWindow || stretchX;
+        var onWindowY = AnchorsToWindow || stretchY;
         anchorBase = new UiRect(
             onWindowX ? window.X : parentFrame.X,
             onWindowY ? window.Y : parentFrame.Y,
@@ -107,9 +109,11 @@ public class Widget : Component
             onWindowY ? window.Height : parentFrame.Height);
         var rect = Layout(anchorBase);
 
-        // Along an axis laid out on the window, the frame keeps its place in proportion; elsewhere it is the rectangle.
-        var (fx, fw) = onWindowX ? Carry(parentFrame.X, parentFrame.Width, window.X, window.Width, rect.X, rect.Width) : (rect.X, rect.Width);
-        var (fy, fh) = onWindowY ? Carry(parentFrame.Y, parentFrame.Height, window.Y, window.Height, rect.Y, rect.Height) : (rect.Y, rect.Height);
+        // Along an axis that stretches over the window, the frame keeps its place in proportion; elsewhere
+        // (a fixed size, pinned to the window's edge or not) it is the rectangle, so a pinned box's contents
+        // sit in the box at any window shape.
+        var (fx, fw) = stretchX ? Carry(parentFrame.X, parentFrame.Width, window.X, window.Width, rect.X, rect.Width) : (rect.X, rect.Width);
+        var (fy, fh) = stretchY ? Carry(parentFrame.Y, parentFrame.Height, window.Y, window.Height, rect.Y, rect.Height) : (rect.Y, rect.Height);
         frame = new UiRect(fx, fy, fw, fh);
         return rect;
     }

@@ -15,7 +15,6 @@ namespace Roadbound.Scenes;
 /// </summary>
 internal static class ControlsPanelBuilder
 {
-    private const float CardX = 90, CardY = 24, CardW = 1100, CardH = 616;
     private const float RowTop = 168, RowStep = 37, RowH = 33;
     private const float SlotX = 470, SlotW = 190, SlotGap = 12;
 
@@ -45,14 +44,10 @@ internal static class ControlsPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screen);
-        var ui = MenuUi.Kit(scene);
         var panel = screen.AddComponent<ControlsPanel>();
-        screen.GetComponent<Panel>()!.Color = new Color(0.02f, 0.03f, 0.06f, 0.9f);
-
-        var card = ui.Box(screen, "Card", CardX, CardY, CardW, CardH, MenuUi.Card, 18);
-        card.GetComponent<Panel>()!.BorderColor = MenuUi.Accent;
-        card.GetComponent<Panel>()!.BorderWidth = 2;
-        ui.Text(card, "Title", "CONTROLS", 30, 14, 400, 50, 34, TextAlign.Left, bold: true).Color = MenuUi.Accent;
+        var options = OptionsCard.Build(scene, screen, "CONTROLS");
+        var ui = options.Ui;
+        var card = options.Card;
 
         var names = new string[Tabs.Length + 1];
         for (var i = 0; i < Tabs.Length; i++)
@@ -61,32 +56,22 @@ internal static class ControlsPanelBuilder
         }
 
         names[^1] = "Gamepad & feel";
-        const float tabW = 230, tabGap = 12;
-        var tabX = (CardW - ((tabW * names.Length) + (tabGap * (names.Length - 1)))) / 2;
-        var pages = new SceneObject[names.Length];
-        var tabs = new Button[names.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var page = i;
-            tabs[i] = ui.Button(card, "Controls_Tab_" + i, names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, size: 20);
-            pages[i] = scene.CreateObject("Controls_Page_" + i, card);
-            pages[i].AddComponent<Widget>().Stretch();
-        }
+        var (pages, tabs) = options.Tabs(names, i => "Controls_Tab_" + i, i => "Controls_Page_" + i, 230, names.Length, 20, panel.ShowPage);
 
         var slots = new List<ControlsSlot>();
         for (var i = 0; i < Tabs.Length; i++)
         {
-            ActionPage(ui, panel, pages[i], Tabs[i].Actions, slots);
+            ActionPage(options, panel, pages[i], Tabs[i].Actions, slots);
         }
 
         var rows = new List<SettingsRow>();
-        FeelPage(ui, panel, pages[^1], rows, scene.Runtime);
+        FeelPage(options, panel, pages[^1], rows, scene.Runtime);
 
         panel.Hint = ui.Text(card, "Controls_Hint", ControlsPanel.IdleHint, 30, 560, 640, 40, 17, TextAlign.Left, wrap: true);
         panel.Hint.Color = MenuUi.Muted;
         panel.Hint.ShrinkToFit = true;
         panel.Reset = ui.Button(card, "Controls_Reset", "Reset to defaults", 690, 556, 230, 48, panel.ResetToDefaults, MenuUi.ButtonRed, size: 20);
-        panel.Back = ui.Button(card, "Controls_Back", "Back", 940, 556, 130, 48, panel.Close, MenuUi.ButtonGreen, size: 22);
+        panel.Back = options.BackButton("Controls_Back", 556, panel.Close);
 
         BuildPrompt(ui, panel, screen);
         panel.Pages = pages;
@@ -97,8 +82,9 @@ internal static class ControlsPanelBuilder
         return panel;
     }
 
-    private static void ActionPage(UiKit ui, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
+    private static void ActionPage(OptionsCard options, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
     {
+        var ui = options.Ui;
         ui.Text(page, "Head_Action", "ACTION", 60, 134, 300, 28, 17, TextAlign.Left, bold: true).Color = MenuUi.Muted;
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
         for (var s = 0; s < heads.Length; s++)
@@ -110,8 +96,7 @@ internal static class ControlsPanelBuilder
         {
             var action = ControlCatalog.Find(actions[line])!;
             var y = RowTop + (line * RowStep);
-            var back = ui.Box(page, action.Name + "_Row", 50, y - 2, CardW - 100, RowH + 4, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
-            back.GetComponent<Panel>()!.RaycastTarget = false;
+            options.RowBand(page, action.Name + "_Row", y, RowH, line);
             var caption = ui.Text(page, action.Name + "_Caption", Capitalised(action.Description), 60, y, 400, RowH, 20, TextAlign.Left);
             caption.ShrinkToFit = true;
             for (var s = 0; s < PlayerControls.SlotCount; s++)
@@ -131,51 +116,32 @@ internal static class ControlsPanelBuilder
         }
     }
 
-    private static void FeelPage(UiKit ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
+    private static void FeelPage(OptionsCard options, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
     {
         var controls = PlayerControls.Of(runtime);
-        Range(ui, panel, page, rows, 0, "DeadZone", "Gamepad dead zone", 0f, ControlsSettings.MaxDeadZone, 0.05f, () => controls.DeadZone, v => controls.DeadZone = v, v => (v * 100f).ToString("0", Invariant) + " %");
-        Range(ui, panel, page, rows, 1, "Sensitivity", "Gamepad steering sensitivity", ControlsSettings.MinSensitivity, ControlsSettings.MaxSensitivity, 0.05f, () => controls.Sensitivity, v => controls.Sensitivity = v, v => v.ToString("0.00", Invariant) + " ×");
-        Range(ui, panel, page, rows, 2, "SteeringRamp", "Keyboard steering ramp", 0f, ControlsSettings.MaxSteeringRamp, 0.05f, () => controls.SteeringRamp, v => controls.SteeringRamp = v, v => v <= 0f ? "instant" : v.ToString("0.00", Invariant) + " s");
-        var note = ui.Text(
+        Range(options, panel, page, rows, 0, "DeadZone", "Gamepad dead zone", 0f, ControlsSettings.MaxDeadZone, 0.05f, () => controls.DeadZone, v => controls.DeadZone = v, v => (v * 100f).ToString("0", Invariant) + " %");
+        Range(options, panel, page, rows, 1, "Sensitivity", "Gamepad steering sensitivity", ControlsSettings.MinSensitivity, ControlsSettings.MaxSensitivity, 0.05f, () => controls.Sensitivity, v => controls.Sensitivity = v, v => v.ToString("0.00", Invariant) + " ×");
+        Range(options, panel, page, rows, 2, "SteeringRamp", "Keyboard steering ramp", 0f, ControlsSettings.MaxSteeringRamp, 0.05f, () => controls.SteeringRamp, v => controls.SteeringRamp = v, v => v <= 0f ? "instant" : v.ToString("0.00", Invariant) + " s");
+        var note = options.Ui.Text(
             page,
             "Feel_Note",
             "The left stick steers and the triggers are throttle and brake; a gamepad plugged in while you play works at once.\n"
             + "The ramp is how long a steering key takes from straight ahead to full lock, and back when you let go.",
             60,
             300,
-            CardW - 120,
+            OptionsCard.Width - 120,
             80,
             18,
             wrap: true);
         note.Color = MenuUi.Muted;
-        panel.Pad_Status = ui.Text(page, "Pad_Status", string.Empty, 60, 392, CardW - 120, 32, 20, bold: true);
+        panel.Pad_Status = options.Ui.Text(page, "Pad_Status", string.Empty, 60, 392, OptionsCard.Width - 120, 32, 20, bold: true);
         panel.Pad_Status.Color = MenuUi.Accent;
     }
 
-    private static void Range(UiKit ui, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
+    private static void Range(OptionsCard options, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
     {
-        const float valueX = 560, valueW = 380;
         var row = SettingsRow.Range(min, max, step, get, set, format);
-        var y = 150 + (line * 46f);
-        var back = ui.Box(page, key + "_Row", 50, y - 2, CardW - 100, 42, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
-        back.GetComponent<Panel>()!.RaycastTarget = false;
-        ui.Text(page, key + "_Caption", caption, 80, y, 440, 38, 21, TextAlign.Left);
-        ui.Button(page, key + "_Down", "<", valueX - 58, y, 50, 38, () => panel.Step(row, -1), MenuUi.ButtonGrey, size: 24);
-        ui.Button(page, key + "_Up", ">", valueX + valueW + 8, y, 50, 38, () => panel.Step(row, +1), MenuUi.ButtonGrey, size: 24);
-        var bar = page.Scene.CreateObject(key + "_Bar", page).AddComponent<Slider>();
-        bar.Place(valueX + 190, y + 12, valueW - 200, 14);
-        bar.WholeNumbers = true;
-        bar.MaxValue = SettingsRow.StepsOf(min, max, step);
-        bar.FillColor = MenuUi.Accent;
-        bar.BackgroundColor = MenuUi.ButtonGrey;
-        bar.CornerRadius = 7;
-        bar.Value = row.Index!();
-        bar.OnValueChanged = v => row.Step((int)Math.Round(v) - row.Index!());
-        row.Bar = bar;
-        row.Value = ui.Text(page, key + "_Value", row.Text(), valueX, y, 180, 38, 21, TextAlign.Center, bold: true);
-        row.Value.Color = MenuUi.Accent;
-        row.Value.RaycastTarget = false;
+        options.Row(page, line, 150 + (line * 46f), key, caption, row, panel.Step, (min, max, step));
         rows.Add(row);
     }
 

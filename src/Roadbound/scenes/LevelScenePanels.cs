@@ -19,6 +19,8 @@ internal static class LevelScenePanels
     /// <summary>The briefing of each level, from the one table the menu's cards read too.</summary>
     public static readonly string[] Missions = Array.ConvertAll(LevelCatalog.Entries, e => e.Briefing);
 
+    private static readonly Color NoticeScreen = Color.FromHex(0x0B1220);
+
     public static void Build(LevelSceneContext c)
     {
         var ui = c.Ui;
@@ -66,10 +68,12 @@ internal static class LevelScenePanels
 
         m.Instruction_Panel = BuildInstructions(c, panels);
 
-        m.Loading_Panel = Notice(c, panels, "Loading_Panel", "LOADING...", "Please wait", LevelSceneUi.Dim);
-        m.Loading_Panel2 = Notice(c, panels, "Loading_Panel2", "LOADING NEXT LEVEL...", "Get ready for the next mission", Color.FromHex(0x0B1220));
+        // Solid like the advert notice before it: see-through, the instruction card's key list read through
+        // the loading words after "Ok".
+        m.Loading_Panel = Notice(c, panels, "Loading_Panel", "LOADING...", "Please wait", NoticeScreen);
+        m.Loading_Panel2 = Notice(c, panels, "Loading_Panel2", "LOADING NEXT LEVEL...", "Get ready for the next mission", NoticeScreen);
         m.Loading_Panel2.AddComponent<LoadingAds2>();
-        var (advert, advertTitle, advertLine) = NoticeLabels(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", Color.FromHex(0x0B1220));
+        var (advert, advertTitle, advertLine) = NoticeLabels(c, panels, "Advertisment_Panel", "ADVERTISEMENT", "An advertisement is about to play", NoticeScreen);
         AdvertNoticeWording.On(advert, advertTitle, advertLine);
         m.Advertisment_Panel = advert;
         m.No_Internet = Notice(c, panels, "No_Internet", "NO INTERNET", "Connect to the internet to skip", LevelSceneUi.Dim);

@@ -9,15 +9,19 @@ using Roadbound.Shell;
 namespace Roadbound.Scenes;
 
 /// <summary>
-/// The settings screen, the same in the menu and over the pause panel: tabs for Display, Audio, HUD and
-/// Gameplay (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
+/// The settings screen, the same in the menu and over the pause panel: tabs for Display, Graphics, Audio,
+/// HUD and Gameplay (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
 /// data folder with a button that opens it, and Back.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float CardX = 90, CardY = 24, CardW = 1100, CardH = 616;
-    private const float RowTop = 140, RowStep = 42, RowH = 38;
-    private const float CaptionX = 80, ValueX = 560, ValueW = 380;
+    private const float RowTop = 140, RowStep = 42;
+    private const string ByQuality = "By quality";
+
+    /// <summary>The 3D resolution row's steps: by quality, then 50 % to 100 % of the window.</summary>
+    internal static readonly float?[] RenderScales = [null, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f];
+
+    private static readonly float?[] ViewDistances = [null, 150, 250, 400, 600, 900, 1300, 2000];
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -25,36 +29,23 @@ internal static class SettingsPanelBuilder
     public static SettingsPanel Build(Scene scene, SceneObject screen)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var ui = MenuUi.Kit(scene);
         var settings = GameSettings.Of(scene.Runtime) ?? new GameSettings();
         var panel = screen.AddComponent<SettingsPanel>();
-        screen.GetComponent<Panel>()!.Color = new Color(0.02f, 0.03f, 0.06f, 0.9f);
+        var options = OptionsCard.Build(scene, screen, "SETTINGS");
+        var ui = options.Ui;
+        var card = options.Card;
 
-        var card = ui.Box(screen, "Card", CardX, CardY, CardW, CardH, MenuUi.Card, 18);
-        card.GetComponent<Panel>()!.BorderColor = MenuUi.Accent;
-        card.GetComponent<Panel>()!.BorderWidth = 2;
-        ui.Text(card, "Title", "SETTINGS", 30, 14, 400, 50, 34, TextAlign.Left, bold: true).Color = MenuUi.Accent;
-
-        string[] names = ["Display", "Audio", "HUD", "Gameplay"];
-        var pages = new SceneObject[names.Length];
-        var tabs = new Button[names.Length];
-        const float tabW = 186, tabGap = 12;
-        var tabX = (CardW - ((tabW * (names.Length + 1)) + (tabGap * names.Length))) / 2;
-        for (var i = 0; i < names.Length; i++)
-        {
-            var page = i;
-            tabs[i] = ui.Button(card, "Settings_" + names[i], names[i].ToUpperInvariant(), tabX + (i * (tabW + tabGap)), 74, tabW, 50, () => panel.ShowPage(page), MenuUi.ButtonGrey, size: 22);
-            pages[i] = scene.CreateObject(names[i] + "_Page", card);
-            pages[i].AddComponent<Widget>().Stretch();
-        }
-
-        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", tabX + (names.Length * (tabW + tabGap)), 74, tabW, 50, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 22);
+        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay"];
+        const float tabW = 160;
+        var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 22, panel.ShowPage);
+        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 22);
 
         var rows = new List<SettingsRow>();
-        DisplayPage(ui, panel, pages[0], settings, scene.Runtime, rows);
-        AudioPage(ui, panel, pages[1], settings, rows);
-        HudPage(ui, panel, pages[2], settings, rows);
-        GameplayPage(ui, panel, pages[3], settings, rows);
+        DisplayPage(options, panel, pages[0], settings, scene.Runtime, rows);
+        GraphicsPage(options, panel, pages[1], settings, scene.Runtime, rows);
+        AudioPage(options, panel, pages[2], settings, rows);
+        HudPage(options, panel, pages[3], settings, rows);
+        GameplayPage(options, panel, pages[4], settings, rows);
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
@@ -62,7 +53,7 @@ internal static class SettingsPanelBuilder
         path.ShrinkToFit = true;
         var open = ui.Button(card, "Open_Data_Folder", "Open folder", 750, 552, 170, 48, () => OpenFolder(scene.Runtime), MenuUi.ButtonGrey, size: 20);
         open.Interactable = scene.Runtime.Services.Get<Platform.FolderOpener>() is not null;
-        panel.Back = ui.Button(card, "Settings_Back", "Back", 940, 552, 130, 48, panel.Close, MenuUi.ButtonGreen, size: 22);
+        panel.Back = options.BackButton("Settings_Back", 552, panel.Close);
 
         panel.Pages = pages;
         panel.Tabs = tabs;
@@ -74,106 +65,100 @@ internal static class SettingsPanelBuilder
     private static void OpenFolder(GameRuntime runtime) =>
         runtime.Services.Get<Platform.FolderOpener>()?.OpenDataFolder();
 
-    private static void DisplayPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
+    private static void DisplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
     {
         var d = settings.Display;
         var line = 0;
-        Add(ui, panel, page, rows, line++, "Mode", "Window mode", SettingsRow.Choice(
+        Add(options, panel, page, rows, line++, "Mode", "Window mode", SettingsRow.Choice(
             ["Windowed", "Borderless fullscreen", "Fullscreen"], () => (int)d.Mode, i => d.Mode = (DisplayMode)i));
-        Add(ui, panel, page, rows, line++, "Resolution", "Resolution", ResolutionRow(d, runtime));
-        Add(ui, panel, page, rows, line++, "VSync", "Vertical sync", SettingsRow.Toggle(() => d.VSync, v => d.VSync = v));
+        Add(options, panel, page, rows, line++, "Resolution", "Resolution", ResolutionRow(d, runtime));
+        Add(options, panel, page, rows, line++, "VSync", "Vertical sync", SettingsRow.Toggle(() => d.VSync, v => d.VSync = v));
         var caps = DisplaySettings.FpsCaps;
-        Add(ui, panel, page, rows, line++, "FpsCap", "Frame-rate cap", new SettingsRow(
+        Add(options, panel, page, rows, line++, "FpsCap", "Frame-rate cap", new SettingsRow(
             () => CapName(d.FpsCap, runtime),
             direction => d.FpsCap = caps[Math.Clamp(IndexOf(caps, d.FpsCap) + direction, 0, caps.Count - 1)]));
+        Add(options, panel, page, rows, line++, "UiScale", "Text size", SettingsRow.Range(
+            DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f, () => d.UiScale, v => d.UiScale = v, Percent), DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f);
+        Note(options.Ui, page, "Changes apply at once. Under a virtual display vsync does nothing: the cap keeps the pace.");
+    }
+
+    private static void GraphicsPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
+    {
+        var d = settings.Display;
+        var line = 0;
         var quality = SettingsRow.Choice(["Auto", "Low", "Medium", "High"], () => (int)d.Quality, i => d.Quality = (QualitySetting)i);
-        Add(ui, panel, page, rows, line++, "Quality", "Quality", new SettingsRow(
+        Add(options, panel, page, rows, line++, "Quality", "Quality", new SettingsRow(
             () => d.Quality == QualitySetting.Auto && runtime.Services.Get<DisplayChoices>() is { } machine
                 ? $"Auto ({DisplayLink.QualityFor(d, machine.SoftwareRenderer).Preset})"
                 : quality.Text(),
             quality.Step));
-        float?[] distances = [null, 150, 250, 400, 600, 900, 1300, 2000];
-        Add(ui, panel, page, rows, line++, "ViewDistance", "View distance", new SettingsRow(
-            () => d.ViewDistance is { } v ? v.ToString("0", Invariant) + " m" : "By quality",
-            direction => d.ViewDistance = distances[Math.Clamp(NearestDistance(distances, d.ViewDistance) + direction, 0, distances.Length - 1)]));
-        Add(ui, panel, page, rows, line++, "AntiAliasing", "Anti-aliasing", Override(() => d.AntiAliasing, v => d.AntiAliasing = v));
-        Add(ui, panel, page, rows, line++, "Shadows", "Shadows", Override(() => d.Shadows, v => d.Shadows = v));
-        Add(ui, panel, page, rows, line++, "UiScale", "Text size", SettingsRow.Range(
-            DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f, () => d.UiScale, v => d.UiScale = v, Percent), DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f);
-        Note(ui, page, "Mode, size, sync and cap apply at once; anti-aliasing at the next start. Under a virtual display vsync does nothing: the cap keeps the pace.");
+        Add(options, panel, page, rows, line++, "RenderScale", "3D resolution", SettingsRow.Steps(
+            RenderScales, () => d.RenderScale, v => d.RenderScale = v, v => RenderScaleText(d, v, runtime)));
+        Add(options, panel, page, rows, line++, "ViewDistance", "View distance", SettingsRow.Steps(
+            ViewDistances, () => d.ViewDistance, v => d.ViewDistance = v, v => v is { } metres ? metres.ToString("0", Invariant) + " m" : ByQuality));
+        Add(options, panel, page, rows, line++, "AntiAliasing", "Anti-aliasing", Override(() => d.AntiAliasing, v => d.AntiAliasing = v));
+        Add(options, panel, page, rows, line++, "Shadows", "Shadows", Override(() => d.Shadows, v => d.Shadows = v));
+        Note(options.Ui, page, "Anti-aliasing changes at the next start, the rest at once. Below 100 % the 3D view is drawn smaller and stretched to the window; text stays sharp.");
     }
 
-    private static void AudioPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    /// <summary>"By quality (70 %)" names the share the preset gives, where the machine (or an explicit preset) tells it.</summary>
+    private static string RenderScaleText(DisplaySettings d, float? scale, GameRuntime runtime)
+    {
+        if (scale is { } chosen)
+        {
+            return Percent(chosen);
+        }
+
+        var machine = runtime.Services.Get<DisplayChoices>();
+        return d.Quality == QualitySetting.Auto && machine is null
+            ? ByQuality
+            : $"{ByQuality} ({Percent(DisplayLink.QualityFor(d, machine?.SoftwareRenderer ?? false).RenderScale)})";
+    }
+
+    private static void AudioPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
     {
         var a = settings.Audio;
-        Volume(ui, panel, page, rows, 0, "Master", "Master volume", () => a.Master, v => a.Master = v);
-        Volume(ui, panel, page, rows, 1, "Music", "Music", () => a.Music, v => a.Music = v);
-        Volume(ui, panel, page, rows, 2, "Effects", "Effects", () => a.Effects, v => a.Effects = v);
-        Add(ui, panel, page, rows, 3, "Mute", "Mute all sound", SettingsRow.Toggle(() => a.Mute, v => a.Mute = v));
-        Note(ui, page, "The game still fades its sound for pauses and menus, on top of these.");
+        Volume(options, panel, page, rows, 0, "Master", "Master volume", () => a.Master, v => a.Master = v);
+        Volume(options, panel, page, rows, 1, "Music", "Music", () => a.Music, v => a.Music = v);
+        Volume(options, panel, page, rows, 2, "Effects", "Effects", () => a.Effects, v => a.Effects = v);
+        Add(options, panel, page, rows, 3, "Mute", "Mute all sound", SettingsRow.Toggle(() => a.Mute, v => a.Mute = v));
+        Note(options.Ui, page, "The game still fades its sound for pauses and menus, on top of these.");
     }
 
-    private static void HudPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void HudPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
     {
         var h = settings.Hud;
-        Add(ui, panel, page, rows, 0, "DrivingControls", "On-screen driving controls", SettingsRow.Choice(
+        Add(options, panel, page, rows, 0, "DrivingControls", "On-screen driving controls", SettingsRow.Choice(
             ["Auto", "Shown", "Hidden"], () => (int)h.DrivingControls, i => h.DrivingControls = (DrivingControlsMode)i));
-        Add(ui, panel, page, rows, 1, "SpeedUnit", "Speed unit", SettingsRow.Choice(
+        Add(options, panel, page, rows, 1, "SpeedUnit", "Speed unit", SettingsRow.Choice(
             ["km/h", "mph"], () => (int)h.SpeedUnit, i => h.SpeedUnit = (SpeedUnit)i));
-        Add(ui, panel, page, rows, 2, "FieldOfView", "Field of view", SettingsRow.Range(
+        Add(options, panel, page, rows, 2, "FieldOfView", "Field of view", SettingsRow.Range(
             HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f, () => h.FieldOfView, v => h.FieldOfView = v, v => v.ToString("0", Invariant) + "°"), HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f);
-        Add(ui, panel, page, rows, 3, "MiniMapSize", "Mini-map size", SettingsRow.Range(
+        Add(options, panel, page, rows, 3, "MiniMapSize", "Mini-map size", SettingsRow.Range(
             HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f, () => h.MiniMapSize, v => h.MiniMapSize = v, Percent), HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f);
-        Note(ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
+        Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
 
-    private static void GameplayPage(UiKit ui, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void GameplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
     {
         var g = settings.Gameplay;
-        Add(ui, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
-        Add(ui, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
-        Note(ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
+        Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
+        Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
+        Note(options.Ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
-    private static void Volume(UiKit ui, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>
-        Add(ui, panel, page, rows, line, key, caption, SettingsRow.Range(0f, 1f, 0.05f, get, set, Percent), 0f, 1f, 0.05f);
+    private static void Volume(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>
+        Add(options, panel, page, rows, line, key, caption, SettingsRow.Range(0f, 1f, 0.05f, get, set, Percent), 0f, 1f, 0.05f);
 
-    private static void Add(UiKit ui, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, SettingsRow row, float min = 0, float max = 0, float step = 0)
+    private static void Add(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, SettingsRow row, float min = 0, float max = 0, float step = 0)
     {
-        var y = RowTop + (line * RowStep);
-        var back = ui.Box(page, key + "_Row", 50, y - 2, CardW - 100, RowH + 4, line % 2 == 0 ? new Color(1f, 1f, 1f, 0.04f) : Color.Clear, 8);
-        back.GetComponent<Panel>()!.RaycastTarget = false;
-        ui.Text(page, key + "_Caption", caption, CaptionX, y, 440, RowH, 21, TextAlign.Left);
-        ui.Button(page, key + "_Down", "<", ValueX - 58, y, 50, RowH, () => panel.Step(row, -1), MenuUi.ButtonGrey, size: 24);
-        ui.Button(page, key + "_Up", ">", ValueX + ValueW + 8, y, 50, RowH, () => panel.Step(row, +1), MenuUi.ButtonGrey, size: 24);
-        if (step > 0)
-        {
-            var steps = SettingsRow.StepsOf(min, max, step);
-            var bar = page.Scene.CreateObject(key + "_Bar", page).AddComponent<Slider>();
-            bar.Place(ValueX + 190, y + 12, ValueW - 200, 14);
-            bar.WholeNumbers = true;
-            bar.MaxValue = steps;
-            bar.FillColor = MenuUi.Accent;
-            bar.BackgroundColor = MenuUi.ButtonGrey;
-            bar.CornerRadius = 7;
-            bar.Value = row.Index!();
-            bar.OnValueChanged = v => row.Step((int)Math.Round(v) - row.Index!());
-            row.Bar = bar;
-            row.Value = ui.Text(page, key + "_Value", row.Text(), ValueX, y, 180, RowH, 21, TextAlign.Center, bold: true);
-        }
-        else
-        {
-            row.Value = ui.Text(page, key + "_Value", row.Text(), ValueX, y, ValueW, RowH, 21, TextAlign.Center, bold: true);
-        }
-
-        row.Value.Color = MenuUi.Accent;
-        row.Value.RaycastTarget = false;
+        options.Row(page, line, RowTop + (line * RowStep), key, caption, row, panel.Step, step > 0 ? (min, max, step) : null);
         rows.Add(row);
     }
 
     private static void Note(UiKit ui, SceneObject page, string text)
     {
-        var note = ui.Text(page, "Note", text, 60, 520, CardW - 120, 26, 17, TextAlign.Center);
+        var note = ui.Text(page, "Note", text, 60, 520, OptionsCard.Width - 120, 26, 17, TextAlign.Center);
         note.Color = MenuUi.Muted;
         note.ShrinkToFit = true;
     }
@@ -181,7 +166,7 @@ internal static class SettingsPanelBuilder
     private static SettingsRow Override(Func<bool?> get, Action<bool?> set)
     {
         bool?[] values = [null, true, false];
-        return SettingsRow.Choice(["By quality", "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
+        return SettingsRow.Choice([ByQuality, "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
     }
 
     private static SettingsRow ResolutionRow(DisplaySettings d, GameRuntime runtime)
@@ -241,25 +226,6 @@ internal static class SettingsPanelBuilder
         }
 
         return 0;
-    }
-
-    private static int NearestDistance(float?[] distances, float? value)
-    {
-        if (value is not { } v)
-        {
-            return 0;
-        }
-
-        var best = 1;
-        for (var i = 1; i < distances.Length; i++)
-        {
-            if (Math.Abs(distances[i]!.Value - v) < Math.Abs(distances[best]!.Value - v))
-            {
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private static string Percent(float value) => (value * 100f).ToString("0", Invariant) + " %";

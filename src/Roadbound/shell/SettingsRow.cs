@@ -52,6 +52,46 @@ public sealed class SettingsRow
         Choice(["Off", "On"], () => current() ? 1 : 0, i => set(i == 1));
 
     /// <summary>
+    /// One of <paramref name="values"/> (ascending, with null, "by quality", first); the arrows stop at
+    /// the ends. A value between two steps, as a hand-edited file may hold, steps to the next one the
+    /// arrow points at.
+    /// </summary>
+    public static SettingsRow Steps(float?[] values, Func<float?> current, Action<float?> set, Func<float?, string> text)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        return new(() => text(current()), direction => set(Next(values, current(), direction)));
+    }
+
+    /// <summary>The value of <paramref name="values"/> one step from <paramref name="current"/> in <paramref name="direction"/>.</summary>
+    public static float? Next(float?[] values, float? current, int direction)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (current is not { } value)
+        {
+            return values[Math.Clamp(direction, 0, values.Length - 1)];
+        }
+
+        var below = 0;
+        for (var i = 1; i < values.Length; i++)
+        {
+            var step = values[i]!.Value;
+            if (Math.Abs(step - value) < 1e-4f)
+            {
+                return values[Math.Clamp(i + direction, 0, values.Length - 1)];
+            }
+
+            if (step > value)
+            {
+                return direction > 0 ? values[i] : direction < 0 ? values[below] : value;
+            }
+
+            below = i;
+        }
+
+        return direction < 0 ? values[below] : value;
+    }
+
+    /// <summary>
     /// A number from <paramref name="min"/> to <paramref name="max"/> in steps of <paramref name="step"/>;
     /// the arrows stop at the ends.
     /// </summary>

@@ -27,6 +27,28 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void Changes_CountsEveryWrite_AndNothingElse()
+    {
+        using var dir = new TempDirectory();
+        var store = PreferenceStore.Open(dir.Path);
+        var before = store.Changes;
+        store.SetInt("Cash", 10);
+        store.SetInt("Cash", 10); // the same value again is still a write
+        store.SetFloat("LastExitTime", 1f);
+        store.SetString("Name", "Ana");
+        Assert.Equal(before + 4, store.Changes);
+
+        store.GetInt("Cash");
+        store.HasKey("Name");
+        store.Snapshot();
+        store.Pump(0);
+        store.Pump(5);
+        store.Flush();
+        Assert.Equal(before + 4, store.Changes);
+        Assert.Equal(0, PreferenceStore.Open(dir.Path).Changes); // loading a file is not a write
+    }
+
+    [Fact]
     public void Values_SurviveAReopen()
     {
         using var dir = new TempDirectory();

@@ -62,6 +62,27 @@ public class NavigationTests
     }
 
     [Fact]
+    public void LeftAndRight_StayOnTheRow_EvenWhenAWidgetAboveIsNearer()
+    {
+        // A settings row: "<" and ">" far apart, and a tab up and to the right, nearer than ">".
+        Button? down = null, up = null, tab = null;
+        var ui = new UiHarness(scene =>
+        {
+            tab = UiHarness.Add<Button>(scene, "Tab", null, 640, 100, 160, 50);
+            down = UiHarness.Add<Button>(scene, "Down", null, 500, 210, 50, 38);
+            up = UiHarness.Add<Button>(scene, "Up", null, 950, 210, 50, 38);
+        });
+
+        ui.Ui.SetFocus(down);
+        ui.Tap(Key.Right);
+        Assert.Same(up, ui.Ui.Focused);
+        ui.Tap(Key.Left);
+        Assert.Same(down, ui.Ui.Focused);
+        ui.Tap(Key.Up); // up and down still take the nearest widget that way
+        Assert.Same(tab, ui.Ui.Focused);
+    }
+
+    [Fact]
     public void Arrows_DoNothingWithoutFocus_DPadTakesFocus()
     {
         _ui.Tap(Key.Down);

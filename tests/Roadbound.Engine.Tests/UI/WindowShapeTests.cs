@@ -94,13 +94,14 @@ public class WindowShapeTests
     [MemberData(nameof(Pinned))]
     public void PinToNearestEdges_KeepsTheRectAt16By9_AndItsDistanceFromThoseEdgesElsewhere(float x, float y, float w, float h, Vector2 anchor)
     {
-        Widget item = null!;
+        Widget item = null!, inner = null!;
         var ui = new UiHarness(scene =>
         {
             var hud = scene.CreateObject("Hud");
             hud.AddComponent<UiCanvas>();
             var group = scene.CreateObject("Group", hud).AddComponent<Widget>().Stretch();
             item = UiHarness.Add<Panel>(scene, "Item", group.Object, x, y, w, h);
+            inner = UiHarness.Add<Panel>(scene, "Inner", item.Object, 4, 6, 20, 10);
             EdgeAnchoring.PinTree(hud);
         });
 
@@ -116,6 +117,12 @@ public class WindowShapeTests
             var expectedY = anchor.Y switch { 0 => window.Y + y, 1 => window.Bottom - (720 - y), _ => y };
             Assert.Equal(expectedX, rect.X, 3);
             Assert.Equal(expectedY, rect.Y, 3);
+
+            // What the item holds stays where it was put in it, however wide or tall the window.
+            var innerRect = inner.ScreenRect;
+            Assert.Equal(rect.X + 4, innerRect.X, 3);
+            Assert.Equal(rect.Y + 6, innerRect.Y, 3);
+            Assert.Equal(new Vector2(20, 10), innerRect.Size);
         }
     }
 

@@ -62,6 +62,8 @@ public abstract class ReplayTests(string session) : ReplayRunner
         var records = Path.Combine(Data, "records.json");
         const string PlayersRecords = """{"levels":{"0":{"bestSecondsLeft":999}}}""";
         File.WriteAllText(records, PlayersRecords);
+        var analytics = Path.Combine(Data, "analytics.jsonl");
+        var sessionEvents = File.Exists(analytics) ? File.ReadAllText(analytics) : null;
         var second = Run(null, out var secondOutput, replayPath);
 
         Assert.True(first == 0, firstOutput);
@@ -69,6 +71,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
         Assert.StartsWith("# Roadbound replay", recorded, StringComparison.Ordinal);
         Assert.Equal(LastStateLine(firstOutput), LastStateLine(secondOutput));
         Assert.Equal(PlayersRecords, File.ReadAllText(records));
+        Assert.Equal(sessionEvents, File.Exists(analytics) ? File.ReadAllText(analytics) : null);
         Assert.Contains("\nrecords {\"levels\":{}}\n", recorded, StringComparison.Ordinal);
         if (session == "level0-win")
         {

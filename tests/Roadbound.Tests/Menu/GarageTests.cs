@@ -217,7 +217,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void PriceLine_SaysOwned_OnceTheCarIsBoughtOrWon()
+    public void PriceLine_SaysOwned_OnceTheCarIsBoughtOrWon_AndThePriceAgainAfterAReset()
     {
         var rig = MenuRig.Returning(p => p.SetInt("Cash", 2000));
         var menu = rig.Menu;
@@ -237,6 +237,20 @@ public sealed class GarageTests
         menu.Main_Menu_Button("Vehicle_Reward");
         rig.Seconds(2.6);
         rig.Recording!.PayReward();
+        rig.Frames(1);
+        Assert.Equal(Roadbound.Menu.CarPriceLabel.OwnedText, Price(2));
+
+        // A write while the card is up (here a reset of the purchase) shows at once, after idle frames too.
+        rig.Frames(3);
+        rig.Prefs.SetInt("Buy_Player2", 0);
+        rig.Frames(1);
+        Assert.Equal("Price 3000", Price(2));
+
+        // A write made while the card was hidden shows when it is up again.
+        menu.Main_Menu_Button("Left");
+        rig.Frames(1);
+        rig.Prefs.SetInt("Buy_Player2", 1);
+        menu.Main_Menu_Button("Right");
         rig.Frames(1);
         Assert.Equal(Roadbound.Menu.CarPriceLabel.OwnedText, Price(2));
     }

@@ -18,7 +18,6 @@ public sealed class DisplayLink
     private (WindowMode Mode, int Width, int Height) _window;
     private bool _vSync;
     private int _fpsCap;
-    private RenderQuality? _quality;
 
     // Frames to wait after changing the window before reading its size again: the change lands late.
     private int _settling;
@@ -95,7 +94,6 @@ public sealed class DisplayLink
             runtime.Services.Set(new DisplayChoices(WindowControl.Resolutions(monitor), WindowControl.MonitorRefreshRate(), _host.SoftwareRenderer));
             _vSync = _settings.Display.VSync;
             _fpsCap = int.MinValue;
-            _quality = _host.Quality;
             _window = _commandLineWindow
                 ? (WindowControl.CurrentMode(), _host.ScreenWidth, _host.ScreenHeight)
                 : (WindowMode.Windowed, _host.ScreenWidth, _host.ScreenHeight);
@@ -143,6 +141,7 @@ public sealed class DisplayLink
 
     private void Apply()
     {
+        ApplyQuality();
         if (!_open)
         {
             return;
@@ -163,10 +162,13 @@ public sealed class DisplayLink
         }
 
         ApplyPacing();
-        var quality = _host.Options.DefaultQuality is null ? null : QualityFor(d, _host.SoftwareRenderer);
-        if (quality is not null && quality != _quality)
+    }
+
+    // Needs no window: before it opens the host keeps the budget and works it out again when it does.
+    private void ApplyQuality()
+    {
+        if (_host.Options.DefaultQuality is not null && QualityFor(_settings.Display, _host.SoftwareRenderer) != _host.Quality)
         {
-            _quality = quality;
             _host.SetQuality(null);
         }
     }
