@@ -108,41 +108,29 @@ internal sealed unsafe class LitShader : IDisposable
     private void SendFrame()
     {
         _framePending = false;
-        ref readonly var f = ref _frame;
-        ref var sent = ref _sentFrame;
         var all = !_frameSent;
         _frameSent = true;
-        if (all || f.LightDirection != sent.LightDirection)
+        Send(_lightDir, _frame.LightDirection, ref _sentFrame.LightDirection, all);
+        Send(_lightColor, _frame.LightColor, ref _sentFrame.LightColor, all);
+        Send(_ambient, _frame.Ambient, ref _sentFrame.Ambient, all);
+        Send(_viewPos, _frame.ViewPosition, ref _sentFrame.ViewPosition, all);
+        Send(_fogColor, _frame.Fog, ref _sentFrame.Fog, all);
+        Send(_fogRange, _frame.FogRange, ref _sentFrame.FogRange, all);
+    }
+
+    private void Send<T>(int location, T value, ref T sent, bool always)
+        where T : unmanaged, IEquatable<T>
+    {
+        if (!always && value.Equals(sent))
         {
-            Raylib.SetShaderValue(Shader, _lightDir, f.LightDirection, ShaderUniformDataType.Vec3);
+            return;
         }
 
-        if (all || f.LightColor != sent.LightColor)
-        {
-            Raylib.SetShaderValue(Shader, _lightColor, f.LightColor, ShaderUniformDataType.Vec3);
-        }
-
-        if (all || f.Ambient != sent.Ambient)
-        {
-            Raylib.SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
-        }
-
-        if (all || f.ViewPosition != sent.ViewPosition)
-        {
-            Raylib.SetShaderValue(Shader, _viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
-        }
-
-        if (all || f.Fog != sent.Fog)
-        {
-            Raylib.SetShaderValue(Shader, _fogColor, f.Fog, ShaderUniformDataType.Vec4);
-        }
-
-        if (all || f.FogRange != sent.FogRange)
-        {
-            Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
-        }
-
-        sent = f;
+        sent = value;
+        var type = typeof(T) == typeof(Vector2) ? ShaderUniformDataType.Vec2
+            : typeof(T) == typeof(Vector3) ? ShaderUniformDataType.Vec3
+            : ShaderUniformDataType.Vec4;
+        Raylib.SetShaderValue(Shader, location, value, type);
     }
 
     // Uniforms stay with the program: send only what differs from the last material drawn.
