@@ -4,19 +4,21 @@ using Roadbound.Engine.Core;
 namespace Roadbound.Bench.Core;
 
 /// <summary>
-/// The routine scheduler's deadline queue against the framework's <see cref="PriorityQueue{TElement, TPriority}"/>
-/// on the scheduler's own work: 500 waiting routines, waits of 0.5–1.5 s (about eight fall due a frame,
+/// The routine scheduler's deadline wheel against a heap (ours, the wheel's store for far deadlines) and the
+/// framework's <see cref="PriorityQueue{TElement, TPriority}"/> on the scheduler's own work: 500 waiting routines, waits of 0.5–1.5 s (about eight fall due a frame,
 /// each popped and pushed again), stopped routines leaving stale entries that a sweep drops now and then.
 /// One call is 600 frames (ten seconds of play).
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[Config(typeof(GameJitConfig))]
 public class DeadlineQueueBenchmark
 {
     private const int Routines = 500;
     private const int Frames = 600;
     private const double Tick = 1.0 / 60.0;
 
+    private readonly DeadlineWheel _wheel = new();
+    private readonly List<int> _due = new(64);
     private readonly DeadlineQueue _heap = new();
     private readonly PriorityQueue<DeadlineQueue.Entry, DeadlineQueue.Entry> _framework = new(ByDeadline.Instance);
     private readonly List<DeadlineQueue.Entry> _kept = new(Routines * 2);
@@ -24,11 +26,51 @@ public class DeadlineQueueBenchmark
     private Func<DeadlineQueue.Entry, bool> _isCurrent = null!;
     private long _nextArm;
 
+    // The wheel's cursor never runs back, so its clock goes on from one call to the next.
+    private double _wheelNow;
+
     [GlobalSetup]
     public void Setup() => _isCurrent = e => _arms[e.Slot] == e.Arm;
 
     [Benchmark(Baseline = true)]
-    public long DeadlineQueueHeap()
+    public long Wheel()
+    {
+        _wheel.Clear();
+        Reset();
+        var start = _wheelNow;
+        for (var i = 0; i < Routines; i++)
+        {
+            _wheel.Push(Arm(i, start));
+        }
+
+        long resumed = 0;
+        var taker = new CurrentOnly(this);
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            _wheelNow += Tick;
+            _due.Clear();
+            _wheel.TakeDue(_wheelNow, ref taker);
+            foreach (var slot in _due)
+            {
+                resumed++;
+                _wheel.Push(Arm(slot, _wheelNow));
+                if (StopsAndRestarts(slot))
+                {
+                    _wheel.Push(Arm(slot, _wheelNow));
+                }
+            }
+
+            if (_wheel.Count > 64 + (2 * Routines))
+            {
+                _wheel.Filter(_isCurrent);
+            }
+        }
+
+        return resumed;
+    }
+
+    [Benchmark]
+    public long Heap()
     {
         _heap.Clear();
         Reset();
@@ -136,6 +178,19 @@ public class DeadlineQueueBenchmark
     {
         _arms[slot] = ++_nextArm;
         return new DeadlineQueue.Entry(now + 0.5 + ((slot * 37 + _nextArm) % 61 / 60.0), _nextArm, slot);
+    }
+
+    private readonly struct CurrentOnly(DeadlineQueueBenchmark bench) : IDeadlineTaker
+    {
+        public bool Take(in DeadlineQueue.Entry entry)
+        {
+            if (bench._arms[entry.Slot] == entry.Arm)
+            {
+                bench._due.Add(entry.Slot);
+            }
+
+            return true;
+        }
     }
 
     private sealed class ByDeadline : IComparer<DeadlineQueue.Entry>

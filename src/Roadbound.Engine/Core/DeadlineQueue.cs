@@ -1,12 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Roadbound.Engine.Core;
 
 /// <summary>
-/// A binary min-heap of routine deadlines. Entries are never removed early: a stopped or re-armed
-/// routine leaves a stale entry that the scheduler recognises by its arm number and drops. Kept over
-/// PriorityQueue&lt;,&gt;, which is 1.4–1.5× slower on the scheduler's work (bench DeadlineQueueBenchmark).
+/// A four-ary min-heap of routine deadlines. Entries are never removed early: a stopped or re-armed
+/// routine leaves a stale entry that the scheduler recognises by its arm number and drops. Four
+/// children a node halve the depth of a binary heap, and siblings share a cache line or two; kept over
+/// PriorityQueue&lt;,&gt;, whose comparer is an interface call per comparison (bench DeadlineQueueBenchmark).
 /// </summary>
 internal sealed class DeadlineQueue
 {
+    private const int Arity = 4;
+
     private Entry[] _heap = new Entry[64];
 
     public int Count { get; private set; }
@@ -24,54 +29,64 @@ internal sealed class DeadlineQueue
             Array.Resize(ref _heap, _heap.Length * 2);
         }
 
+        var heap = _heap;
         var i = Count++;
         while (i > 0)
         {
-            var parent = (i - 1) >> 1;
-            if (!Before(entry, _heap[parent]))
+            var parent = (i - 1) / Arity;
+            if (!Before(entry, heap[parent]))
             {
                 break;
             }
 
-            _heap[i] = _heap[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
 
-        _heap[i] = entry;
+        heap[i] = entry;
     }
 
     public Entry Pop()
     {
-        var top = _heap[0];
-        var last = _heap[--Count];
+        var heap = _heap;
+        var top = heap[0];
+        var count = --Count;
+        if (count == 0)
+        {
+            return top;
+        }
+
+        var last = heap[count];
         var i = 0;
         while (true)
         {
-            var child = (2 * i) + 1;
-            if (child >= Count)
+            var first = (Arity * i) + 1;
+            if (first >= count)
             {
                 break;
             }
 
-            if (child + 1 < Count && Before(_heap[child + 1], _heap[child]))
+            // The earliest of up to four children.
+            var best = first;
+            var end = Math.Min(first + Arity, count);
+            for (var child = first + 1; child < end; child++)
             {
-                child++;
+                if (Before(heap[child], heap[best]))
+                {
+                    best = child;
+                }
             }
 
-            if (!Before(_heap[child], last))
+            if (!Before(heap[best], last))
             {
                 break;
             }
 
-            _heap[i] = _heap[child];
-            i = child;
+            heap[i] = heap[best];
+            i = best;
         }
 
-        if (Count > 0)
-        {
-            _heap[i] = last;
-        }
-
+        heap[i] = last;
         return top;
     }
 
@@ -87,16 +102,19 @@ internal sealed class DeadlineQueue
             }
         }
 
+        // Re-pushed from a copy: Push's sift-up writes into the very cell an `in` argument would alias.
         var kept = write;
         Count = 0;
         for (var i = 0; i < kept; i++)
         {
-            Push(_heap[i]);
+            var entry = _heap[i];
+            Push(entry);
         }
     }
 
     public void Clear() => Count = 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Before(in Entry a, in Entry b) => a.At < b.At || (a.At == b.At && a.Arm < b.Arm);
 
     internal readonly record struct Entry(double At, long Arm, int Slot);

@@ -4,8 +4,9 @@ namespace Roadbound.Engine.Core;
 
 /// <summary>
 /// Runs timed routines and delayed calls against the runtime's clock. Slots are pooled and deadlines
-/// sit in one heap per clock, so a frame costs only what is due; what is due runs in the order it was
-/// started, and resuming allocates nothing.
+/// sit in one bucket wheel per clock, so a frame costs only what is due; what is due runs in the order it was
+/// started, and resuming allocates nothing. A wait of no time (the next frame) skips the heaps: it is
+/// due on the next frame whatever either clock does, so it waits in a plain list.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -14,10 +15,10 @@ public sealed class RoutineScheduler
 
     private readonly Clock _clock;
     private readonly Stack<int> _free = new();
-    private readonly DeadlineQueue _scaled = new();
-    private readonly DeadlineQueue _unscaled = new();
+    private readonly DeadlineWheel _scaled = new();
+    private readonly DeadlineWheel _unscaled = new();
+    private readonly List<NextFrameEntry> _nextFrame = new(16);
     private readonly List<Due> _due = new(64);
-    private readonly List<DeadlineQueue.Entry> _notYet = new(16);
     private readonly Func<DeadlineQueue.Entry, bool> _isCurrent;
     private Slot[] _slots = new Slot[64];
     private int _nextUnused;
@@ -96,6 +97,7 @@ public sealed class RoutineScheduler
 
         _scaled.Clear();
         _unscaled.Clear();
+        _nextFrame.Clear();
     }
 
     /// <summary>Resumes every routine and delayed call that is due this frame, in start order.</summary>
@@ -103,6 +105,7 @@ public sealed class RoutineScheduler
     {
         TakeDue(_scaled, _clock.GameTime);
         TakeDue(_unscaled, _clock.UnscaledTime);
+        TakeNextFrame();
         if (_due.Count == 0)
         {
             return;
@@ -140,7 +143,7 @@ public sealed class RoutineScheduler
     {
         if (due.Length > 32)
         {
-            due.Sort(static (a, b) => a.Start.CompareTo(b.Start));
+            due.Sort();
             return;
         }
 
@@ -158,38 +161,50 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void TakeDue(DeadlineQueue queue, double now)
+    private void TakeDue(DeadlineWheel wheel, double now)
     {
-        while (queue.TryPeek(out var entry) && entry.At <= now + Epsilon)
+        var taker = new DueTaker(this);
+        wheel.TakeDue(now + Epsilon, ref taker);
+    }
+
+    // True when the entry is dealt with: stale ones are dropped, due ones join this frame's list.
+    private bool Offer(in DeadlineQueue.Entry entry)
+    {
+        ref var slot = ref _slots[entry.Slot];
+        if (!slot.Alive || slot.Arm != entry.Arm)
         {
-            queue.Pop();
+            return true;
+        }
+
+        // Armed during this frame: a wait never ends in the frame it began.
+        if (_clock.FrameCount < slot.ReadyFrame)
+        {
+            return false;
+        }
+
+        _due.Add(new Due(slot.Start, entry.Arm, entry.Slot));
+        return true;
+    }
+
+    // Armed in order, so the entries armed before this frame (the ones due now) come first.
+    private void TakeNextFrame()
+    {
+        var entries = CollectionsMarshal.AsSpan(_nextFrame);
+        var taken = 0;
+        while (taken < entries.Length && entries[taken].ReadyFrame <= _clock.FrameCount)
+        {
+            var entry = entries[taken++];
             ref var slot = ref _slots[entry.Slot];
-            if (!slot.Alive || slot.Arm != entry.Arm)
+            if (slot.Alive && slot.Arm == entry.Arm)
             {
-                continue;
+                _due.Add(new Due(slot.Start, entry.Arm, entry.Slot));
             }
-
-            // Armed during this frame: a wait never ends in the frame it began.
-            if (_clock.FrameCount < slot.ReadyFrame)
-            {
-                _notYet.Add(entry);
-                continue;
-            }
-
-            _due.Add(new Due(slot.Start, entry.Arm, entry.Slot));
         }
 
-        if (_notYet.Count == 0)
+        if (taken > 0)
         {
-            return;
+            _nextFrame.RemoveRange(0, taken);
         }
-
-        foreach (var entry in _notYet)
-        {
-            queue.Push(entry);
-        }
-
-        _notYet.Clear();
     }
 
     private void Step(int index)
@@ -229,13 +244,19 @@ public sealed class RoutineScheduler
         ref var slot = ref _slots[index];
         slot.Arm = ++_arms;
         slot.ReadyFrame = _clock.FrameCount + 1;
-        var queue = unscaled ? _unscaled : _scaled;
-        queue.Push(new DeadlineQueue.Entry((unscaled ? _clock.UnscaledTime : _clock.GameTime) + seconds, slot.Arm, index));
+        if (seconds <= 0)
+        {
+            _nextFrame.Add(new NextFrameEntry(slot.ReadyFrame, slot.Arm, index));
+            return;
+        }
+
+        var wheel = unscaled ? _unscaled : _scaled;
+        wheel.Push(new DeadlineQueue.Entry((unscaled ? _clock.UnscaledTime : _clock.GameTime) + seconds, slot.Arm, index));
 
         // Stopped routines leave their entries behind; sweep them once they outnumber the live ones.
-        if (queue.Count > 64 + (2 * Count))
+        if (wheel.Count > 64 + (2 * Count))
         {
-            queue.Filter(_isCurrent);
+            wheel.Filter(_isCurrent);
         }
     }
 
@@ -329,7 +350,17 @@ public sealed class RoutineScheduler
         public long Arm;
     }
 
-    private readonly record struct Due(long Start, long Arm, int Slot);
+    private readonly record struct Due(long Start, long Arm, int Slot) : IComparable<Due>
+    {
+        public int CompareTo(Due other) => Start.CompareTo(other.Start);
+    }
+
+    private readonly record struct NextFrameEntry(long ReadyFrame, long Arm, int Slot);
+
+    private readonly struct DueTaker(RoutineScheduler scheduler) : IDeadlineTaker
+    {
+        public bool Take(in DeadlineQueue.Entry entry) => scheduler.Offer(entry);
+    }
 
     /// <summary>Told of every exception a routine or delayed call threw, after it was logged.</summary>
     public Action<Exception, string>? Failed { get; set; }

@@ -332,6 +332,50 @@ public sealed class RoutineTests
         Assert.True(call.IsNone);
     }
 
+    [Fact]
+    public void ManyStoppedRoutines_LeaveTheWaitingOnesOnTime()
+    {
+        var game = new TestGame((scene, g) => Probe.On(scene.CreateObject("o"), "o", g.Journal)).Start();
+        var owner = game.Scene.Find("o")!.GetComponent<Probe>()!;
+        var resumed = new List<(int Id, long Frame)>();
+        var expected = new List<(int Id, long Frame)>();
+
+        // Waits of whole frames from half a second to eight; two in three stopped at once, then a
+        // crowd started and stopped, so stale deadlines outnumber the live ones in every store.
+        var start = owner.Time.FrameCount;
+        for (var i = 0; i < 300; i++)
+        {
+            var frames = 30 + (7 * i % 450);
+            var id = i;
+            var handle = owner.StartRoutine(Named(frames / 60.0, () => resumed.Add((id, owner.Time.FrameCount))));
+            if (i % 3 == 0)
+            {
+                expected.Add((id, start + frames));
+            }
+            else
+            {
+                owner.StopRoutine(handle);
+            }
+        }
+
+        game.Tick(5);
+        for (var i = 0; i < 400; i++)
+        {
+            owner.StopRoutine(owner.StartRoutine(Named(1 + (i % 300 / 60.0), () => resumed.Add((-1, 0)))));
+        }
+
+        game.Tick(500);
+
+        Assert.Equal(expected.OrderBy(e => e.Frame).ThenBy(e => e.Id), resumed);
+        Assert.Equal(0, game.Runtime.Routines.Count);
+    }
+
+    private static IEnumerator<Wait> Named(double seconds, Action resumed)
+    {
+        yield return Wait.Seconds(seconds);
+        resumed();
+    }
+
     private static IEnumerator<Wait> Steps(Script owner, List<string> steps, params Wait[] waits)
     {
         steps.Add("step 0");

@@ -88,6 +88,88 @@ public sealed class RoutineTimingTests
         Assert.Equal(Frames, everyFrame);
     }
 
+    // Waits either side of the scheduler's four-second near horizon, and frames long enough to jump it.
+    [Theory]
+    [InlineData("routine", 8, 1916, 0)]
+    [InlineData("routine", 8, 1920, 0)]
+    [InlineData("routine", 8, 1930, 7)]
+    [InlineData("delayed call", 8, 4800, 0)]
+    [InlineData("routine", 16, 28_800, 7)]
+    [InlineData("delayed call", 960, 4800, 0)]
+    [InlineData("routine", 2400, 1930, 0)]
+    [InlineData("routine", 2400, 9600, 2)]
+    [InlineData("real-time routine", 8, 4800, 7)]
+    [InlineData("real-time routine", 2400, 1930, 0)]
+    public void LongWait_ResumesOnTheFirstFrameAtOrAfterItsDeadline(string kind, int frameUnits, int waitUnits, int pauseFrames)
+    {
+        const double Scale = 1;
+        var frames = StartFrame + pauseFrames + (waitUnits / frameUnits) + 5;
+        var resumedAt = new List<long>();
+        var game = new TestGame((scene, g) =>
+        {
+            var probe = Probe.On(scene.CreateObject("owner"), "o", g.Journal);
+            probe.Journal = null;
+
+            // Unrelated routines around it keep the near buckets and the far heap busy.
+            probe.WhenFirstFrame = p =>
+            {
+                for (var i = 1; i <= 40; i++)
+                {
+                    p.StartRoutine(Forever(i * 0.37));
+                }
+            };
+            probe.WhenFrame = p =>
+            {
+                if (p.Time.FrameCount != StartFrame)
+                {
+                    return;
+                }
+
+                var seconds = (double)waitUnits / UnitsPerSecond;
+                Action resumed = () => resumedAt.Add(p.Time.FrameCount);
+                switch (kind)
+                {
+                    case "routine":
+                        p.StartRoutine(WaitOnce(Wait.Seconds(seconds), resumed));
+                        break;
+                    case "real-time routine":
+                        p.StartRoutine(WaitOnce(Wait.RealSeconds(seconds), resumed));
+                        break;
+                    default:
+                        p.CallAfter(seconds, resumed);
+                        break;
+                }
+            };
+        }).Start();
+
+        var dt = (double)frameUnits / UnitsPerSecond;
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            game.Clock.TimeScale = (float)ScaleAt(frame, Scale, pauseFrames);
+            game.Tick(realSeconds: dt);
+        }
+
+        var paused = kind == "real-time routine" ? 0 : pauseFrames;
+        long gameTime = 0;
+        long deadline = 0;
+        long? expected = null;
+        for (var frame = 1; frame <= frames && expected is null; frame++)
+        {
+            gameTime += (long)(frameUnits * ScaleAt(frame, Scale, paused));
+            if (frame == StartFrame)
+            {
+                deadline = gameTime + waitUnits;
+            }
+            else if (frame > StartFrame && gameTime >= deadline)
+            {
+                expected = frame;
+            }
+        }
+
+        Assert.NotNull(expected);
+        Assert.Equal([expected!.Value], resumedAt);
+    }
+
     private static double ScaleAt(int frame, double scale, int pauseFrames) =>
         frame > StartFrame && frame <= StartFrame + pauseFrames ? 0 : scale;
 
@@ -112,9 +194,19 @@ public sealed class RoutineTimingTests
         return null;
     }
 
-    private static IEnumerator<Wait> WaitOnce(double seconds, Action resumed)
+    private static IEnumerator<Wait> WaitOnce(double seconds, Action resumed) => WaitOnce(Wait.Seconds(seconds), resumed);
+
+    private static IEnumerator<Wait> WaitOnce(Wait wait, Action resumed)
     {
-        yield return Wait.Seconds(seconds);
+        yield return wait;
         resumed();
+    }
+
+    private static IEnumerator<Wait> Forever(double seconds)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(seconds);
+        }
     }
 }
