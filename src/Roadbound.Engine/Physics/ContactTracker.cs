@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Roadbound.Engine.Core;
 
@@ -13,6 +14,11 @@ namespace Roadbound.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>How far apart two colliders that were touching may drift and still count as touching, m.</summary>
+    public const float ContactSkin = 0.05f;
+
+    private const int MaxSkinShapes = 4;
+
     private readonly ContactSet _solid = new();
     private readonly ContactSet _triggers = new();
 
@@ -50,6 +56,7 @@ internal sealed class ContactTracker
         _stamp++;
         CollectSolid(world, shapeOwners);
         CollectTriggers(filter);
+        KeepNearPairs();
         Sweep(_solid, ContactEventKind.CollisionBegin, ContactEventKind.CollisionEnd, null);
         Sweep(_triggers, ContactEventKind.TriggerEnter, ContactEventKind.TriggerExit, ContactEventKind.TriggerStay);
         if (_events.Count > 1)
@@ -163,6 +170,39 @@ internal sealed class ContactTracker
         return ref cd.Contact3;
     }
 
+    /// <summary>
+    /// The slots that touch after the step: those still valid, and those that pushed in this step's solve
+    /// and broke as the bodies moved on (a fast hit, or a swept contact that stopped a body short of the
+    /// face, is gone before the step ends but was a contact all the same).
+    /// </summary>
+    private static uint Touching(ref ContactData cd)
+    {
+        var mask = cd.UsageMask;
+        var touching = mask & 0xFu;
+        var solved = (mask >> 4) & 0xFu & ~touching;
+        if ((solved & 1u) != 0 && cd.Contact0.Impulse > 0f)
+        {
+            touching |= 1u;
+        }
+
+        if ((solved & 2u) != 0 && cd.Contact1.Impulse > 0f)
+        {
+            touching |= 2u;
+        }
+
+        if ((solved & 4u) != 0 && cd.Contact2.Impulse > 0f)
+        {
+            touching |= 4u;
+        }
+
+        if ((solved & 8u) != 0 && cd.Contact3.Impulse > 0f)
+        {
+            touching |= 8u;
+        }
+
+        return touching;
+    }
+
     private static bool IsScriptListening(Script script, bool ending)
     {
         if (script.IsRemoved || !script.Enabled)
@@ -181,7 +221,7 @@ internal sealed class ContactTracker
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            var used = cd.UsageMask & 0xFu;
+            var used = Touching(ref cd);
             if (used == 0
                 || !shapeOwners.TryGetValue(cd.Key.Key1, out var first)
                 || !shapeOwners.TryGetValue(cd.Key.Key2, out var second)
@@ -259,6 +299,55 @@ internal sealed class ContactTracker
                 pair.Stamp = _stamp;
             }
         }
+    }
+
+    /// <summary>
+    /// A solid pair the solver no longer lists but whose colliders are still within <see cref="ContactSkin"/>
+    /// of each other stays in touch. A body pressed against another (a car held on the throttle against a
+    /// wall) loses and regains its contact points from step to step by a few millimetres; that is one
+    /// contact, not a string of new ones. Only convex colliders of a few shapes are measured.
+    /// </summary>
+    private void KeepNearPairs()
+    {
+        var pairs = _solid.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            ref var pair = ref pairs[i];
+            if (pair.Stamp != _stamp && pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled && Near(pair.A, pair.B))
+            {
+                pair.Stamp = _stamp;
+            }
+        }
+    }
+
+    private static bool Near(Collider a, Collider b)
+    {
+        if (a.Body is not { } bodyA || b.Body is not { } bodyB
+            || a.Shapes.Count is 0 or > MaxSkinShapes || b.Shapes.Count is 0 or > MaxSkinShapes)
+        {
+            return false;
+        }
+
+        var ja = bodyA.Jitter;
+        var jb = bodyB.Jitter;
+        var orientationA = ja.Orientation;
+        var orientationB = jb.Orientation;
+        var positionA = ja.Position;
+        var positionB = jb.Position;
+        foreach (var shapeA in a.Shapes)
+        {
+            foreach (var shapeB in b.Shapes)
+            {
+                // Overlapping shapes report a distance of zero.
+                NarrowPhase.Distance(shapeA, shapeB, orientationA, orientationB, positionA, positionB, out _, out _, out _, out var distance);
+                if (distance <= ContactSkin)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Queues begins for new pairs, ends for pairs not seen this round (which go), and stays.</summary>

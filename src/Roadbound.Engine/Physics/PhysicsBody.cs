@@ -177,6 +177,7 @@ internal sealed class PhysicsBody
         }
 
         Jitter.MotionType = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Jitter.EnableCcd = Owner.ContinuousCollision;
         Jitter.AffectedByGravity = Owner.UseGravity && !Owner.IsKinematic;
         Jitter.AllowedMotion = ToMotionAxes(Owner.Constraints);
         if (Owner.IsKinematic)

@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _continuousCollision;
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -75,6 +76,23 @@ public sealed class Rigidbody : Component
 
             _isKinematic = value;
             Body?.ApplyMotionType();
+        }
+    }
+
+    /// <summary>
+    /// Finds contacts before the shapes overlap (a swept test each step), so a body fast enough to sink
+    /// deep into a low obstacle within one step meets its face instead of being pushed over it.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            if (Body is { } body)
+            {
+                body.Jitter.EnableCcd = value;
+            }
         }
     }
 

@@ -35,6 +35,10 @@ internal static class LevelSceneVehicles
             var model = meshes.Car(i);
             var car = BuildCar(c, "Vehicle_" + i, model, PlayerTag, out var controller, out var groundY);
             controller.EngineRunning = false;
+
+            // At speed a step carries the car further than a road block's top stands above the chassis floor:
+            // without a swept test it sinks into the block and is pushed up and over it.
+            car.GetComponent<Rigidbody>()!.ContinuousCollision = true;
             var player = car.AddComponent<Game_Player>();
             player.Hit_Particles = hitParticles;
             player.Hit_sound = ArtLibrary.Shared.Sounds.Crash;
