@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
+using Roadbound.Engine.Physics;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 
@@ -44,6 +45,39 @@ public class VehicleDrivingTests
         Assert.InRange(car.Speed, 110f, 140f);
         Assert.True(car.CurrentGear > 2, $"gear {car.CurrentGear}");
         Assert.True(MathF.Abs(car.Transform.Position.X) < 1f, $"drifted to x {car.Transform.Position.X}");
+        AssertUpright(car);
+    }
+
+    // A car stopped dead with the throttle held revs on its slipping clutch; the box must still drop to
+    // first, so that once free it pulls away like a car that never crashed.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void PinnedOnFullThrottle_DropsToFirst_AndPullsAwayAsFromAStart(int gearBefore)
+    {
+        var (fresh, freshCar) = SettledCar();
+        freshCar.Throttle = 1f;
+        fresh.Run(2f);
+        var normalPull = freshCar.Speed;
+
+        var (world, car) = SettledCar();
+        car.Throttle = 1f;
+        Assert.True(world.RunUntil(() => car.CurrentGear == gearBefore, 30f) < 30f, $"never reached gear {gearBefore}");
+        var wall = world.Scene.CreateObject("Wall");
+        wall.Transform.Position = car.Transform.Position + new Vector3(0f, 1f, 8f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(8f, 3f, 2f);
+
+        Assert.True(world.RunUntil(() => car.Speed < 1f, 3f) < 3f, $"not stopped by the wall: {car.Speed} km/h");
+        world.Run(1f);
+        Assert.True(car.Speed < 2f, $"not pinned: {car.Speed} km/h");
+        Assert.True(car.Rpm > car.Dynamics.Gearbox.DownshiftRpm, $"clutch rpm {car.Rpm}: the fixture no longer shows the fault");
+        Assert.Equal(1, car.CurrentGear);
+        world.Run(2f);
+        Assert.Equal(1, car.CurrentGear);
+
+        wall.SetActive(false);
+        world.Run(2f);
+        Assert.True(car.Speed > normalPull * 0.9f, $"{car.Speed} km/h after 2 s from the wall, {normalPull} from a start");
         AssertUpright(car);
     }
 

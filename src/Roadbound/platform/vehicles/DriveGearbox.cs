@@ -55,8 +55,13 @@ public sealed class DriveGearbox
     /// <summary>Wheel torque from engine torque in the gear in use.</summary>
     public float WheelTorque(float engineTorque) => engineTorque * Ratio * Efficiency;
 
-    /// <summary>Shifts up or down one gear when the engine leaves the shift band; reverse never shifts.</summary>
-    public void Update(float engineRpm, float throttle, float dt)
+    /// <summary>
+    /// Shifts when the engine leaves the shift band; reverse never shifts. Upshifts read the engine
+    /// (<paramref name="engineRpm"/>); downshifts read the road: <paramref name="shaftRpm"/> is what the
+    /// driven wheels turn the engine at in the gear in use, so a slipping clutch revving a stalled car
+    /// cannot hold a high gear. A sudden stop drops straight to the gear that fits the road speed.
+    /// </summary>
+    public void Update(float engineRpm, float shaftRpm, float throttle, float dt)
     {
         _sinceShift += dt;
         if (Lever == DriveGear.Reverse || _sinceShift < ShiftDelay)
@@ -68,12 +73,24 @@ public sealed class DriveGearbox
         {
             CurrentGear++;
             _sinceShift = 0f;
+            return;
         }
-        else if (CurrentGear > 1 && (engineRpm < DownshiftRpm || (throttle <= 0f && engineRpm < DownshiftRpm + 400f)))
+
+        var floor = throttle <= 0f ? DownshiftRpm + 400f : DownshiftRpm;
+        if (CurrentGear == 1 || shaftRpm >= floor)
+        {
+            return;
+        }
+
+        // Per unit of ratio, then down while the next gear still leaves the engine under the band.
+        var perRatio = shaftRpm / _forward[CurrentGear - 1];
+        CurrentGear--;
+        while (CurrentGear > 1 && perRatio * _forward[CurrentGear - 1] < floor)
         {
             CurrentGear--;
-            _sinceShift = 0f;
         }
+
+        _sinceShift = 0f;
     }
 
     /// <summary>Back to first gear (standstill, lever change).</summary>

@@ -289,7 +289,8 @@ public sealed class VehicleDynamics
 
         Gearbox.Lever = direction < 0f ? DriveGear.Reverse : DriveGear.Forward;
         var wheelSpin = AverageDrivenSpin();
-        var rpm = Gearbox.EngineRpmFor(wheelSpin);
+        var shaftRpm = Gearbox.EngineRpmFor(wheelSpin);
+        var rpm = shaftRpm;
         if (!EngineRunning)
         {
             Rpm = MathUtil.MoveTowards(Rpm, 0f, 3000f * dt);
@@ -303,7 +304,7 @@ public sealed class VehicleDynamics
         Rpm = MathUtil.MoveTowards(Rpm, MathF.Min(rpm, Engine.RedlineRpm), 12000f * dt);
         if (direction > 0f)
         {
-            Gearbox.Update(Rpm, pedal, dt);
+            Gearbox.Update(Rpm, shaftRpm, pedal, dt);
         }
         else if (SpeedKmh < 5f)
         {
