@@ -9,7 +9,7 @@ namespace Roadbound.Level;
 
 /// <summary>
 /// Puts the player's vehicle back on the road when it is stuck or lost: at the last checkpoint it reached
-/// (its start before the first), standing still and facing the next checkpoint. It costs the player
+/// (its start pose before the first), standing still and facing along the road there. It costs the player
 /// nothing: the countdown, the damage count and the cash stay as they are. Offered only while the level is
 /// being driven (the countdown runs and time is not stopped).
 /// </summary>
@@ -50,14 +50,7 @@ public sealed class VehicleReset : Script
             return false;
         }
 
-        var (spot, ahead) = Spot(level!);
-        var facing = new Vector3(ahead.X - spot.X, 0f, ahead.Z - spot.Z);
-        if (facing.LengthSquared() < 1f)
-        {
-            var start = level!.Vechile.Forward;
-            facing = new Vector3(start.X, 0f, start.Z);
-        }
-
+        var (spot, facing) = Spot(level!);
         facing = Vector3.Normalize(facing);
         spot = ClearSpot(vehicle, body, spot, facing);
         body.Velocity = Vector3.Zero;
@@ -69,30 +62,75 @@ public sealed class VehicleReset : Script
         return true;
     }
 
-    // The last checkpoint reached and the one to reach next; the start and the first one before any.
-    private static (Vector3 Spot, Vector3 Ahead) Spot(Levels level)
+    // The last checkpoint reached, facing along the road there; the start as the level began before any.
+    private static (Vector3 Spot, Vector3 Facing) Spot(Levels level)
     {
+        var start = level.Vechile;
+        var startFacing = Flat(start.Forward);
         var route = MyPathManager._instance;
-        if (!IsLive(route) || route!.CkManagerChilds.Length == 0)
+        if (!IsLive(route) || route!.CkManagerChilds.Length == 0 || route.count == 0)
         {
-            return (level.Vechile.Position, level.Vechile.Position + level.Vechile.Forward);
-        }
-
-        var ahead = route.Target.Position;
-        if (route.count == 0)
-        {
-            return (level.Vechile.Position, ahead);
+            return (start.Position, startFacing);
         }
 
         var reached = route.CkManagerChilds[route.count - 1].Position;
-        // At the last checkpoint the route shows no further one: keep the way it was driven.
-        if (Vector3.DistanceSquared(reached, ahead) < 1f && route.count >= 2)
+        if (RoadHeading(level, reached) is { } along)
         {
-            var before = route.CkManagerChilds[route.count - 2].Position;
-            ahead = reached + (reached - before);
+            return (reached, along);
         }
 
-        return (reached, ahead);
+        // No road line near it: face the next checkpoint, or at the last one keep the way it was driven.
+        var ahead = route.Target.Position;
+        if (Vector3.DistanceSquared(reached, ahead) < 1f && route.count >= 2)
+        {
+            ahead = reached + (reached - route.CkManagerChilds[route.count - 2].Position);
+        }
+
+        var facing = Flat(ahead - reached);
+        return (reached, facing == Vector3.Zero ? startFacing : facing);
+    }
+
+    // The driving direction of the route's centre line where it passes closest to the point; at a corner
+    // the way onward. Null when the line passes farther off than a road is wide.
+    private static Vector3? RoadHeading(Levels level, Vector3 point)
+    {
+        const float nearEnough = 15f;
+        const float tie = 0.25f;
+        var line = level.Object.GetComponent<LevelRoute>()?.Points;
+        if (line is null || line.Length < 2)
+        {
+            return null;
+        }
+
+        var p = new Vector2(point.X, point.Z);
+        var best = float.MaxValue;
+        var heading = Vector3.Zero;
+        for (var i = 0; i < line.Length - 1; i++)
+        {
+            var a = new Vector2(line[i].X, line[i].Z);
+            var d = new Vector2(line[i + 1].X, line[i + 1].Z) - a;
+            var length = d.LengthSquared();
+            if (length < 0.01f)
+            {
+                continue;
+            }
+
+            var t = Math.Clamp(Vector2.Dot(p - a, d) / length, 0f, 1f);
+            var off = Vector2.Distance(p, a + (d * t));
+            if (off <= best + tie)
+            {
+                best = MathF.Min(best, off);
+                heading = Vector3.Normalize(new Vector3(d.X, 0f, d.Y));
+            }
+        }
+
+        return best <= nearEnough ? heading : null;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        return flat.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(flat);
     }
 
     // The first spot near the checkpoint, across the road and then back along the way, where nothing
@@ -113,22 +151,47 @@ public sealed class VehicleReset : Script
             return spot;
         }
 
+        // Best a spot with its lane clear for a few car lengths ahead, so the car does not start nose to a
+        // block; else any spot the car fits.
         var right = new Vector3(facing.Z, 0f, -facing.X);
+        Vector3? fits = null;
         foreach (var back in Backs)
         {
             foreach (var across in Acrosses)
             {
                 var candidate = spot + (right * across) - (facing * back);
-                if (GroundIfClear(physics, body, candidate, facing, right) is { } ground)
+                if (GroundIfClear(physics, body, candidate, facing, right) is not { } ground)
                 {
-                    return candidate with { Y = ground + rest + SettleGap };
+                    continue;
                 }
+
+                var placed = candidate with { Y = ground + rest + SettleGap };
+                if (LaneClearAhead(physics, body, candidate, facing, right))
+                {
+                    return placed;
+                }
+
+                fits ??= placed;
             }
         }
 
-        return spot;
+        return fits ?? spot;
     }
 
+    private static bool LaneClearAhead(PhysicsWorld physics, Rigidbody body, Vector3 candidate, Vector3 facing, Vector3 right)
+    {
+        foreach (var ahead in Aheads)
+        {
+            if (GroundIfClear(physics, body, candidate + (facing * ahead), facing, right) is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static readonly float[] Aheads = [7f, 14f];
     private static readonly float[] Backs = [0f, 6f, 12f, 18f];
     private static readonly float[] Acrosses = [0f, 2.25f, -2.25f, 4.5f, -4.5f];
 

@@ -3,6 +3,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
+using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Tests.Level;
 
@@ -12,10 +13,13 @@ public sealed class VehicleResetTests
 
     [Theory]
     [InlineData(0, 0)]
+    [InlineData(0, 1)]
     [InlineData(0, 2)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
     [InlineData(3, 3)]
     [InlineData(4, 1)]
-    public void ResetKey_PutsTheCarOnTheRoad_AtTheLastCheckpoint_FacingTheNext(int level, int reached)
+    public void ResetKey_PutsTheCarOnTheRoad_AtTheLastCheckpoint_FacingAlongTheRoad(int level, int reached)
     {
         var h = new LevelHarness(level);
         h.SkipToDriving();
@@ -26,7 +30,6 @@ public sealed class VehicleResetTests
         }
 
         var expected = reached == 0 ? h.Level.Vechile.Position : route.CkManagerChilds[reached - 1].Position;
-        var next = route.Target.Position;
         var car = h.Manager.Current_Vehicle;
         var body = car.GetComponent<Rigidbody>()!;
 
@@ -47,9 +50,9 @@ public sealed class VehicleResetTests
         // At the checkpoint, or beside or just behind it when something stands there.
         Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(expected.X, expected.Z)), 0f, 19f);
         Assert.True(car.Transform.Up.Y > 0.99f, $"up {car.Transform.Up}");
-        var toNext = Vector2.Normalize(new Vector2(next.X - p.X, next.Z - p.Z));
         var forward = Vector2.Normalize(new Vector2(car.Transform.Forward.X, car.Transform.Forward.Z));
-        Assert.True(Vector2.Dot(forward, toNext) > 0.95f, $"facing {forward}, next checkpoint {toNext}");
+        var road = RoadDirectionNear(h, p);
+        Assert.True(Vector2.Dot(forward, road) > MathF.Cos(15f * MathF.PI / 180f), $"facing {forward}, road {road}");
         Assert.InRange(body.Velocity.Length(), 0f, 0.3f);
         var physics = h.Runtime.Services.Get<PhysicsWorld>()!;
         Assert.True(physics.RaycastDown(p + new Vector3(0, 0.5f, 0), 5f, Surfaces, out var ground, body));
@@ -62,5 +65,31 @@ public sealed class VehicleResetTests
         Assert.Equal(cash, h.Prefs.GetInt("Cash"));
         Assert.True(h.Manager.m_leftTime < time);
         Assert.False(h.Manager.Failed_Panel.ActiveSelf);
+
+        // Drives straight on down the road from there, into nothing.
+        var drive = car.GetComponent<VehicleController>()!;
+        drive.EngineRunning = true;
+        h.Key(Key.W, true);
+        h.Seconds(3);
+        Assert.True(drive.Speed > 40f, $"{drive.Speed} km/h after 3 s, from {p} to {car.Transform.Position}, damage {h.Player.Demage_Counter} was {damage}");
+        Assert.Equal(damage, h.Player.Demage_Counter);
+        Assert.True(Vector2.Distance(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), new Vector2(p.X, p.Z)) > 15f);
+    }
+
+    // The way along the route's centre line at its point nearest to p.
+    private static Vector2 RoadDirectionNear(LevelHarness h, Vector3 p)
+    {
+        var line = h.Level.Object.GetComponent<LevelRoute>()!.Points;
+        var nearest = 0;
+        for (var i = 1; i < line.Length - 1; i++)
+        {
+            if (Vector3.DistanceSquared(line[i] with { Y = p.Y }, p) < Vector3.DistanceSquared(line[nearest] with { Y = p.Y }, p))
+            {
+                nearest = i;
+            }
+        }
+
+        var d = line[nearest + 1] - line[nearest];
+        return Vector2.Normalize(new Vector2(d.X, d.Z));
     }
 }
