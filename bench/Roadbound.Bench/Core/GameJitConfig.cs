@@ -8,7 +8,7 @@ namespace Roadbound.Bench.Core;
 /// Runs a benchmark's child process with the JIT settings the game ships with. BenchmarkDotNet builds
 /// its own project for the child, which does not inherit the game's compile settings, so they are read
 /// from the game's runtimeconfig.json (next to this assembly) and handed over as the runtime's
-/// environment knobs. The summary's EnvironmentVariables column shows what was used.
+/// environment knobs. The summary names them above its table (Job=GameJit EnvironmentVariables=…).
 /// </summary>
 public sealed class GameJitConfig : ManualConfig
 {

@@ -8,18 +8,20 @@ namespace Roadbound.Engine.Desktop.Graphics;
 internal sealed class BillboardPainter
 {
     private readonly GpuTextureCache _textures;
+    private readonly VertexBatch _batch;
 
-    public BillboardPainter(GpuTextureCache textures)
+    public BillboardPainter(GpuTextureCache textures, VertexBatch batch)
     {
         _textures = textures;
+        _batch = batch;
     }
 
-    /// <summary>Paints every system; the caller has the batch shader bound and depth writes off.</summary>
+    /// <summary>
+    /// Paints every system; the batch is open (depth writes off: soft sprites must not write depth, or
+    /// their clear corners hide whatever is drawn after them).
+    /// </summary>
     public void Paint(ReadOnlySpan<ParticleSystem> systems, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 viewRight, Vector3 viewUp, Vector3 viewForward)
     {
-        // Soft sprites must not write depth, or their clear corners hide whatever is drawn after them.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
         foreach (var system in systems)
         {
             if (system.ParticleCount == 0 || (camera.CullingMask & (1 << system.Object.Layer)) == 0)
@@ -30,14 +32,12 @@ internal sealed class BillboardPainter
             var additive = system.Additive;
             if (additive)
             {
-                Rlgl.DrawRenderBatchActive();
-                Raylib.BeginBlendMode(BlendMode.Additive);
+                _batch.Additive(true);
             }
 
             var texture = _textures.Get(system.Texture);
             var toWorld = system.WorldSpace ? Matrix4x4.Identity : system.Transform.LocalToWorld;
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
+            _batch.Begin(texture.Id, DrawMode.Quads);
             foreach (ref readonly var p in system.Particles)
             {
                 var position = system.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
@@ -64,7 +64,7 @@ internal sealed class BillboardPainter
                 }
 
                 var c = system.ColorOf(p);
-                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                _batch.Color(c.R8, c.G8, c.B8, c.A8);
                 var r = right * width;
                 var u = up * height;
                 Vertex(position - r - u, 0f, 1f);
@@ -73,22 +73,17 @@ internal sealed class BillboardPainter
                 Vertex(position - r + u, 0f, 0f);
             }
 
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            _batch.End();
             if (additive)
             {
-                Rlgl.DrawRenderBatchActive();
-                Raylib.EndBlendMode();
+                _batch.Additive(false);
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
+    private void Vertex(Vector3 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        _batch.TexCoord(u, v);
+        _batch.Vertex(p);
     }
 }

@@ -30,6 +30,10 @@ internal sealed unsafe class LitShader : IDisposable
     private float _appliedCoverUpward = float.NaN;
     private EngineMaterial? _appliedSwaps;
     private int _appliedSwapVersion;
+    private FrameLighting _frame;
+    private FrameLighting _sentFrame;
+    private bool _frameSent;
+    private bool _framePending;
 
     public LitShader(bool instanced, LitVariant variant = LitVariant.Plain)
     {
@@ -71,14 +75,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Raylib_cs.Material Material => _material;
 
+    /// <summary>The camera's lighting for what follows; sent when this build next draws, and only what changed.</summary>
     public void SetFrame(in FrameLighting lighting)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lighting.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, lighting.Fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
+        _frame = lighting;
+        _framePending = true;
     }
 
     /// <summary>Points the raylib material at the engine material's colour and texture and sends its uniforms.</summary>
@@ -88,6 +89,11 @@ internal sealed unsafe class LitShader : IDisposable
         map->Texture = texture;
         var c = material.Color;
         map->Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, material.Transparent ? c.A8 : (byte)255);
+        if (_framePending)
+        {
+            SendFrame();
+        }
+
         SendChanged(material);
     }
 
@@ -96,6 +102,35 @@ internal sealed unsafe class LitShader : IDisposable
         // The maps array is raylib's; the shader is unloaded on its own so UnloadMaterial does not free it twice.
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadShader(Shader);
+    }
+
+    // Most builds draw nothing in a given frame, and only the eye moves between frames.
+    private void SendFrame()
+    {
+        _framePending = false;
+        var all = !_frameSent;
+        _frameSent = true;
+        Send(_lightDir, _frame.LightDirection, ref _sentFrame.LightDirection, all);
+        Send(_lightColor, _frame.LightColor, ref _sentFrame.LightColor, all);
+        Send(_ambient, _frame.Ambient, ref _sentFrame.Ambient, all);
+        Send(_viewPos, _frame.ViewPosition, ref _sentFrame.ViewPosition, all);
+        Send(_fogColor, _frame.Fog, ref _sentFrame.Fog, all);
+        Send(_fogRange, _frame.FogRange, ref _sentFrame.FogRange, all);
+    }
+
+    private void Send<T>(int location, T value, ref T sent, bool always)
+        where T : unmanaged, IEquatable<T>
+    {
+        if (!always && value.Equals(sent))
+        {
+            return;
+        }
+
+        sent = value;
+        var type = typeof(T) == typeof(Vector2) ? ShaderUniformDataType.Vec2
+            : typeof(T) == typeof(Vector3) ? ShaderUniformDataType.Vec3
+            : ShaderUniformDataType.Vec4;
+        Raylib.SetShaderValue(Shader, location, value, type);
     }
 
     // Uniforms stay with the program: send only what differs from the last material drawn.

@@ -43,6 +43,15 @@ internal sealed class LitShaderSet : IDisposable
         };
     }
 
+    /// <summary>
+    /// Every build <paramref name="material"/> can be drawn with as the seasons dress and undress it: the
+    /// plain one, and the cover with and without the second palette.
+    /// </summary>
+    public (LitShader Plain, LitShader Cover, LitShader CoverAndSwaps) BuildsFor(EngineMaterial material) =>
+        material.Texture is null && material.Color == Roadbound.Engine.Rendering.Color.White
+            ? (_plain, _paintedCover, _paintedCoverAndSwaps)
+            : (_plain, _cover, _coverAndSwaps);
+
     public void SetFrame(in FrameLighting lighting)
     {
         _plain.SetFrame(lighting);

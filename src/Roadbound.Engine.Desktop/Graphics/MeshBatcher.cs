@@ -24,6 +24,7 @@ internal sealed unsafe class MeshBatcher
     private long[] _transparentKeys = new long[32];
     private int[] _transparentOrder = new int[32];
     private int _transparentCount;
+    private readonly HashSet<(EngineMaterial Material, uint Target, bool Instanced)> _warmed = [];
 
     public MeshBatcher(GpuMeshCache meshes, GpuTextureCache textures, LitShaderSet single, LitShaderSet instanced)
     {
@@ -36,22 +37,27 @@ internal sealed unsafe class MeshBatcher
     /// <summary>Told of every draw call, for benchmarks; null in the game.</summary>
     public IDrawRecorder? Recorder { get; set; }
 
-    /// <summary>Renderers drawn by the last <see cref="Draw"/>.</summary>
+    /// <summary>The render texture the pass draws into (0 for the window): the rasteriser builds its code per kind of target.</summary>
+    public uint Target { get; set; }
+
+    /// <summary>Whether <see cref="WarmOtherBuilds"/> runs.</summary>
+    public bool WarmUp { get; set; } = true;
+
+    /// <summary>Renderers collected by the last <see cref="Collect"/>.</summary>
     public int DrawnObjects { get; private set; }
 
-    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    /// <summary>Draw calls issued since the last <see cref="Collect"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Triangles submitted by the last <see cref="Draw"/>.</summary>
+    /// <summary>Triangles submitted since the last <see cref="Collect"/>.</summary>
     public long Triangles { get; private set; }
 
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation, in CullRules rules)
+    /// <summary>Collects and sorts what the camera sees; then <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/> draw it.</summary>
+    public void Collect(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation, in CullRules rules)
     {
         Gather(renderers, camera, frustum, eye, generation, rules);
         DrawCalls = 0;
         Triangles = 0;
-        DrawOpaque();
-        DrawTransparent();
         DrawnObjects = _count + _transparentCount;
     }
 
@@ -126,7 +132,7 @@ internal sealed unsafe class MeshBatcher
         Array.Sort(_transparentKeys, _transparentOrder, 0, _transparentCount);
     }
 
-    private void DrawOpaque()
+    public void DrawOpaque()
     {
         var start = 0;
         while (start < _count)
@@ -149,6 +155,7 @@ internal sealed unsafe class MeshBatcher
                 var transform = Matrix4x4.Transpose(first.World);
                 Raylib.DrawMesh(first.Mesh.Mesh, shader.Material, transform);
                 Recorder?.Draw(first.Mesh.Name, first.Mesh.Mesh, material, texture, new ReadOnlySpan<Matrix4x4>(in transform));
+                WarmOtherBuilds(_single, shader, material, texture, first.Mesh, instanced: false);
             }
             else
             {
@@ -165,6 +172,7 @@ internal sealed unsafe class MeshBatcher
                 }
 
                 Recorder?.Draw(first.Mesh.Name, first.Mesh.Mesh, material, texture, _instances.AsSpan(0, end - start));
+                WarmOtherBuilds(_instanced, shader, material, texture, first.Mesh, instanced: true);
             }
 
             RestoreCulling(material);
@@ -174,7 +182,7 @@ internal sealed unsafe class MeshBatcher
         }
     }
 
-    private void DrawTransparent()
+    public void DrawTransparent()
     {
         if (_transparentCount == 0)
         {
@@ -192,12 +200,51 @@ internal sealed unsafe class MeshBatcher
             var transform = Matrix4x4.Transpose(item.World);
             Raylib.DrawMesh(item.Mesh.Mesh, shader.Material, transform);
             Recorder?.Draw(item.Mesh.Name, item.Mesh.Mesh, item.Material, texture, new ReadOnlySpan<Matrix4x4>(in transform));
+            WarmOtherBuilds(_single, shader, item.Material, texture, item.Mesh, instanced: false);
             RestoreCulling(item.Material);
             DrawCalls++;
             Triangles += item.Mesh.Mesh.TriangleCount;
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The first time a material is drawn into a kind of target, the builds a season change would switch it
+    /// to draw it once with every vertex collapsed (nothing reaches the screen). The software rasteriser
+    /// compiles a build's machine code at its first draw — hundreds of ms — so that happens as the level
+    /// starts, not on the first frame of winter.
+    /// </summary>
+    private void WarmOtherBuilds(LitShaderSet set, LitShader drawn, EngineMaterial material, Texture2D texture, GpuMesh mesh, bool instanced)
+    {
+        if (!WarmUp || !_warmed.Add((material, Target, instanced)))
+        {
+            return;
+        }
+
+        var (plain, cover, coverAndSwaps) = set.BuildsFor(material);
+        Warm(plain, drawn, material, texture, mesh, instanced);
+        Warm(cover, drawn, material, texture, mesh, instanced);
+        Warm(coverAndSwaps, drawn, material, texture, mesh, instanced);
+    }
+
+    private void Warm(LitShader build, LitShader drawn, EngineMaterial material, Texture2D texture, GpuMesh mesh, bool instanced)
+    {
+        if (ReferenceEquals(build, drawn))
+        {
+            return;
+        }
+
+        build.Apply(material, texture);
+        var collapsed = default(Matrix4x4);
+        if (instanced)
+        {
+            Raylib.DrawMeshInstanced(mesh.Mesh, build.Material, &collapsed, 1);
+        }
+        else
+        {
+            Raylib.DrawMesh(mesh.Mesh, build.Material, collapsed);
+        }
     }
 
     private static void SetCulling(EngineMaterial material)

@@ -8,14 +8,17 @@ namespace Roadbound.Engine.Desktop.Graphics;
 internal sealed class RibbonPainter
 {
     private readonly GpuTextureCache _textures;
+    private readonly VertexBatch _batch;
     private Vector3[] _left = new Vector3[64];
     private Vector3[] _right = new Vector3[64];
 
-    public RibbonPainter(GpuTextureCache textures)
+    public RibbonPainter(GpuTextureCache textures, VertexBatch batch)
     {
         _textures = textures;
+        _batch = batch;
     }
 
+    /// <summary>Paints every line; the batch is open.</summary>
     public void Paint(ReadOnlySpan<LineRenderer> lines, Roadbound.Engine.Rendering.Camera camera)
     {
         foreach (var line in lines)
@@ -43,9 +46,8 @@ internal sealed class RibbonPainter
                 length += Vector3.Distance(Mid(i - 1), Mid(i));
             }
 
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+            _batch.Begin(texture.Id, DrawMode.Quads);
+            _batch.Color(color.R8, color.G8, color.B8, color.A8);
             var u0 = 0f;
             for (var i = 1; i < n; i++)
             {
@@ -62,16 +64,15 @@ internal sealed class RibbonPainter
                 u0 = u1;
             }
 
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            _batch.End();
         }
     }
 
     private Vector3 Mid(int i) => (_left[i] + _right[i]) * 0.5f;
 
-    private static void Vertex(Vector3 p, float u, float v)
+    private void Vertex(Vector3 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        _batch.TexCoord(u, v);
+        _batch.Vertex(p);
     }
 }

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BillboardPainter _billboards;
     private readonly RibbonPainter _ribbons;
     private readonly ShadowPainter _shadows;
+    private readonly VertexBatch _vertices;
     private readonly ScaledSceneTarget _scaled = new();
     private GameRuntime? _runtime;
     private int _generation = -1;
@@ -41,9 +42,10 @@ public sealed class SceneRenderer : IDisposable
         _batch = new BatchShader();
         _sky = new SkyRenderer();
         _batcher = new MeshBatcher(_meshes, textures, _single, _instanced);
-        _billboards = new BillboardPainter(textures);
-        _ribbons = new RibbonPainter(textures);
-        _shadows = new ShadowPainter(textures);
+        _vertices = new VertexBatch(_batch, textures);
+        _billboards = new BillboardPainter(textures, _vertices);
+        _ribbons = new RibbonPainter(textures, _vertices);
+        _shadows = new ShadowPainter(textures, _vertices);
     }
 
     public GpuTextureCache Textures { get; }
@@ -67,8 +69,21 @@ public sealed class SceneRenderer : IDisposable
     internal IDrawRecorder? Recorder
     {
         get => _batcher.Recorder;
-        set => _batcher.Recorder = value;
+        set => _batcher.Recorder = _sky.Recorder = _vertices.Recorder = value;
     }
+
+    /// <summary>
+    /// Whether shader builds are drawn once ahead of their first real use (see <see cref="MeshBatcher"/>);
+    /// off only to measure what that saves.
+    /// </summary>
+    internal bool WarmUp
+    {
+        get => _batcher.WarmUp;
+        set => _batcher.WarmUp = _sky.WarmUp = _vertices.WarmUpEnabled = value;
+    }
+
+    /// <summary>Told where each step of a frame ends, for the frame benchmark; null in the game.</summary>
+    internal IRenderProbe? Probe { get; set; }
 
     /// <summary>Width the main camera drew at in the last frame (the window's, or less with a render scale).</summary>
     public int SceneWidth { get; private set; }
@@ -92,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var quality = Quality;
+        Probe?.Begin();
         _frames++;
         FrameDrawCalls = 0;
         FrameTriangles = 0;
@@ -108,6 +124,8 @@ public sealed class SceneRenderer : IDisposable
                 target.MarkRendered();
             }
         }
+
+        Probe?.Mark(RenderStage.Pictures);
 
         var main = world.MainCamera;
         if (main is null)
@@ -126,16 +144,17 @@ public sealed class SceneRenderer : IDisposable
         if (width >= screenWidth && height >= screenHeight)
         {
             _scaled.Release();
-            RenderCamera(world, main, screenWidth, screenHeight, rules, far, shadows: quality.Shadows);
+            RenderCamera(world, main, screenWidth, screenHeight, rules, far, shadows: quality.Shadows, probe: Probe);
         }
         else
         {
             // The 3D pass costs per pixel in software rendering: fewer of them, stretched; the UI stays sharp.
             var rt = _scaled.Fit(width, height);
             Raylib.BeginTextureMode(rt);
-            RenderCamera(world, main, width, height, rules, far, rt, quality.Shadows);
+            RenderCamera(world, main, width, height, rules, far, rt, quality.Shadows, Probe);
             Raylib.EndTextureMode();
             _scaled.Stretch(screenWidth, screenHeight);
+            Probe?.Mark(RenderStage.Stretch);
         }
 
         DrawnObjects = _batcher.DrawnObjects;
@@ -155,11 +174,21 @@ public sealed class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit, RenderTexture2D? target = null, bool shadows = false)
+    private void RenderCamera(RenderWorld world, EngineCamera camera, int width, int height, in CullRules rules, float farLimit, RenderTexture2D? target = null, bool shadows = false, IRenderProbe? probe = null)
     {
         var settings = world.Settings;
         var sky = camera.Clear == CameraClear.Sky ? settings.Sky : null;
-        Raylib.ClearBackground(ToRaylib(sky?.HorizonColor ?? camera.ClearColor));
+        var clear = ToRaylib(sky?.HorizonColor ?? camera.ClearColor);
+        var clearColor = sky is null || !DepthClear.Available;
+        if (clearColor)
+        {
+            Raylib.ClearBackground(clear);
+        }
+        else
+        {
+            // The sky is drawn over every pixel the world leaves.
+            DepthClear.Clear(clear);
+        }
 
         var aspect = (float)Math.Max(1, width) / Math.Max(1, height);
         var near = Math.Max(camera.Near, 0.01f);
@@ -176,18 +205,27 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFaceFront);
-
-        if (sky is not null)
-        {
-            _sky.Paint(sky, eye, near, far);
-        }
+        probe?.Mark(RenderStage.Clear);
 
         var lighting = Lighting(world, settings, sky, eye, camera.AllowFog, far, far < camera.Far);
         _single.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _batch.SetFrame(lighting);
-        Recorder?.BeginPass(target, view, projection, lighting, ToRaylib(sky?.HorizonColor ?? camera.ClearColor));
-        _batcher.Draw(world.ActiveMeshRenderers, camera, frustum, eye, _generation, rules);
+        Recorder?.BeginPass(target, view, projection, lighting, clear, clearColor);
+        _batcher.Target = target?.Id ?? 0;
+        _batcher.Collect(world.ActiveMeshRenderers, camera, frustum, eye, _generation, rules);
+        _batcher.DrawOpaque();
+        probe?.Mark(RenderStage.Opaque);
+
+        // After the opaque world, on the far plane: only the pixels it left uncovered are shaded.
+        if (sky is not null)
+        {
+            _sky.Paint(sky, eye, near, far, target?.Id ?? 0);
+        }
+
+        probe?.Mark(RenderStage.Sky);
+        _batcher.DrawTransparent();
+        probe?.Mark(RenderStage.Transparent);
         FrameDrawCalls += _batcher.DrawCalls;
         FrameTriangles += _batcher.Triangles;
 
@@ -196,20 +234,19 @@ public sealed class SceneRenderer : IDisposable
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, cameraToWorld));
         var forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, cameraToWorld));
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(_batch.Shader);
+        _vertices.Open();
+        _vertices.WarmUp(target?.Id ?? 0);
         if (shadows && _runtime is not null)
         {
             _shadows.Paint(_runtime, world.ActiveBlobShadows, eye, frustum);
         }
 
+        probe?.Mark(RenderStage.Shadows);
         _ribbons.Paint(world.ActiveLineRenderers, camera);
+        probe?.Mark(RenderStage.Ribbons);
         _billboards.Paint(world.ActiveParticleSystems, camera, frustum, right, up, forward);
-        Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        _vertices.Close();
+        probe?.Mark(RenderStage.Particles);
         Rlgl.SetCullFace(CullFaceBack);
         Raylib.EndMode3D();
     }

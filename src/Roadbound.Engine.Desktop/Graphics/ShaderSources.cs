@@ -165,6 +165,7 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky dome's vertex stage: drawn at the far plane, so after the world it only shades what nothing covers.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -174,12 +175,15 @@ internal static class ShaderSources
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky's fragment stage, with the stars and the sun only in the builds whose skies have them.</summary>
+    public static string SkyFragment(bool stars, bool sun) =>
+        "#version 330\n" + (stars ? "#define STARS\n" : string.Empty) + (sun ? "#define SUN\n" : string.Empty) + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 direction;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
@@ -211,7 +215,8 @@ internal static class ShaderSources
                 color = mix(horizonColor, bottomColor, sqrt(min(-d.y * 4.0, 1.0)));
             }
 
-            if (sunParams.z > 0.0 && d.y > 0.0)
+        #ifdef STARS
+            if (d.y > 0.0)
             {
                 vec3 cell = floor(d * 260.0);
                 float h = hash(cell);
@@ -220,15 +225,15 @@ internal static class ShaderSources
                 float star = step(1.0 - sunParams.z, h) * point * sunParams.w * smoothstep(0.0, 0.15, d.y);
                 color += vec3(star * (0.6 + 0.4 * hash(cell + 7.0)));
             }
+        #endif
 
+        #ifdef SUN
             float s = dot(d, sunDir);
-            if (sunParams.x < 1.0)
-            {
-                float edge = (1.0 - sunParams.x) * 0.15;
-                float disc = smoothstep(sunParams.x - edge, sunParams.x + edge, s);
-                float glow = pow(max(s, 0.0), 48.0) * sunParams.y + pow(max(s, 0.0), 6.0) * sunParams.y * 0.25;
-                color = mix(color, sunColor, disc) + sunColor * glow;
-            }
+            float edge = (1.0 - sunParams.x) * 0.15;
+            float disc = smoothstep(sunParams.x - edge, sunParams.x + edge, s);
+            float glow = pow(max(s, 0.0), 48.0) * sunParams.y + pow(max(s, 0.0), 6.0) * sunParams.y * 0.25;
+            color = mix(color, sunColor, disc) + sunColor * glow;
+        #endif
 
             finalColor = vec4(color, 1.0);
         }

@@ -22,16 +22,18 @@ internal sealed class ShadowPainter
     private static readonly Vector2[] Ring = MakeRing();
 
     private readonly GpuTextureCache _textures;
+    private readonly VertexBatch _batch;
 
-    public ShadowPainter(GpuTextureCache textures)
+    public ShadowPainter(GpuTextureCache textures, VertexBatch batch)
     {
         _textures = textures;
+        _batch = batch;
     }
 
     /// <summary>Shadows drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Paints every shadow near the eye; the caller has the batch shader bound.</summary>
+    /// <summary>Paints every shadow near the eye; the batch is open.</summary>
     public void Paint(GameRuntime runtime, ReadOnlySpan<BlobShadow> shadows, Vector3 eye, in Frustum frustum)
     {
         Drawn = 0;
@@ -40,10 +42,7 @@ internal sealed class ShadowPainter
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(_textures.White.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        _batch.Begin(_textures.White.Id, DrawMode.Triangles);
         foreach (var shadow in shadows)
         {
             var transform = shadow.Transform;
@@ -81,10 +80,7 @@ internal sealed class ShadowPainter
             Drawn++;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        _batch.End();
     }
 
     private static Vector2[] MakeRing()
@@ -103,7 +99,7 @@ internal sealed class ShadowPainter
     /// A dark core fading to nothing at the rim, from vertex colours alone: an inner ring at full
     /// darkness, an outer one at none, so the edge is soft without a texture.
     /// </summary>
-    private static void Ellipse(Vector3 centre, Vector3 across, Vector3 along, byte alpha)
+    private void Ellipse(Vector3 centre, Vector3 across, Vector3 along, byte alpha)
     {
         var inner = (byte)(alpha * 0.85f);
         for (var i = 0; i < Segments; i++)
@@ -129,9 +125,9 @@ internal sealed class ShadowPainter
         }
     }
 
-    private static void Vertex(Vector3 p, byte alpha)
+    private void Vertex(Vector3 p, byte alpha)
     {
-        Rlgl.Color4ub(0, 0, 0, alpha);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        _batch.Color(0, 0, 0, alpha);
+        _batch.Vertex(p);
     }
 }

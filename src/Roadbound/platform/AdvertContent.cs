@@ -18,6 +18,7 @@ public static class AdvertContent
         "Tip: brake early when a barrier comes down",
     ];
 
+    /// <summary>The level banner's tips where no level says otherwise (the menu's corner slot).</summary>
     public static readonly string[] LevelLines =
     [
         "Tip: slow down near people crossing the road",
@@ -25,6 +26,48 @@ public static class AdvertContent
         "Tip: a third hit ends the run, so drive with care",
         "Tip: shift gears for a faster start",
     ];
+
+    // Each level's own tips, so the boat level never talks of gears and only the gangsters' level of ramming.
+    private static readonly string[][] TipsByLevel =
+    [
+        [
+            "Tip: brake early when a barrier comes down",
+            "Tip: slow down near people crossing the road",
+            "Tip: a third hit ends the run, so drive with care",
+            "Tip: shift gears for a faster start",
+        ],
+        [
+            "Tip: slow down near people crossing the road",
+            "Tip: shift gears for a faster start",
+            "Tip: a third hit ends the run, so drive with care",
+            "Tip: keep an eye on the fuel gauge and refuel in time",
+        ],
+        [
+            "Tip: steer wide of the rocks: each knock is a hit",
+            "Tip: follow the rings to the finish",
+            "Tip: a third hit ends the run, so steer with care",
+        ],
+        [
+            "Tip: ram the gangsters' car until its bar is empty",
+            "Tip: shift gears for a faster start",
+            "Tip: a third hit ends the run, so drive with care",
+        ],
+        [
+            "Tip: keep off the quarry edge",
+            "Tip: shift gears for the climb",
+            "Tip: a third hit ends the run, so drive with care",
+            "Tip: keep an eye on the fuel gauge and refuel in time",
+        ],
+        [
+            "Tip: shift gears for a faster start",
+            "Tip: a third hit ends the run, so drive with care",
+            "Tip: keep an eye on the fuel gauge and refuel in time",
+        ],
+    ];
+
+    /// <summary>The level banner's tips while level <paramref name="level"/> (zero-based) is played.</summary>
+    public static string[] LevelTips(int level) =>
+        level >= 0 && level < TipsByLevel.Length ? TipsByLevel[level] : LevelLines;
 
     public static readonly string[] LoadingLines =
     [

@@ -27,7 +27,7 @@ public sealed class AdvertOverlay
 
     private readonly SceneObject[] _banners = new SceneObject[HouseAdService.SlotCount];
     private readonly Label[] _bannerLabels = new Label[HouseAdService.SlotCount];
-    private readonly string[][] _bannerLines = [AdvertContent.MenuLines, AdvertContent.LevelLines, AdvertContent.LoadingLines];
+    private readonly string[][] _bannerLines;
     private readonly SceneObject _cardRoot;
     private readonly Label _title;
     private readonly Label _text;
@@ -40,6 +40,8 @@ public sealed class AdvertOverlay
     private AdvertOverlay(Scene scene, HouseAdService service)
     {
         Scene = scene;
+        // A scene may say what its corner banner advertises (a level, its own tips).
+        _bannerLines = [AdvertContent.MenuLines, scene.FindComponent<BannerTips>()?.Lines ?? AdvertContent.LevelLines, AdvertContent.LoadingLines];
         var bannerLayer = CreateLayer(scene, "Ad_Banners", BannerSortOrder);
         BuildBanner(bannerLayer, 0, new Vector2(0, 1), new Vector2(12, -8), new Vector2(420, 54));
         BuildBanner(bannerLayer, 1, new Vector2(1, 1), new Vector2(-12, -8), new Vector2(420, 54));

@@ -10,6 +10,7 @@ using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
 using Roadbound.Platform.Vehicles;
+using Roadbound.Shell;
 using Roadbound.Vehicles;
 using Roadbound.World;
 
@@ -89,6 +90,9 @@ public static class LevelSceneBuilder
 
         // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
         EdgeAnchoring.PinTree(c.HudCanvas);
+
+        var level = LevelIndex.Nearest(scene.Runtime.Prefs.GetInt(PrefKeys.LevelNumber), LevelCatalog.Entries.Length);
+        scene.CreateObject("Ad_Tips").AddComponent<BannerTips>().Lines = AdvertContent.LevelTips(level);
 
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;

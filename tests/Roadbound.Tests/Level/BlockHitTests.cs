@@ -19,17 +19,20 @@ public sealed class BlockHitTests(ITestOutputHelper output)
     private static readonly bool Full = Environment.GetEnvironmentVariable("ROADBOUND_BLOCK_SWEEP") == "full";
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void DrivingIntoABlock_HitsItOnce_AtEverySpeedAndPlacement(int level)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    public void DrivingIntoABlock_HitsItOnce_AtEverySpeedAndPlacement(int level, int vehicle)
     {
         float[] speeds = Full ? [20f, 25f, 30f, 35f, 40f] : [22f, 28f, 34.5f];
         float[] offsets = Full ? [-1.2f, -0.6f, 0f, 0.6f, 1.2f] : [-1f, 0f, 1f];
         var phases = Full ? 4 : 3;
-        var sweep = new BlockSweep(level);
+        var sweep = new BlockSweep(level, vehicle);
         Assert.NotEmpty(sweep.Blocks);
         var faults = new List<string>();
         int driven = 0, noHit = 0, past = 0, twice = 0;
@@ -65,7 +68,7 @@ public sealed class BlockHitTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"level {level}: {sweep.Blocks.Count} blocks, {driven} run-ups, {noHit} with no hit, {past} got past, {twice} counted twice");
+        output.WriteLine($"level {level}, car {vehicle}: {sweep.Blocks.Count} blocks, {driven} run-ups, {noHit} with no hit, {past} got past, {twice} counted twice");
         faults.ForEach(output.WriteLine);
         Assert.True(driven >= 12 * sweep.Blocks.Count, $"only {driven} run-ups could be driven");
         Assert.Empty(faults);

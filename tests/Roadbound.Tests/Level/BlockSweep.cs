@@ -21,9 +21,9 @@ internal sealed class BlockSweep
     private readonly LevelHarness _h;
     private readonly ContactLog _log;
 
-    public BlockSweep(int level)
+    public BlockSweep(int level, int vehicle = 0)
     {
-        _h = new LevelHarness(level);
+        _h = new LevelHarness(level, vehicle);
         _h.SkipToDriving();
         var root = _h.Find("Level_" + level);
         Blocks = [.. root.Children.Where(c => c.CompareTag("Demage") && c.ActiveInScene)];
