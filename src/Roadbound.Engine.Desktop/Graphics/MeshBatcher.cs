@@ -52,6 +52,9 @@ internal sealed unsafe class MeshBatcher
     /// <summary>Triangles submitted since the last <see cref="Collect"/>.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>A new scene: its materials are warmed up again, and the last scene's are let go.</summary>
+    public void BeginScene() => _warmed.Clear();
+
     /// <summary>Collects and sorts what the camera sees; then <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/> draw it.</summary>
     public void Collect(ReadOnlySpan<MeshRenderer> renderers, Roadbound.Engine.Rendering.Camera camera, in Frustum frustum, Vector3 eye, int generation, in CullRules rules)
     {

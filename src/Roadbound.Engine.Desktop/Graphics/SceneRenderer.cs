@@ -103,6 +103,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _generation = world.SceneGeneration;
             _meshes.ReleaseUnused(_generation - 1);
+            _batcher.BeginScene();
             Textures.BeginGeneration(_generation);
         }
 
