@@ -39,7 +39,7 @@ public static class HeadlessLevelBench
 
     private static void RunLevel(int level)
     {
-        var script = Path.Combine(FindAutomationFolder(), level == 3 ? "level3-ram.script" : $"level{level}-win.script");
+        var script = RecordedRoute.ScriptPath(level);
         var data = Path.Combine(Path.GetTempPath(), $"roadbound-headless-bench-{Environment.ProcessId}");
         var options = new GameOptions { Headless = true, NoAnalytics = true, Level = level, Vehicle = 0 };
         var prefs = PreferenceStore.InMemory();
@@ -51,7 +51,7 @@ public static class HeadlessLevelBench
 
         var state = new AutomationState(runtime, () => [], () => 1f);
         var output = new StringWriter();
-        var runner = new AutomationRunner(AutomationScript.ParseFile(script), runtime, new NoWindow(), state, output, data);
+        var runner = new AutomationRunner(AutomationScript.ParseFile(script), runtime, RecordedRoute.NoWindow, state, output, data);
 
         // A load ends with the new scene's first frame (its scripts' creation and first-frame hooks).
         var start = Stopwatch.GetTimestamp();
@@ -162,28 +162,5 @@ public static class HeadlessLevelBench
 
         static string Name(Jitter2.Collision.Shapes.RigidBodyShape s) =>
             (s.RigidBody.Tag as Roadbound.Engine.Physics.PhysicsBody)?.FrameObject.Name + ":" + s.GetType().Name;
-    }
-
-    private static string FindAutomationFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "automation");
-            if (File.Exists(Path.Combine(candidate, "level0-win.script")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("automation/ with the level scripts not found above the bench");
-    }
-
-    private sealed class NoWindow : IAutomationHost
-    {
-        public bool HasWindow => false;
-
-        public void SaveScreenshot(string path)
-        {
-        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Roadbound.Bench.Level;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
@@ -34,9 +35,9 @@ internal sealed class LevelWindow : IDisposable
         Runtime.Services.Set(_textures);
         RenderWorld.Of(Runtime);
         AudioSystem.Of(Runtime);
-        var script = Path.Combine(FindAutomationFolder(), level == 3 ? "level3-ram.script" : $"level{level}-win.script");
+        var script = RecordedRoute.ScriptPath(level);
         var state = new AutomationState(Runtime, () => [], () => 1f);
-        _runner = new AutomationRunner(AutomationScript.ParseFile(script), Runtime, NoWindow.Instance, state, TextWriter.Null, data);
+        _runner = new AutomationRunner(AutomationScript.ParseFile(script), Runtime, RecordedRoute.NoWindow, state, TextWriter.Null, data);
         Runtime.Start(GameApp.StartScene(options, prefs));
         var made = Stopwatch.GetTimestamp();
         Renderer = new SceneRenderer(_textures) { Quality = quality, WarmUp = Environment.GetEnvironmentVariable("ROADBOUND_BENCH_NO_WARMUP") is null };
@@ -172,30 +173,5 @@ internal sealed class LevelWindow : IDisposable
         Renderer.Dispose();
         Runtime.Shutdown();
         _textures.Dispose();
-    }
-
-    private static string FindAutomationFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "automation");
-            if (File.Exists(Path.Combine(candidate, "level0-win.script")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("automation/ with the level scripts not found above the bench");
-    }
-
-    private sealed class NoWindow : IAutomationHost
-    {
-        public static readonly NoWindow Instance = new();
-
-        public bool HasWindow => false;
-
-        public void SaveScreenshot(string path)
-        {
-        }
     }
 }
