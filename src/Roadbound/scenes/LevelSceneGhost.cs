@@ -16,8 +16,8 @@ namespace Roadbound.Scenes;
 /// </summary>
 internal static class LevelSceneGhost
 {
-    private static readonly Color GhostColor = new(0.62f, 0.9f, 1f, GhostCar.Alpha);
-    private static readonly Color GhostGlow = new(0.1f, 0.24f, 0.34f);
+    private static readonly Color GhostColor = new(0.7f, 0.95f, 1f, GhostCar.Alpha);
+    private static readonly Color GhostGlow = new(0.2f, 0.38f, 0.5f);
 
     public static void Build(LevelSceneContext c)
     {
@@ -64,7 +64,8 @@ internal static class LevelSceneGhost
         box.GetComponent<Panel>()!.RaycastTarget = false;
         var text = c.Ui.Text(box, "Ghost_Split_Text", string.Empty, 0, 0, 220, 40, 24, TextAlign.Center, bold: true);
         EdgeAnchoring.PinToNearestEdges(box.GetComponent<Widget>()!);
-        var split = box.AddComponent<GhostSplit>();
+        // On the clock's object, which stays active while the box comes and goes.
+        var split = clockObject.AddComponent<GhostSplit>();
         split.Clock = clock;
         split.Ghost = ghost;
         split.Split_Box = box;

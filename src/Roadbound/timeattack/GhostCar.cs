@@ -15,7 +15,7 @@ namespace Roadbound.TimeAttack;
 /// </summary>
 public sealed class GhostCar : Script
 {
-    public const float Alpha = 0.42f;
+    public const float Alpha = 0.5f;
 
     public RunClock Clock = null!;
 
