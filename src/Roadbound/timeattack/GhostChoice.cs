@@ -5,7 +5,7 @@ using Roadbound.Shell;
 namespace Roadbound.TimeAttack;
 
 /// <summary>The ghost a level start races, as the ghost setting picks it: a track and the clock it is played on.</summary>
-public readonly record struct GhostChoice(GhostTrack Track, double Pace)
+public readonly record struct GhostChoice(GhostTrack Track, double Pace, string Source)
 {
     /// <summary>
     /// The ghost for <paramref name="level"/>, or null for none. Best: the level's fastest kept win. Medal
@@ -26,20 +26,20 @@ public readonly record struct GhostChoice(GhostTrack Track, double Pace)
                 var next = MedalTable.Next(records?.BestMedal(level) ?? Medal.None);
                 if (next != Medal.None && AutopilotGhosts.For(level) is { } autopilot)
                 {
-                    return new GhostChoice(autopilot, (double)autopilot.Ticks / MedalTable.GhostTicks(level, next));
+                    return new GhostChoice(autopilot, (double)autopilot.Ticks / MedalTable.GhostTicks(level, next), $"the autopilot's run at the {next} pace");
                 }
 
                 break;
             case GhostMode.Loaded:
                 if (LoadedGhost.Of(runtime) is { } loaded && loaded.Track.Level == level)
                 {
-                    return new GhostChoice(loaded.Track, 1.0);
+                    return new GhostChoice(loaded.Track, 1.0, $"the loaded ghost '{loaded.Name}'");
                 }
 
                 break;
         }
 
-        return Best(records, level) is { } best ? new GhostChoice(best, 1.0) : null;
+        return Best(records, level) is { } best ? new GhostChoice(best, 1.0, $"the best run (car {best.Vehicle})") : null;
     }
 
     private static GhostTrack? Best(LevelRecords? records, int level)

@@ -158,8 +158,9 @@ public static class GhostCodec
                 }
             }
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or InvalidOperationException)
         {
+            // Brotli reports a damaged stream as an invalid operation.
             throw new InvalidDataException("the ghost's poses are damaged", ex);
         }
 

@@ -58,6 +58,7 @@ public sealed class RunClock : Script
 
         if (!Started)
         {
+            // The engine start brings the card up; the player drives once it has gone again.
             if (Manager.Instruction_Panel.ActiveSelf)
             {
                 _cardSeen = true;

@@ -1,4 +1,5 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Shell;
@@ -37,6 +38,10 @@ public sealed class RunResults : Script
         SetText(Win_Time_Text, RunTime.Format(ticks));
         var autopilot = level >= 0 && level < MedalTable.LevelCount ? MedalTable.AutopilotTicks[level] : 0;
         SetText(Win_Medal_Text, autopilot > 0 ? TimeAttackTexts.MedalLine(Medal, ticks, autopilot) : string.Empty);
+        if (Win_Medal_Text is not null)
+        {
+            Win_Medal_Text.Color = MedalColor(Medal);
+        }
         if (Clock.DrivenByAutopilot || LevelRecords.Of(Runtime) is not { } records)
         {
             return;
@@ -57,6 +62,15 @@ public sealed class RunResults : Script
         Clock.End();
         SetText(Failed_Time_Text, Clock.Started ? RunTime.Format(Clock.Ticks) : string.Empty);
     }
+
+    /// <summary>The medal's own colour on the win panel.</summary>
+    public static Color MedalColor(Medal medal) => medal switch
+    {
+        Medal.Autopilot => Color.FromHex(0x7DD3FC),
+        Medal.Gold => Color.FromHex(0xFCD34D),
+        Medal.Silver => Color.FromHex(0xE2E8F0),
+        _ => Color.FromHex(0xF0A868),
+    };
 
     private static void SetText(Label? label, string text)
     {

@@ -87,6 +87,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("""{"controls":{"bindings":{"Pause":"P","Brake":["Key:Space"]}}}""", "controls.bindings", "Brake")]
     [InlineData("""{"hud":{"fieldOfView":10,"miniMapSize":100,"speedUnit":"mph","drivingControls":"never"}}""", "hud", "45 2 Mph Auto")]
     [InlineData("""{"gameplay":{"promotionalCards":1}}""", "gameplay", "False False")]
+    [InlineData("""{}""", "ghost", "Best True True")]
+    [InlineData("""{"gameplay":{"ghost":"medaltarget","ghostEngine":false},"hud":{"ghostSplits":false}}""", "ghost", "MedalTarget False False")]
+    [InlineData("""{"gameplay":{"ghost":"haunted","ghostEngine":"quiet"}}""", "ghost", "Best True True")]
     [InlineData("""{"audio":{"master":0.5}}""", "audio", "0.5 1 1 False")]
     [InlineData("""{"audio":7,"display":[]}""", "audio", "1 1 1 False")]
     public void LoadedValues_AreClampedOrDefaulted(string json, string what, string expected)
@@ -107,6 +110,7 @@ public sealed class SettingsStoreTests : IDisposable
             "controls.bindings" => string.Join(",", s.Controls.Bindings.Keys),
             "hud" => $"{Text(s.Hud.FieldOfView)} {Text(s.Hud.MiniMapSize)} {s.Hud.SpeedUnit} {s.Hud.DrivingControls}",
             "gameplay" => $"{s.Gameplay.PromotionalCards} {s.Gameplay.PauseOnFocusLoss}",
+            "ghost" => $"{s.Gameplay.Ghost} {s.Gameplay.GhostEngine} {s.Hud.GhostSplits}",
             _ => throw new ArgumentException(what),
         };
 

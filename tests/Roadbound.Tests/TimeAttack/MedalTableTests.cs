@@ -84,6 +84,14 @@ public sealed class MedalTableTests(ITestOutputHelper output)
             throw new InvalidOperationException("the autopilot did not win");
         }
 
+        // The autopilot's own wins are never the player's: no time, medal or ghost is kept.
+        var records = Roadbound.Shell.LevelRecords.Of(h.Runtime)!;
+        if (records.TryGetFastestRun(level, out _, out _) || records.BestMedal(level) != Medal.None
+            || Directory.Exists(Path.Combine(Path.GetDirectoryName(records.FilePath!)!, Roadbound.Shell.LevelRecords.GhostFolder)))
+        {
+            throw new InvalidOperationException("the autopilot's win was kept in the records");
+        }
+
         var clockObject = h.Find("Run_Clock");
         var clock = clockObject.GetComponent<RunClock>()!;
         var track = clockObject.GetComponent<GhostRecorder>()!.Track(level, 0)
