@@ -12,7 +12,9 @@ namespace Roadbound.Shell;
 /// <c>records.json</c> in the data folder, beside the preferences and apart from them. A record only ever
 /// improves; each improvement reaches the disk at once (temporary file, flush, rename), and a file that
 /// cannot be read is kept aside as <c>records.json.corrupt-&lt;time&gt;</c> while the game starts with none.
-/// Records kept in memory (a replay's, a test's) keep their ghosts in memory too.
+/// Everything goes through one <see cref="RecordsSink"/>: while a play is not the player's own (the menu's
+/// demo, the autopilot) the records are held, and wins, ghosts and medals land in a scratch copy that is
+/// dropped afterwards.
 /// </summary>
 public sealed class LevelRecords
 {
@@ -25,19 +27,34 @@ public sealed class LevelRecords
 
     public const string GhostFolder = "ghosts";
 
-    private readonly SortedDictionary<int, float> _best = [];
-    private readonly SortedDictionary<(int Level, int Vehicle), RunRecord> _runs = [];
-    private readonly SortedDictionary<int, Medal> _medals = [];
-    private readonly Dictionary<(int Level, int Vehicle), byte[]> _memoryGhosts = [];
-    private readonly string? _path;
+    private readonly SortedDictionary<int, float> _playersBest = [];
+    private readonly SortedDictionary<(int Level, int Vehicle), RunRecord> _playersRuns = [];
+    private readonly SortedDictionary<int, Medal> _playersMedals = [];
+    private readonly RecordsSink _playersSink;
+    private SortedDictionary<int, float> _best;
+    private SortedDictionary<(int Level, int Vehicle), RunRecord> _runs;
+    private SortedDictionary<int, Medal> _medals;
+    private RecordsSink _sink;
 
-    private LevelRecords(string? path)
+    private LevelRecords(RecordsSink sink)
     {
-        _path = path;
+        _playersSink = _sink = sink;
+        _best = _playersBest;
+        _runs = _playersRuns;
+        _medals = _playersMedals;
     }
 
-    /// <summary>The file behind the records, or null when they live in memory only.</summary>
-    public string? FilePath => _path;
+    /// <summary>The file behind the records, or null when they live in memory only (or are held).</summary>
+    public string? FilePath => _sink.FullPathOf(FileName);
+
+    /// <summary>
+    /// Where records and what belongs to them are written: the player's own, or while <see cref="Held"/> a
+    /// scratch copy. Ghosts and medals write through it, so they follow the same rule.
+    /// </summary>
+    public RecordsSink Sink => _sink;
+
+    /// <summary>True while the play is not the player's own: nothing offered now is kept.</summary>
+    public bool Held => !ReferenceEquals(_sink, _playersSink);
 
     public int Count => _best.Count;
 
@@ -57,13 +74,13 @@ public sealed class LevelRecords
     }
 
     /// <summary>Records that never touch the disk (tests, tools).</summary>
-    public static LevelRecords InMemory() => new(null);
+    public static LevelRecords InMemory() => new(RecordsSink.Memory());
 
     /// <summary>Records read from <paramref name="json"/> (a replay's, as the file holds them), kept in memory only; bad text gives none.</summary>
     public static LevelRecords InMemory(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var records = new LevelRecords(null);
+        var records = new LevelRecords(RecordsSink.Memory());
         try
         {
             records.Read(System.Text.Encoding.UTF8.GetBytes(json));
@@ -83,10 +100,42 @@ public sealed class LevelRecords
     /// <summary>Loads <c>records.json</c> from <paramref name="directory"/>; a bad file is set aside.</summary>
     public static LevelRecords Open(string directory)
     {
-        Directory.CreateDirectory(directory);
-        var records = new LevelRecords(Path.Combine(directory, FileName));
+        var records = new LevelRecords(RecordsSink.Disk(directory));
         records.Load();
         return records;
+    }
+
+    /// <summary>
+    /// From now on wins, ghosts and medals go to a scratch copy that starts as the player's records; the
+    /// player's own stay as they are until <see cref="Release"/>. Holding twice keeps the first copy.
+    /// </summary>
+    public void Hold()
+    {
+        if (Held)
+        {
+            return;
+        }
+
+        _sink = _playersSink.Overlay();
+        _best = new SortedDictionary<int, float>(_playersBest);
+        _runs = new SortedDictionary<(int Level, int Vehicle), RunRecord>(_playersRuns);
+        _medals = new SortedDictionary<int, Medal>(_playersMedals);
+        Log.Info("records: held while the autopilot plays; its wins are not the player's");
+    }
+
+    /// <summary>Drops the scratch copy: the player's own records count again.</summary>
+    public void Release()
+    {
+        if (!Held)
+        {
+            return;
+        }
+
+        _sink = _playersSink;
+        _best = _playersBest;
+        _runs = _playersRuns;
+        _medals = _playersMedals;
+        Log.Info("records: the player's own again");
     }
 
     /// <summary>The runtime's records, or null when the host keeps none.</summary>
@@ -190,57 +239,33 @@ public sealed class LevelRecords
     /// <summary>The ghost file's bytes of the kept run of this level and car, or null when there is none.</summary>
     public byte[]? ReadGhost(int level, int vehicle)
     {
-        if (_path is null)
-        {
-            return _memoryGhosts.TryGetValue((level, vehicle), out var bytes) ? bytes : null;
-        }
-
-        var path = GhostPath(level, vehicle);
+        var name = GhostName(level, vehicle);
         try
         {
-            return SafeFile.KindOf(path) == FileKind.RegularFile ? SafeFile.ReadAllBytes(path, GhostCodec.MaxFileBytes) : null;
+            return _sink.Read(name, GhostCodec.MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"ghost {path} could not be read: {ex.Message}");
+            Log.Warning($"ghost {name} could not be read: {ex.Message}");
             return null;
         }
     }
 
-    /// <summary>Where the ghost of a level and car lives beside the records file.</summary>
-    public string GhostPath(int level, int vehicle) =>
-        Path.Combine(Path.GetDirectoryName(_path!)!, GhostFolder, string.Create(CultureInfo.InvariantCulture, $"level-{level}-vehicle-{vehicle}.ghost"));
+    /// <summary>The ghost's name in the data folder: <c>ghosts/level-N-vehicle-V.ghost</c>.</summary>
+    public static string GhostName(int level, int vehicle) =>
+        string.Create(CultureInfo.InvariantCulture, $"{GhostFolder}/level-{level}-vehicle-{vehicle}.ghost");
 
     private void SaveGhost(int level, int vehicle, byte[] ghost)
     {
-        if (_path is null)
-        {
-            _memoryGhosts[(level, vehicle)] = ghost;
-            return;
-        }
-
-        var folder = Path.GetDirectoryName(_path)!;
-        var path = GhostPath(level, vehicle);
+        var name = GhostName(level, vehicle);
         try
         {
-            var ghosts = Path.Combine(folder, GhostFolder);
-            if (SafeFile.KindOf(ghosts) == FileKind.Missing)
-            {
-                Directory.CreateDirectory(ghosts);
-            }
-
-            // A ghosts folder planted as a link would carry the write out of the data folder.
-            if (!SafeFile.StaysInside(folder, path))
-            {
-                Log.Error($"ghost not saved: {ghosts} is not a plain folder inside the data folder");
-                return;
-            }
-
-            SafeFile.WriteAtomically(path, ghost);
+            _sink.Write(name, ghost);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not save the ghost to {path}: {ex.Message}");
+            // A ghosts folder planted as a link, say: the record is kept, the ghost is not.
+            Log.Error($"could not save the ghost {name}: {ex.Message}");
         }
     }
 
@@ -253,38 +278,31 @@ public sealed class LevelRecords
 
     private void Save()
     {
-        if (_path is null)
-        {
-            return;
-        }
-
         try
         {
-            SafeFile.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(ToFile(), JsonOptions));
+            var file = ToFile();
+            _sink.Write(FileName, StoredJson.ForWriting(FileName, MaxFileBytes, indented => JsonSerializer.SerializeToUtf8Bytes(file, indented ? JsonOptions : null)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The record stays in memory; the next improvement tries again.
-            Log.Error($"could not save records to {_path}: {ex.Message}");
+            Log.Error($"could not save records to {FilePath}: {ex.Message}");
         }
     }
 
     private void Load()
     {
-        var path = _path!;
-        if (SafeFile.KindOf(path) == FileKind.Missing)
-        {
-            return;
-        }
-
         try
         {
-            Read(SafeFile.ReadAllBytes(path, MaxFileBytes));
+            if (_sink.Read(FileName, MaxFileBytes) is { } bytes)
+            {
+                Read(bytes);
+            }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Clear();
-            SetAside(path, ex.Message);
+            SetAside(FilePath!, ex.Message);
         }
     }
 
@@ -326,7 +344,7 @@ public sealed class LevelRecords
 
     private void Read(byte[] bytes)
     {
-        var file = JsonSerializer.Deserialize<RecordsFile>(bytes, JsonOptions) ?? throw new JsonException("the file holds null");
+        var file = JsonSerializer.Deserialize<RecordsFile>(StoredJson.Text(bytes), JsonOptions) ?? throw new JsonException("the file holds null");
         foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
         {
             if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || entry is null

@@ -1,5 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Level;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.TimeAttack;
 
@@ -30,6 +31,9 @@ public sealed class RunClock : Script
 
     /// <summary>True when the autopilot (or the menu's demo) drove any part of this level: such a run keeps nothing.</summary>
     public bool DrivenByAutopilot { get; private set; }
+
+    /// <summary>True when a driving assist or a slower game speed was on at any counted tick.</summary>
+    public bool Assisted { get; private set; }
 
     /// <summary>The checkpoints passed so far, as run ticks.</summary>
     public ReadOnlySpan<int> CheckpointTicks => _checkpoints.AsSpan(0, CheckpointCount);
@@ -75,11 +79,17 @@ public sealed class RunClock : Script
         }
 
         Ticks++;
+        if (GameSettings.Of(Runtime)?.Accessibility.Assisted == true)
+        {
+            Assisted = true;
+        }
+
         var count = RouteCount();
         while (_routeCount < count && CheckpointCount < MaxCheckpoints)
         {
             _routeCount++;
             _checkpoints[CheckpointCount++] = Ticks;
+            Log.Info($"run clock: checkpoint {CheckpointCount} at frame {Time.FrameCount}, {RunTime.Format(Ticks)} used");
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class RunResults : Script
             ghost = GhostCodec.Encode(track);
         }
 
-        records.OfferRun(level, vehicle, ticks, Medal, assisted: false, ghost);
+        records.OfferRun(level, vehicle, ticks, Medal, Clock.Assisted, ghost);
     }
 
     /// <summary>Called by the failure; the time used stands where it failed.</summary>

@@ -84,18 +84,19 @@ public sealed class MedalTableTests(ITestOutputHelper output)
             throw new InvalidOperationException("the autopilot did not win");
         }
 
-        // The autopilot's own wins are never the player's: no time, medal or ghost is kept.
-        var records = Roadbound.Shell.LevelRecords.Of(h.Runtime)!;
-        if (records.TryGetFastestRun(level, out _, out _) || records.BestMedal(level) != Medal.None
-            || Directory.Exists(Path.Combine(Path.GetDirectoryName(records.FilePath!)!, Roadbound.Shell.LevelRecords.GhostFolder)))
-        {
-            throw new InvalidOperationException("the autopilot's win was kept in the records");
-        }
-
         var clockObject = h.Find("Run_Clock");
         var clock = clockObject.GetComponent<RunClock>()!;
         var track = clockObject.GetComponent<GhostRecorder>()!.Track(level, 0)
             ?? throw new InvalidOperationException("no ghost was recorded");
+
+        // The autopilot's own wins are never the player's: no time, medal or ghost is kept.
+        var records = Roadbound.Shell.LevelRecords.Of(h.Runtime)!;
+        records.Release();
+        if (records.TryGetFastestRun(level, out _, out _) || records.BestMedal(level) != Medal.None || records.ReadGhost(level, 0) is not null)
+        {
+            throw new InvalidOperationException("the autopilot's win was kept in the records");
+        }
+
         return (clock.Ticks, GhostCodec.Encode(track));
     }
 
