@@ -72,7 +72,17 @@ public sealed class GhostCar : Script
             return;
         }
 
-        var tick = GhostTick;
+        Pose(GhostTick);
+    }
+
+    /// <summary>Puts the ghost where its track is at <paramref name="tick"/> of its own clock: pose, wheels, lamps, fade, engine.</summary>
+    public void Pose(double tick)
+    {
+        if (_track is null || _body is null)
+        {
+            return;
+        }
+
         var pose = _track.Sample(tick);
         if (!_shown)
         {
