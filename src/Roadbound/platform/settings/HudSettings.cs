@@ -13,6 +13,8 @@ public sealed class HudSettings : SettingsSection
     private SpeedUnit _speedUnit = SpeedUnit.Kmh;
     private float _fieldOfView = DefaultFieldOfView;
     private float _miniMapSize = 1f;
+    private MiniMapOrientation _miniMapOrientation = MiniMapOrientation.NorthUp;
+    private PadButtonStyle _padButtons = PadButtonStyle.Xbox;
 
     internal HudSettings(GameSettings owner)
         : base(owner)
@@ -43,5 +45,18 @@ public sealed class HudSettings : SettingsSection
     {
         get => _miniMapSize;
         set => Set(ref _miniMapSize, Clamp(value, MinMiniMapSize, MaxMiniMapSize, 1f));
+    }
+
+    public MiniMapOrientation MiniMapOrientation
+    {
+        get => _miniMapOrientation;
+        set => Set(ref _miniMapOrientation, Enum.IsDefined(value) ? value : MiniMapOrientation.NorthUp);
+    }
+
+    /// <summary>The face-button symbols prompts show while a gamepad is in use.</summary>
+    public PadButtonStyle PadButtons
+    {
+        get => _padButtons;
+        set => Set(ref _padButtons, Enum.IsDefined(value) ? value : PadButtonStyle.Xbox);
     }
 }

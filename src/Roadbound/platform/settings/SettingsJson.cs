@@ -68,6 +68,8 @@ internal static class SettingsJson
             reader.Enum<SpeedUnit>(hud, "speedUnit", v => h.SpeedUnit = v);
             reader.Float(hud, "fieldOfView", v => h.FieldOfView = v);
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
+            reader.Enum<MiniMapOrientation>(hud, "miniMapOrientation", v => h.MiniMapOrientation = v);
+            reader.Enum<PadButtonStyle>(hud, "padButtons", v => h.PadButtons = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -123,6 +125,8 @@ internal static class SettingsJson
         hud["speedUnit"] = h.SpeedUnit.ToString();
         hud["fieldOfView"] = h.FieldOfView;
         hud["miniMapSize"] = h.MiniMapSize;
+        hud["miniMapOrientation"] = h.MiniMapOrientation.ToString();
+        hud["padButtons"] = h.PadButtons.ToString();
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");
