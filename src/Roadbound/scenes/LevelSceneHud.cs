@@ -43,8 +43,9 @@ internal static class LevelSceneHud
         // While the driver is on foot: how to reach the car, with the player's own keys.
         var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
         walkHint.GetComponent<Panel>()!.RaycastTarget = false;
-        ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>().Template =
-            "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        var walkText = ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>();
+        walkText.Template = "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        walkText.PadTemplate = "Walk into the green circle with the " + PadPrompts.WalkStick + " to get in";
         walkHint.SetActive(false);
         m.Third_Person_Camera.AddComponent<ShowWhileActive>().Targets = [walkHint];
 
