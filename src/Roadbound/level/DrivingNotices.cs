@@ -111,7 +111,9 @@ public sealed class DrivingNotices : Script
             return;
         }
 
-        Show(GuidanceText.Hit(HitName.Of(player.Last_Demage), HitsAllowed - counted), Hit_Colour);
+        var left = HitsAllowed - counted;
+        Notice_Text.SetText(GuidanceText.HitTemplate(left), HitName.Of(player.Last_Demage), GuidanceText.Count(left));
+        Show(Hit_Colour);
         if (ShakeOnHit && !(GameSettings.Of(Runtime)?.Accessibility.ReducedMotion ?? false) && IsLive(CameraShake._ins))
         {
             CameraShake._ins!.TriggerShake(ShakeSeconds);
@@ -131,14 +133,15 @@ public sealed class DrivingNotices : Script
         if (stage > _fuelStage)
         {
             _fuelStage = stage;
-            Show(GuidanceText.Fuel(stage == 2, Has_Station), Fuel_Colour);
+            Notice_Text.Text = GuidanceText.Fuel(stage == 2, Has_Station);
+            Show(Fuel_Colour);
         }
     }
 
-    private void Show(string text, Color accent)
+    /// <summary>Puts up the line just written into <see cref="Notice_Text"/>, edged in <paramref name="accent"/>.</summary>
+    private void Show(Color accent)
     {
-        LastNotice = text;
-        Notice_Text.Text = text;
+        LastNotice = Notice_Text.Text;
         if (_noticePanel is not null)
         {
             _noticePanel.BorderColor = accent;
