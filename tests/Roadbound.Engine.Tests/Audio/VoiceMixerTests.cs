@@ -157,7 +157,7 @@ public class VoiceMixerTests
         var samples = new float[length];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = 0.1f + (0.8f * i / length);
+            samples[i] = 0.1f + (0.6f * i / length);
         }
 
         return samples;
@@ -226,7 +226,7 @@ public class VoiceMixerTests
         float[] heard = [.. first, .. rest[..(samples.Length - 1000)]];
         for (var i = 0; i < samples.Length; i++)
         {
-            Assert.True(MathF.Abs(samples[i] - heard[i]) < 1e-4f, $"sample {i}: {heard[i]} for {samples[i]}");
+            Assert.True(MathF.Abs(samples[i] - heard[i]) < 1e-5f, $"sample {i}: {heard[i]} for {samples[i]}");
         }
 
         Assert.Equal(0, mixer.ActiveVoices);
