@@ -75,7 +75,7 @@ public sealed class VoiceMixer
         }
     }
 
-    /// <summary>Copies the first voices' starts (clip, the stream frame of their first sample, gain) into <paramref name="into"/>; returns how many.</summary>
+    /// <summary>Copies the first voices' starts and stops (clip, stream frame, gain) into <paramref name="into"/>; returns how many.</summary>
     public int CopyStarts(Span<VoiceStart> into)
     {
         lock (_gate)
@@ -171,7 +171,16 @@ public sealed class VoiceMixer
                     mix.Traced = true;
                     if (_traced < TraceSize && mix.Clip is { } started)
                     {
-                        _trace[_traced++] = new VoiceStart(started.Name, _framesRendered + mix.DelayFrames(SampleRate), mix.TargetVolume);
+                        _trace[_traced++] = new VoiceStart(started.Name, _framesRendered + mix.DelayFrames(SampleRate), mix.TargetVolume, false);
+                    }
+                }
+
+                if (mix.Stopping && !mix.StopTraced)
+                {
+                    mix.StopTraced = true;
+                    if (_traced < TraceSize && mix.Clip is { } stopped)
+                    {
+                        _trace[_traced++] = new VoiceStart(stopped.Name, _framesRendered, mix.Volume, true);
                     }
                 }
 
@@ -228,8 +237,8 @@ public sealed class VoiceMixer
         _spare.Push(mix);
     }
 
-    /// <summary>Where a voice's first sample went out: its clip, the stream frame, and the gain it started at.</summary>
-    public readonly record struct VoiceStart(string Clip, long Frame, float Gain);
+    /// <summary>Where a voice's first sample went out (or, for a stop, where its fade-out began): its clip, the stream frame, and its gain.</summary>
+    public readonly record struct VoiceStart(string Clip, long Frame, float Gain, bool Stop);
 
     private sealed class MixVoice
     {
@@ -239,6 +248,7 @@ public sealed class VoiceMixer
         public bool Stopping;
         public bool Orphan;
         public bool Traced;
+        public bool StopTraced;
         public bool Finished;
         public int Stamp;
         public float Volume;
@@ -262,6 +272,7 @@ public sealed class VoiceMixer
             Stopping = false;
             Orphan = false;
             Traced = false;
+            StopTraced = false;
             Finished = false;
             Volume = TargetVolume = volume;
             Pitch = TargetPitch = Math.Max(0f, voice.Pitch);
