@@ -20,6 +20,13 @@ public static class SoundMix
     public const float MenuEffects = 1f;
     public const float GarageHit = 1f;
 
+    /// <summary>Music fades this long when it stops, starts or changes track (a crossfade).</summary>
+    public const float MusicFadeSeconds = 1f;
+
+    /// <summary>The engine comes in under the starter's end, and dies away rather than cuts.</summary>
+    public const float EngineFadeInSeconds = 0.2f;
+    public const float EngineFadeOutSeconds = 0.3f;
+
     /// <summary>Integrated loudness, in LUFS, a clip of <paramref name="category"/> is rendered to.</summary>
     /// <remarks>
     /// The menu runs its listener at half volume (−6 dB), which is why its sounds are made louder than the
