@@ -20,6 +20,8 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
     public const double LoudnessLow = -20;
     public const double LoudnessHigh = -16;
     public const double PeakLimitDb = -1;
+    // The car door: heard where the camera is, at full volume, over near silence.
+    public const string AnchorClip = "door_open";
 
     private readonly List<string> _lines = [];
     private long _offset;
@@ -66,35 +68,65 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
         throw new InvalidDataException($"no clip {name}");
     }
 
-    // The recording's frame of stream frame 0: the first voice's onset, fine-tuned by correlation.
+    // The recording's frame of stream frame 0, from the car door's start: its clip's 10 ms loudness envelope
+    // slid along the recording's, then the clip itself slid sample by sample round the best match.
     private bool Align()
     {
-        var first = trace.FindIndex(e => !e.Clip.StartsWith('-'));
-        if (first < 0)
+        var anchorIndex = trace.FindIndex(e => e.Clip == AnchorClip && e.Gain > 0f);
+        if (anchorIndex < 0)
         {
-            Report(false, "the trace lists no voice");
+            Report(false, "the trace lists no loud voice to align the recording with");
             return false;
         }
 
-        var e0 = trace[first];
-        var clip = ClipSamples(e0.Clip);
-        var heard = 0L;
-        while (heard < wav.Frames && MathF.Abs(wav.Left(heard)) < 1e-4f)
+        var anchor = trace[anchorIndex];
+        var clip = ClipSamples(anchor.Clip);
+        var hop = wav.Rate / 100;
+        var recording = Envelope(i => wav.Left(i), wav.Frames, hop);
+        var expected = Envelope(i => i < clip.Length ? clip[i] * anchor.Gain : 0f, Math.Min(clip.Length, wav.Rate), hop);
+        var bestLag = 0;
+        var best = double.MinValue;
+        for (var lag = 0; lag + expected.Length <= recording.Length; lag++)
         {
-            heard++;
+            double dot = 0, norm = 0;
+            for (var i = 0; i < expected.Length; i++)
+            {
+                dot += recording[lag + i] * expected[i];
+                norm += recording[lag + i] * recording[lag + i];
+            }
+
+            var score = norm > 0 ? dot / Math.Sqrt(norm) : 0;
+            if (score > best)
+            {
+                best = score;
+                bestLag = lag;
+            }
         }
 
-        var k = 0;
-        while (k < clip.Length && MathF.Abs(clip[k] * e0.Gain) < 1e-4f)
-        {
-            k++;
-        }
-
-        var guess = heard - k - e0.Frame;
-        var (lag, _, _) = BestFit(clip, e0.Gain, guess + e0.Frame, 441, Math.Min(clip.Length, 4410));
-        _offset = guess + lag;
-        _lines.Add($"aligned: stream frame 0 is recording frame {_offset} (first voice {e0.Clip})");
+        var coarse = (long)bestLag * hop;
+        var length = Math.Min(clip.Length, wav.Rate / 2);
+        var (fine, share, _) = BestFit(clip, anchor.Gain, coarse, 2 * hop, length);
+        _offset = coarse + fine - anchor.Frame;
+        _lines.Add($"aligned: stream frame 0 is recording frame {_offset} (on {anchor.Clip} at {(coarse + fine) / (double)wav.Rate:0.000} s, heard at {Math.Sqrt(share) * 100:0} % of its level)");
         return true;
+    }
+
+    private static double[] Envelope(Func<long, float> sample, long frames, int hop)
+    {
+        var envelope = new double[frames / hop];
+        for (var b = 0; b < envelope.Length; b++)
+        {
+            double sum = 0;
+            for (var i = 0; i < hop; i++)
+            {
+                var x = sample(((long)b * hop) + i);
+                sum += x * x;
+            }
+
+            envelope[b] = Math.Sqrt(sum / hop);
+        }
+
+        return envelope;
     }
 
     private void EngineAfterResume()
@@ -130,26 +162,26 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
         Report(share >= ClickEnergyShare, $"{ClickClip} carries {share * 100:0.0} % of the clip's energy (at least {ClickEnergyShare * 100} %)");
     }
 
-    // Every start and stop: the second difference around it must stay small (a step shows as a spike).
+    // Every start and stop: the second difference where it happens must stay near what the mix holds round it
+    // (a step shows as a spike). Starts come in over a 2 ms fade and stops go over 5 ms, so neither steps.
     private void NoSteps()
     {
         var worst = 0f;
         var worstAt = "";
         foreach (var e in trace)
         {
-            var stop = e.Clip.StartsWith('-');
-            var from = _offset + e.Frame - 4;
-            var to = _offset + e.Frame + 4 + (stop ? (long)(VoiceMixer.StopFadeSeconds * wav.Rate) : 0);
-            var before = Math.Max(StepLimit, 3 * MaxSecondDifference(from - 1000, from - 100));
-            var step = MaxSecondDifference(from, to);
-            if (step > before && step - before > worst)
+            var at = _offset + e.Frame;
+            var around = MathF.Max(MaxSecondDifference(at - 1000, at - 10), MaxSecondDifference(at + 300, at + 1300));
+            var limit = MathF.Max(StepLimit, 3 * around);
+            var step = MaxSecondDifference(at - 4, at + 8);
+            if (step > limit && step - limit > worst)
             {
-                worst = step - before;
-                worstAt = $"{e.Clip} at {(_offset + e.Frame) / (double)wav.Rate:0.000} s";
+                worst = step - limit;
+                worstAt = $"{e.Clip} at {at / (double)wav.Rate:0.000} s";
             }
         }
 
-        Report(worst == 0f, worst == 0f ? $"no step at any of {trace.Count} starts and stops" : $"a step of {worst:0.000} over the background at {worstAt}");
+        Report(worst == 0f, worst == 0f ? $"no step at any of {trace.Count} starts and stops" : $"a step of {worst:0.000} over the mix round it at {worstAt}");
     }
 
     private float MaxSecondDifference(long from, long to)

@@ -20,6 +20,8 @@ public sealed unsafe class AudioOut : IDisposable
     /// <summary>Quitting fades the mix out over this long rather than cutting it.</summary>
     public const float QuitFadeSeconds = 0.25f;
 
+    private const float CentrePanGain = 0.6875f;
+
     // Names a file that gets, on closing, where each voice's first sample went out (for the mix recorder).
     private const string TraceVariable = "ROADBOUND_AUDIO_TRACE";
 
@@ -47,6 +49,9 @@ public sealed unsafe class AudioOut : IDisposable
         }
 
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+
+        // raylib's pan law leaves a centred stream at 0.6875 a side (-3.3 dB); this gives the device the mix as made.
+        Raylib.SetAudioStreamVolume(_stream, 1f / CentrePanGain);
         Volatile.Write(ref s_mixer, _mixer);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);

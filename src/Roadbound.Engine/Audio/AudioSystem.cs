@@ -192,7 +192,8 @@ public sealed class AudioSystem : IFrameEndStage
                 continue;
             }
 
-            if (voice.FadeRate != 0f)
+            // A fade-in waits with a delayed start, so the clip comes in from silence.
+            if (voice.FadeRate != 0f && (voice.Position >= 0 || voice.FadeRate < 0f))
             {
                 voice.Fade = Math.Clamp(voice.Fade + (float)(voice.FadeRate * realSeconds), 0f, 1f);
 

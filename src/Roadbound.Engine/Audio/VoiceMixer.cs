@@ -19,6 +19,8 @@ public sealed class VoiceMixer
     public const float ListenerGlideSeconds = 0.5f;
 
     private const int TraceSize = 1024;
+    private const float KneeLevel = 0.7f;
+    private const float KneeRoom = 0.18f;
 
     private readonly object _gate = new();
     private readonly VoiceStart[] _trace = new VoiceStart[TraceSize];
@@ -202,13 +204,13 @@ public sealed class VoiceMixer
             _framesRendered += frames;
         }
 
-        // Many loud voices at once: bend the sum softly rather than clip it.
+        // Many loud voices at once: bend the sum softly rather than clip it, under -1 dBFS.
         for (var i = 0; i < stereo.Length; i++)
         {
             var x = stereo[i];
-            if (MathF.Abs(x) > 0.8f)
+            if (MathF.Abs(x) > KneeLevel)
             {
-                stereo[i] = MathF.CopySign(0.8f + (0.2f * MathF.Tanh((MathF.Abs(x) - 0.8f) / 0.2f)), x);
+                stereo[i] = MathF.CopySign(KneeLevel + (KneeRoom * MathF.Tanh((MathF.Abs(x) - KneeLevel) / KneeRoom)), x);
             }
         }
     }
