@@ -93,7 +93,7 @@ def main():
         game_env = dict(env, ROADBOUND_AUDIO_TRACE=os.path.abspath(trace), HOME=os.environ.get("HOME", work))
         command = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] + shlex.split(args.game) + [
             "--data-dir", data, "--script", script]
-        log = os.path.splitext(args.out)[0] + ".log"
+        log = os.path.splitext(args.out)[0] + ".game.log"
         with open(log, "w") as out:
             status = subprocess.run(command, env=game_env, stdout=out, stderr=subprocess.STDOUT,
                                     timeout=args.timeout).returncode

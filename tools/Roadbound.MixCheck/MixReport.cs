@@ -46,6 +46,21 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
         Report(peak <= PeakLimitDb, $"true peak {peak:0.00} dBTP (at most {PeakLimitDb})");
     }
 
+    /// <summary>Each traced start and stop with the second it is heard at in the recording.</summary>
+    public IEnumerable<string> Timeline()
+    {
+        if (!Align())
+        {
+            yield return _lines[^1];
+            yield break;
+        }
+
+        foreach (var e in trace)
+        {
+            yield return FormattableString.Invariant($"{(_offset + e.Frame) / (double)wav.Rate:0.000} {e.Clip} {e.Gain:0.###}");
+        }
+    }
+
     private static float[] ClipSamples(string name)
     {
         var sounds = ArtLibrary.Shared.Sounds;

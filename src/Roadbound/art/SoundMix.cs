@@ -8,9 +8,10 @@ namespace Roadbound.Art;
 public static class SoundMix
 {
     /// <summary>Sources play their clips at these volumes.</summary>
-    public const float Music = 0.6f;
-    public const float Engine = 0.8f;
-    public const float Siren = 0.55f;
+    public const float Music = 0.55f;
+    public const float Engine = 0.85f;
+    public const float Starter = 1f;
+    public const float Siren = 0.9f;
     public const float Indicator = 0.8f;
     public const float VehicleEffects = 1f;
     public const float Brake = 1f;

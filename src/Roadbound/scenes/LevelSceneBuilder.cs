@@ -177,11 +177,19 @@ public static class LevelSceneBuilder
         engine.engineSound = sounds.EngineLoop;
         engine.starterSound = sounds.EngineStart;
         engine.audioSource = engineSource;
+        var starter = engineObject.AddComponent<AudioSource>();
+        starter.PlayOnAwake = false;
+        starter.Volume = SoundMix.Starter;
+        engine.starterSource = starter;
         var prefs = c.Scene.Runtime.Prefs;
         var character = LevelIndex.Nearest(prefs.GetInt(PrefKeys.LevelNumber), LevelCatalog.Entries.Length) == LevelIndex.BoatLevel
             ? EngineCharacter.Boat
             : EngineCharacter.ForCar(prefs.GetInt(PrefKeys.VehicleSelection));
         character.ApplyTo(engine);
+        var load = engineObject.AddComponent<EngineLoad>();
+        load.Source = engineSource;
+        load.FullVolume = SoundMix.Engine;
+        load.HighPitch = engine.maxPitch;
         engineObject.SetActive(false);
         m.Bus_Engine_Sound = engineObject;
         c.EngineSound = engine;

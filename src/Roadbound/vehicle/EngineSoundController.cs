@@ -29,6 +29,9 @@ public sealed class EngineSoundController : Script
     /// <summary>The starter motor, played once before the loop; none: the loop starts at once.</summary>
     public AudioClip? starterSound;
 
+    /// <summary>Where the starter plays (its own level, apart from the loop's); none: on the loop's source.</summary>
+    public AudioSource? starterSource;
+
     private bool _running;
 
     public void OnRaceButtonDown()
@@ -54,7 +57,7 @@ public sealed class EngineSoundController : Script
         audioSource.Pitch = IdlePitch;
         if (starterSound is not null)
         {
-            audioSource.PlayOneShot(starterSound);
+            (starterSource ?? audioSource).PlayOneShot(starterSound);
             audioSource.PlayDelayed(Math.Max(0f, starterSound.Length - StarterOverlapSeconds));
         }
         else
