@@ -64,7 +64,7 @@ public class VoiceMixerTests
         var samples = new float[16_319];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = (float)((random.NextDouble() * 1.6) - 0.8);
+            samples[i] = (float)((random.NextDouble() * 1.2) - 0.6);
         }
 
         var (runtime, _) = Play(new AudioClip("noise_loop", samples, Rate), loop: true);

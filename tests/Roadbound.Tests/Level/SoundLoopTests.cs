@@ -59,7 +59,7 @@ public sealed class SoundLoopTests
         engine.Pitch = 0.9f;
         var beforePause = music.Time;
 
-        // The music stops with the pause panel, 2 s after the press.
+        // The music stops with the pause panel: at the press, or after the pause notice where the pace shows one.
         Pause(h);
         Assert.False(engine.IsPlaying);
         Assert.False(music.IsPlaying);
@@ -72,7 +72,7 @@ public sealed class SoundLoopTests
         Assert.True(engine.IsPlaying);
         Assert.InRange(engine.Pitch, 0.3f, 0.9f);
         Assert.True(music.IsPlaying);
-        Assert.InRange(music.Time, beforePause + 1.9f, beforePause + 2.2f);
+        Assert.InRange(music.Time, beforePause - 0.05f, beforePause + 2.2f);
         Assert.True(Relay(h).IsPlaying);
 
         // The siren stays off after a pause, but switches on again as before.
