@@ -37,7 +37,7 @@ public sealed class DesktopHostOptions
     public bool AutoPauseOnFocusLoss { get; set; }
 
     /// <summary>Where F12 screenshots go.</summary>
-    public string DataFolder { get; set; } = Directory.GetCurrentDirectory();
+    public string? DataFolder { get; set; }
 
     /// <summary>Opens an audio device when there is one; off for silent runs.</summary>
     public bool Audio { get; set; } = true;
