@@ -188,6 +188,13 @@ public sealed class DesktopHost
 
         Raylib.SetConfigFlags(flags);
 
+        // Asked again: the probe window took a while, and a display gone by now would crash InitWindow.
+        if (DisplayProbe.WhyUnavailable() is { } gone)
+        {
+            throw new WindowUnavailableException($"no window can open: {gone} (--headless runs without one)");
+        }
+
+        DisplayLossGuard.Install(Options.SaveBeforeExit ?? Runtime.Prefs.Flush);
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
         if (!Raylib.IsWindowReady())
         {

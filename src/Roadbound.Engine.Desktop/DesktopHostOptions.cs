@@ -36,6 +36,9 @@ public sealed class DesktopHostOptions
     /// <summary>Stops ticking while the window is not focused.</summary>
     public bool AutoPauseOnFocusLoss { get; set; }
 
+    /// <summary>What to save when the display goes away and the process must end at once (default: the preferences).</summary>
+    public Action? SaveBeforeExit { get; set; }
+
     /// <summary>Where F12 screenshots go.</summary>
     public string? DataFolder { get; set; }
 

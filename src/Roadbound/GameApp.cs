@@ -51,17 +51,18 @@ public sealed class GameApp
         if (dataDirectory is null)
         {
             // Never a folder relative to wherever the game was started from.
-            error.WriteLine("no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; playing with nothing saved");
+            error.WriteLine("no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; playing on with nothing saved");
         }
         else if (DataFolder.Prepare(dataDirectory) is { } problem)
         {
-            error.WriteLine($"data folder {dataDirectory} {problem}");
             if (options.DataDir is not null)
             {
+                error.WriteLine($"data folder {dataDirectory} {problem}");
                 return ExitCodes.BadArgument;
             }
 
             // The default folder: play on, with nothing saved; the menu says so.
+            error.WriteLine($"data folder {dataDirectory} {problem}; playing on with nothing saved");
         }
 
         using var recent = new RecentLogLines();
@@ -424,6 +425,12 @@ public sealed class GameApp
             DataFolder = DataDirectory,
             Icons = [AppIconPainter.Build(32), AppIconPainter.Build(64), AppIconPainter.Build(128)],
             Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
+            SaveBeforeExit = () =>
+            {
+                runtime.Prefs.Flush();
+                SettingsStore.Of(runtime)?.Flush();
+                InputRecorder.Of(runtime)?.Finish();
+            },
         };
         var host = new DesktopHost(runtime, hostOptions);
         var display = GameSettings.Of(runtime) is { } settings
