@@ -245,6 +245,8 @@ def play_folder(game, row):
             except OSError:
                 pass
             args += ["--data-dir", data]
+        elif setup == "autopilot-win":
+            args = ["--headless", "--no-ads", "--no-analytics", "--autopilot", "--level", "0", "--vehicle", "0", "--data-dir", data]
         elif setup == "script-data-dir":
             elsewhere = os.path.join(root, "elsewhere")
             write(script, f"options --data-dir {elsewhere}\nwait 0.5\nquit\n".encode())
@@ -262,6 +264,8 @@ def play_folder(game, row):
                 return "an empty links.json was left"
         if setup == "others-prefs" and open(os.path.join(data, "prefs.json"), "rb").read() != b'{"ints":{"Cash":7}}':
             return "the other user's prefs.json changed"
+        if setup == "autopilot-win" and os.path.lexists(os.path.join(data, "records.json")):
+            return "the autopilot's win was written into records.json"
         if setup == "script-data-dir" and os.path.lexists(os.path.join(root, "elsewhere")):
             return "the script's --data-dir folder was made"
         if setup in ("xdg-file", "home-unwritable", "home-unset"):
