@@ -221,6 +221,8 @@ def play_folder(game, row):
             os.chmod(env["HOME"], 0o555)
         elif setup == "home-unset":
             del env["HOME"]
+        elif setup == "home-relative":
+            env["HOME"] = "relative-home"
         elif setup == "data-dir-read-only":
             os.makedirs(data)
             os.chmod(data, 0o555)
@@ -268,7 +270,7 @@ def play_folder(game, row):
             return "the autopilot's win was written into records.json"
         if setup == "script-data-dir" and os.path.lexists(os.path.join(root, "elsewhere")):
             return "the script's --data-dir folder was made"
-        if setup in ("xdg-file", "home-unwritable", "home-unset"):
+        if setup in ("xdg-file", "home-unwritable", "home-unset", "home-relative"):
             written = [p for p in glob.glob(os.path.join(root, "**"), recursive=True) if "Roadbound" in p]
             if written:
                 return f"something was saved: {written}"

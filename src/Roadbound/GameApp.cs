@@ -202,18 +202,22 @@ public sealed class GameApp
         runtime.Services.Set(dataDirectory is null ? LinkSettings.Defaults : LinkSettings.Load(dataDirectory, write: writes));
         runtime.Services.Set(records ?? (writes ? LevelRecords.Open(dataDirectory!) : LevelRecords.InMemory()));
         runtime.Services.Set(new LevelPreviews(dataDirectory, write: writes));
-        if (dataDirectory is null)
+        // Without a data folder there is none to show or open.
+        if (!options.Headless)
         {
-            // No folder to show or open.
-        }
-        else if (!options.Headless)
-        {
-            runtime.Services.Set(new FolderOpener(dataDirectory));
+            if (dataDirectory is not null)
+            {
+                runtime.Services.Set(new FolderOpener(dataDirectory));
+            }
         }
         else if (options.WindowServices)
         {
             // A replay of a window session: the same buttons and texts, but no file manager and no clipboard.
-            runtime.Services.Set(new FolderOpener(dataDirectory, new UrlOpener(_ => true)));
+            if (dataDirectory is not null)
+            {
+                runtime.Services.Set(new FolderOpener(dataDirectory, new UrlOpener(_ => true)));
+            }
+
             runtime.Services.Set<IClipboard>(new SilentClipboard());
         }
 
