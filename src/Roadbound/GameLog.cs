@@ -23,13 +23,17 @@ public sealed class GameLog : IDisposable
     private readonly TextWriter _console;
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _sink;
+    private readonly long _maxFileBytes;
     private bool _closed;
     private long _bytes;
 
     /// <param name="dataDirectory">Null when nothing may be saved: the log goes to the console only.</param>
-    public GameLog(string? dataDirectory, TextWriter console)
+    /// <param name="console">Where lines at <see cref="ConsoleLevel"/> and above go as well.</param>
+    /// <param name="maxFileBytes">The size at which the file is rolled (tests give a small one).</param>
+    public GameLog(string? dataDirectory, TextWriter console, long maxFileBytes = MaxFileBytes)
     {
         _console = console;
+        _maxFileBytes = maxFileBytes;
         FilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
         var problem = FilePath is null ? null : Open(FilePath);
         _sink = Write;
@@ -118,7 +122,7 @@ public sealed class GameLog : IDisposable
             {
                 _file?.WriteLine(line);
                 _bytes += line.Length + 1;
-                if (_file is not null && _bytes >= MaxFileBytes)
+                if (_file is not null && _bytes >= _maxFileBytes)
                 {
                     Roll();
                 }
@@ -145,7 +149,7 @@ public sealed class GameLog : IDisposable
             return;
         }
 
-        var continued = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} INFO    the log reached {MaxFileBytes / (1024 * 1024)} MiB; this run's earlier lines are in {NameOf(1)}";
+        var continued = string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:HH:mm:ss.fff} INFO    the log reached {_maxFileBytes / 1024} KiB; this run's earlier lines are in {NameOf(1)}");
         _file!.WriteLine(continued);
         _bytes += continued.Length + 1;
     }
