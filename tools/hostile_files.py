@@ -266,8 +266,8 @@ def play_folder(game, row):
                 return "an empty links.json was left"
         if setup == "others-prefs" and open(os.path.join(data, "prefs.json"), "rb").read() != b'{"ints":{"Cash":7}}':
             return "the other user's prefs.json changed"
-        if setup == "autopilot-win" and os.path.lexists(os.path.join(data, "records.json")):
-            return "the autopilot's win was written into records.json"
+        if setup == "autopilot-win" and (os.path.lexists(os.path.join(data, "records.json")) or os.path.lexists(os.path.join(data, "ghosts"))):
+            return "the autopilot's win was written into records.json or ghosts/"
         if setup == "script-data-dir" and os.path.lexists(os.path.join(root, "elsewhere")):
             return "the script's --data-dir folder was made"
         if setup in ("xdg-file", "home-unwritable", "home-unset", "home-relative"):
