@@ -204,6 +204,7 @@ public static class LevelSceneBuilder
         var follow = holder.AddComponent<VehicleCamera>();
         follow.Target = c.Manager.Players[0];
         holder.AddComponent<ChaseTarget>();
+        holder.AddComponent<CarLook>().Camera = follow;
         var lens = c.Scene.CreateObject("Vehicle_Camera_Lens", holder);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = HudSettings.DefaultFieldOfView;
