@@ -83,6 +83,16 @@ internal static class LevelScenePanels
         m.Black_Panel2.AddComponent<CoverFade>();
         m.Black_Panel3 = ui.Screen(covers, "Black_Panel3", Color.Black);
 
+        // Nothing drives the car blind: keys wait while one of these is up (the opening fade is only a fade).
+        if (CoverInputGate.Of(ui.Scene.Runtime) is { } gate)
+        {
+            gate.Add(m.Loading_Panel);
+            gate.Add(m.Loading_Panel2);
+            gate.Add(m.Advertisment_Panel);
+            gate.Add(m.Black_Panel);
+            gate.Add(m.Black_Panel3);
+        }
+
     }
 
     private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color) =>

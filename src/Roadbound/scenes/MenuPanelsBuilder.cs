@@ -601,6 +601,14 @@ internal sealed class MenuPanelsBuilder
         var runtime = _ui.Scene.Runtime;
         loading2.AddComponent<LevelPreviewWarmup>().Prepare = () => PreparePreviews(runtime);
         LoadingContent(loading2, "PLEASE WAIT...", "Tip: keep an eye on the fuel gauge.");
+
+        // Keys wait while a cover is up, so none acts on the screen behind it.
+        if (CoverInputGate.Of(runtime) is { } gate)
+        {
+            gate.Add(ad);
+            gate.Add(loading);
+            gate.Add(loading2);
+        }
     }
 
     private void LoadingContent(SceneObject screen, string title, string tip)
