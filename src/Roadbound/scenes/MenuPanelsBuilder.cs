@@ -108,7 +108,14 @@ internal sealed class MenuPanelsBuilder
         _menu.Menu_Character_Image = _ui.Picture(profile, "Menu_Character_Image", null, 12, 12, 80, 80);
         _menu.Name = _ui.Text(profile, "Name", string.Empty, 108, 10, 300, 44, 28, TextAlign.Left, bold: true);
         _menu.Menu_Flag_Image = _ui.Picture(profile, "Menu_Flag_Image", null, 108, 58, 54, 36);
-        _ui.Text(profile, "Driver_Caption", "Driver profile", 172, 60, 230, 32, 19, TextAlign.Left).Color = MenuUi.Muted;
+        _ui.Text(profile, "Driver_Caption", "Driver profile", 172, 60, 170, 32, 19, TextAlign.Left).Color = MenuUi.Muted;
+        _ui.Text(profile, "Edit_Caption", "Edit", 340, 60, 66, 32, 19, TextAlign.Right, bold: true).Color = MenuUi.Accent;
+
+        // The whole card opens the driver's steps; see-through, it only lightens under the pointer.
+        var edit = _ui.Button(profile, "Edit_Profile", string.Empty, 0, 0, 420, 104, _menu.Edit_Profile, Color.Clear);
+        edit.HoverColor = Color.White.WithAlpha(0.08f);
+        edit.PressedColor = Color.White.WithAlpha(0.16f);
+        edit.CornerRadius = 16;
 
         var title = _ui.Text(screen, "Game_Title", "ROADBOUND", 460, 22, 420, 80, 60, TextAlign.Center, bold: true);
         title.OutlineWidth = 3;

@@ -75,6 +75,7 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Bool(gameplay, "profileEveryLaunch", v => g.ProfileEveryLaunch = v);
         }
 
         ReadAccessibility(root, settings.Accessibility, reader);
@@ -128,6 +129,7 @@ internal static class SettingsJson
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["profileEveryLaunch"] = g.ProfileEveryLaunch;
 
         WriteAccessibility(root, settings.Accessibility);
     }
