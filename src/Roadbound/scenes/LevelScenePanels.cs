@@ -125,6 +125,9 @@ internal static class LevelScenePanels
         controls.Return_Focus = settings.Controls_Button;
         settings.OpenControls = controls.Open;
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
+        var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 378, 480, 28, 18);
+        keys.Color = LevelSceneUi.Muted;
+        keys.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Pause + ":1} resumes, {" + ControlCatalog.Restart + ":1} restarts the level";
         return screen;
     }
 

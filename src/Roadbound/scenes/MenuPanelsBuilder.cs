@@ -123,15 +123,42 @@ internal sealed class MenuPanelsBuilder
 
         var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
         _defaults[^1] = Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
-        Route(column, MenuCommands.MoreGames, "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, MenuCommands.GameLink, "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, MenuCommands.Privacy, "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, size: 24);
+        var rows = LinkButtons(column);
+        var below = (2 - rows) * 66;
+        column.GetComponent<Panel>()!.Place(910, 150, 350, 446 - below);
+        _ui.Button(column, "Settings", "Settings", 20, 276 - below, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, size: 24);
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
-        _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
-        Route(column, MenuCommands.Exit, "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
+        _ui.Button(column, "Demo", "Demo", 180, 276 - below, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
+        Route(column, MenuCommands.Exit, "Exit", 20, 366 - below, 310, 60, MenuUi.ButtonRed, 26);
+    }
+
+    /// <summary>
+    /// The link buttons, two to a row: the cross-promotion ones only when links.json names a real address
+    /// (a distributor's build does), the privacy policy always. A button alone on its row takes the row.
+    /// Returns the rows used.
+    /// </summary>
+    private int LinkButtons(SceneObject column)
+    {
+        var links = LinkSettings.Of(_ui.Scene.Runtime);
+        (string Name, string Caption, bool Shown)[] all =
+        [
+            (MenuCommands.MoreGames, "More games", LinkSettings.IsReal(links.MoreGames)),
+            (MenuCommands.RateUs, "Rate us", LinkSettings.IsReal(links.RateUs)),
+            (MenuCommands.GameLink, "Trucks game", LinkSettings.IsReal(links.GameLink)),
+            (MenuCommands.Privacy, "Privacy", true),
+        ];
+        var shown = all.Count(l => l.Shown);
+        var slot = 0;
+        foreach (var (name, caption, visible) in all)
+        {
+            var wide = slot % 2 == 0 && slot == shown - 1;
+            var button = Route(column, name, caption, 20 + (slot % 2 * 160), 132 + (slot / 2 * 66), wide ? 310 : 150, 56, MenuUi.ButtonGrey, 20);
+            button.Object.SetActive(visible);
+            slot += visible ? 1 : 0;
+        }
+
+        return (shown + 1) / 2;
     }
 
     private void SettingsScreen()
@@ -292,10 +319,13 @@ internal sealed class MenuPanelsBuilder
         _menu.Mood_Selection_Panel = screen;
         SetBack(Route(screen, MenuCommands.BackMood, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE A MODE");
-        var career = Route(screen, MenuCommands.Career, string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
+        var career = Route(screen, MenuCommands.Career, string.Empty, 460, 170, 360, 300, MenuUi.ButtonBlue);
         Caption(career.Object, "CAREER", "Timed missions through the city");
+
+        // A mode that cannot be played yet is not offered.
         var free = Route(screen, MenuCommands.FreeDrive, string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
         Caption(free.Object, "FREE RIDE", "Coming soon");
+        free.Object.SetActive(false);
 
         var notice = Screen("Coming_Soon_Panel", MenuUi.Dim);
         _menu.Coming_Soon_Panel = notice;

@@ -54,6 +54,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
 
+        if (session == "links")
+        {
+            File.WriteAllText(Path.Combine(Data, Roadbound.Platform.LinkSettings.FileName), Roadbound.Tests.Menu.MenuRig.RealLinks);
+        }
+
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(Data, 0);
         var recorded = File.ReadAllText(replayPath);
