@@ -200,8 +200,12 @@ def main():
                 states, ended = run
                 seconds = ended - states[-1][0]
                 verdict = "ok" if seconds <= QUIT_TARGET else ("over target" if seconds <= QUIT_TARGET * SLACK * 2 else "FAILED")
-                print(f"pace quit: \"Yes, quit\" to the end of the process {seconds:.2f} s (target {QUIT_TARGET} s): {verdict}")
-                failures += 1 if verdict == "FAILED" else 0
+                # The quit hooks write this on the way out: the state was saved before the process ended.
+                with open(os.path.join(data, "prefs.json")) as f:
+                    saved = "LastExitTime" in json.load(f).get("floats", {})
+                print(f"pace quit: \"Yes, quit\" to the end of the process {seconds:.2f} s (target {QUIT_TARGET} s), "
+                      f"{'saved' if saved else 'NOT saved'} first: {verdict if saved else 'FAILED'}")
+                failures += 1 if verdict == "FAILED" or not saved else 0
     finally:
         server.kill()
         server.wait()
