@@ -149,10 +149,11 @@ internal static class SettingsPanelBuilder
         var g = settings.Gameplay;
         Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
         Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
-        Add(options, panel, page, rows, 2, "Ghost", "Ghost", SettingsRow.Choice(
+        Add(options, panel, page, rows, 2, "ProfileEveryLaunch", "Set up my driver at every launch", SettingsRow.Toggle(() => g.ProfileEveryLaunch, v => g.ProfileEveryLaunch = v));
+        Add(options, panel, page, rows, 3, "Ghost", "Ghost", SettingsRow.Choice(
             ["Off", "Best run", "Medal target", "Loaded replay"], () => (int)g.Ghost, i => g.Ghost = (GhostMode)i));
-        Add(options, panel, page, rows, 3, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
-        Note(options.Ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
+        Add(options, panel, page, rows, 4, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
+        Note(options.Ui, page, "With promotional cards on, every notice and loading screen holds its full seconds. Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
     private static void Volume(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>
