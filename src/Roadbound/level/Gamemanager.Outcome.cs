@@ -42,6 +42,8 @@ public sealed partial class Gamemanager
             LevelRecords.Of(Runtime)?.Offer(level, _lastTimeLeft);
         }
 
+        Run_Results?.Won(level, LevelIndex.Nearest(Prefs.GetInt(PrefKeys.VehicleSelection), Players.Length));
+
         ChaseView();
         Win_Panel.SetActive(true);
         Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), WinPay));
@@ -80,6 +82,7 @@ public sealed partial class Gamemanager
         MapOff();
         Bus_Engine_Sound.SetActive(false);
         Failed_Timmer_Text.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
+        Run_Results?.Failed();
         Bg_audioSource.Stop();
         Dashboard.SetActive(false);
         LampsOff(siren: true);

@@ -15,6 +15,7 @@ public sealed class HudSettings : SettingsSection
     private float _miniMapSize = 1f;
     private MiniMapOrientation _miniMapOrientation = MiniMapOrientation.NorthUp;
     private PadButtonStyle _padButtons = PadButtonStyle.Xbox;
+    private bool _ghostSplits = true;
 
     internal HudSettings(GameSettings owner)
         : base(owner)
@@ -58,5 +59,12 @@ public sealed class HudSettings : SettingsSection
     {
         get => _padButtons;
         set => Set(ref _padButtons, Enum.IsDefined(value) ? value : PadButtonStyle.Xbox);
+    }
+
+    /// <summary>The "ghost +1.8 s" line at each checkpoint.</summary>
+    public bool GhostSplits
+    {
+        get => _ghostSplits;
+        set => Set(ref _ghostSplits, value);
     }
 }

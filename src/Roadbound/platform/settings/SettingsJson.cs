@@ -70,6 +70,7 @@ internal static class SettingsJson
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
             reader.Enum<MiniMapOrientation>(hud, "miniMapOrientation", v => h.MiniMapOrientation = v);
             reader.Enum<PadButtonStyle>(hud, "padButtons", v => h.PadButtons = v);
+            reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -77,6 +78,8 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
+            reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
         }
 
         ReadAccessibility(root, settings.Accessibility, reader);
@@ -127,11 +130,14 @@ internal static class SettingsJson
         hud["miniMapSize"] = h.MiniMapSize;
         hud["miniMapOrientation"] = h.MiniMapOrientation.ToString();
         hud["padButtons"] = h.PadButtons.ToString();
+        hud["ghostSplits"] = h.GhostSplits;
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["ghost"] = g.Ghost.ToString();
+        gameplay["ghostEngine"] = g.GhostEngine;
 
         WriteAccessibility(root, settings.Accessibility);
     }
