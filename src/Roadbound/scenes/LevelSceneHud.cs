@@ -249,7 +249,8 @@ internal static class LevelSceneHud
     private static void BuildNotices(LevelSceneContext c, SceneObject hud, Panel damageBox)
     {
         var ui = c.Ui;
-        var box = ui.Box(hud, "Guidance_Notice", 370, 110, 540, 46, LevelSceneUi.Card, 12);
+        // Under the ghost's split line, so the two never cover each other.
+        var box = ui.Box(hud, "Guidance_Notice", 370, 156, 540, 46, LevelSceneUi.Card, 12);
         var panel = box.GetComponent<Panel>()!;
         panel.RaycastTarget = false;
         panel.BorderWidth = 2;

@@ -143,8 +143,8 @@ internal static class LevelScenePanels
             c,
             card,
             470,
-            "{" + ControlCatalog.Next + ":1} next level     {" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
-            "{" + ControlCatalog.Ok + "} next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
+            "{" + ControlCatalog.Next + ":1}: next level     {" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
+            "{" + ControlCatalog.Ok + "}: next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
         return screen;
     }
 
@@ -166,7 +166,7 @@ internal static class LevelScenePanels
             c,
             card,
             344,
-            "{" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
+            "{" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
             "D-pad: choose     {" + ControlCatalog.Ok + "}: press");
         return screen;
     }
