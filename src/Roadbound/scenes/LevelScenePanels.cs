@@ -124,7 +124,7 @@ internal static class LevelScenePanels
     {
         var ui = c.Ui;
         var m = c.Manager;
-        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 522, "LEVEL COMPLETE", LevelSceneUi.Accent);
+        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 520, "LEVEL COMPLETE", LevelSceneUi.Accent);
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 92, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Win_Timmer_Text = ui.Text(card, "Win_Timmer_Text", TimeLabel.Format(0, 0), 300, 86, 260, 48, 34, TextAlign.Right, bold: true);
         ui.Text(card, "Time_Used_Caption", TimeAttackTexts.TimeUsedCaption, 60, 142, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
@@ -143,7 +143,7 @@ internal static class LevelScenePanels
         EndPanelHint(
             c,
             card,
-            470,
+            472,
             "{" + ControlCatalog.Next + ":1}: next level     {" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
             "{" + ControlCatalog.Ok + "}: next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
         return screen;

@@ -13,9 +13,9 @@ public sealed class HudSettings : SettingsSection
     private SpeedUnit _speedUnit = SpeedUnit.Kmh;
     private float _fieldOfView = DefaultFieldOfView;
     private float _miniMapSize = 1f;
+    private bool _ghostSplits = true;
     private MiniMapOrientation _miniMapOrientation = MiniMapOrientation.NorthUp;
     private PadButtonStyle _padButtons = PadButtonStyle.Xbox;
-    private bool _ghostSplits = true;
 
     internal HudSettings(GameSettings owner)
         : base(owner)
@@ -48,6 +48,13 @@ public sealed class HudSettings : SettingsSection
         set => Set(ref _miniMapSize, Clamp(value, MinMiniMapSize, MaxMiniMapSize, 1f));
     }
 
+    /// <summary>The "ghost +1.8 s" line at each checkpoint.</summary>
+    public bool GhostSplits
+    {
+        get => _ghostSplits;
+        set => Set(ref _ghostSplits, value);
+    }
+
     public MiniMapOrientation MiniMapOrientation
     {
         get => _miniMapOrientation;
@@ -59,12 +66,5 @@ public sealed class HudSettings : SettingsSection
     {
         get => _padButtons;
         set => Set(ref _padButtons, Enum.IsDefined(value) ? value : PadButtonStyle.Xbox);
-    }
-
-    /// <summary>The "ghost +1.8 s" line at each checkpoint.</summary>
-    public bool GhostSplits
-    {
-        get => _ghostSplits;
-        set => Set(ref _ghostSplits, value);
     }
 }

@@ -68,9 +68,9 @@ internal static class SettingsJson
             reader.Enum<SpeedUnit>(hud, "speedUnit", v => h.SpeedUnit = v);
             reader.Float(hud, "fieldOfView", v => h.FieldOfView = v);
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
+            reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
             reader.Enum<MiniMapOrientation>(hud, "miniMapOrientation", v => h.MiniMapOrientation = v);
             reader.Enum<PadButtonStyle>(hud, "padButtons", v => h.PadButtons = v);
-            reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -128,9 +128,9 @@ internal static class SettingsJson
         hud["speedUnit"] = h.SpeedUnit.ToString();
         hud["fieldOfView"] = h.FieldOfView;
         hud["miniMapSize"] = h.MiniMapSize;
+        hud["ghostSplits"] = h.GhostSplits;
         hud["miniMapOrientation"] = h.MiniMapOrientation.ToString();
         hud["padButtons"] = h.PadButtons.ToString();
-        hud["ghostSplits"] = h.GhostSplits;
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");
