@@ -3,6 +3,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;
 
@@ -139,7 +140,7 @@ internal static class SettingsPanelBuilder
         Add(options, panel, page, rows, 4, "MiniMapOrientation", "Mini-map turns", SettingsRow.Choice(
             ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
         Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
-            ["A B X Y", "Cross circle square triangle"], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
+            [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
         Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
