@@ -109,7 +109,6 @@ public sealed class BoatController : Script, IDriveControls
             _ramp.Seconds = controls.SteeringRamp;
             _latch.Configure(Settings.GameSettings.Of(Runtime)?.Accessibility);
             _latch.Frame = Time.FrameCount;
-        _latch.Frame = Time.FrameCount;
             var command = settings.Read(input is null ? default : DeviceReader.Read(input.State, controls, _latch), _ramp, dt);
             _throttle = command.Throttle;
             _steer = command.Steer;
