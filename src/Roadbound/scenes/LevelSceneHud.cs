@@ -39,6 +39,7 @@ internal static class LevelSceneHud
 
         BuildMap(c, hud);
         BuildDashboard(c, hud);
+        LevelSceneCaptions.Build(c, hud);
 
         // While the driver is on foot: how to reach the car, with the player's own keys.
         var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
