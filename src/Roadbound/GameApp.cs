@@ -162,6 +162,7 @@ public sealed class GameApp
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
+        DisabledMarkLink.Follow(settings.Settings, ui);
         PlayerControls.Install(runtime);
         HudOptions.Install(runtime, options.HudControls);
         if (!options.NoAds)

@@ -9,7 +9,7 @@ namespace Roadbound.Scenes;
 internal static class LevelSceneCaptions
 {
     public const int RowCount = 3;
-    private const float X = 420, Width = 440, RowHeight = 34, Gap = 6, Bottom = 574;
+    private const float X = 300, Width = 430, RowHeight = 34, Gap = 6, Bottom = 574;
 
     public static SoundCaptions Build(LevelSceneContext c, SceneObject hud)
     {

@@ -150,6 +150,9 @@ internal static class LevelSceneHud
             player.Demage_Text = damage;
         }
 
+        var look = dash.AddComponent<ColourVisionLook>();
+        (look.Rings, look.Fuel, look.Damage) = (LevelSceneArt.Rings, fuel, damage);
+
         if (Script.IsLive(m.Boat))
         {
             m.Boat.Demage_Text = damage;
