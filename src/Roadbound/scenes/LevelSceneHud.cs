@@ -96,7 +96,8 @@ internal static class LevelSceneHud
         look.BelowStack = leftButtons;
         look.TopCentred = Named(dash, "Speed_Box");
         look.BottomCentred = [W(walkHint), .. rows];
-        look.Contrast = [W(timerBox), W(walkHint), W(c.Manager.Map), .. boxes, .. rows, .. leftButtons];
+        var mapButtons = Named(dash, LevelCommands.Sunny, LevelCommands.Winter, LevelCommands.Autumn, LevelCommands.PreviousSound, LevelCommands.SoundPlay, LevelCommands.SoundPause, LevelCommands.NextSound);
+        look.Contrast = [W(timerBox), W(walkHint), W(c.Manager.Map), .. Named(hud, LevelCommands.Pause), .. boxes, .. rows, .. leftButtons, .. mapButtons];
     }
 
     private static bool IsLiveBoat(Gamemanager m) => Script.IsLive(m.Boat) && m.Boat.Object.ActiveInScene;
