@@ -166,7 +166,8 @@ public sealed class VehicleController : Script, IDriveControls
         var settings = VehicleControlSettings.Of(Runtime);
         var input = Runtime.Services.Get<InputSystem>();
         var controls = PlayerControls.Of(Runtime);
-        _latch.Configure(Settings.GameSettings.Of(Runtime)?.Accessibility);
+        var access = Settings.GameSettings.Of(Runtime)?.Accessibility;
+        _latch.Configure(access);
         _latch.Frame = Time.FrameCount;
         var devices = input is null ? default : DeviceReader.Read(input.State, controls, _latch);
         _ramp.Seconds = controls.SteeringRamp;
@@ -174,8 +175,11 @@ public sealed class VehicleController : Script, IDriveControls
         var command = settings is null
             ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt)
             : settings.Read(devices, _ramp, dt);
+        var steer = access?.SteeringAssist == true
+            ? SteeringAssist.Steer(command.Steer, Transform.Position, Transform.Forward, Transform.Right, Runtime.Services.Get<IRouteGuide>())
+            : command.Steer;
         Dynamics.Throttle = command.Throttle;
-        Dynamics.Steer = command.Steer;
+        Dynamics.Steer = steer;
         Dynamics.HandBrake = command.HandBrake;
     }
 
