@@ -39,7 +39,7 @@ public sealed partial class Gamemanager
         Log.Info("Finish");
         if (_lastTimeLeft > 0f)
         {
-            LevelRecords.Of(Runtime)?.Offer(level, _lastTimeLeft);
+            LevelRecords.Of(Runtime)?.Offer(level, _lastTimeLeft, AssistedRun.Of(Runtime));
         }
 
         ChaseView();

@@ -21,6 +21,9 @@ public sealed class LevelRecords
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
     private readonly SortedDictionary<int, float> _best = [];
+
+    // Levels whose record was set with a driving aid on (steering assist, a slower game speed).
+    private readonly SortedSet<int> _assisted = [];
     private readonly string? _path;
 
     private LevelRecords(string? path)
@@ -48,6 +51,7 @@ public sealed class LevelRecords
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
             records._best.Clear();
+            records._assisted.Clear();
             Log.Error($"the replay's records could not be read ({ex.Message}); playing without records");
         }
 
@@ -76,11 +80,15 @@ public sealed class LevelRecords
     /// <summary>True when <paramref name="level"/> has been won, with the most seconds left at a win.</summary>
     public bool TryGetBest(int level, out float secondsLeft) => _best.TryGetValue(level, out secondsLeft);
 
+    /// <summary>True when the record of <paramref name="level"/> was set by an assisted run.</summary>
+    public bool IsAssisted(int level) => _assisted.Contains(level);
+
     /// <summary>
     /// A win of <paramref name="level"/> with <paramref name="secondsLeft"/> on the countdown. Returns true
     /// and saves when it beats the record (or is the first); a worse or equal time changes nothing.
     /// </summary>
-    public bool Offer(int level, float secondsLeft)
+    /// <param name="assisted">The run had steering assist on or the game slowed down: the record says so.</param>
+    public bool Offer(int level, float secondsLeft, bool assisted = false)
     {
         if (level < 0 || !float.IsFinite(secondsLeft) || secondsLeft < 0f)
         {
@@ -94,6 +102,7 @@ public sealed class LevelRecords
         }
 
         _best[level] = secondsLeft;
+        _ = assisted ? _assisted.Add(level) : _assisted.Remove(level);
         Save();
         return true;
     }
@@ -138,6 +147,7 @@ public sealed class LevelRecords
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _best.Clear();
+            _assisted.Clear();
             SetAside(path, ex.Message);
         }
     }
@@ -147,7 +157,7 @@ public sealed class LevelRecords
         var file = new RecordsFile();
         foreach (var (level, seconds) in _best)
         {
-            file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds };
+            file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds, Assisted = _assisted.Contains(level) };
         }
 
         return file;
@@ -165,6 +175,10 @@ public sealed class LevelRecords
             }
 
             _best[level] = entry.BestSecondsLeft;
+            if (entry.Assisted)
+            {
+                _assisted.Add(level);
+            }
         }
     }
 
@@ -191,5 +205,10 @@ public sealed class LevelRecords
     {
         [JsonPropertyName("bestSecondsLeft")]
         public float BestSecondsLeft { get; set; }
+
+        /// <summary>Written only when true, so records of unaided runs read as before.</summary>
+        [JsonPropertyName("assisted")]
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+        public bool Assisted { get; set; }
     }
 }

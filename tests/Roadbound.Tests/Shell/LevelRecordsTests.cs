@@ -43,6 +43,25 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, LevelRecords.FileName + ".tmp")));
     }
 
+    [Fact]
+    public void AssistedRecord_IsMarked_UntilAnUnaidedRunBeatsIt()
+    {
+        var records = LevelRecords.Open(_dir);
+        records.Offer(1, 100f, assisted: true);
+        records.Offer(3, 50f);
+        Assert.Contains("\"assisted\": true", File.ReadAllText(Path.Combine(_dir, LevelRecords.FileName)), StringComparison.Ordinal);
+        var reopened = LevelRecords.Open(_dir);
+        Assert.True(reopened.IsAssisted(1));
+        Assert.False(reopened.IsAssisted(3));
+
+        // A slower unaided win changes nothing; a faster one takes the record and its mark away.
+        Assert.False(reopened.Offer(1, 90f));
+        Assert.True(reopened.IsAssisted(1));
+        Assert.True(reopened.Offer(1, 120f));
+        Assert.False(LevelRecords.Open(_dir).IsAssisted(1));
+        Assert.DoesNotContain("assisted", File.ReadAllText(Path.Combine(_dir, LevelRecords.FileName)), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
