@@ -91,7 +91,6 @@ internal static class LevelSceneHud
         var leftButtons = Named(dash, LevelCommands.LeftIndicator, LevelCommands.RightIndicator, LevelCommands.SirenLight, LevelCommands.SeatBelt, "Camera_View", LevelCommands.Control);
         var boxes = Named(dash, "Fuel_Box", "Damage_Box", "Speed_Box", "Gear_Box");
         var rows = captions.Rows.Select(W).ToArray();
-        hud.AddComponent<AssistedRun>();
         var look = hud.AddComponent<HudAccessibility>();
         look.Stack = [W(timerBox), .. Named(dash, "Fuel_Box", "Damage_Box")];
         look.BelowStack = leftButtons;

@@ -68,6 +68,7 @@ internal static class SettingsJson
             reader.Enum<SpeedUnit>(hud, "speedUnit", v => h.SpeedUnit = v);
             reader.Float(hud, "fieldOfView", v => h.FieldOfView = v);
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
+            reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -75,6 +76,8 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
+            reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
         }
 
         ReadAccessibility(root, settings.Accessibility, reader);
@@ -123,11 +126,14 @@ internal static class SettingsJson
         hud["speedUnit"] = h.SpeedUnit.ToString();
         hud["fieldOfView"] = h.FieldOfView;
         hud["miniMapSize"] = h.MiniMapSize;
+        hud["ghostSplits"] = h.GhostSplits;
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["ghost"] = g.Ghost.ToString();
+        gameplay["ghostEngine"] = g.GhostEngine;
 
         WriteAccessibility(root, settings.Accessibility);
     }

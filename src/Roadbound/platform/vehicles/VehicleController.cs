@@ -172,9 +172,10 @@ public sealed class VehicleController : Script, IDriveControls
         var devices = input is null ? default : DeviceReader.Read(input.State, controls, _latch);
         _ramp.Seconds = controls.SteeringRamp;
         var dt = Time.FixedDeltaTime;
+        var digitalLock = SteeringLockNarrowing.Share(Dynamics.SpeedKmh);
         var command = settings is null
-            ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt)
-            : settings.Read(devices, _ramp, dt);
+            ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt, digitalLock)
+            : settings.Read(devices, _ramp, dt, digitalLock);
         var steer = access?.SteeringAssist == true
             ? SteeringAssist.Steer(command.Steer, Transform.Position, Transform.Forward, Transform.Right, Runtime.Services.Get<IRouteGuide>())
             : command.Steer;
