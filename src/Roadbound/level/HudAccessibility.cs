@@ -28,6 +28,9 @@ public sealed class HudAccessibility : Script
     /// <summary>Grow together from the bottom centre of the lot.</summary>
     public Widget[] BottomCentred = [];
 
+    /// <summary>Each grows from its own bottom centre.</summary>
+    public Widget[] BottomCentredEach = [];
+
     /// <summary>Boxes and buttons that take the high-contrast look (with what is in them).</summary>
     public Widget[] Contrast = [];
 
@@ -87,6 +90,12 @@ public sealed class HudAccessibility : Script
         foreach (var widget in BottomCentred)
         {
             ScaleTree(widget, scale, anchor + ((LookOf(widget).Position - anchor) * scale));
+        }
+
+        foreach (var widget in BottomCentredEach)
+        {
+            var look = LookOf(widget);
+            ScaleTree(widget, scale, look.Position + new Vector2(look.Size.X * (1 - scale) / 2, look.Size.Y * (1 - scale)));
         }
     }
 

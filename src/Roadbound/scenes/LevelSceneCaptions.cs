@@ -5,11 +5,14 @@ using Roadbound.Level;
 
 namespace Roadbound.Scenes;
 
-/// <summary>The sound captions: up to three rows above the walk hint, each with an arrow for the side its sound is on.</summary>
+/// <summary>
+/// The sound captions: up to three rows above the walk hint, between the steering arrows and the gear lever
+/// at any HUD size, each with an arrow for the side its sound is on.
+/// </summary>
 internal static class LevelSceneCaptions
 {
     public const int RowCount = 3;
-    private const float X = 300, Width = 430, RowHeight = 34, Gap = 6, Bottom = 574;
+    private const float X = 362, Width = 300, RowHeight = 34, Gap = 6, Bottom = 574;
 
     public static SoundCaptions Build(LevelSceneContext c, SceneObject hud)
     {
@@ -30,6 +33,7 @@ internal static class LevelSceneCaptions
             var text = ui.Text(row, "Caption_" + i, string.Empty, 44, 0, Width - 88, RowHeight, 22, TextAlign.Center, bold: true);
             text.Color = LevelSceneUi.Ink;
             text.RaycastTarget = false;
+            text.ShrinkToFit = true;
             var left = ui.Picture(row, "Caption_Left_" + i, UiKit.Icon(UiIcon.ArrowLeft), 8, 3, 28, 28);
             left.Tint = LevelSceneUi.Accent;
             var right = ui.Picture(row, "Caption_Right_" + i, UiKit.Icon(UiIcon.ArrowRight), Width - 36, 3, 28, 28);

@@ -95,7 +95,8 @@ internal static class LevelSceneHud
         look.Stack = [W(timerBox), .. Named(dash, "Fuel_Box", "Damage_Box")];
         look.BelowStack = leftButtons;
         look.TopCentred = Named(dash, "Speed_Box");
-        look.BottomCentred = [W(walkHint), .. rows];
+        look.BottomCentred = rows;
+        look.BottomCentredEach = [W(walkHint)];
         var mapButtons = Named(dash, LevelCommands.Sunny, LevelCommands.Winter, LevelCommands.Autumn, LevelCommands.PreviousSound, LevelCommands.SoundPlay, LevelCommands.SoundPause, LevelCommands.NextSound);
         look.Contrast = [W(timerBox), W(walkHint), W(c.Manager.Map), .. Named(hud, LevelCommands.Pause), .. boxes, .. rows, .. leftButtons, .. mapButtons];
     }
