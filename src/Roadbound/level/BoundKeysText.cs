@@ -36,7 +36,7 @@ public sealed class BoundKeysText : Script
 
     /// <summary>
     /// The template filled in for the pad when <paramref name="pad"/> gives its button style: each action's pad
-    /// input, or its keys where the pad has none.
+    /// input, or its keys where the pad has none ("Key B", so no key letter passes for a pad button).
     /// </summary>
     public static string Fill(string template, PlayerControls controls, PadButtonStyle? pad)
     {
@@ -72,6 +72,12 @@ public sealed class BoundKeysText : Script
             }
             else
             {
+                // Beside the pad's B and X pictures, a bare "B" or "X" would read as the pad's button.
+                if (pad is not null && controls.Get(name, 0)?.Device == BindingDevice.Key)
+                {
+                    text.Append(PadPrompts.KeyWord);
+                }
+
                 var keys = controls.DescribeKeys(name);
                 var cut = first ? keys.IndexOf(" / ", StringComparison.Ordinal) : -1;
                 text.Append(cut > 0 ? keys[..cut] : keys);
