@@ -287,7 +287,7 @@ internal static class LevelSceneHud
     private static void BuildNotices(LevelSceneContext c, SceneObject hud, Panel damageBox)
     {
         var ui = c.Ui;
-        // Under the ghost's split line, so the two never cover each other.
+        // Under the speedometer, clear of it even at the largest HUD size; the ghost's split line goes below.
         var box = ui.Box(hud, "Guidance_Notice", 370, 156, 540, 46, LevelSceneUi.Card, 12);
         var panel = box.GetComponent<Panel>()!;
         panel.RaycastTarget = false;
