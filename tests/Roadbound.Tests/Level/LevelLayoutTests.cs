@@ -6,7 +6,7 @@ namespace Roadbound.Tests.Level;
 
 /// <summary>
 /// What the level lays out by hand stays apart: the lines and buttons of each card, and the HUD's lines at the
-/// top centre, which several features place there and which must not cover one another.
+/// top, which several features place there and which must cover neither one another nor the HUD's boxes.
 /// </summary>
 public sealed class LevelLayoutTests
 {
@@ -34,13 +34,14 @@ public sealed class LevelLayoutTests
     [Theory]
     [InlineData(1f)]
     [InlineData(1.5f)]
-    public void TopCentreLines_StayClearOfTheSpeedometer_AndOfEachOther(float hudScale)
+    public void TopLines_StayClearOfTheHudBoxes_AndOfEachOther(float hudScale)
     {
         var h = new LevelHarness();
         GameSettings.Of(h.Runtime)!.Accessibility.HudScale = hudScale;
         h.Frames(1);
 
-        AssertApart($"HUD at {hudScale}", [.. new[] { "Speed_Box", "Guidance_Notice", "Ghost_Split" }.Select(n => (n, h.Find(n).GetComponent<Widget>()!.ScreenRect))]);
+        string[] names = ["Timer_Box", "Fuel_Box", "Damage_Box", "Speed_Box", "Pause", "Map", "Guidance_Notice", "Ghost_Split"];
+        AssertApart($"HUD at {hudScale}", [.. names.Select(n => (n, h.Find(n).GetComponent<Widget>()!.ScreenRect))]);
     }
 
     private static List<(string Name, UiRect Rect)> Parts(SceneObject card)
