@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private readonly StatsOverlay _overlay = new();
     private string? _pendingScreenshot;
     private UiRenderer? _ui;
+    private UiRenderer? _viewUi;
     private bool _closeRequested;
     private bool _focused = true;
     private bool _loggedBehind;
@@ -152,6 +153,8 @@ public sealed class DesktopHost
             Runtime.Shutdown();
             _ui = null;
             ui.Dispose();
+            _viewUi?.Dispose();
+            _viewUi = null;
             Audio?.Dispose();
             Renderer?.Dispose();
             textures.Dispose();
@@ -278,7 +281,7 @@ public sealed class DesktopHost
                 TicksRun++;
             }
 
-            Audio!.Update(Runtime);
+            Audio!.Update(Runtime.Services.Get<ScreenView>()?.World ?? Runtime);
             RenderFrame(ui);
             if (!ReferenceEquals(scene, Runtime.Scene))
             {
@@ -323,8 +326,30 @@ public sealed class DesktopHost
     {
         Raylib.BeginDrawing();
         ui.TextScale = UiScale;
-        Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
-        ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        var view = Runtime.Services.Get<ScreenView>();
+        var world = view?.World ?? Runtime;
+        if (world.Services.Get<GpuTextureCache>() is null && Runtime.Services.Get<GpuTextureCache>() is { } textures)
+        {
+            world.Services.Set(textures);
+        }
+
+        Renderer!.Render(world, ScreenWidth, ScreenHeight, view?.Camera);
+        if (view?.World is { } watched && view.WorldUi)
+        {
+            _viewUi ??= new UiRenderer();
+            _viewUi.TextScale = UiScale;
+            _viewUi.Draw(watched, ScreenWidth, ScreenHeight, observeOnly: true, int.MinValue);
+        }
+
+        if (view?.TakePhotoRequest() is { } photo)
+        {
+            // Before the window's own interface: a photo shows the picture, not the buttons around it.
+            Rlgl.DrawRenderBatchActive();
+            var saved = CapturePhoto(photo);
+            view.PhotoTaken?.Invoke(saved ? photo : null, saved ? null : "the picture could not be written");
+        }
+
+        ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, view?.OwnUiFromOrder ?? int.MinValue);
         Stats.DrawCalls = Renderer.FrameDrawCalls;
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)
@@ -356,14 +381,44 @@ public sealed class DesktopHost
             StatsVisible = !StatsVisible;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && Runtime.Services.Get<ScreenView>() is not { GameTakesScreenshots: true })
         {
             var name = $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}Z.png";
             SaveScreenshot(Path.Combine(Options.DataFolder, name));
         }
     }
 
-    private void Capture(string path)
+    /// <summary>The frame as a PNG written through a temporary file and a rename, so never through a link planted in the folder.</summary>
+    private static unsafe bool CapturePhoto(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                // The back buffer's alpha is whatever blending left; a photo is opaque.
+                pixels[i] = 255;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PngFile.Write(new Texture("photo", image.Width, image.Height, pixels), path);
+            Log.Info($"photo saved to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"photo {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private bool Capture(string path)
     {
         try
         {
@@ -379,11 +434,12 @@ public sealed class DesktopHost
             if (!ok)
             {
                 Log.Error($"screenshot could not be written to {path}");
-                return;
+                return false;
             }
 
             Log.Info($"screenshot saved to {path}");
             ScreenshotSaved?.Invoke(path);
+            return true;
         }
         catch (IOException ex)
         {
@@ -393,5 +449,7 @@ public sealed class DesktopHost
         {
             Log.Error($"screenshot {path}: {ex.Message}");
         }
+
+        return false;
     }
 }

@@ -47,7 +47,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws every active widget of the scene, scaled from the reference canvas to the window.</summary>
-    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight) => Draw(runtime, screenWidth, screenHeight, observeOnly: false, int.MinValue);
+
+    /// <summary>
+    /// Draws the runtime's interface. <paramref name="observeOnly"/> draws another runtime's (a replay's) as it
+    /// stands, without laying it out to this window or measuring with this window's fonts, so watching it never
+    /// changes it; canvases below <paramref name="fromOrder"/> are left out.
+    /// </summary>
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight, bool observeOnly, int fromOrder)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (!_loaded)
@@ -64,7 +71,11 @@ public sealed class UiRenderer : IDisposable
 
         var ui = runtime.Services.Get<UiSystem>();
         IReadOnlyList<Widget> widgets;
-        if (ui is not null)
+        if (ui is not null && observeOnly)
+        {
+            widgets = ui.CollectActive();
+        }
+        else if (ui is not null)
         {
             if (!ReferenceEquals(ui.TextMeasurer, _fonts))
             {
@@ -90,8 +101,22 @@ public sealed class UiRenderer : IDisposable
 
         for (var i = 0; i < widgets.Count; i++)
         {
-            DrawWidget(widgets[i]);
+            if (fromOrder == int.MinValue || CanvasOrder(widgets[i]) >= fromOrder)
+            {
+                DrawWidget(widgets[i]);
+            }
         }
+    }
+
+    private static int CanvasOrder(Widget widget)
+    {
+        var root = widget.Object;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        return UiTree.SortOrderOf(root);
     }
 
     public void Dispose()

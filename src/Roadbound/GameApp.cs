@@ -146,6 +146,12 @@ public sealed class GameApp
             }
         };
         var recorder = recordReplay ? InputRecorder.Install(runtime) : null;
+        var marks = Theatre.ReplayMarks.Install(runtime);
+        if (recorder is not null)
+        {
+            marks.Marked += mark => recorder.Note(mark.ToNote());
+        }
+
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
@@ -317,13 +323,13 @@ public sealed class GameApp
         return words;
     }
 
-    private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)
-    {
-        if (script is null)
-        {
-            return null;
-        }
+    private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host) =>
+        script is null ? null : CreateRunner(runtime, script, host, _output, DataDirectory);
 
+    /// <summary>The automation runner that plays <paramref name="script"/> into <paramref name="runtime"/> (a replay in the theatre too).</summary>
+    public static AutomationRunner CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand> script, IAutomationHost host, TextWriter output, string dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
         var state = new AutomationState(
             runtime,
             () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [],
@@ -331,7 +337,7 @@ public sealed class GameApp
         {
             Fps = () => (host as WindowedDriver)?.Fps ?? 0,
         };
-        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"))
+        return new AutomationRunner(script, runtime, host, state, output, Path.Combine(dataDirectory, "shots"))
         {
             DisplayFacts = (refresh, software, sizes) =>
             {

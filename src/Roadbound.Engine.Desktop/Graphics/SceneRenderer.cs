@@ -94,7 +94,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes held on the GPU.</summary>
     public int GpuMeshCount => _meshes.Count;
 
-    public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight) => Render(runtime, screenWidth, screenHeight, null);
+
+    /// <summary>Draws the runtime's scene; <paramref name="view"/>, when given, is drawn from instead of the main camera.</summary>
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight, EngineCamera? view)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
@@ -128,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
 
         Probe?.Mark(RenderStage.Pictures);
 
-        var main = world.MainCamera;
+        var main = view ?? world.MainCamera;
         if (main is null)
         {
             Raylib.ClearBackground(ToRaylib(world.Settings.Sky?.HorizonColor ?? EngineColor.Black));
