@@ -119,7 +119,7 @@ public sealed class GameApp
     private Action<GameRuntime>? RuntimeReady { get; init; }
 
     /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false, LevelRecords? records = null)
+    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false, LevelRecords? records = null, LinkSettings? links = null)
     {
         prefs ??= PreferenceStore.Open(dataDirectory);
         settings ??= SettingsStore.Open(dataDirectory);
@@ -180,7 +180,7 @@ public sealed class GameApp
             runtime.Services.Set<IAnalytics>(new LocalAnalytics(dataDirectory));
         }
 
-        runtime.Services.Set(LinkSettings.Load(dataDirectory));
+        runtime.Services.Set(links ?? LinkSettings.Load(dataDirectory));
         runtime.Services.Set(records ?? LevelRecords.Open(dataDirectory));
         runtime.Services.Set(new LevelPreviews(dataDirectory));
         if (!options.Headless)

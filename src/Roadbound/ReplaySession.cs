@@ -67,7 +67,7 @@ public sealed class ReplaySession : IDisposable
 
         var settings = SettingsStore.InMemory(AutomationScript.LeadingSettings(script) ?? "{}", dataDirectory);
         var records = AutomationScript.LeadingRecords(script) is { } recordsJson ? LevelRecords.InMemory(recordsJson) : LevelRecords.InMemory();
-        var runtime = GameApp.CreateRuntime(options, dataDirectory, prefs, settings, recordReplay: true, records);
+        var runtime = GameApp.CreateRuntime(options, dataDirectory, prefs, settings, recordReplay: true, records, LinkSettings.Defaults);
         if (runtime.Services.Get<IAnalytics>() is not null)
         {
             // The session logged its events when it was played.

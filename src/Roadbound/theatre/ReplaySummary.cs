@@ -109,6 +109,9 @@ public sealed class ReplaySummary
         }
     }
 
+    /// <summary>A summary of marks made while playing (what actually happened, whatever the file's comments say).</summary>
+    public static ReplaySummary FromMarks(IReadOnlyList<ReplayMark> marks, long lengthTicks) => new(lengthTicks, [.. marks]);
+
     /// <summary>Reads the lines of a script; never throws (a line it does not know takes no tick).</summary>
     public static ReplaySummary Read(IEnumerable<string> lines)
     {
