@@ -338,18 +338,25 @@ public sealed class DesktopHost
         {
             _viewUi ??= new UiRenderer();
             _viewUi.TextScale = UiScale;
-            _viewUi.Draw(watched, ScreenWidth, ScreenHeight, observeOnly: true, int.MinValue);
+            _viewUi.Draw(watched, ScreenWidth, ScreenHeight, observeOnly: true, int.MinValue, int.MaxValue);
         }
 
+        var from = view?.OwnUiFromOrder ?? int.MinValue;
+        var photoBar = view?.PhotoUiOrder ?? int.MaxValue;
+        ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, from, photoBar);
         if (view?.TakePhotoRequest() is { } photo)
         {
-            // Before the window's own interface: a photo shows the picture, not the buttons around it.
+            // Before the photo mode's bar: a photo shows the picture, not the buttons around it.
             Rlgl.DrawRenderBatchActive();
             var saved = CapturePhoto(photo);
             view.PhotoTaken?.Invoke(saved ? photo : null, saved ? null : "the picture could not be written");
         }
 
-        ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, view?.OwnUiFromOrder ?? int.MinValue);
+        if (photoBar != int.MaxValue)
+        {
+            ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, Math.Max(from, photoBar), int.MaxValue);
+        }
+
         Stats.DrawCalls = Renderer.FrameDrawCalls;
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)

@@ -47,14 +47,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws every active widget of the scene, scaled from the reference canvas to the window.</summary>
-    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight) => Draw(runtime, screenWidth, screenHeight, observeOnly: false, int.MinValue);
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight) => Draw(runtime, screenWidth, screenHeight, observeOnly: false, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// Draws the runtime's interface. <paramref name="observeOnly"/> draws another runtime's (a replay's) as it
     /// stands, without laying it out to this window or measuring with this window's fonts, so watching it never
-    /// changes it; canvases below <paramref name="fromOrder"/> are left out.
+    /// changes it; only canvases of sort order from <paramref name="fromOrder"/> up to below <paramref name="belowOrder"/> are drawn.
     /// </summary>
-    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight, bool observeOnly, int fromOrder)
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight, bool observeOnly, int fromOrder, int belowOrder)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (!_loaded)
@@ -101,7 +101,11 @@ public sealed class UiRenderer : IDisposable
 
         for (var i = 0; i < widgets.Count; i++)
         {
-            if (fromOrder == int.MinValue || CanvasOrder(widgets[i]) >= fromOrder)
+            if (fromOrder == int.MinValue && belowOrder == int.MaxValue)
+            {
+                DrawWidget(widgets[i]);
+            }
+            else if (CanvasOrder(widgets[i]) is var order && order >= fromOrder && order < belowOrder)
             {
                 DrawWidget(widgets[i]);
             }

@@ -243,6 +243,8 @@ public sealed class GameApp
             runtime.Services.Set<IAnalytics>(new ReplayAnalytics());
         }
 
+        // A session played again from its replay writes no photo or export of its own.
+        runtime.Services.Set(new Theatre.PlayerFiles(DataDirectory, Writable: replayPrefs is null && records is null));
         var recorder = InputRecorder.Of(runtime);
         recorder?.Start(
             DataDirectory,

@@ -45,7 +45,7 @@ public sealed class ReplaySession : IDisposable
     /// Builds the session from a parsed script whose options line has passed <see cref="ReplayOptionCheck"/>;
     /// the game's static fields are reset to a fresh start first.
     /// </summary>
-    public static ReplaySession Start(IReadOnlyList<AutomationCommand> script, string dataDirectory, long endTick)
+    public static ReplaySession Start(IReadOnlyList<AutomationCommand> script, string dataDirectory, long endTick, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         var words = AutomationScript.LeadingOptions(script);
@@ -74,7 +74,8 @@ public sealed class ReplaySession : IDisposable
             runtime.Services.Set<IAnalytics>(new ReplayAnalytics());
         }
 
-        var runner = GameApp.CreateRunner(runtime, script, ReplayHost.Instance, TextWriter.Null, dataDirectory);
+        runtime.Services.Set(new PlayerFiles(dataDirectory, Writable: false));
+        var runner = GameApp.CreateRunner(runtime, script, ReplayHost.Instance, output ?? TextWriter.Null, dataDirectory);
         var state = new AutomationState(runtime, () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [], () => AudioSystem.Of(runtime).Volume);
         runtime.Start(GameApp.StartScene(options, prefs));
         return new ReplaySession(runtime, runner, state, endTick);

@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ScaledSceneTarget _scaled = new();
     private GameRuntime? _runtime;
     private int _generation = -1;
+    private RenderWorld? _world;
+    private int _worldGeneration = -1;
     private long _frames;
 
     /// <summary>Compiles the shaders; the window must exist.</summary>
@@ -102,9 +104,12 @@ public sealed class SceneRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
         var world = RenderWorld.Of(runtime);
-        if (world.SceneGeneration != _generation)
+        // Our own count of scene changes: the window may draw another runtime's world (a replay), whose count is its own.
+        if (!ReferenceEquals(world, _world) || world.SceneGeneration != _worldGeneration)
         {
-            _generation = world.SceneGeneration;
+            _world = world;
+            _worldGeneration = world.SceneGeneration;
+            _generation++;
             _meshes.ReleaseUnused(_generation - 1);
             _batcher.BeginScene();
             Textures.BeginGeneration(_generation);

@@ -22,6 +22,9 @@ public sealed class ScreenView
     /// <summary>Canvases of the window's own runtime below this sort order are not drawn (a photo hides the HUD, not its own bar).</summary>
     public int OwnUiFromOrder { get; set; } = int.MinValue;
 
+    /// <summary>Canvases from this sort order up are the photo mode's own bar: drawn after a photo is taken, so never in it.</summary>
+    public int PhotoUiOrder { get; set; } = int.MaxValue;
+
     /// <summary>While set the host leaves F12 to the game (photo mode saves its own picture).</summary>
     public bool GameTakesScreenshots { get; set; }
 
