@@ -252,6 +252,14 @@ public sealed class GameApp
             PrefsLine.Write(runtime.Prefs),
             SettingsStore.Of(runtime)?.ToOneLineJson(),
             LevelRecords.Of(runtime)?.ToOneLineJson());
+        var bestRuns = recorder is not null && replayPrefs is null && records is null
+            ? new Theatre.BestRunKeeper(DataDirectory, () => recorder.FilePath, recorder.Flush)
+            : null;
+        if (bestRuns is not null && Theatre.ReplayMarks.Of(runtime) is { } marks)
+        {
+            bestRuns.Follow(marks);
+        }
+
         RuntimeReady?.Invoke(runtime);
         using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);
@@ -263,6 +271,7 @@ public sealed class GameApp
         finally
         {
             recorder?.Finish();
+            bestRuns?.Finish();
             SettingsStore.Of(runtime)?.Flush();
             signals.Finished();
         }

@@ -114,7 +114,7 @@ internal sealed class MenuPanelsBuilder
         title.OutlineWidth = 3;
         title.Color = MenuUi.Accent;
 
-        var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
+        var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 510, MenuUi.Card, 18);
         _defaults[^1] = Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
         Route(column, MenuCommands.MoreGames, "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
         Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
@@ -124,7 +124,8 @@ internal sealed class MenuPanelsBuilder
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
         _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
-        Route(column, MenuCommands.Exit, "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
+        _ui.Button(column, "Replays", "Replays", 20, 350, 310, 56, () => _ui.Scene.Runtime.LoadScene(SceneIndex.Theatre), MenuUi.ButtonBlue, size: 24);
+        Route(column, MenuCommands.Exit, "Exit", 20, 430, 310, 60, MenuUi.ButtonRed, 26);
     }
 
     private void SettingsScreen()

@@ -14,7 +14,7 @@ namespace Roadbound.Theatre;
 public sealed class PhotoMode : Script
 {
     public const float Leash = 30f;
-    public const int BarOrder = 900;
+    public const int BarOrder = 1500;
     public const float MinFov = 20f;
     public const float MaxFov = 100f;
 

@@ -14,7 +14,8 @@ public sealed class ReplaySummary
     {
         LengthTicks = lengthTicks;
         Marks = marks;
-        EndTick = lengthTicks;
+        // A copy taken mid-session (a best run kept at its win) ends on the tick of its last mark.
+        EndTick = marks.Count > 0 ? Math.Max(lengthTicks, marks[^1].Tick) : lengthTicks;
         foreach (var mark in marks)
         {
             if (mark.Kind == ReplayMarkKind.Theatre)
