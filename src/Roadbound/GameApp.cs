@@ -56,6 +56,11 @@ public sealed class GameApp
         using var recent = new RecentLogLines();
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
+        if (options is { Replay: { } replayFile, Headless: true, Script: null })
+        {
+            return PlayReplayHeadless(replayFile, dataDirectory, output);
+        }
+
         IReadOnlyList<AutomationCommand>? script = null;
         if (options.Script is not null)
         {
@@ -111,6 +116,26 @@ public sealed class GameApp
         {
             AppDomain.CurrentDomain.UnhandledException -= Crashed;
         }
+    }
+
+    /// <summary>
+    /// <c>--headless --replay FILE</c>: checks a shared run (version, size, hash, options, and by playing it
+    /// through, what its header claims) and prints what it did; a refused one prints why, with exit code 2.
+    /// Nothing is written but the log.
+    /// </summary>
+    private static int PlayReplayHeadless(string path, string dataDirectory, TextWriter output)
+    {
+        var import = Theatre.ReplayPackage.Read(path, GameVersion.Number);
+        var problem = import.Problem ?? Theatre.ReplayPackage.Verify(import, dataDirectory, output);
+        if (problem is not null)
+        {
+            output.WriteLine("replay refused: " + problem);
+            return ExitCodes.BadArgument;
+        }
+
+        var header = import.Header!;
+        output.WriteLine("replay played: " + Theatre.ReplayPackage.Describe(new Theatre.ReplayRun(header.Level, header.Vehicle, header.Result, header.TicksUsed, 0, false)));
+        return ExitCodes.Ok;
     }
 
     /// <summary>Exit code of a run that ended on an unhandled exception.</summary>
@@ -263,6 +288,12 @@ public sealed class GameApp
         RuntimeReady?.Invoke(runtime);
         using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);
+        if (_options.Replay is { } replay)
+        {
+            runtime.Services.Set(new Theatre.TheatreRequest(Path.GetFullPath(replay)));
+            start = SceneIndex.Theatre;
+        }
+
         try
         {
             var code = _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
@@ -329,6 +360,11 @@ public sealed class GameApp
         if (options.HudControls is { } hud)
         {
             words.AddRange(["--hud-controls", hud.ToString().ToLowerInvariant()]);
+        }
+
+        if (options.Replay is { } replay)
+        {
+            words.AddRange(["--replay", Path.GetFullPath(replay)]);
         }
 
         return words;

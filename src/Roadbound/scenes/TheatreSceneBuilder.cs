@@ -129,8 +129,8 @@ public static class TheatreSceneBuilder
         theatre.Theatre_Time = ui.Text(bar, "Theatre_Time", "0:00.0 / 0:00.0", 960, 2, 300, 24, 20, TextAlign.Right, bold: true);
 
         // Above the bar, over the picture: what just happened (exported, the end of the replay).
-        var notice = ui.Box(screen, "Theatre_Notice", 340, 536, 600, 40, LevelSceneUi.Glass, 12);
-        theatre.Theatre_Notice = ui.Text(notice, "Theatre_Notice_Text", string.Empty, 10, 4, 580, 32, 20, bold: true);
+        var notice = ui.Box(screen, "Theatre_Notice", 190, 536, 900, 40, LevelSceneUi.Glass, 12);
+        theatre.Theatre_Notice = ui.Text(notice, "Theatre_Notice_Text", string.Empty, 10, 4, 880, 32, 20, bold: true);
         theatre.Theatre_Notice.Color = LevelSceneUi.Accent;
         theatre.Theatre_Notice.ShrinkToFit = true;
         notice.SetActive(false);

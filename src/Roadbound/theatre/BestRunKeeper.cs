@@ -12,6 +12,9 @@ public sealed class BestRunKeeper
     private readonly string _dataDirectory;
     private readonly Func<string?> _recording;
     private readonly Action _flush;
+    private static readonly byte[] WinningTick = System.Text.Encoding.ASCII.GetBytes(
+        "wait " + Clock.TickSeconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "\nstate\n");
+
     private readonly HashSet<int> _levels = [];
 
     public BestRunKeeper(string dataDirectory, Func<string?> recording, Action flush)
@@ -31,7 +34,7 @@ public sealed class BestRunKeeper
             {
                 _levels.Add(mark.Level);
                 _flush();
-                Copy(mark.Level);
+                Copy(mark.Level, duringTick: true);
             }
         };
     }
@@ -41,11 +44,12 @@ public sealed class BestRunKeeper
     {
         foreach (var level in _levels)
         {
-            Copy(level);
+            Copy(level, duringTick: false);
         }
     }
 
-    private void Copy(int level)
+    // During the winning tick the recording holds everything up to it but not the tick itself: the copy plays it too.
+    private void Copy(int level, bool duringTick)
     {
         if (_recording() is not { } source)
         {
@@ -60,7 +64,13 @@ public sealed class BestRunKeeper
                 throw new RefusedFileException(target, "lies behind a link");
             }
 
-            SafeFile.WriteAtomically(target, SafeFile.ReadAllBytes(source, Engine.Desktop.Automation.AutomationScript.MaxFileBytes));
+            var bytes = SafeFile.ReadAllBytes(source, Engine.Desktop.Automation.AutomationScript.MaxFileBytes);
+            if (duringTick)
+            {
+                bytes = [.. bytes, .. WinningTick];
+            }
+
+            SafeFile.WriteAtomically(target, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

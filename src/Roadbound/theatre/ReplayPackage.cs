@@ -205,14 +205,14 @@ public static class ReplayPackage
     /// Plays the replay headless to its end and checks that it does what the header claims; null when it does,
     /// else the sentence for the player. The game's statics are kept aside while it plays.
     /// </summary>
-    public static string? Verify(ReplayImport import, string dataDirectory)
+    public static string? Verify(ReplayImport import, string dataDirectory, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(import);
         var header = import.Header!;
         var statics = GameStatics.Capture();
         try
         {
-            using var session = ReplaySession.Start(import.Script!, dataDirectory, import.Summary!.EndTick);
+            using var session = ReplaySession.Start(import.Script!, dataDirectory, import.Summary!.EndTick, output);
             session.PlayTo(long.MaxValue);
             var played = ReplaySummary.FromMarks(session.Marks.Marks, session.Tick).Run(-1);
             var claimed = new ReplayRun(header.Level, header.Vehicle, header.Result, header.TicksUsed, 0, false);

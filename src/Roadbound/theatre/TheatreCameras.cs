@@ -17,6 +17,8 @@ public sealed class TheatreCameras
     private const float CutDistance = 55f;
     private const float ShotSeconds = 7f;
     private const float SiteRadius = 400f;
+    private const float StationSpacing = 40f;
+    private const int MaxLevelCameras = 6;
 
     private readonly Camera _own;
     private readonly List<(Vector3 Position, Quaternion Rotation, float Fov)> _levelCameras = [];
@@ -148,12 +150,26 @@ public sealed class TheatreCameras
 
             for (var i = 0; i < move.Positions.Length && i < move.Rotations.Length; i++)
             {
-                if (Vector3.Distance(move.Positions[i], focus) < SiteRadius)
+                if (Vector3.Distance(move.Positions[i], focus) < SiteRadius && _levelCameras.Count < MaxLevelCameras && Apart(move.Positions[i]))
                 {
                     _levelCameras.Add((move.Positions[i], move.Rotations[i], camera.FieldOfView));
                 }
             }
         }
+    }
+
+    // Stations close together show the same picture: one of them is enough.
+    private bool Apart(Vector3 position)
+    {
+        foreach (var (other, _, _) in _levelCameras)
+        {
+            if (Vector3.Distance(other, position) < StationSpacing)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Cinematic(GameRuntime watched, float seconds)
