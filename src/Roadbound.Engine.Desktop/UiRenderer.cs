@@ -232,7 +232,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        var layout = Layout(label, label.Text, label.FontSize * TextScale, rect, label.Bold, label.Wrap, label.ShrinkToFit);
+        var layout = Layout(label, label.DisplayText, label.FontSize * TextScale, rect, label.Bold, label.Wrap, label.ShrinkToFit);
         layout.Draw(rect, label.Alignment, ToRay(label.Color), ToRay(label.OutlineColor), label.OutlineWidth * _fit.Scale, label.Bold && !_fonts.HasBold);
     }
 
@@ -340,7 +340,7 @@ public sealed class UiRenderer : IDisposable
         var pad = input.Padding * _fit.Scale;
         var inner = new Rectangle(rect.X + pad, rect.Y, Math.Max(0, rect.Width - (2 * pad)), rect.Height);
         var empty = input.Text.Length == 0;
-        var text = empty ? input.Placeholder : input.Text;
+        var text = empty ? input.DisplayPlaceholder : input.Text;
         var layout = Layout(input, text, input.FontSize, inner, false, false, false);
 
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));

@@ -76,7 +76,7 @@ public sealed class AutomationState
     public bool LabelEquals(string name, string text)
     {
         Ui?.FindLabels(_labels);
-        var found = _labels.Exists(l => l.Object.Name == name && l.Text == text);
+        var found = _labels.Exists(l => l.Object.Name == name && (l.DisplayText == text || l.Text == text));
         _labels.Clear();
         return found;
     }
@@ -152,7 +152,7 @@ public sealed class AutomationState
                 // Several labels can share a name; the first in hierarchy order speaks for them.
                 if (seen.Add(label.Object.Name))
                 {
-                    json.WriteString(label.Object.Name, label.Text);
+                    json.WriteString(label.Object.Name, label.DisplayText);
                 }
             }
 

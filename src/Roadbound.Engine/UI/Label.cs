@@ -1,3 +1,5 @@
+using System.Globalization;
+using Roadbound.Engine.Localization;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.UI;
@@ -5,27 +7,111 @@ namespace Roadbound.Engine.UI;
 /// <summary>
 /// Text in a rectangle. <see cref="Version"/> changes whenever the text or its look changes, so a
 /// renderer can keep its measurement until then.
+/// <see cref="Text"/> is always the English text; what the player sees is <see cref="DisplayText"/>, the
+/// runtime's <see cref="Localizer"/> translation of it (a template and its arguments when set through
+/// <see cref="SetText"/>, a count's form through <see cref="SetPlural"/>), fetched again after a switch of language.
 /// </summary>
 public sealed class Label : Widget
 {
+    private static readonly string[] NoArgs = [];
+
     private string _text = string.Empty;
+    private string _template = string.Empty;
+    private string? _plural;
+    private long _count;
+    private string[] _args = NoArgs;
+    private string _display = string.Empty;
+    private int _displayVersion = -1;
+    private int _displayLanguage = -1;
+    private Localizer? _displayLocalizer;
     private float _fontSize = 24;
     private bool _wrap;
     private bool _bold;
     private bool _shrinkToFit;
 
+    /// <summary>The English text (set here, it is also the catalogue's key for its translation).</summary>
     public string Text
     {
         get => _text;
         set
         {
             value ??= string.Empty;
+            _template = value;
+            _plural = null;
+            _args = NoArgs;
             if (!string.Equals(_text, value, StringComparison.Ordinal))
             {
                 _text = value;
                 Version++;
             }
         }
+    }
+
+    /// <summary>The catalogue's msgctxt for this label's text, where one English text has two meanings.</summary>
+    public string? Context { get; set; }
+
+    /// <summary>Shown as it is, never looked up: names the player typed, addresses, numbers.</summary>
+    public bool Literal { get; set; }
+
+    /// <summary>What the player sees: the text in the runtime's language.</summary>
+    public string DisplayText
+    {
+        get
+        {
+            var localizer = Literal ? null : LocalizerOf();
+            if (localizer is null || localizer.IsSource || _text.Length == 0)
+            {
+                return _text;
+            }
+
+            if (_displayVersion != Version || _displayLanguage != localizer.Version || !ReferenceEquals(_displayLocalizer, localizer))
+            {
+                var translated = _plural is null ? localizer.Get(_template, Context) : localizer.GetPlural(_template, _plural, _count, Context);
+                _display = Localizer.Fill(translated, _plural is null || _count == 1 ? _template : _plural, _args, localizer);
+                _displayVersion = Version;
+                _displayLanguage = localizer.Version;
+                _displayLocalizer = localizer;
+            }
+
+            return _display;
+        }
+    }
+
+    /// <summary>
+    /// An English template with {0}-style places and what fills them. The template is what gets translated;
+    /// an argument the catalogue knows (a key's name) is translated too, anything else shows as given.
+    /// </summary>
+    public void SetText(string template, params string[] args)
+    {
+        var english = Localizer.Fill(template, template, args, null);
+        if (_plural is null && string.Equals(_text, english, StringComparison.Ordinal) && string.Equals(_template, template, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _template = template;
+        _plural = null;
+        _args = args.Length == 0 ? NoArgs : args;
+        _text = english;
+        Version++;
+    }
+
+    /// <summary>A text with a count: <paramref name="singular"/> for one and <paramref name="plural"/> for others in English, the language's own forms otherwise; {0} is the count.</summary>
+    public void SetPlural(string singular, string plural, long count)
+    {
+        var number = count.ToString(CultureInfo.InvariantCulture);
+        var english = Localizer.Fill(count == 1 ? singular : plural, singular, [number], null);
+        if (string.Equals(_text, english, StringComparison.Ordinal) && string.Equals(_plural, plural, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _template = singular;
+        _plural = plural;
+        _count = count;
+        _args = [number];
+        _text = english;
+        Version++;
     }
 
     /// <summary>Height of the font in canvas units.</summary>
@@ -76,4 +162,6 @@ public sealed class Label : Widget
             Version++;
         }
     }
+
+    private Localizer? LocalizerOf() => Object is { } owner ? owner.Scene.Runtime.Services.Get<Localizer>() : null;
 }

@@ -10,6 +10,10 @@ namespace Roadbound.Engine.UI;
 /// </summary>
 public sealed class TextInput : Selectable
 {
+    private string? _placeholderSource;
+    private string _placeholderShown = string.Empty;
+    private int _placeholderLanguage = -1;
+
     private string _text = string.Empty;
     private int _limit;
     private int _caret;
@@ -51,6 +55,28 @@ public sealed class TextInput : Selectable
 
     /// <summary>Shown greyed while the text is empty.</summary>
     public string Placeholder { get; set; } = string.Empty;
+
+    /// <summary>The placeholder in the runtime's language.</summary>
+    public string DisplayPlaceholder
+    {
+        get
+        {
+            var localizer = Object is { } owner ? owner.Scene.Runtime.Services.Get<Localization.Localizer>() : null;
+            if (localizer is null || localizer.IsSource)
+            {
+                return Placeholder;
+            }
+
+            if (!ReferenceEquals(_placeholderSource, Placeholder) || _placeholderLanguage != localizer.Version)
+            {
+                _placeholderShown = localizer.Get(Placeholder);
+                _placeholderSource = Placeholder;
+                _placeholderLanguage = localizer.Version;
+            }
+
+            return _placeholderShown;
+        }
+    }
 
     public float FontSize { get; set; } = 26;
 

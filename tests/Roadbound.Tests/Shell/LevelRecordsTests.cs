@@ -50,6 +50,11 @@ public sealed class LevelRecordsTests : IDisposable
     [InlineData("{\"levels\":{\"first\":{\"bestSecondsLeft\":10}}}")]
     [InlineData("{\"levels\":{\"1\":{\"bestSecondsLeft\":-4}}}")]
     [InlineData("{\"levels\":{\"1\":null}}")]
+    [InlineData("{\"levels\":{\"1\":{}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"bestSecondsLeft\":10,\"bestMedal\":\"Platinum\"}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"bestSecondsLeft\":10,\"bestMedal\":\"7\"}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"vehicles\":{\"0\":{\"bestTicks\":0}}}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"vehicles\":{\"car\":{\"bestTicks\":60}}}}}")]
     public void BadFile_IsSetAside_AndTheGameStartsWithoutRecords(string content)
     {
         Directory.CreateDirectory(_dir);
@@ -64,6 +69,32 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.True(records.Offer(1, 90f));
         Assert.True(LevelRecords.Open(_dir).TryGetBest(1, out var best));
         Assert.Equal(90f, best);
+    }
+
+    [Fact]
+    public void Held_WinsAndFilesGoToAScratchCopy_ThePlayersStayAsTheyWere()
+    {
+        var records = LevelRecords.Open(_dir);
+        records.Offer(1, 50f);
+        var onDisk = File.ReadAllText(Path.Combine(_dir, LevelRecords.FileName));
+
+        records.Hold();
+        Assert.True(records.TryGetBest(1, out var seen));
+        Assert.Equal(50f, seen);
+        Assert.True(records.Offer(1, 80f));
+        Assert.True(records.Offer(2, 10f));
+        records.Sink.Write("ghosts/level-1.ghost", [1, 2, 3]);
+        Assert.Equal([1, 2, 3], records.Sink.Read("ghosts/level-1.ghost", 16));
+        Assert.Equal(onDisk, File.ReadAllText(Path.Combine(_dir, LevelRecords.FileName)));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "ghosts")));
+
+        records.Release();
+        Assert.True(records.TryGetBest(1, out var best));
+        Assert.Equal(50f, best);
+        Assert.False(records.TryGetBest(2, out _));
+        Assert.Null(records.Sink.Read("ghosts/level-1.ghost", 16));
+        Assert.True(records.Offer(2, 5f));
+        Assert.True(LevelRecords.Open(_dir).TryGetBest(2, out _));
     }
 
     [Theory]

@@ -5,6 +5,8 @@ public sealed class GameplaySettings : SettingsSection
 {
     private bool _promotionalCards;
     private bool _pauseOnFocusLoss;
+    private GhostMode _ghost = GhostMode.Best;
+    private bool _ghostEngine = true;
 
     internal GameplaySettings(GameSettings owner)
         : base(owner)
@@ -23,5 +25,19 @@ public sealed class GameplaySettings : SettingsSection
     {
         get => _pauseOnFocusLoss;
         set => Set(ref _pauseOnFocusLoss, value);
+    }
+
+    /// <summary>Which ghost drives along in a level.</summary>
+    public GhostMode Ghost
+    {
+        get => _ghost;
+        set => Set(ref _ghost, Enum.IsDefined(value) ? value : GhostMode.Best);
+    }
+
+    /// <summary>The ghost's faint engine sound.</summary>
+    public bool GhostEngine
+    {
+        get => _ghostEngine;
+        set => Set(ref _ghostEngine, value);
     }
 }

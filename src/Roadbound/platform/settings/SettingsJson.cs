@@ -68,6 +68,7 @@ internal static class SettingsJson
             reader.Enum<SpeedUnit>(hud, "speedUnit", v => h.SpeedUnit = v);
             reader.Float(hud, "fieldOfView", v => h.FieldOfView = v);
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
+            reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -75,7 +76,11 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
+            reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
         }
+
+        ReadAccessibility(root, settings.Accessibility, reader);
     }
 
     /// <summary>Writes every setting into <paramref name="root"/>, keeping the keys it does not know.</summary>
@@ -121,11 +126,52 @@ internal static class SettingsJson
         hud["speedUnit"] = h.SpeedUnit.ToString();
         hud["fieldOfView"] = h.FieldOfView;
         hud["miniMapSize"] = h.MiniMapSize;
+        hud["ghostSplits"] = h.GhostSplits;
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["ghost"] = g.Ghost.ToString();
+        gameplay["ghostEngine"] = g.GhostEngine;
+
+        WriteAccessibility(root, settings.Accessibility);
+    }
+
+    private static void ReadAccessibility(JsonObject root, AccessibilitySettings x, SectionReader reader)
+    {
+        if (reader.Section(root, "accessibility") is not { } access)
+        {
+            return;
+        }
+
+        reader.Enum<ColourVision>(access, "colourVision", v => x.ColourVision = v);
+        reader.Bool(access, "highContrastHud", v => x.HighContrastHud = v);
+        reader.Float(access, "hudScale", v => x.HudScale = v);
+        reader.Bool(access, "reducedMotion", v => x.ReducedMotion = v);
+        reader.Enum<PressMode>(access, "accelerate", v => x.Accelerate = v);
+        reader.Enum<PressMode>(access, "brake", v => x.Brake = v);
+        reader.Enum<PressMode>(access, "handBrake", v => x.HandBrake = v);
+        reader.Bool(access, "autoAccelerate", v => x.AutoAccelerate = v);
+        reader.Bool(access, "steeringAssist", v => x.SteeringAssist = v);
+        reader.Int(access, "gameSpeed", v => x.GameSpeed = v);
+        reader.Bool(access, "captions", v => x.Captions = v);
+    }
+
+    private static void WriteAccessibility(JsonObject root, AccessibilitySettings x)
+    {
+        var access = Section(root, "accessibility");
+        access["colourVision"] = x.ColourVision.ToString();
+        access["highContrastHud"] = x.HighContrastHud;
+        access["hudScale"] = x.HudScale;
+        access["reducedMotion"] = x.ReducedMotion;
+        access["accelerate"] = x.Accelerate.ToString();
+        access["brake"] = x.Brake.ToString();
+        access["handBrake"] = x.HandBrake.ToString();
+        access["autoAccelerate"] = x.AutoAccelerate;
+        access["steeringAssist"] = x.SteeringAssist;
+        access["gameSpeed"] = x.GameSpeed;
+        access["captions"] = x.Captions;
     }
 
     private static JsonObject Section(JsonObject root, string name)
