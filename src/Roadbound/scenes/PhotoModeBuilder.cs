@@ -13,8 +13,13 @@ internal static class PhotoModeBuilder
         var canvas = ui.Canvas("Photo_Canvas", PhotoMode.BarOrder);
         var screen = ui.Screen(canvas, "Photo_Panel", Color.Clear);
 
-        // The whole view takes the pointer, so a drag that looks round never reaches the panels behind.
+        // The whole view is a button of its own (it does nothing), so a drag that looks round is a press on it,
+        // never a click on the view behind (which would bring the on-screen pedals back).
         screen.GetComponent<Panel>()!.RaycastTarget = true;
+        var view = scene.CreateObject("Photo_View", screen).AddComponent<Button>();
+        view.Stretch();
+        view.NormalColor = view.HoverColor = view.PressedColor = Color.Clear;
+        view.Navigable = false;
         var bar = ui.Box(screen, "Photo_Bar", 0, 628, 1280, 92, LevelSceneUi.Card);
         bar.GetComponent<Panel>()!.RaycastTarget = true;
         ui.Text(bar, "Photo_Title", "PHOTO MODE", 20, 8, 220, 34, 26, TextAlign.Left, bold: true).Color = LevelSceneUi.Accent;

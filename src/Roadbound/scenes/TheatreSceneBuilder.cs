@@ -161,12 +161,13 @@ public static class TheatreSceneBuilder
         theatre.Theatre_Play_Icon = theatre.Theatre_Play.Object.FindChild("Icon")!.GetComponent<Picture>()!;
         Key("Theatre_Step", string.Empty, 168, 60, theatre.Step, LevelSceneUi.Grey, UiIcon.Next);
         Key("Theatre_Next", string.Empty, 236, 60, theatre.NextCheckpoint, LevelSceneUi.Grey, UiIcon.ArrowRight);
-        theatre.Theatre_Speed = Key("Theatre_Speed", "Speed 1x", 316, 136, theatre.CycleSpeed, LevelSceneUi.Blue);
-        theatre.Theatre_Camera_Button = Key("Theatre_Camera", "Camera: Chase", 460, 236, theatre.NextCamera, LevelSceneUi.Blue, UiIcon.Camera);
-        theatre.Theatre_Hud = Key("Theatre_Hud", "HUD on", 704, 112, theatre.ToggleHud, LevelSceneUi.Grey);
-        Key("Theatre_Photo", "PHOTO", 824, 124, theatre.OpenPhoto, LevelSceneUi.Grey, UiIcon.Camera);
-        Key("Theatre_Export", "EXPORT", 956, 124, theatre.Export, LevelSceneUi.Gold);
-        Key("Theatre_Close", "LIST", 1088, 86, theatre.ShowList, LevelSceneUi.Grey);
-        Key("Theatre_Help", "?", 1182, 78, theatre.ToggleHelp, LevelSceneUi.Grey);
+        theatre.Theatre_Speed = Key("Theatre_Speed", "Speed 1x", 310, 120, theatre.CycleSpeed, LevelSceneUi.Blue);
+        theatre.Theatre_Camera_Button = Key("Theatre_Camera", "Camera: Chase", 440, 212, theatre.NextCamera, LevelSceneUi.Blue, UiIcon.Camera);
+        theatre.Theatre_Hud = Key("Theatre_Hud", "HUD on", 662, 96, theatre.ToggleHud, LevelSceneUi.Grey);
+        Key("Theatre_Photo", "PHOTO", 768, 112, theatre.OpenPhoto, LevelSceneUi.Grey, UiIcon.Camera);
+        Key("Theatre_Export", "EXPORT", 890, 110, theatre.Export, LevelSceneUi.Gold);
+        Key("Theatre_Race", "RACE GHOST", 1010, 134, theatre.RaceGhost, LevelSceneUi.Green);
+        Key("Theatre_Close", "LIST", 1154, 62, theatre.ShowList, LevelSceneUi.Grey);
+        Key("Theatre_Help", "?", 1224, 40, theatre.ToggleHelp, LevelSceneUi.Grey);
     }
 }

@@ -1,6 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Level;
 using Roadbound.Shell;
+using Roadbound.TimeAttack;
 
 namespace Roadbound.Theatre;
 
@@ -36,6 +37,9 @@ public sealed class ReplayMarks : IFrameEndStage
     public int Level { get; private set; } = -1;
 
     public int Vehicle { get; private set; } = -1;
+
+    /// <summary>The ghost of the last win seen (what "Race this ghost" races), or null.</summary>
+    public GhostTrack? LastWinGhost { get; private set; }
 
     public static ReplayMarks? Of(GameRuntime runtime) => runtime.Services.Get<ReplayMarks>();
 
@@ -81,7 +85,12 @@ public sealed class ReplayMarks : IFrameEndStage
         {
             var records = LevelRecords.Of(runtime);
             var record = records is not null && records.TryGetBest(Level, out var best) && (!_hadBest || best > _bestBefore);
-            Add(new ReplayMark(tick, ReplayMarkKind.Won, Level, Vehicle, tick - _startTick, record));
+
+            // The run's own clock, the one medals are timed by, when the level has one.
+            var clock = scene.FindComponent<RunClock>();
+            var used = clock is { Started: true } ? clock.Ticks : tick - _startTick;
+            LastWinGhost = scene.FindComponent<GhostRecorder>()?.Track(Level, Vehicle);
+            Add(new ReplayMark(tick, ReplayMarkKind.Won, Level, Vehicle, used, record));
             _ended = true;
         }
         else if (manager.Failed_Panel.ActiveSelf)

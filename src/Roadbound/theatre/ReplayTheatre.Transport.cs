@@ -330,6 +330,10 @@ public sealed partial class ReplayTheatre
         {
             OpenPhoto();
         }
+        else if (s.WasPressed(Key.G))
+        {
+            RaceGhost();
+        }
     }
 
     private Vector3 FreeMove(InputState s)

@@ -8,6 +8,7 @@ using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Shell;
+using Roadbound.TimeAttack;
 
 namespace Roadbound.Theatre;
 
@@ -47,6 +48,7 @@ public sealed partial class ReplayTheatre : Script
     private string _text = string.Empty;
     private ReplayRun _run;
     private string _source = string.Empty;
+    private IReadOnlyList<AutomationCommand> _script = [];
 
     /// <summary>The replay being watched, or null on the list.</summary>
     public ReplayPlayer? Player => _player;
@@ -118,7 +120,7 @@ public sealed partial class ReplayTheatre : Script
             row.Car.Text = ReplayPackage.VehicleName(run.Vehicle);
             row.Result.Text = run.Result switch { ReplayResult.Won => "Won", ReplayResult.Failed => "Failed", _ => "Unfinished" };
             row.Time.Text = run.Result == ReplayResult.Won ? ReplayRun.FormatTicks(run.TicksUsed) : TheatreTexts.NoMedal;
-            row.Medal.Text = TheatreTexts.NoMedal;
+            row.Medal.Text = MedalText(run);
             row.Date.Text = kept.WrittenUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + " UTC";
             var index = i;
             row.Button.OnClick = () => Play(index);
@@ -253,6 +255,7 @@ public sealed partial class ReplayTheatre : Script
 
         _player.Restarted += session => _view!.World = session.Runtime;
         _text = text;
+        _script = script;
         _run = run;
         _source = source;
         _view!.World = _player.Session.Runtime;
@@ -271,6 +274,59 @@ public sealed partial class ReplayTheatre : Script
 
         ShowRun();
     }
+
+    /// <summary>
+    /// Races the replay's run as the ghost: played through once more, headless, for its ghost, which is then
+    /// loaded (the ghost setting turns to the loaded file) and the level starts with the player's own car.
+    /// </summary>
+    public void RaceGhost()
+    {
+        if (_player is null)
+        {
+            return;
+        }
+
+        if (_run.Result != ReplayResult.Won)
+        {
+            ShowMessage("Only a won run can be raced as a ghost.");
+            return;
+        }
+
+        if (_run.Level > Prefs.GetInt(PrefKeys.Level))
+        {
+            ShowMessage(LevelCatalog.Heading(_run.Level) + " is still locked: win the levels before it first.");
+            return;
+        }
+
+        GhostTrack? ghost;
+        var statics = GameStatics.Capture();
+        try
+        {
+            using var session = ReplaySession.Start(_script, _dataDirectory, _player.Summary.EndTick);
+            session.PlayTo(long.MaxValue);
+            ghost = session.Marks.LastWinGhost;
+        }
+        finally
+        {
+            statics.Restore();
+        }
+
+        if (ghost is null || ghost.Level != _run.Level)
+        {
+            ShowMessage("This replay holds no ghost to race.");
+            return;
+        }
+
+        LoadedGhost.Use(Runtime, ghost, _source + " · " + ReplayRun.FormatTicks(_run.TicksUsed));
+        StopPlaying();
+        Prefs.SetInt(PrefKeys.LevelNumber, _run.Level);
+        Runtime.LoadScene(SceneIndex.Level);
+    }
+
+    private static string MedalText(ReplayRun run) =>
+        run.Result == ReplayResult.Won && MedalTable.For(run.Level, (int)Math.Min(run.TicksUsed, int.MaxValue)) is var medal && medal != Medal.None
+            ? TimeAttackTexts.MedalName(medal)
+            : TheatreTexts.NoMedal;
 
     private void StopPlaying()
     {

@@ -22,5 +22,5 @@ public static class TheatreTexts
         + "C / X: camera (chase, the level's cameras, free, cinematic)        H / right stick click: HUD\n"
         + "Free camera: W A S D / left stick, R F: up, down, drag / right stick: look, Shift: faster (within 60 m of the car)\n"
         + "P / Start: photo mode (a free camera within 30 m, field of view: wheel or - +, H: HUD, F12 / A: save, Esc / B: back)\n"
-        + "X: export to exports/        F1 / Back: this help        Esc / B: back to the list";
+        + "X: export to exports/        G: race this run as your ghost        F1 / Back: this help        Esc / B: back to the list";
 }

@@ -31,10 +31,13 @@ public sealed partial class PhotoModeTests : IDisposable
             key W up
             key Space up
             key A down
-            axis RightX 0.8
-            wait 0.5
+            pointer 600 300
+            mouse left down
+            wait 0.25
+            pointer 700 320
+            wait 0.25
+            mouse left up
             key A up
-            axis RightX 0
             key H tap
             key G tap
             key Escape tap
