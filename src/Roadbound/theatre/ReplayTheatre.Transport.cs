@@ -316,6 +316,12 @@ public sealed partial class ReplayTheatre
             NextCamera();
         }
 
+        if (s.WasPressed(Key.V) || s.WasPressed(Key.B))
+        {
+            _cameras!.Choose(s.WasPressed(Key.V) ? TheatreCameraMode.Free : TheatreCameraMode.Cinematic, _player!.Session.Runtime);
+            Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
+        }
+
         if (s.WasPressed(Key.H) || s.WasPressed(GamepadButton.RightStick))
         {
             ToggleHud();

@@ -77,6 +77,26 @@ public sealed class TheatreCameras
         }
     }
 
+    /// <summary>Straight to the free camera (from the view as it is) or the cinematic one.</summary>
+    public void Choose(TheatreCameraMode mode, GameRuntime watched)
+    {
+        ArgumentNullException.ThrowIfNull(watched);
+        switch (mode)
+        {
+            case TheatreCameraMode.Free:
+                SetFree(watched);
+                break;
+            case TheatreCameraMode.Cinematic:
+                Mode = TheatreCameraMode.Cinematic;
+                Name = "Cinematic";
+                _shotPoint = -1;
+                break;
+            default:
+                Reset();
+                break;
+        }
+    }
+
     /// <summary>Places the theatre's camera for this frame; null means the replay's own view.</summary>
     public Camera? Update(GameRuntime watched, float seconds, Vector3 move, Vector2 look, bool fast)
     {

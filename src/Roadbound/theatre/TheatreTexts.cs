@@ -19,7 +19,7 @@ public static class TheatreTexts
         "Space / A: play, pause        . / Y: one tick forward        - and + / d-pad up, down: speed (0.25x to 4x)\n"
         + "Left, Right / d-pad: 5 s back, on        [ and ] / LB, RB: previous, next checkpoint        Home, End: start, end\n"
         + "Click or drag the bar: seek (the replay is played again from its start, at full speed)\n"
-        + "C / X: camera (chase, the level's cameras, free, cinematic)        H / right stick click: HUD\n"
+        + "C / X: next camera (chase, the level's cameras, free, cinematic)    V: free    B: cinematic    H / right stick click: HUD\n"
         + "Free camera: W A S D / left stick, R F: up, down, drag / right stick: look, Shift: faster (within 60 m of the car)\n"
         + "P / Start: photo mode (a free camera within 30 m, field of view: wheel or - +, H: HUD, F12 / A: save, Esc / B: back)\n"
         + "X: export to exports/        G: race this run as your ghost        F1 / Back: this help        Esc / B: back to the list";
