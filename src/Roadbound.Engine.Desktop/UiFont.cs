@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Roadbound.Engine.UI;
 
 namespace Roadbound.Engine.Desktop;
 
@@ -33,7 +34,10 @@ internal sealed unsafe class UiFont
     public float SpacingPerEm { get; }
 
     /// <summary>Advance of a codepoint at the font's base size, in pixels.</summary>
-    public float Advance(int codepoint) => (uint)codepoint <= LastCodepoint ? _advances[codepoint] : Lookup(codepoint);
+    public float Advance(int codepoint) =>
+        (uint)codepoint <= LastCodepoint ? _advances[codepoint]
+        : TextGlyphs.IsGlyph(codepoint) ? BaseSize * TextGlyphs.AdvancePerEm
+        : Lookup(codepoint);
 
     public void Draw(int* codepoints, int count, Vector2 position, float pixelSize, Color color) =>
         Raylib.DrawTextCodepoints(Font, codepoints, count, position, pixelSize, SpacingPerEm * pixelSize, color);

@@ -45,7 +45,7 @@ public sealed class ReplaySession : IDisposable
     /// Builds the session from a parsed script whose options line has passed <see cref="ReplayOptionCheck"/>;
     /// the game's static fields are reset to a fresh start first.
     /// </summary>
-    public static ReplaySession Start(IReadOnlyList<AutomationCommand> script, string dataDirectory, long endTick, TextWriter? output = null)
+    public static ReplaySession Start(IReadOnlyList<AutomationCommand> script, string? dataDirectory, long endTick, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         var words = AutomationScript.LeadingOptions(script);
@@ -67,14 +67,18 @@ public sealed class ReplaySession : IDisposable
 
         var settings = SettingsStore.InMemory(AutomationScript.LeadingSettings(script) ?? "{}", dataDirectory);
         var records = AutomationScript.LeadingRecords(script) is { } recordsJson ? LevelRecords.InMemory(recordsJson) : LevelRecords.InMemory();
-        var runtime = GameApp.CreateRuntime(options, dataDirectory, prefs, settings, recordReplay: true, records, LinkSettings.Defaults);
+        var runtime = GameApp.CreateRuntime(options, dataDirectory, prefs, settings, recordReplay: true, records, writes: false);
         if (runtime.Services.Get<IAnalytics>() is not null)
         {
             // The session logged its events when it was played.
             runtime.Services.Set<IAnalytics>(new ReplayAnalytics());
         }
 
-        runtime.Services.Set(new PlayerFiles(dataDirectory, Writable: false));
+        if (dataDirectory is not null)
+        {
+            runtime.Services.Set(new PlayerFiles(dataDirectory, Writable: false));
+        }
+
         var runner = GameApp.CreateRunner(runtime, script, ReplayHost.Instance, output ?? TextWriter.Null, dataDirectory);
         var state = new AutomationState(runtime, () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [], () => AudioSystem.Of(runtime).Volume);
         runtime.Start(GameApp.StartScene(options, prefs));

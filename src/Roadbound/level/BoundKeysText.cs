@@ -1,24 +1,44 @@
 using System.Text;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.Level;
 
 /// <summary>
 /// A label that names the player's keys: <see cref="Template"/> with each <c>{Action_Name}</c> replaced by
-/// that action's keys (<c>{Action_Name:1}</c>: its first key only). It is written when shown and again
-/// whenever the bindings change.
+/// that action's keys (<c>{Action_Name:1}</c>: its first key only). While a gamepad is the device in use
+/// (its last input came from the pad) it names the pad's inputs instead, from <see cref="PadTemplate"/>
+/// when one is given, and goes back to the keys at the next key press. It is written when shown and again
+/// whenever the bindings, the device or the pad's button style change.
 /// </summary>
 public sealed class BoundKeysText : Script
 {
     public string Template = string.Empty;
 
+    /// <summary>What to say instead while the pad is in use (empty: <see cref="Template"/> with the pad's inputs).</summary>
+    public string PadTemplate = string.Empty;
+
     private PlayerControls? _controls;
+    private InputState? _input;
+    private HudOptions? _hud;
     private int _version = -1;
+    private InputDeviceKind _device;
+    private PadButtonStyle _style;
+
+    /// <summary>True while the text names the pad's inputs.</summary>
+    public bool ShowsPad => _device == InputDeviceKind.Gamepad;
 
     /// <summary>The template filled in from <paramref name="controls"/>; unknown names stay as written.</summary>
-    public static string Fill(string template, PlayerControls controls)
+    public static string Fill(string template, PlayerControls controls) => Fill(template, controls, null);
+
+    /// <summary>
+    /// The template filled in for the pad when <paramref name="pad"/> gives its button style: each action's pad
+    /// input, or its keys where the pad has none.
+    /// </summary>
+    public static string Fill(string template, PlayerControls controls, PadButtonStyle? pad)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(controls);
@@ -46,6 +66,10 @@ public sealed class BoundKeysText : Script
             {
                 text.Append(template, open, close - open + 1);
             }
+            else if (pad is { } style && PadPrompts.ForAction(controls, name, style) is { } button)
+            {
+                text.Append(button);
+            }
             else
             {
                 var keys = controls.DescribeKeys(name);
@@ -61,23 +85,30 @@ public sealed class BoundKeysText : Script
     protected override void OnActivated()
     {
         _controls = PlayerControls.Of(Runtime);
+        _input = Runtime.Services.Get<InputSystem>()?.State;
+        _hud = HudOptions.Of(Runtime);
         Refresh();
     }
 
     protected override void OnFrame()
     {
-        if (_controls is not null && _controls.Version != _version)
+        if (_controls is not null && (_controls.Version != _version || Device != _device || (ShowsPad && _hud!.PadButtons != _style)))
         {
             Refresh();
         }
     }
 
+    private InputDeviceKind Device => _input?.LastDevice ?? InputDeviceKind.KeyboardMouse;
+
     private void Refresh()
     {
         _version = _controls!.Version;
+        _device = Device;
+        _style = _hud!.PadButtons;
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = Fill(Template, _controls);
+            label.Text = !ShowsPad ? Fill(Template, _controls)
+                : Fill(PadTemplate.Length > 0 ? PadTemplate : Template, _controls, _style);
         }
     }
 }

@@ -205,7 +205,7 @@ public static class ReplayPackage
     /// Plays the replay headless to its end and checks that it does what the header claims; null when it does,
     /// else the sentence for the player. The game's statics are kept aside while it plays.
     /// </summary>
-    public static string? Verify(ReplayImport import, string dataDirectory, TextWriter? output = null)
+    public static string? Verify(ReplayImport import, string? dataDirectory, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(import);
         var header = import.Header!;
