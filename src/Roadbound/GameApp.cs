@@ -194,6 +194,10 @@ public sealed class GameApp
             }
         };
         var recorder = recordReplay ? InputRecorder.Install(runtime) : null;
+
+        // After the recorder, which writes what really reached the game; before everything that reads keys.
+        CoverInputGate.Install(runtime);
+
         var marks = Theatre.ReplayMarks.Install(runtime);
         if (recorder is not null)
         {
