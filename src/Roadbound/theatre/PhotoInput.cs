@@ -120,20 +120,24 @@ public sealed class PhotoInput : IInputStage
     {
         if (!_frozen)
         {
+            // A pedal held into photo mode stays the level's: it flies the camera only once pressed again.
             _frozen = true;
             for (var i = 0; i < KeyCount; i++)
             {
-                _frozenKeys[i] = _keys[i] = s.IsDown((Key)i) && !s.WasPressed((Key)i);
+                _frozenKeys[i] = s.IsDown((Key)i) && !s.WasPressed((Key)i);
+                _keys[i] = false;
             }
 
             for (var i = 0; i < PadCount; i++)
             {
-                _frozenPad[i] = _pad[i] = s.IsDown((GamepadButton)i) && !s.WasPressed((GamepadButton)i);
+                _frozenPad[i] = s.IsDown((GamepadButton)i) && !s.WasPressed((GamepadButton)i);
+                _pad[i] = false;
             }
 
             for (var i = 0; i < AxisCount; i++)
             {
-                _frozenAxes[i] = _axes[i] = s.GetAxis((GamepadAxis)i);
+                _frozenAxes[i] = s.GetAxis((GamepadAxis)i);
+                _axes[i] = 0f;
             }
         }
 
