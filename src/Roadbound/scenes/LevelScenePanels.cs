@@ -85,6 +85,16 @@ internal static class LevelScenePanels
         m.Black_Panel2.AddComponent<CoverFade>();
         m.Black_Panel3 = ui.Screen(covers, "Black_Panel3", Color.Black);
 
+        // Nothing drives the car blind: keys wait while one of these is up (the opening fade is only a fade).
+        if (CoverInputGate.Of(ui.Scene.Runtime) is { } gate)
+        {
+            gate.Add(m.Loading_Panel);
+            gate.Add(m.Loading_Panel2);
+            gate.Add(m.Advertisment_Panel);
+            gate.Add(m.Black_Panel);
+            gate.Add(m.Black_Panel3);
+        }
+
     }
 
     private static SceneObject Notice(LevelSceneContext c, SceneObject parent, string name, string title, string line, Color color) =>
@@ -117,6 +127,9 @@ internal static class LevelScenePanels
         controls.Return_Focus = settings.Controls_Button;
         settings.OpenControls = controls.Open;
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
+        var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 378, 480, 28, 18);
+        keys.Color = LevelSceneUi.Muted;
+        keys.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Pause + ":1} resumes, {" + ControlCatalog.Restart + ":1} restarts the level";
         return screen;
     }
 
@@ -235,6 +248,11 @@ internal static class LevelScenePanels
             keys.Object.AddComponent<BoundKeysText>().Template = "{" + bindings[i].Action + "}";
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;
+            if (bindings[i].Action is ControlCatalog.Accelerate or ControlCatalog.BrakePedal or ControlCatalog.Brake)
+            {
+                var note = does.Object.AddComponent<HelpModeNote>();
+                (note.Action, note.Description) = (bindings[i].Action, bindings[i].Description);
+            }
         }
 
         var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);
