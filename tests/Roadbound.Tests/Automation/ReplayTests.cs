@@ -64,8 +64,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
         File.WriteAllText(records, PlayersRecords);
         var analytics = Path.Combine(Data, "analytics.jsonl");
         var sessionEvents = File.Exists(analytics) ? File.ReadAllText(analytics) : null;
+        var before = FilesBesideTheLog();
         var second = Run(null, out var secondOutput, replayPath);
 
+        // Playing it writes nothing but its log: no replay of the replay, no links, no progress.
+        Assert.Equal(before, FilesBesideTheLog());
         Assert.True(first == 0, firstOutput);
         Assert.True(second == 0, secondOutput);
         Assert.StartsWith("# Roadbound replay", recorded, StringComparison.Ordinal);
@@ -104,6 +107,12 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("type Roadrunner", recorded, StringComparison.Ordinal);
         }
     }
+
+    private SortedDictionary<string, string> FilesBesideTheLog() => new(
+        Directory.GetFiles(Data, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("roadbound.log", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(Data, f), File.ReadAllText),
+        StringComparer.Ordinal);
 
     /// <summary>The menu flow (clicks, typing into the name field, advert cards) and then random driving.</summary>
     public sealed class MenuThenRandom() : ReplayTests("menu-then-random");
