@@ -169,6 +169,9 @@ public sealed class GameApp
             }
         };
         var recorder = recordReplay ? InputRecorder.Install(runtime) : null;
+
+        // After the recorder, which writes what really reached the game; before everything that reads keys.
+        CoverInputGate.Install(runtime);
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {

@@ -10,7 +10,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 {
     private const string LinksSession = """
         options --no-analytics
-        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        prefs {"ints":{"Player":1,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
         wait 0.2
         click Close_Welcome
         click Select_Privacy_Fun
@@ -30,7 +30,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     private const string DisplaySession = """
         options --no-analytics --window-services
-        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        prefs {"ints":{"Player":1,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
         display 144 hardware 2560x1440,1920x1080
         wait 0.2
         window-mode Borderless 1600 900
@@ -53,6 +53,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
             "typing" => ProfileNameTyped("type-json \"#1  Road \""),
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
+
+        if (session == "links")
+        {
+            File.WriteAllText(Path.Combine(Data, Roadbound.Platform.LinkSettings.FileName), Roadbound.Tests.Menu.MenuRig.RealLinks);
+        }
 
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(Data, 0);
