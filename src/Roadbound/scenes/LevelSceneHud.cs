@@ -39,6 +39,7 @@ internal static class LevelSceneHud
 
         BuildMap(c, hud);
         BuildDashboard(c, hud);
+        BindGuidanceColours(c);
 
         // While the driver is on foot: how to reach the car, with the player's own keys.
         var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
@@ -137,6 +138,17 @@ internal static class LevelSceneHud
         guide.Station_Pin = MapPin(c, map, "Map_Station", ArtLibrary.Shared.Meshes.MapMarker, palette.MarkerHelp, 10f);
         guide.Station_Pin.SetActive(false);
         guide.Station = c.Scene.Find(MiniMapGuide.StationName)?.Transform;
+    }
+
+    private static void BindGuidanceColours(LevelSceneContext c)
+    {
+        var colours = c.Scene.Find("Driving_Notices")!.AddComponent<GuidanceColours>();
+        colours.Notices = colours.GetComponent<DrivingNotices>()!;
+        colours.Route_Line = c.Scene.Find("Map_Route")!.GetComponent<LineRenderer>()!;
+        colours.Checkpoint_Pin = c.Scene.Find("Map_Checkpoint")!.GetComponent<MeshRenderer>()!.Material;
+        colours.Station_Pin = c.Scene.Find("Map_Station")!.GetComponent<MeshRenderer>()!.Material;
+        colours.Player_Arrow = c.MapArrowMaterial;
+        colours.Pointer = c.Scene.Find("Checkpoint_Pointer")!.GetComponent<Picture>()!;
     }
 
     private static SceneObject MapPin(LevelSceneContext c, SceneObject parent, string name, Mesh mesh, Color colour, float size)
@@ -249,7 +261,8 @@ internal static class LevelSceneHud
     private static void BuildNotices(LevelSceneContext c, SceneObject hud, Panel damageBox)
     {
         var ui = c.Ui;
-        var box = ui.Box(hud, "Guidance_Notice", 370, 110, 540, 46, LevelSceneUi.Card, 12);
+        // Under the ghost's split line, so the two never cover each other.
+        var box = ui.Box(hud, "Guidance_Notice", 370, 156, 540, 46, LevelSceneUi.Card, 12);
         var panel = box.GetComponent<Panel>()!;
         panel.RaycastTarget = false;
         panel.BorderWidth = 2;

@@ -3,6 +3,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;
 
@@ -139,7 +140,7 @@ internal static class SettingsPanelBuilder
         Add(options, panel, page, rows, 4, "MiniMapOrientation", "Mini-map turns", SettingsRow.Choice(
             ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
         Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
-            ["A B X Y", "Cross circle square triangle"], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
+            [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
         Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
@@ -149,10 +150,11 @@ internal static class SettingsPanelBuilder
         var g = settings.Gameplay;
         Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
         Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
-        Add(options, panel, page, rows, 2, "Ghost", "Ghost", SettingsRow.Choice(
+        Add(options, panel, page, rows, 2, "ProfileEveryLaunch", "Set up my driver at every launch", SettingsRow.Toggle(() => g.ProfileEveryLaunch, v => g.ProfileEveryLaunch = v));
+        Add(options, panel, page, rows, 3, "Ghost", "Ghost", SettingsRow.Choice(
             ["Off", "Best run", "Medal target", "Loaded replay"], () => (int)g.Ghost, i => g.Ghost = (GhostMode)i));
-        Add(options, panel, page, rows, 3, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
-        Note(options.Ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
+        Add(options, panel, page, rows, 4, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
+        Note(options.Ui, page, "With promotional cards on, every notice and loading screen holds its full seconds. Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
     private static void Volume(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>

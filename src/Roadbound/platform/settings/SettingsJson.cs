@@ -78,6 +78,7 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Bool(gameplay, "profileEveryLaunch", v => g.ProfileEveryLaunch = v);
             reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
             reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
         }
@@ -136,6 +137,7 @@ internal static class SettingsJson
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["profileEveryLaunch"] = g.ProfileEveryLaunch;
         gameplay["ghost"] = g.Ghost.ToString();
         gameplay["ghostEngine"] = g.GhostEngine;
 
