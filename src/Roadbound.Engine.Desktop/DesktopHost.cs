@@ -4,6 +4,7 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.Desktop.Sound;
+using Roadbound.Engine.Input;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.Desktop;
@@ -49,6 +50,9 @@ public sealed class DesktopHost
 
     /// <summary>Frame rate, frame time, triangles and draw calls; F3 shows them over the game.</summary>
     public FrameStats Stats { get; } = new();
+
+    /// <summary>Where the frame's time goes, stage by stage; measured only while the F3 overlay is up.</summary>
+    public FrameProfile Profile { get; } = new();
 
     /// <summary>Whether the F3 overlay is up.</summary>
     public bool StatsVisible { get; set; }
@@ -105,7 +109,7 @@ public sealed class DesktopHost
         }
 
         _pendingScreenshot = Path.GetFullPath(path);
-        RenderFrame(_ui);
+        RenderFrame(_ui, null);
     }
 
     /// <summary>
@@ -155,6 +159,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            Runtime.Profile = null;
             Runtime.Shutdown();
             _ui = null;
             ui.Dispose();
@@ -272,6 +277,9 @@ public sealed class DesktopHost
             var elapsed = now - last;
             last = now;
             HandleHostKeys();
+            var profile = StatsVisible ? Profile : null;
+            Runtime.Profile = profile;
+            var lap = profile is null ? 0 : FrameProfile.Now();
             ScreenWidth = Raylib.GetScreenWidth();
             ScreenHeight = Raylib.GetScreenHeight();
 
@@ -287,12 +295,24 @@ public sealed class DesktopHost
                     break;
                 }
 
+                // Read from the input model, so an automation script's F3 opens the overlay as a player's does.
+                if (Runtime.Services.Get<InputSystem>()?.State.WasPressed(Key.F3) == true)
+                {
+                    StatsVisible = !StatsVisible;
+                }
+
+                // The tick times its own stages.
+                profile?.Lap(FrameStage.Update, lap);
                 Runtime.Tick();
+                lap = profile is null ? 0 : FrameProfile.Now();
                 TicksRun++;
             }
 
+            lap = profile?.Lap(FrameStage.Update, lap) ?? 0;
             Audio!.Update(Runtime);
-            RenderFrame(ui);
+            profile?.Lap(FrameStage.AudioMix, lap);
+            profile?.Add(FrameStage.AudioMix, AudioOut.TakeMixTicks());
+            RenderFrame(ui, profile);
             if (!ReferenceEquals(scene, Runtime.Scene))
             {
                 // What a player waits for: the load and the first frame of the new scene (its uploads).
@@ -333,18 +353,22 @@ public sealed class DesktopHost
         return ticks;
     }
 
-    private void RenderFrame(UiRenderer ui)
+    private void RenderFrame(UiRenderer ui, FrameProfile? profile)
     {
+        var lap = profile is null ? 0 : FrameProfile.Now();
         Raylib.BeginDrawing();
         ui.TextScale = UiScale;
         Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
+        lap = profile?.Lap(FrameStage.Render3D, lap) ?? 0;
         ui.Draw(Runtime, ScreenWidth, ScreenHeight);
         Stats.DrawCalls = Renderer.FrameDrawCalls;
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)
         {
-            _overlay.Draw(Stats, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
+            _overlay.Draw(Stats, Profile, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
         }
+
+        lap = profile?.Lap(FrameStage.RenderUi, lap) ?? 0;
 
         if (_pendingScreenshot is { } path)
         {
@@ -354,6 +378,12 @@ public sealed class DesktopHost
         }
 
         Raylib.EndDrawing();
+        if (profile is not null)
+        {
+            profile.Lap(FrameStage.Present, lap);
+            profile.EndFrame();
+        }
+
         FramesRendered++;
         Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
@@ -396,11 +426,6 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            StatsVisible = !StatsVisible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
