@@ -4,6 +4,7 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.Desktop.Sound;
+using Roadbound.Engine.Input;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.Desktop;
@@ -51,6 +52,9 @@ public sealed class DesktopHost
     /// <summary>Frame rate, frame time, triangles and draw calls; F3 shows them over the game.</summary>
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Where the frame's time goes, stage by stage; measured only while the F3 overlay is up.</summary>
+    public FrameProfile Profile { get; } = new();
+
     /// <summary>Whether the F3 overlay is up.</summary>
     public bool StatsVisible { get; set; }
 
@@ -70,6 +74,12 @@ public sealed class DesktopHost
 
     /// <summary>Size of the interface's text relative to its layout (the player's UI scale).</summary>
     public float UiScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Share of real time the world runs at, read once a frame (null: full speed). Fewer ticks run per real
+    /// second; each is still 1/60 s of game time, so a run replays to the frame at any speed.
+    /// </summary>
+    public Func<double>? GameSpeed { get; set; }
 
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
@@ -100,7 +110,7 @@ public sealed class DesktopHost
         }
 
         _pendingScreenshot = Path.GetFullPath(path);
-        RenderFrame(_ui);
+        RenderFrame(_ui, null);
     }
 
     /// <summary>
@@ -150,6 +160,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            Runtime.Profile = null;
             Runtime.Shutdown();
             _ui = null;
             ui.Dispose();
@@ -269,6 +280,9 @@ public sealed class DesktopHost
             var elapsed = now - last;
             last = now;
             HandleHostKeys();
+            var profile = StatsVisible ? Profile : null;
+            Runtime.Profile = profile;
+            var lap = profile is null ? 0 : FrameProfile.Now();
             ScreenWidth = Raylib.GetScreenWidth();
             ScreenHeight = Raylib.GetScreenHeight();
 
@@ -284,12 +298,24 @@ public sealed class DesktopHost
                     break;
                 }
 
+                // Read from the input model, so an automation script's F3 opens the overlay as a player's does.
+                if (Runtime.Services.Get<InputSystem>()?.State.WasPressed(Key.F3) == true)
+                {
+                    StatsVisible = !StatsVisible;
+                }
+
+                // The tick times its own stages.
+                profile?.Lap(FrameStage.Update, lap);
                 Runtime.Tick();
+                lap = profile is null ? 0 : FrameProfile.Now();
                 TicksRun++;
             }
 
+            lap = profile?.Lap(FrameStage.Update, lap) ?? 0;
             Audio!.Update(Runtime.Services.Get<ScreenView>()?.World ?? Runtime);
-            RenderFrame(ui);
+            profile?.Lap(FrameStage.AudioMix, lap);
+            profile?.Add(FrameStage.AudioMix, AudioOut.TakeMixTicks());
+            RenderFrame(ui, profile);
             if (!ReferenceEquals(scene, Runtime.Scene))
             {
                 // What a player waits for: the load and the first frame of the new scene (its uploads).
@@ -319,7 +345,8 @@ public sealed class DesktopHost
             elapsed = Math.Min(elapsed, Clock.TickSeconds);
         }
 
-        var ticks = _pacer.Advance(elapsed);
+        var speed = GameSpeed?.Invoke() ?? 1.0;
+        var ticks = _pacer.Advance(elapsed * (double.IsFinite(speed) ? Math.Clamp(speed, 0.1, 1.0) : 1.0));
         if (_pacer.FellBehind && !_loggedBehind)
         {
             _loggedBehind = true;
@@ -329,8 +356,9 @@ public sealed class DesktopHost
         return ticks;
     }
 
-    private void RenderFrame(UiRenderer ui)
+    private void RenderFrame(UiRenderer ui, FrameProfile? profile)
     {
+        var lap = profile is null ? 0 : FrameProfile.Now();
         Raylib.BeginDrawing();
         ui.TextScale = UiScale;
         var view = Runtime.Services.Get<ScreenView>();
@@ -341,6 +369,7 @@ public sealed class DesktopHost
         }
 
         Renderer!.Render(world, ScreenWidth, ScreenHeight, view?.Camera);
+        lap = profile?.Lap(FrameStage.Render3D, lap) ?? 0;
         if (view?.World is { } watched && view.WorldUi)
         {
             _viewUi ??= new UiRenderer();
@@ -368,8 +397,10 @@ public sealed class DesktopHost
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)
         {
-            _overlay.Draw(Stats, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
+            _overlay.Draw(Stats, Profile, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
         }
+
+        lap = profile?.Lap(FrameStage.RenderUi, lap) ?? 0;
 
         if (_pendingScreenshot is { } path)
         {
@@ -379,6 +410,12 @@ public sealed class DesktopHost
         }
 
         Raylib.EndDrawing();
+        if (profile is not null)
+        {
+            profile.Lap(FrameStage.Present, lap);
+            profile.EndFrame();
+        }
+
         FramesRendered++;
         Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
@@ -421,11 +458,6 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            StatsVisible = !StatsVisible;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && Runtime.Services.Get<ScreenView>() is not { GameTakesScreenshots: true })

@@ -90,11 +90,13 @@ public sealed record GameOptions
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var quality = new Option<string?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
+        var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
             noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, replay,
         };
+        root.Options.Add(listLevels);
 
         // --version and --help answer alone: anything beside them is a mistake the player should hear of.
         if (args.Length > 1 && Array.Find(args, a => a is "--version" or "--help" or "-h" or "-?") is { } alone)
@@ -121,6 +123,12 @@ public sealed record GameOptions
         GameOptions? parsed = null;
         root.SetAction(parseResult =>
         {
+            if (parseResult.GetValue(listLevels))
+            {
+                output.WriteLine(LevelList.Json());
+                return 0;
+            }
+
             var width = 1280;
             var height = 720;
             var sizeText = parseResult.GetValue(size);
