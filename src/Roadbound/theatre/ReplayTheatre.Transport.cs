@@ -148,17 +148,7 @@ public sealed partial class ReplayTheatre
             return;
         }
 
-        var before = _player.Session;
         _player.SeekTo(tick);
-        if (!ReferenceEquals(before, _player.Session))
-        {
-            // A new replay runtime: its cameras are new objects.
-            if (_cameras!.Mode == TheatreCameraMode.Level)
-            {
-                _cameras.Reset();
-                Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
-            }
-        }
     }
 
     /// <summary>Seeks to a share (0..1) of the replay: the scrub bar's value.</summary>
