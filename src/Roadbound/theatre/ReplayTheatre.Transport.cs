@@ -34,6 +34,7 @@ public sealed partial class ReplayTheatre
     private double _noticeUntil;
     private float? _pendingSeek;
     private bool _shownPaused;
+    private int _shownSpeed = -1;
     private Vector2 _lastPointer;
     private bool _dragging;
     private readonly char[] _time = new char[32];
@@ -420,7 +421,12 @@ public sealed partial class ReplayTheatre
             Theatre_Play_Icon.Texture = ArtLibrary.Shared.Textures.Icon(paused ? UiIcon.Play : UiIcon.Pause);
         }
 
-        Theatre_Speed.Text = _speedTexts[player.SpeedIndex];
+        if (player.SpeedIndex != _shownSpeed)
+        {
+            _shownSpeed = player.SpeedIndex;
+            Theatre_Speed.Text = _speedTexts[player.SpeedIndex];
+        }
+
         if (Theatre_Notice.Object.Parent!.ActiveSelf && Time.UnscaledTime > _noticeUntil && !player.Ended)
         {
             Theatre_Notice.Object.Parent!.SetActive(false);
