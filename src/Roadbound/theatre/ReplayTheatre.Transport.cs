@@ -437,6 +437,14 @@ public sealed partial class ReplayTheatre
         }
     }
 
+    // A new replay: every label of the bar is written afresh.
+    private void ForgetShownRun()
+    {
+        _shownLength = -1;
+        _shownTenth = -1;
+        _shownSpeed = -1;
+    }
+
     private int TimeText(long ticks, int at)
     {
         var text = ReplayRun.FormatTicks(ticks);

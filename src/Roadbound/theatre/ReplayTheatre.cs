@@ -254,6 +254,7 @@ public sealed partial class ReplayTheatre : Script
         }
 
         _player.Restarted += session => _view!.World = session.Runtime;
+        ForgetShownRun();
         _text = text;
         _script = script;
         _run = run;
