@@ -57,7 +57,8 @@ internal static class LevelScenePanels
 
         var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
         ui.Picture(fuel.Card, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
-        ui.Text(fuel.Card, "Fuel_Text", "The tank is empty. Fill it up for free and drive on.", 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
+        var fuelText = ui.Text(fuel.Card, "Fuel_Text", string.Empty, 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
+        fuelText.Object.AddComponent<BoundKeysText>().Template = "The tank is empty. Fill it up for free ({" + ControlCatalog.Ok + ":1}) and drive on.";
         c.RouterButton(fuel.Card, LevelCommands.FuelFill, "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
         m.Fuel_Panel = fuel.Screen;
 
@@ -156,8 +157,8 @@ internal static class LevelScenePanels
             c,
             card,
             472,
-            "{" + ControlCatalog.Next + ":1} next level     {" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
-            "{" + ControlCatalog.Ok + "} next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
+            "{" + ControlCatalog.Next + ":1}: next level     {" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
+            "{" + ControlCatalog.Ok + "}: next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
         return screen;
     }
 
@@ -179,7 +180,7 @@ internal static class LevelScenePanels
             c,
             card,
             344,
-            "{" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
+            "{" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
             "D-pad: choose     {" + ControlCatalog.Ok + "}: press");
         return screen;
     }
@@ -216,7 +217,8 @@ internal static class LevelScenePanels
         keys.Object.AddComponent<BoundKeysText>().Template =
             "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
             + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
-            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key";
+            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key\n"
+            + "{Level_Ok:1}: let's go";
         c.RouterButton(card, LevelCommands.Ok, "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
         var animator = screen.AddComponent<PanelAnimator>();
         animator.UnscaledTime = false;
@@ -246,6 +248,11 @@ internal static class LevelScenePanels
             keys.Object.AddComponent<BoundKeysText>().Template = "{" + bindings[i].Action + "}";
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;
+            if (bindings[i].Action is ControlCatalog.Accelerate or ControlCatalog.BrakePedal or ControlCatalog.Brake)
+            {
+                var note = does.Object.AddComponent<HelpModeNote>();
+                (note.Action, note.Description) = (bindings[i].Action, bindings[i].Description);
+            }
         }
 
         var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);
