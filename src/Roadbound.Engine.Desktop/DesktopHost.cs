@@ -74,6 +74,12 @@ public sealed class DesktopHost
     /// <summary>Size of the interface's text relative to its layout (the player's UI scale).</summary>
     public float UiScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Share of real time the world runs at, read once a frame (null: full speed). Fewer ticks run per real
+    /// second; each is still 1/60 s of game time, so a run replays to the frame at any speed.
+    /// </summary>
+    public Func<double>? GameSpeed { get; set; }
+
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
@@ -336,7 +342,8 @@ public sealed class DesktopHost
             elapsed = Math.Min(elapsed, Clock.TickSeconds);
         }
 
-        var ticks = _pacer.Advance(elapsed);
+        var speed = GameSpeed?.Invoke() ?? 1.0;
+        var ticks = _pacer.Advance(elapsed * (double.IsFinite(speed) ? Math.Clamp(speed, 0.1, 1.0) : 1.0));
         if (_pacer.FellBehind && !_loggedBehind)
         {
             _loggedBehind = true;

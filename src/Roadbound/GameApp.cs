@@ -188,6 +188,7 @@ public sealed class GameApp
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
+        DisabledMarkLink.Follow(settings.Settings, ui);
         PlayerControls.Install(runtime);
         HudOptions.Install(runtime, options.HudControls);
         GamePace.Of(runtime).ForcedCards = options.PromoCards;
@@ -444,6 +445,9 @@ public sealed class GameApp
         var display = GameSettings.Of(runtime) is { } settings
             ? DisplayLink.Attach(host, settings, _options.WindowGiven, _options.Quality)
             : null;
+        host.GameSpeed = () => runtime.Scene is { BuildIndex: SceneIndex.Level } && GameSettings.Of(runtime) is { } s
+            ? s.Accessibility.GameSpeed / 100.0
+            : 1.0;
         var driver = new WindowedDriver(this, runtime, script, _options.Frames, display);
         // Through the input state, so the replay writes the change down and plays it back headless.
         host.FocusChanged += InputSystem.Install(runtime).State.SetFocus;

@@ -248,6 +248,11 @@ internal static class LevelScenePanels
             keys.Object.AddComponent<BoundKeysText>().Template = "{" + bindings[i].Action + "}";
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;
+            if (bindings[i].Action is ControlCatalog.Accelerate or ControlCatalog.BrakePedal or ControlCatalog.Brake)
+            {
+                var note = does.Object.AddComponent<HelpModeNote>();
+                (note.Action, note.Description) = (bindings[i].Action, bindings[i].Description);
+            }
         }
 
         var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);

@@ -11,7 +11,7 @@ namespace Roadbound.Scenes;
 
 /// <summary>
 /// The settings screen, the same in the menu and over the pause panel: tabs for Display, Graphics, Audio,
-/// HUD and Gameplay (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
+/// HUD, Gameplay and Accessibility (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
 /// data folder with a button that opens it, and Back.
 /// </summary>
 internal static class SettingsPanelBuilder
@@ -36,10 +36,10 @@ internal static class SettingsPanelBuilder
         var ui = options.Ui;
         var card = options.Card;
 
-        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay"];
-        const float tabW = 160;
-        var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 22, panel.ShowPage);
-        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 22);
+        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay", "Accessibility"];
+        const float tabW = 140;
+        var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 20, panel.ShowPage);
+        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 20);
 
         var rows = new List<SettingsRow>();
         DisplayPage(options, panel, pages[0], settings, scene.Runtime, rows);
@@ -47,6 +47,7 @@ internal static class SettingsPanelBuilder
         AudioPage(options, panel, pages[2], settings, rows);
         HudPage(options, panel, pages[3], settings, rows);
         GameplayPage(options, panel, pages[4], settings, rows);
+        AccessibilityPageBuilder.Build(options, panel, pages[5], settings, rows);
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
