@@ -39,7 +39,10 @@ public sealed class Localizer
     public event Action? Changed;
 
     /// <summary>Every .po file of <paramref name="folder"/> (none when it is missing); a file that does not parse is skipped and reported.</summary>
-    public static Localizer LoadFolder(string folder, Action<string>? report = null)
+    public static Localizer LoadFolder(string folder, Action<string>? report = null) => new(LoadCatalogs(folder, report));
+
+    /// <summary>The catalogues of every .po file of <paramref name="folder"/>; they never change once read, so runtimes can share them.</summary>
+    public static List<Catalog> LoadCatalogs(string folder, Action<string>? report = null)
     {
         var catalogs = new List<Catalog>();
         if (Directory.Exists(folder))
@@ -57,7 +60,7 @@ public sealed class Localizer
             }
         }
 
-        return new Localizer(catalogs);
+        return catalogs;
     }
 
     /// <summary>

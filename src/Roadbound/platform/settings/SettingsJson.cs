@@ -75,6 +75,7 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Text(gameplay, "language", v => g.Language = v);
         }
     }
 
@@ -126,6 +127,7 @@ internal static class SettingsJson
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["language"] = g.Language;
     }
 
     private static JsonObject Section(JsonObject root, string name)
@@ -221,6 +223,14 @@ internal static class SettingsJson
             }
 
             Bool(section, key, v => apply(v));
+        }
+
+        public void Text(JsonObject section, string key, Action<string> apply)
+        {
+            if (Value(section, key, JsonValueKind.String, "a string") is { } v)
+            {
+                apply(v.GetValue<string>());
+            }
         }
 
         public void Enum<T>(JsonObject section, string key, Action<T> apply)
