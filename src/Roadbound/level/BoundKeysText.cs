@@ -1,5 +1,6 @@
 using System.Text;
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Localization;
 using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 
@@ -16,9 +17,10 @@ public sealed class BoundKeysText : Script
 
     private PlayerControls? _controls;
     private int _version = -1;
+    private int _language = -1;
 
     /// <summary>The template filled in from <paramref name="controls"/>; unknown names stay as written.</summary>
-    public static string Fill(string template, PlayerControls controls)
+    public static string Fill(string template, PlayerControls controls, Localizer? localizer = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(controls);
@@ -48,7 +50,7 @@ public sealed class BoundKeysText : Script
             }
             else
             {
-                var keys = controls.DescribeKeys(name);
+                var keys = Translated(controls.DescribeKeys(name), localizer);
                 var cut = first ? keys.IndexOf(" / ", StringComparison.Ordinal) : -1;
                 text.Append(cut > 0 ? keys[..cut] : keys);
             }
@@ -66,18 +68,43 @@ public sealed class BoundKeysText : Script
 
     protected override void OnFrame()
     {
-        if (_controls is not null && _controls.Version != _version)
+        if (_controls is not null && (_controls.Version != _version || (Runtime.Services.Get<Localizer>()?.Version ?? -1) != _language))
         {
             Refresh();
         }
     }
 
+    /// <summary>Each key's name of a " / "-joined list in the language in use.</summary>
+    public static string Translated(string keys, Localizer? localizer)
+    {
+        if (localizer is null || localizer.IsSource || keys.Length == 0)
+        {
+            return keys;
+        }
+
+        var names = keys.Split(" / ");
+        for (var k = 0; k < names.Length; k++)
+        {
+            names[k] = localizer.Get(names[k], KeyContext);
+        }
+
+        return string.Join(" / ", names);
+    }
+
+    /// <summary>The catalogue's context for key names ("Up" the key, not "Up" the direction).</summary>
+    public const string KeyContext = "key";
+
     private void Refresh()
     {
         _version = _controls!.Version;
+        var localizer = Runtime.Services.Get<Localizer>();
+        _language = localizer?.Version ?? -1;
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = Fill(Template, _controls);
+            // The English text stays the label's own; another language is filled in from the translated template.
+            var english = Fill(Template, _controls);
+            label.Literal = localizer is { IsSource: false };
+            label.Text = label.Literal ? Fill(localizer!.Get(Template), _controls, localizer) : english;
         }
     }
 }

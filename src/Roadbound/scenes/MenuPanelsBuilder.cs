@@ -506,6 +506,7 @@ internal sealed class MenuPanelsBuilder
         var input = _ui.Scene.CreateObject("_name", screen).AddComponent<TextInput>();
         input.Place(120, below + 36, 480, 58);
         input.CharacterLimit = 16;
+        input.Accepts = ProfileName.Accepts;
         input.Placeholder = "Player";
         input.FontSize = 28;
         _menu._name = input;

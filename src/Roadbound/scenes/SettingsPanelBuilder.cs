@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
+using Roadbound.Engine.Localization;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
@@ -45,12 +46,13 @@ internal static class SettingsPanelBuilder
         GraphicsPage(options, panel, pages[1], settings, scene.Runtime, rows);
         AudioPage(options, panel, pages[2], settings, rows);
         HudPage(options, panel, pages[3], settings, rows);
-        GameplayPage(options, panel, pages[4], settings, rows);
+        GameplayPage(options, panel, pages[4], settings, scene.Runtime, rows);
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
         var path = ui.Text(card, "Data_Folder", folder, 30, 570, 700, 30, 19, TextAlign.Left);
         path.ShrinkToFit = true;
+        path.Literal = true;
         var open = ui.Button(card, "Open_Data_Folder", "Open folder", 750, 552, 170, 48, () => OpenFolder(scene.Runtime), MenuUi.ButtonGrey, size: 20);
         open.Interactable = scene.Runtime.Services.Get<Platform.FolderOpener>() is not null;
         panel.Back = options.BackButton("Settings_Back", 552, panel.Close);
@@ -139,11 +141,12 @@ internal static class SettingsPanelBuilder
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
 
-    private static void GameplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void GameplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
     {
         var g = settings.Gameplay;
         Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
         Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
+        Add(options, panel, page, rows, 2, "Language", "Language", LanguageRow(g, runtime));
         Note(options.Ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
@@ -167,6 +170,32 @@ internal static class SettingsPanelBuilder
     {
         bool?[] values = [null, true, false];
         return SettingsRow.Choice([ByQuality, "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
+    }
+
+    /// <summary>The languages by their own names; a step saves the choice and the whole game switches at once.</summary>
+    private static SettingsRow LanguageRow(GameplaySettings g, GameRuntime runtime)
+    {
+        var localizer = runtime.Services.Get<Localizer>();
+        var languages = localizer?.Languages ?? [new LanguageChoice(Localizer.SourceCode, "English")];
+        int Current()
+        {
+            var code = localizer?.Code ?? Localizer.SourceCode;
+            for (var i = 0; i < languages.Count; i++)
+            {
+                if (languages[i].Code == code)
+                {
+                    return i;
+                }
+            }
+
+            return 0;
+        }
+
+        return SettingsRow.Choice([.. languages.Select(l => l.Name)], Current, i =>
+        {
+            g.Language = languages[i].Code;
+            localizer?.Use(languages[i].Code);
+        });
     }
 
     private static SettingsRow ResolutionRow(DisplaySettings d, GameRuntime runtime)
