@@ -88,6 +88,11 @@ public static class AutomationScript
 
     private static AutomationCommand? ParseLine(string raw, int number, bool first, bool atStart)
     {
+        if (raw.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new AutomationScriptException(number, raw.Replace("\0", "\\0", StringComparison.Ordinal).Trim(), "holds a NUL byte");
+        }
+
         // A prefs or settings line is JSON, whose strings may hold a '#': it has no comment.
         var json = raw.TrimStart();
         if (json.StartsWith("prefs ", StringComparison.Ordinal) || json.StartsWith("settings ", StringComparison.Ordinal)
@@ -344,7 +349,8 @@ public static class AutomationScript
     {
         try
         {
-            using var document = JsonDocument.Parse(json);
+            // As strict as the files it stands for: a key named twice is refused here, not later.
+            using var document = JsonDocument.Parse(json, StoredJson.DocumentOptions());
             return document.RootElement.ValueKind == JsonValueKind.Object;
         }
         catch (JsonException)

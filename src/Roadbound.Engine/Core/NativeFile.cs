@@ -13,6 +13,7 @@ internal static partial class NativeFile
     private const int ReadOnly = 0;
     private const int WriteOnly = 1;
     private const int Create = 0x40;
+    private const int Exclusive = 0x80;
     private const int Append = 0x400;
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
@@ -20,6 +21,8 @@ internal static partial class NativeFile
     private const int SymlinkNoFollow = 0x100;
     private const int EmptyPath = 0x1000;
     private const uint TypeMask = 0x1;
+    private const uint LinkCountMask = 0x4;
+    private const int LinkCountOffset = 16;
     private const int StatxBytes = 256;
     private const int ModeOffset = 28;
     private const int FileMode644 = 0x1A4;
@@ -49,7 +52,7 @@ internal static partial class NativeFile
             return false;
         }
 
-        if (!TryStatx(CurrentDirectory, path, SymlinkNoFollow, out var mode, out var errno))
+        if (!TryStatx(CurrentDirectory, path, SymlinkNoFollow, out var mode, out _, out var errno))
         {
             if (errno is NoSuchFile or NotADirectory)
             {
@@ -66,15 +69,48 @@ internal static partial class NativeFile
     public static bool TryOpenRead(string path, out FileStream stream) =>
         TryOpen(path, ReadOnly | NoFollow | NonBlocking | CloseOnExec, FileAccess.Read, out stream);
 
+    /// <summary>
+    /// Opens a regular file for appending, creating it. A file that also has another name (a hard link to
+    /// something outside the data folder) is not written into: this name is removed and a new file made.
+    /// </summary>
     public static bool TryOpenAppend(string path, out FileStream stream)
     {
-        if (!TryOpen(path, WriteOnly | Create | Append | NoFollow | NonBlocking | CloseOnExec, FileAccess.Write, out stream))
+        var flags = WriteOnly | Create | Append | NoFollow | NonBlocking | CloseOnExec;
+        if (!TryOpen(path, flags, FileAccess.Write, out stream))
         {
             return false;
         }
 
+        if (TryStatx(stream.SafeFileHandle, out _, out var links) && links > 1)
+        {
+            stream.Dispose();
+            File.Delete(path);
+            Log.Warning($"{path} had another name (a hard link); started a new file rather than writing into it");
+            if (!TryOpen(path, flags | Exclusive, FileAccess.Write, out stream))
+            {
+                return false;
+            }
+        }
+
         stream.Seek(0, SeekOrigin.End);
         return true;
+    }
+
+    private static bool TryStatx(SafeFileHandle handle, out int mode, out uint links)
+    {
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return TryStatx((int)handle.DangerousGetHandle(), string.Empty, EmptyPath, out mode, out links, out _);
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
     }
 
     private static bool TryOpen(string path, int flags, FileAccess access, out FileStream stream)
@@ -104,7 +140,7 @@ internal static partial class NativeFile
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            var kind = TryStatx(fd, string.Empty, EmptyPath, out var mode, out _) ? KindOfMode(mode) : FileKind.RegularFile;
+            var kind = TryStatx(fd, string.Empty, EmptyPath, out var mode, out _, out _) ? KindOfMode(mode) : FileKind.RegularFile;
             if (kind != FileKind.RegularFile)
             {
                 throw new RefusedFileException(path, SafeFile.Describe(kind));
@@ -126,15 +162,16 @@ internal static partial class NativeFile
         }
     }
 
-    private static unsafe bool TryStatx(int directory, string path, int flags, out int mode, out int errno)
+    private static unsafe bool TryStatx(int directory, string path, int flags, out int mode, out uint links, out int errno)
     {
         mode = 0;
+        links = 1;
         errno = 0;
         var buffer = stackalloc byte[StatxBytes];
         int result;
         try
         {
-            result = Statx(directory, path, flags, TypeMask, buffer);
+            result = Statx(directory, path, flags, TypeMask | LinkCountMask, buffer);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -150,6 +187,7 @@ internal static partial class NativeFile
         }
 
         mode = *(ushort*)(buffer + ModeOffset);
+        links = *(uint*)(buffer + LinkCountOffset);
         return true;
     }
 

@@ -22,6 +22,8 @@ public sealed class PreferenceStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    private static readonly JsonSerializerOptions CompactOptions = new(JsonOptions) { WriteIndented = false };
+
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly object _gate = new();
@@ -234,10 +236,9 @@ public sealed class PreferenceStore
             return;
         }
 
-        var bytes = Serialize();
         try
         {
-            SafeFile.WriteAtomically(_path, bytes);
+            SafeFile.WriteAtomically(_path, StoredJson.ForWriting(_path, SafeFile.MaxReadBytes, Serialize));
             if (_saveProblem is not null)
             {
                 _saveProblem = null;
@@ -252,8 +253,8 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Serialize() =>
-        JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats, Strings = _strings }, JsonOptions);
+    private byte[] Serialize(bool indented) =>
+        JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats, Strings = _strings }, indented ? JsonOptions : CompactOptions);
 
     private void ReportSaveProblem(string problem)
     {

@@ -4,12 +4,16 @@ namespace Roadbound.Engine.Core;
 
 /// <summary>
 /// File access for the data folder, where anything may have been left: a link, a FIFO, a device, a huge
-/// file. Reads are bounded and only of regular files; writes never go through a link.
+/// file, a hard link to a file elsewhere. Reads are bounded and only of regular files; writes never go
+/// through a link and never into a file that is also known under another name.
 /// </summary>
 public static class SafeFile
 {
-    /// <summary>The largest file the game reads whole (preferences, links, settings).</summary>
-    public const int MaxReadBytes = 1024 * 1024;
+    /// <summary>
+    /// The largest file the game reads whole (preferences, links, settings). Above what the writers produce
+    /// (see <see cref="StoredJson"/>), so nothing the game wrote is ever refused when read back.
+    /// </summary>
+    public const int MaxReadBytes = 4 * 1024 * 1024;
 
     /// <summary>
     /// What sits at <paramref name="path"/>, without following a link. A folder on the way that may not be
@@ -62,6 +66,10 @@ public static class SafeFile
     /// Replaces <paramref name="path"/> by way of <c>path.tmp</c>: a stale temporary is deleted, the new one
     /// is created exclusively (so never through a link), flushed to disk and renamed over the file.
     /// </summary>
+    /// <remarks>
+    /// The rename replaces the name: a file hard-linked there keeps its old content and loses this name.
+    /// A folder left at the temporary name is set aside first, as a damaged file would be.
+    /// </remarks>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = TemporaryPath(path);
@@ -102,7 +110,10 @@ public static class SafeFile
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
-    /// <summary>Deletes a file or link left at <paramref name="path"/>; a folder in the way is an error.</summary>
+    /// <summary>
+    /// Clears <paramref name="path"/> for a new file: a file or link left there is deleted; a folder (which
+    /// may hold anything) is set aside as <c>path.corrupt-&lt;UTC time&gt;</c>.
+    /// </summary>
     public static void DeleteStale(string path)
     {
         switch (KindOf(path))
@@ -110,7 +121,9 @@ public static class SafeFile
             case FileKind.Missing:
                 return;
             case FileKind.Directory:
-                throw new RefusedFileException(path, "is a folder");
+                var aside = SetAside(path);
+                Log.Warning($"{path} was a folder in the way of a file; kept it as {aside}");
+                return;
             default:
                 // Deleting a link removes the link, never what it points to.
                 File.Delete(path);
@@ -141,6 +154,66 @@ public static class SafeFile
         }
 
         return aside;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="folder"/> a real folder inside <paramref name="dataFolder"/> and returns its full
+    /// path: each part of the way below the data folder that is missing is created, and one that is a link,
+    /// a file or anything else but a folder is set aside (as a damaged file is) and a folder made in its
+    /// place. A missing data folder is created (one that is a link is the player's choice and kept). A
+    /// folder outside the data folder throws a <see cref="RefusedFileException"/>.
+    /// </summary>
+    public static string PrepareFolder(string dataFolder, string folder)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        if (KindOf(root) == FileKind.Missing)
+        {
+            CreateFolder(root);
+        }
+
+        if (string.Equals(full, root, StringComparison.Ordinal))
+        {
+            return full;
+        }
+
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new RefusedFileException(folder, $"is not inside the data folder {root}");
+        }
+
+        var current = root;
+        foreach (var part in full[(root.Length + 1)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            var kind = KindOf(current);
+            if (kind == FileKind.Directory)
+            {
+                continue;
+            }
+
+            if (kind != FileKind.Missing)
+            {
+                var aside = SetAside(current);
+                Log.Warning($"{current} {Describe(kind)}, not a folder; kept it as {aside} and made a folder there");
+            }
+
+            CreateFolder(current);
+        }
+
+        return full;
+    }
+
+    private static void CreateFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            throw new IOException($"{path} cannot be created (permission denied)", ex);
+        }
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
     private Scene? _scene;
     private AutopilotPlay? _play;
     private PreferenceStore? _prefs;
+    private GameRuntime? _runtime;
+    private Scene? _recordsHeldIn;
     private (IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, float> Floats, IReadOnlyDictionary<string, string> Strings)? _progressBeforeDemo;
 
     /// <summary>The keys it presses; a listener can write them out as a script.</summary>
@@ -62,7 +64,7 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
             return existing;
         }
 
-        var autopilot = new Autopilot { _prefs = runtime.Prefs };
+        var autopilot = new Autopilot { _prefs = runtime.Prefs, _runtime = runtime };
         runtime.Services.Set(autopilot);
         runtime.AddInputStage(autopilot);
         runtime.AddFrameEndStage(autopilot);
@@ -92,6 +94,27 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
     {
         Engaged = true;
         _scene = null;
+        HoldRecords();
+    }
+
+    // What the autopilot wins is not the player's: the records stay held while it drives, and for the rest
+    // of a level it drove part of, so a win after the player took over mid-level is not kept either.
+    private void HoldRecords()
+    {
+        if (_runtime is not null && Shell.LevelRecords.Of(_runtime) is { } records)
+        {
+            records.Hold();
+            _recordsHeldIn = null;
+        }
+    }
+
+    private void ReleaseRecordsAfterTheLevel(GameRuntime runtime)
+    {
+        if (_recordsHeldIn is { } scene && runtime.Scene != scene)
+        {
+            _recordsHeldIn = null;
+            Shell.LevelRecords.Of(runtime)?.Release();
+        }
     }
 
     public void Disengage()
@@ -106,6 +129,7 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
         Keys.ReleaseAll();
         _play = null;
         _scene = null;
+        _recordsHeldIn = _runtime?.Scene;
         RestoreProgress();
     }
 
@@ -151,8 +175,12 @@ public sealed class Autopilot : IInputStage, IFrameEndStage
     {
         if (!Engaged)
         {
+            ReleaseRecordsAfterTheLevel(runtime);
             return;
         }
+
+        // Engaged before the records were registered (a run started with --autopilot): hold them now.
+        HoldRecords();
 
         if (runtime.QuitRequested && InDemo)
         {

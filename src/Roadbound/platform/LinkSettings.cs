@@ -46,8 +46,12 @@ public sealed class LinkSettings
         return runtime.Services.Get<LinkSettings>() ?? Defaults;
     }
 
-    /// <summary>Reads <c>links.json</c> from <paramref name="dataDirectory"/>, writing the defaults when it is missing.</summary>
-    public static LinkSettings Load(string dataDirectory)
+    /// <summary>
+    /// Reads <c>links.json</c> from <paramref name="dataDirectory"/>, writing the defaults when it is missing
+    /// or empty (a save cut short by a full disk). With <paramref name="write"/> false (a replay) nothing is
+    /// written. A file that is not JSON is left for whoever is editing it, and the shipped links serve.
+    /// </summary>
+    public static LinkSettings Load(string dataDirectory, bool write = true)
     {
         var path = Path.Combine(dataDirectory, FileName);
         JsonDocument document;
@@ -55,16 +59,25 @@ public sealed class LinkSettings
         {
             if (SafeFile.KindOf(path) == FileKind.Missing)
             {
-                WriteDefaults(path);
+                WriteDefaults(path, write);
                 return Defaults;
             }
 
-            document = JsonDocument.Parse(SafeFile.ReadAllBytes(path));
+            var bytes = SafeFile.ReadAllBytes(path);
+            if (IsBlank(bytes))
+            {
+                Log.Warning($"{path} is empty; wrote the shipped links");
+                SafeFile.DeleteStale(path);
+                WriteDefaults(path, write);
+                return Defaults;
+            }
+
+            document = JsonDocument.Parse(StoredJson.Text(bytes).ToArray(), StoredJson.DocumentOptions());
         }
         catch (RefusedFileException ex)
         {
             // A FIFO, a link or a huge file is no settings file: move it out of the way and start afresh.
-            SetAside(path, ex.Message);
+            SetAside(path, ex.Message, write);
             return Defaults;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
@@ -109,13 +122,21 @@ public sealed class LinkSettings
         return fallback;
     }
 
-    private static void SetAside(string path, string reason)
+    private static bool IsBlank(ReadOnlySpan<byte> bytes) => bytes.Trim(" \t\r\n"u8).IsEmpty;
+
+    private static void SetAside(string path, string reason, bool write)
     {
+        if (!write)
+        {
+            Log.Warning($"{reason}; the shipped links are used");
+            return;
+        }
+
         try
         {
             var aside = SafeFile.SetAside(path);
             Log.Warning($"{reason}; kept it as {aside} and wrote the shipped links");
-            WriteDefaults(path);
+            WriteDefaults(path, write);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -123,19 +144,30 @@ public sealed class LinkSettings
         }
     }
 
-    private static void WriteDefaults(string path)
+    private static void WriteDefaults(string path, bool write)
     {
+        if (!write)
+        {
+            return;
+        }
+
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var stream = SafeFile.CreateNew(path);
-            using var writer = new Utf8JsonWriter(stream, WriterOptions);
-            writer.WriteStartObject();
-            writer.WriteString(MoreGamesKey, DefaultMoreGames);
-            writer.WriteString(RateUsKey, DefaultRateUs);
-            writer.WriteString(GameLinkKey, DefaultGameLink);
-            writer.WriteString(PrivacyKey, DefaultPrivacy);
-            writer.WriteEndObject();
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                writer.WriteStartObject();
+                writer.WriteString(MoreGamesKey, DefaultMoreGames);
+                writer.WriteString(RateUsKey, DefaultRateUs);
+                writer.WriteString(GameLinkKey, DefaultGameLink);
+                writer.WriteString(PrivacyKey, DefaultPrivacy);
+                writer.WriteEndObject();
+            }
+
+            // Whole or not at all: a full disk leaves the old file (or none), never an empty one.
+            var folder = Path.GetDirectoryName(path)!;
+            SafeFile.PrepareFolder(folder, folder);
+            SafeFile.WriteAtomically(path, buffer.ToArray());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -10,6 +10,9 @@ namespace Roadbound.Shell;
 /// <c>records.json</c> in the data folder, beside the preferences and apart from them. A record only ever
 /// improves; each improvement reaches the disk at once (temporary file, flush, rename), and a file that
 /// cannot be read is kept aside as <c>records.json.corrupt-&lt;time&gt;</c> while the game starts with none.
+/// Everything goes through one <see cref="RecordsSink"/>: while a play is not the player's own (the menu's
+/// demo, the autopilot) the records are held, and wins, ghosts and medals land in a scratch copy that is
+/// dropped afterwards.
 /// </summary>
 public sealed class LevelRecords
 {
@@ -20,27 +23,39 @@ public sealed class LevelRecords
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
-    private readonly SortedDictionary<int, float> _best = [];
-    private readonly string? _path;
+    private readonly SortedDictionary<int, float> _playersBest = [];
+    private readonly RecordsSink _playersSink;
+    private SortedDictionary<int, float> _best;
+    private RecordsSink _sink;
 
-    private LevelRecords(string? path)
+    private LevelRecords(RecordsSink sink)
     {
-        _path = path;
+        _playersSink = _sink = sink;
+        _best = _playersBest;
     }
 
-    /// <summary>The file behind the records, or null when they live in memory only.</summary>
-    public string? FilePath => _path;
+    /// <summary>The file behind the records, or null when they live in memory only (or are held).</summary>
+    public string? FilePath => _sink.FullPathOf(FileName);
+
+    /// <summary>
+    /// Where records and what belongs to them are written: the player's own, or while <see cref="Held"/> a
+    /// scratch copy. Ghosts and medals write through it, so they follow the same rule.
+    /// </summary>
+    public RecordsSink Sink => _sink;
+
+    /// <summary>True while the play is not the player's own: nothing offered now is kept.</summary>
+    public bool Held => !ReferenceEquals(_sink, _playersSink);
 
     public int Count => _best.Count;
 
     /// <summary>Records that never touch the disk (tests, tools).</summary>
-    public static LevelRecords InMemory() => new(null);
+    public static LevelRecords InMemory() => new(RecordsSink.Memory());
 
     /// <summary>Records read from <paramref name="json"/> (a replay's, as the file holds them), kept in memory only; bad text gives none.</summary>
     public static LevelRecords InMemory(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var records = new LevelRecords(null);
+        var records = new LevelRecords(RecordsSink.Memory());
         try
         {
             records.Read(System.Text.Encoding.UTF8.GetBytes(json));
@@ -60,10 +75,38 @@ public sealed class LevelRecords
     /// <summary>Loads <c>records.json</c> from <paramref name="directory"/>; a bad file is set aside.</summary>
     public static LevelRecords Open(string directory)
     {
-        Directory.CreateDirectory(directory);
-        var records = new LevelRecords(Path.Combine(directory, FileName));
+        var records = new LevelRecords(RecordsSink.Disk(directory));
         records.Load();
         return records;
+    }
+
+    /// <summary>
+    /// From now on wins, ghosts and medals go to a scratch copy that starts as the player's records; the
+    /// player's own stay as they are until <see cref="Release"/>. Holding twice keeps the first copy.
+    /// </summary>
+    public void Hold()
+    {
+        if (Held)
+        {
+            return;
+        }
+
+        _sink = _playersSink.Overlay();
+        _best = new SortedDictionary<int, float>(_playersBest);
+        Log.Info("records: held while the autopilot plays; its wins are not the player's");
+    }
+
+    /// <summary>Drops the scratch copy: the player's own records count again.</summary>
+    public void Release()
+    {
+        if (!Held)
+        {
+            return;
+        }
+
+        _sink = _playersSink;
+        _best = _playersBest;
+        Log.Info("records: the player's own again");
     }
 
     /// <summary>The runtime's records, or null when the host keeps none.</summary>
@@ -107,38 +150,31 @@ public sealed class LevelRecords
 
     private void Save()
     {
-        if (_path is null)
-        {
-            return;
-        }
-
         try
         {
-            SafeFile.WriteAtomically(_path, JsonSerializer.SerializeToUtf8Bytes(ToFile(), JsonOptions));
+            var file = ToFile();
+            _sink.Write(FileName, StoredJson.ForWriting(FileName, MaxFileBytes, indented => JsonSerializer.SerializeToUtf8Bytes(file, indented ? JsonOptions : null)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The record stays in memory; the next improvement tries again.
-            Log.Error($"could not save records to {_path}: {ex.Message}");
+            Log.Error($"could not save records to {FilePath}: {ex.Message}");
         }
     }
 
     private void Load()
     {
-        var path = _path!;
-        if (SafeFile.KindOf(path) == FileKind.Missing)
-        {
-            return;
-        }
-
         try
         {
-            Read(SafeFile.ReadAllBytes(path, MaxFileBytes));
+            if (_sink.Read(FileName, MaxFileBytes) is { } bytes)
+            {
+                Read(bytes);
+            }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _best.Clear();
-            SetAside(path, ex.Message);
+            SetAside(FilePath!, ex.Message);
         }
     }
 
@@ -155,7 +191,7 @@ public sealed class LevelRecords
 
     private void Read(byte[] bytes)
     {
-        var file = JsonSerializer.Deserialize<RecordsFile>(bytes, JsonOptions) ?? throw new JsonException("the file holds null");
+        var file = JsonSerializer.Deserialize<RecordsFile>(StoredJson.Text(bytes), JsonOptions) ?? throw new JsonException("the file holds null");
         foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
         {
             if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level)

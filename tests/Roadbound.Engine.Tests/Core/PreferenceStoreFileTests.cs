@@ -124,15 +124,14 @@ public sealed class PreferenceStoreFileTests
     public void StoreThatCannotSave_SaysSoOnce_KeepsTheValues_AndRecovers()
     {
         using var dir = new TempDirectory();
-        var temporary = SafeFile.TemporaryPath(dir.File(PreferenceStore.FileName));
-        Directory.CreateDirectory(temporary);
-        using var log = new LogCapture();
-
         var store = PreferenceStore.Open(dir.Path);
-        Assert.NotNull(store.SaveProblem);
-        var error = Assert.Single(log.Errors());
-        Assert.Contains("progress cannot be saved", error, StringComparison.Ordinal);
-        Assert.Contains(temporary, error, StringComparison.Ordinal);
+        Assert.Null(store.SaveProblem);
+
+        // A folder with something in it where the file goes: the rename over it fails every time.
+        var inTheWay = dir.File(PreferenceStore.FileName);
+        Directory.CreateDirectory(inTheWay);
+        File.WriteAllText(Path.Combine(inTheWay, "keep"), "x");
+        using var log = new LogCapture();
 
         for (var second = 0; second < 10; second++)
         {
@@ -142,11 +141,14 @@ public sealed class PreferenceStoreFileTests
         }
 
         store.Flush();
-        Assert.Single(log.Errors());
+        var error = Assert.Single(log.Errors());
+        Assert.Contains("progress cannot be saved", error, StringComparison.Ordinal);
+        Assert.Contains(inTheWay, error, StringComparison.Ordinal);
+        Assert.NotNull(store.SaveProblem);
         Assert.Equal(9, store.GetInt("Cash"));
         Assert.True(store.HasUnsavedChanges);
 
-        Directory.Delete(temporary);
+        Directory.Delete(inTheWay, recursive: true);
         store.Flush();
 
         Assert.Null(store.SaveProblem);

@@ -61,15 +61,19 @@ public sealed class SafeFileTests
     }
 
     [Fact]
-    public void WriteAtomically_WithAFolderInTheWay_FailsAndKeepsTheOldFile()
+    public void WriteAtomically_WithAFolderAtTheTemporaryName_SetsItAsideAndWrites()
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         File.WriteAllText(path, "old");
         Directory.CreateDirectory(SafeFile.TemporaryPath(path));
+        File.WriteAllText(Path.Combine(SafeFile.TemporaryPath(path), "inside"), "kept");
 
-        Assert.Throws<RefusedFileException>(() => SafeFile.WriteAtomically(path, "new"u8));
-        Assert.Equal("old", File.ReadAllText(path));
+        SafeFile.WriteAtomically(path, "new"u8);
+
+        Assert.Equal("new", File.ReadAllText(path));
+        var aside = Assert.Single(Directory.GetDirectories(dir.Path, "prefs.json.tmp.corrupt-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
     }
 
     [Theory]

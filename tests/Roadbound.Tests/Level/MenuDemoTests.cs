@@ -61,6 +61,15 @@ public sealed class MenuDemoTests
         Assert.Equal(250, prefs.GetInt(PrefKeys.Cash));
         Assert.Equal(0, prefs.GetInt(PrefKeys.Level));
         Assert.True(input.IsDown(Key.W));
+
+        // Nor did its wins become the player's records: held until the level it drove is left.
+        var records = LevelRecords.Of(runtime)!;
+        Assert.True(records.Held);
+        runtime.LoadScene(SceneIndex.Menu);
+        runtime.Run(2);
+        Assert.False(records.Held);
+        Assert.False(records.TryGetBest(0, out _));
+        Assert.False(File.Exists(Path.Combine(data, LevelRecords.FileName)));
         runtime.Shutdown();
         Directory.Delete(data, recursive: true);
     }

@@ -38,6 +38,7 @@ public sealed class DataFolderTests : IDisposable
         { "read-only folder owned by another user", 2, "is not writable" },
         { "roadbound.log cannot be opened", 0, "log file" },
         { "prefs.json cannot be replaced", 0, "progress cannot be saved" },
+        { "prefs.json.tmp is a folder", 0, "kept it as" },
         { "prefs.json is a folder", 0, "kept it as" },
         { "analytics.jsonl cannot be opened", 0, "analytics events not written" },
         { "links.json is a FIFO", 0, "shipped links" },
@@ -75,6 +76,16 @@ public sealed class DataFolderTests : IDisposable
                 Directory.CreateDirectory(Path.Combine(data, GameLog.FileName));
                 break;
             case "prefs.json cannot be replaced":
+                if (!GameProcess.CanDropPrivileges)
+                {
+                    // Only another user's file in a shared (sticky) folder stays in the way of a save.
+                    return;
+                }
+
+                AnotherUsersPrefsInASharedFolder(data);
+                asNobody = true;
+                break;
+            case "prefs.json.tmp is a folder":
                 Directory.CreateDirectory(SafeFile.TemporaryPath(Path.Combine(data, PreferenceStore.FileName)));
                 break;
             case "prefs.json is a folder":
@@ -113,14 +124,31 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void PrefsThatCannotBeSaved_ShowTheNoticeOnTheMenu()
     {
-        var data = Path.Combine(_root, "data");
-        Directory.CreateDirectory(SafeFile.TemporaryPath(Path.Combine(data, PreferenceStore.FileName)));
-        var script = Path.Combine(_root, "notice.script");
-        File.WriteAllText(script, $"wait 0.5\nexpect panel Save_Problem_Notice\nexpect label Save_Problem_Folder {data}\n");
+        if (!GameProcess.CanDropPrivileges)
+        {
+            return;
+        }
 
-        var (code, output) = RunInProcess(["--headless", "--no-ads", "--no-analytics", "--data-dir", data, "--script", script]);
+        var data = Path.Combine(_root, "data");
+        AnotherUsersPrefsInASharedFolder(data);
+        var script = Path.Combine(_root, "notice.script");
+        File.WriteAllText(script, $"wait 2.5\nexpect panel Save_Problem_Notice\nexpect label Save_Problem_Folder {data}\n");
+
+        var (code, output) = RunAsNobody(["--headless", "--no-ads", "--no-analytics", "--data-dir", data, "--script", script]);
 
         Assert.True(code == 0, output);
+    }
+
+    private const string OthersPrefs = """{"ints":{"Cash":7}}""";
+
+    // Root's prefs.json in a folder everyone may write to but only owners may rename over (mode 1777): the
+    // game, run as nobody, can make its temporary file but never put it in place.
+    private void AnotherUsersPrefsInASharedFolder(string data)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, PreferenceStore.FileName), OthersPrefs);
+        File.SetUnixFileMode(data, (UnixFileMode)Convert.ToInt32("1777", 8));
+        File.SetUnixFileMode(_root, (UnixFileMode)Convert.ToInt32("0755", 8));
     }
 
     private static void AssertSavedUnlessItCannotBe(string kind, string data, string output)
@@ -128,7 +156,7 @@ public sealed class DataFolderTests : IDisposable
         var prefs = Path.Combine(data, PreferenceStore.FileName);
         if (kind == "prefs.json cannot be replaced")
         {
-            Assert.Equal(FileKind.Missing, SafeFile.KindOf(prefs));
+            Assert.Equal(OthersPrefs, File.ReadAllText(prefs));
             return;
         }
 

@@ -47,6 +47,10 @@ public sealed class SettingsStoreTests : IDisposable
         s.Hud.MiniMapSize = 1.5f;
         s.Gameplay.PromotionalCards = true;
         s.Gameplay.PauseOnFocusLoss = true;
+        var a = s.Accessibility;
+        (a.ColourVision, a.HighContrastHud, a.HudScale, a.ReducedMotion) = (ColourVision.Tritanopia, true, 1.25f, true);
+        (a.Accelerate, a.Brake, a.HandBrake) = (PressMode.Toggle, PressMode.Toggle, PressMode.Toggle);
+        (a.AutoAccelerate, a.SteeringAssist, a.GameSpeed, a.Captions) = (true, true, 80, true);
         store.Flush();
 
         var r = SettingsStore.Open(_dir).Settings;
@@ -59,6 +63,11 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal((0.3f, 1.5f, 0.5f), (r.Controls.DeadZone, r.Controls.Sensitivity, r.Controls.SteeringRamp));
         Assert.Equal((DrivingControlsMode.Hidden, SpeedUnit.Mph, 75f, 1.5f), (r.Hud.DrivingControls, r.Hud.SpeedUnit, r.Hud.FieldOfView, r.Hud.MiniMapSize));
         Assert.True(r.Gameplay.PromotionalCards && r.Gameplay.PauseOnFocusLoss);
+        var x = r.Accessibility;
+        Assert.Equal(
+            (ColourVision.Tritanopia, true, 1.25f, true, PressMode.Toggle, PressMode.Toggle, PressMode.Toggle, true, true, 80, true),
+            (x.ColourVision, x.HighContrastHud, x.HudScale, x.ReducedMotion, x.Accelerate, x.Brake, x.HandBrake, x.AutoAccelerate, x.SteeringAssist, x.GameSpeed, x.Captions));
+        Assert.True(x.Assisted);
 
         var saved = JsonNode.Parse(File.ReadAllText(FilePath))!;
         Assert.Equal(2, saved["future"]!["x"]!.AsArray().Count);
@@ -88,6 +97,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("""{"hud":{"fieldOfView":10,"miniMapSize":100,"speedUnit":"mph","drivingControls":"never"}}""", "hud", "45 2 Mph Auto")]
     [InlineData("""{"gameplay":{"promotionalCards":1}}""", "gameplay", "False False")]
     [InlineData("""{"audio":{"master":0.5}}""", "audio", "0.5 1 1 False")]
+    [InlineData("""{"accessibility":{"gameSpeed":84,"hudScale":3,"colourVision":"red","brake":"toggle"}}""", "accessibility", "80 1.5 Default Toggle True")]
+    [InlineData("""{"accessibility":{"gameSpeed":5,"hudScale":0.2,"steeringAssist":"on"}}""", "accessibility", "70 1 Default Hold True")]
+    [InlineData("""{"accessibility":{"gameSpeed":1000}}""", "accessibility", "100 1 Default Hold False")]
     [InlineData("""{"audio":7,"display":[]}""", "audio", "1 1 1 False")]
     public void LoadedValues_AreClampedOrDefaulted(string json, string what, string expected)
     {
@@ -107,6 +119,7 @@ public sealed class SettingsStoreTests : IDisposable
             "controls.bindings" => string.Join(",", s.Controls.Bindings.Keys),
             "hud" => $"{Text(s.Hud.FieldOfView)} {Text(s.Hud.MiniMapSize)} {s.Hud.SpeedUnit} {s.Hud.DrivingControls}",
             "gameplay" => $"{s.Gameplay.PromotionalCards} {s.Gameplay.PauseOnFocusLoss}",
+            "accessibility" => $"{s.Accessibility.GameSpeed} {Text(s.Accessibility.HudScale)} {s.Accessibility.ColourVision} {s.Accessibility.Brake} {s.Accessibility.Assisted}",
             _ => throw new ArgumentException(what),
         };
 

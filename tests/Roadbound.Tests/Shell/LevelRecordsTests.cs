@@ -66,6 +66,32 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.Equal(90f, best);
     }
 
+    [Fact]
+    public void Held_WinsAndFilesGoToAScratchCopy_ThePlayersStayAsTheyWere()
+    {
+        var records = LevelRecords.Open(_dir);
+        records.Offer(1, 50f);
+        var onDisk = File.ReadAllText(Path.Combine(_dir, LevelRecords.FileName));
+
+        records.Hold();
+        Assert.True(records.TryGetBest(1, out var seen));
+        Assert.Equal(50f, seen);
+        Assert.True(records.Offer(1, 80f));
+        Assert.True(records.Offer(2, 10f));
+        records.Sink.Write("ghosts/level-1.ghost", [1, 2, 3]);
+        Assert.Equal([1, 2, 3], records.Sink.Read("ghosts/level-1.ghost", 16));
+        Assert.Equal(onDisk, File.ReadAllText(Path.Combine(_dir, LevelRecords.FileName)));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "ghosts")));
+
+        records.Release();
+        Assert.True(records.TryGetBest(1, out var best));
+        Assert.Equal(50f, best);
+        Assert.False(records.TryGetBest(2, out _));
+        Assert.Null(records.Sink.Read("ghosts/level-1.ghost", 16));
+        Assert.True(records.Offer(2, 5f));
+        Assert.True(LevelRecords.Open(_dir).TryGetBest(2, out _));
+    }
+
     [Theory]
     [InlineData(-1, 10f)]
     [InlineData(0, float.NaN)]

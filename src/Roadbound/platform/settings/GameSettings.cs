@@ -15,6 +15,7 @@ public sealed class GameSettings
         Controls = new ControlsSettings(this);
         Hud = new HudSettings(this);
         Gameplay = new GameplaySettings(this);
+        Accessibility = new AccessibilitySettings(this);
     }
 
     /// <summary>Raised after any setting took a new value.</summary>
@@ -29,6 +30,8 @@ public sealed class GameSettings
     public HudSettings Hud { get; }
 
     public GameplaySettings Gameplay { get; }
+
+    public AccessibilitySettings Accessibility { get; }
 
     /// <summary>The settings registered on the runtime; null where a test built a runtime without them.</summary>
     public static GameSettings? Of(GameRuntime runtime)

@@ -77,6 +77,8 @@ internal static class SettingsJson
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
             reader.Text(gameplay, "language", v => g.Language = v);
         }
+
+        ReadAccessibility(root, settings.Accessibility, reader);
     }
 
     /// <summary>Writes every setting into <paramref name="root"/>, keeping the keys it does not know.</summary>
@@ -128,6 +130,44 @@ internal static class SettingsJson
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
         gameplay["language"] = g.Language;
+
+        WriteAccessibility(root, settings.Accessibility);
+    }
+
+    private static void ReadAccessibility(JsonObject root, AccessibilitySettings x, SectionReader reader)
+    {
+        if (reader.Section(root, "accessibility") is not { } access)
+        {
+            return;
+        }
+
+        reader.Enum<ColourVision>(access, "colourVision", v => x.ColourVision = v);
+        reader.Bool(access, "highContrastHud", v => x.HighContrastHud = v);
+        reader.Float(access, "hudScale", v => x.HudScale = v);
+        reader.Bool(access, "reducedMotion", v => x.ReducedMotion = v);
+        reader.Enum<PressMode>(access, "accelerate", v => x.Accelerate = v);
+        reader.Enum<PressMode>(access, "brake", v => x.Brake = v);
+        reader.Enum<PressMode>(access, "handBrake", v => x.HandBrake = v);
+        reader.Bool(access, "autoAccelerate", v => x.AutoAccelerate = v);
+        reader.Bool(access, "steeringAssist", v => x.SteeringAssist = v);
+        reader.Int(access, "gameSpeed", v => x.GameSpeed = v);
+        reader.Bool(access, "captions", v => x.Captions = v);
+    }
+
+    private static void WriteAccessibility(JsonObject root, AccessibilitySettings x)
+    {
+        var access = Section(root, "accessibility");
+        access["colourVision"] = x.ColourVision.ToString();
+        access["highContrastHud"] = x.HighContrastHud;
+        access["hudScale"] = x.HudScale;
+        access["reducedMotion"] = x.ReducedMotion;
+        access["accelerate"] = x.Accelerate.ToString();
+        access["brake"] = x.Brake.ToString();
+        access["handBrake"] = x.HandBrake.ToString();
+        access["autoAccelerate"] = x.AutoAccelerate;
+        access["steeringAssist"] = x.SteeringAssist;
+        access["gameSpeed"] = x.GameSpeed;
+        access["captions"] = x.Captions;
     }
 
     private static JsonObject Section(JsonObject root, string name)

@@ -15,8 +15,8 @@ public sealed class SettingsStore : IFrameEndStage
 {
     public const string FileName = "settings.json";
 
-    /// <summary>Larger files are not read: nobody writes a megabyte of settings by hand.</summary>
-    public const int MaxFileBytes = 1024 * 1024;
+    /// <summary>Larger files are not read (nobody writes megabytes of settings by hand); the writer stays below it.</summary>
+    public const int MaxFileBytes = SafeFile.MaxReadBytes;
 
     /// <summary>How long after a change the file is written.</summary>
     public const double SaveDelaySeconds = 1.0;
@@ -24,7 +24,7 @@ public sealed class SettingsStore : IFrameEndStage
     private const int FormatVersion = 1;
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions ReadOptions = StoredJson.DocumentOptions(lenient: true);
 
     private readonly object _gate = new();
     private readonly string? _path;
@@ -200,10 +200,10 @@ public sealed class SettingsStore : IFrameEndStage
             return;
         }
 
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Compose(), WriteOptions);
         try
         {
-            SafeFile.WriteAtomically(_path, bytes);
+            var root = Compose();
+            SafeFile.WriteAtomically(_path, StoredJson.ForWriting(_path, MaxFileBytes, indented => JsonSerializer.SerializeToUtf8Bytes(root, indented ? WriteOptions : null)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -223,14 +223,8 @@ public sealed class SettingsStore : IFrameEndStage
         string problem;
         try
         {
-            ReadOnlySpan<byte> bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
-
             // A file saved by a text editor may start with a byte-order mark, which the parser refuses.
-            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-            {
-                bytes = bytes[3..];
-            }
-
+            var bytes = StoredJson.Text(SafeFile.ReadAllBytes(path, MaxFileBytes));
             if (JsonNode.Parse(bytes, documentOptions: ReadOptions) is JsonObject root)
             {
                 _root = root;

@@ -56,8 +56,8 @@ public sealed class VehicleControlSettings : Script
     }
 
     /// <summary>This tick's mixed driver inputs.</summary>
-    public DriveCommand Read(in DeviceSample devices, SteeringRamp? ramp = null, float dt = 0f) =>
-        VehicleInputMixer.Mix(Scheme, devices, Input, ramp, dt);
+    public DriveCommand Read(in DeviceSample devices, SteeringRamp? ramp = null, float dt = 0f, float digitalLock = 1f) =>
+        VehicleInputMixer.Mix(Scheme, devices, Input, ramp, dt, digitalLock);
 
     protected override void OnCreated()
     {

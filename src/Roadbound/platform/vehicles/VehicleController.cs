@@ -167,9 +167,10 @@ public sealed class VehicleController : Script, IDriveControls
         var devices = input is null ? default : DeviceReader.Read(input.State, controls);
         _ramp.Seconds = controls.SteeringRamp;
         var dt = Time.FixedDeltaTime;
+        var digitalLock = SteeringLockNarrowing.Share(Dynamics.SpeedKmh);
         var command = settings is null
-            ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt)
-            : settings.Read(devices, _ramp, dt);
+            ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt, digitalLock)
+            : settings.Read(devices, _ramp, dt, digitalLock);
         Dynamics.Throttle = command.Throttle;
         Dynamics.Steer = command.Steer;
         Dynamics.HandBrake = command.HandBrake;

@@ -4,6 +4,9 @@ namespace Roadbound.Platform.Vehicles;
 /// Mixes the on-screen controls of the scheme in use with the keyboard and gamepad, which drive in every
 /// scheme. Sources add up and the sum is clamped. On/off steering (keys, the on-screen arrows) goes
 /// through the ramp when one is given; the stick, the wheel, tilt and the on-screen stick steer as they read.
+/// Keys, arrows and the pad's stick reach <c>digitalLock</c> of full lock (<see cref="SteeringLockNarrowing"/>):
+/// a full press is how players steer with them at any speed. The wheel, tilt and the on-screen stick are
+/// drawn where the player puts them, so their position is the lock asked for.
 /// </summary>
 public static class VehicleInputMixer
 {
@@ -16,13 +19,13 @@ public static class VehicleInputMixer
     /// <summary>Pointer offset near the centre that still steers straight.</summary>
     public const float TiltDeadZone = 0.06f;
 
-    public static DriveCommand Mix(ControlScheme scheme, in DeviceSample devices, VehicleInput onScreen, SteeringRamp? ramp = null, float dt = 0f)
+    public static DriveCommand Mix(ControlScheme scheme, in DeviceSample devices, VehicleInput onScreen, SteeringRamp? ramp = null, float dt = 0f, float digitalLock = 1f)
     {
         ArgumentNullException.ThrowIfNull(onScreen);
         var throttle = devices.KeyThrottle + devices.PadThrottle + onScreen.ButtonThrottle;
         var digital = devices.KeySteer + (scheme == ControlScheme.Buttons ? onScreen.ButtonSteer : 0f);
         digital = Math.Clamp(digital, -1f, 1f);
-        var steer = (ramp?.Step(digital, dt) ?? digital) + devices.PadSteer;
+        var steer = Math.Clamp((ramp?.Step(digital, dt) ?? digital) + devices.PadSteer, -1f, 1f) * digitalLock;
         switch (scheme)
         {
             case ControlScheme.Buttons:
