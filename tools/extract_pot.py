@@ -63,7 +63,10 @@ def extract():
             for match in literals:
                 text = unescape(match.group(1))
                 if reads_as_text(text):
-                    found.setdefault(text, []).append(f"{rel}:{number}")
+                    # Files only, no line numbers: the template goes stale when texts change, not when code moves.
+                    refs = found.setdefault(text, [])
+                    if rel not in refs:
+                        refs.append(rel)
     return found
 
 
