@@ -13,10 +13,17 @@ public sealed class Localizer
     public const string SourceCode = "en";
 
     private readonly List<Catalog> _catalogs;
+    private readonly IReadOnlySet<string>? _sourceTexts;
     private Catalog? _current;
 
-    public Localizer(IEnumerable<Catalog> catalogs)
+    /// <param name="catalogs">One per language.</param>
+    /// <param name="sourceTexts">
+    /// Every English text of the catalogue's template: the pseudo-language marks only these, so a text
+    /// that never went into the template shows plain and stands out. Without it, every text is marked.
+    /// </param>
+    public Localizer(IEnumerable<Catalog> catalogs, IReadOnlySet<string>? sourceTexts = null)
     {
+        _sourceTexts = sourceTexts;
         _catalogs = [.. catalogs.Where(c => c.Code != SourceCode)];
         _catalogs.Sort((a, b) => string.CompareOrdinal(a.Code, b.Code));
         Languages = [new LanguageChoice(SourceCode, "English"), .. _catalogs.Select(c => new LanguageChoice(c.Code, c.Name))];
@@ -40,6 +47,24 @@ public sealed class Localizer
 
     /// <summary>Every .po file of <paramref name="folder"/> (none when it is missing); a file that does not parse is skipped and reported.</summary>
     public static Localizer LoadFolder(string folder, Action<string>? report = null) => new(LoadCatalogs(folder, report));
+
+    /// <summary>The English texts of a .pot template (empty when the file is missing).</summary>
+    public static HashSet<string> LoadTemplate(string path)
+    {
+        var texts = new HashSet<string>(StringComparer.Ordinal);
+        if (File.Exists(path))
+        {
+            foreach (var entry in PoReader.Read(File.ReadAllText(path)))
+            {
+                if (entry.Id.Length > 0)
+                {
+                    texts.Add(entry.Id);
+                }
+            }
+        }
+
+        return texts;
+    }
 
     /// <summary>The catalogues of every .po file of <paramref name="folder"/>; they never change once read, so runtimes can share them.</summary>
     public static List<Catalog> LoadCatalogs(string folder, Action<string>? report = null)
@@ -128,7 +153,7 @@ public sealed class Localizer
             return text;
         }
 
-        return IsPseudo ? PseudoText.Of(text) : _current!.Find(context, text) ?? text;
+        return IsPseudo ? Pseudo(text) : _current!.Find(context, text) ?? text;
     }
 
     /// <summary>The text to show for a count: <paramref name="singular"/> or <paramref name="plural"/> in English, the language's own form otherwise.</summary>
@@ -140,7 +165,7 @@ public sealed class Localizer
             return english;
         }
 
-        return IsPseudo ? PseudoText.Of(english) : _current!.FindPlural(context, singular, n) ?? english;
+        return IsPseudo ? (_sourceTexts is null || _sourceTexts.Contains(singular) ? PseudoText.Of(english) : english) : _current!.FindPlural(context, singular, n) ?? english;
     }
 
     /// <summary>The translation of <paramref name="template"/> filled with <paramref name="args"/>, each translated too when the catalogue knows it.</summary>
@@ -176,6 +201,8 @@ public sealed class Localizer
             return string.Format(CultureInfo.InvariantCulture, source, shown);
         }
     }
+
+    private string Pseudo(string text) => _sourceTexts is null || _sourceTexts.Contains(text) ? PseudoText.Of(text) : text;
 
     private static bool HasLetter(string text)
     {

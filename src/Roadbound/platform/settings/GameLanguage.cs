@@ -15,11 +15,13 @@ public static class GameLanguage
     private static readonly Lazy<List<Catalog>> Catalogs = new(() =>
         Localizer.LoadCatalogs(CatalogFolder, problem => Log.Warning($"language catalogue {problem}")));
 
+    private static readonly Lazy<HashSet<string>> Template = new(() => Localizer.LoadTemplate(Path.Combine(CatalogFolder, "roadbound.pot")));
+
     public static string CatalogFolder => Path.Combine(AppContext.BaseDirectory, "locale");
 
     public static Localizer Install(GameRuntime runtime, GameSettings settings, string? runLanguage, bool followSystem)
     {
-        var localizer = runtime.Services.Get<Localizer>() ?? new Localizer(Catalogs.Value);
+        var localizer = runtime.Services.Get<Localizer>() ?? new Localizer(Catalogs.Value, Template.Value.Count > 0 ? Template.Value : null);
         runtime.Services.Set(localizer);
         if (runLanguage is not null && !localizer.Use(runLanguage))
         {
