@@ -30,6 +30,7 @@ NAME_FIRST = re.compile(r'\.(Text|Button|Dialog|Bar|Toggle|Row|Tab|Caption|Label
 NO_TEXT = re.compile(r'\.(Screen|Box|Canvas|Picture|Panel|Marker|Icon)\(')
 # Generated art, pose maths and the command line's own messages carry names, not texts for the player.
 SKIP_PATHS = tuple(f"src/Roadbound/{p}" for p in ("art/", "animation/", "GameOptions.cs", "Program.cs", "CrashReport.cs", "GameApp.cs", "ExitCodes.cs"))
+TEXT_TABLES = {"src/Roadbound/platform/controls/ControlCatalog.cs", "src/Roadbound/platform/controls/HudOptions.cs"}
 UNESCAPE = {"n": "\n", "t": "\t", '"': '"', "\\": "\\"}
 
 
@@ -38,7 +39,8 @@ def unescape(s):
 
 
 def reads_as_text(s):
-    if not re.search(r'[A-Za-z]', s) or re.search(r'[_/\\]|\.(png|json|po|script|log|txt|ttf)\b|^https?:', s):
+    s = re.sub(r'\{\w+(:\d+)?\}', '{}', s)  # key places of a help template: {Level_Accelerate}
+    if not re.search(r'[A-Za-z]', s) or re.search(r'[_\\]|\S/\S.*/|^/|\.(png|json|po|script|log|txt|ttf)\b|^https?:', s):
         return False
     if re.fullmatch(r'[A-Z][A-Za-z0-9]*[A-Z][A-Za-z0-9]*', s) and not s.isupper():
         return False  # PascalCase identifiers: object, scene and action names
@@ -55,14 +57,15 @@ def extract():
             continue
         for number, line in enumerate(path.read_text(encoding="utf-8").splitlines(), 1):
             code = line.strip()
-            if code.startswith(("//", "///", "[", "#")) or SKIP_LINE.search(code) or NO_TEXT.search(code):
+            if code.startswith(("//", "#")) or re.match(r'\[[A-Z]\w*[(\]]', code) or SKIP_LINE.search(code) or NO_TEXT.search(code):
                 continue
             literals = list(LITERAL.finditer(code))
             if NAME_FIRST.search(code) and len(literals) > 1:
                 literals = literals[1:]
             for match in literals:
                 text = unescape(match.group(1))
-                if reads_as_text(text):
+                # The controls' descriptions are texts even as one lowercase word ("siren").
+                if reads_as_text(text) or (rel in TEXT_TABLES and re.search(r'[a-z]', text) and "_" not in text):
                     # Files only, no line numbers: the template goes stale when texts change, not when code moves.
                     refs = found.setdefault(text, [])
                     if rel not in refs:

@@ -188,7 +188,7 @@ public sealed class Localizer
             shown = new string[args.Length];
             for (var i = 0; i < args.Length; i++)
             {
-                shown[i] = localizer.IsPseudo && !HasLetter(args[i]) ? args[i] : localizer.Get(args[i]);
+                shown[i] = localizer.IsPseudo && !HasLetter(args[i]) ? args[i] : localizer.Argument(args[i]);
             }
         }
 
@@ -200,6 +200,46 @@ public sealed class Localizer
         {
             return string.Format(CultureInfo.InvariantCulture, source, shown);
         }
+    }
+
+    /// <summary>
+    /// A text filled into a template: translated whole, else as a " / " list of key names, else as a
+    /// capitalised catalogue text ("Accelerate, walk forward" from "accelerate, walk forward").
+    /// </summary>
+    private string Argument(string text)
+    {
+        if (IsPseudo)
+        {
+            return Pseudo(text);
+        }
+
+        var whole = Get(text);
+        if (!ReferenceEquals(whole, text) || text.Length == 0)
+        {
+            return whole;
+        }
+
+        if (text.Contains(" / ", StringComparison.Ordinal))
+        {
+            var parts = text.Split(" / ");
+            for (var i = 0; i < parts.Length; i++)
+            {
+                parts[i] = _current!.Find("key", parts[i]) ?? Get(parts[i]);
+            }
+
+            return string.Join(" / ", parts);
+        }
+
+        if (char.IsUpper(text[0]))
+        {
+            var lowered = char.ToLowerInvariant(text[0]) + text[1..];
+            if (_current!.Find(null, lowered) is { } found && found.Length > 0)
+            {
+                return char.ToUpper(found[0], CultureInfo.InvariantCulture) + found[1..];
+            }
+        }
+
+        return text;
     }
 
     private string Pseudo(string text) => _sourceTexts is null || _sourceTexts.Contains(text) ? PseudoText.Of(text) : text;

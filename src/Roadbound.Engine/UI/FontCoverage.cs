@@ -9,13 +9,16 @@ namespace Roadbound.Engine.UI;
 /// </summary>
 public sealed class FontCoverage
 {
-    private readonly HashSet<int> _codepoints;
+    private readonly Dictionary<int, int> _glyphs;
 
-    private FontCoverage(HashSet<int> codepoints) => _codepoints = codepoints;
+    private FontCoverage(Dictionary<int, int> glyphs) => _glyphs = glyphs;
 
-    public int Count => _codepoints.Count;
+    public int Count => _glyphs.Count;
 
-    public bool Covers(int codepoint) => _codepoints.Contains(codepoint);
+    public bool Covers(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    /// <summary>The font's glyph for a codepoint; 0 (the missing-glyph box) when it has none.</summary>
+    public int GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph : 0;
 
     /// <summary>True when every codepoint of <paramref name="text"/> has a glyph (line breaks aside).</summary>
     public bool CoversAll(ReadOnlySpan<char> text)
@@ -34,29 +37,34 @@ public sealed class FontCoverage
     /// <summary>The covered codepoints, in order.</summary>
     public int[] Codepoints()
     {
-        var list = _codepoints.ToArray();
+        var list = _glyphs.Keys.ToArray();
         Array.Sort(list);
         return list;
     }
 
     public static FontCoverage Read(string path) => Parse(File.ReadAllBytes(path));
 
-    public static FontCoverage Parse(ReadOnlySpan<byte> font)
+    public static FontCoverage Parse(ReadOnlySpan<byte> font) => new(ReadCmap(font[Table(font, "cmap"u8)..]));
+
+    /// <summary>Where a table starts in the font file.</summary>
+    internal static int Table(ReadOnlySpan<byte> font, ReadOnlySpan<byte> tag)
     {
         var tables = U16(font, 4);
         for (var i = 0; i < tables; i++)
         {
             var record = 12 + (i * 16);
-            if (font.Slice(record, 4).SequenceEqual("cmap"u8))
+            if (font.Slice(record, 4).SequenceEqual(tag))
             {
-                return new FontCoverage(ReadCmap(font[(int)U32(font, record + 8)..]));
+                return (int)U32(font, record + 8);
             }
         }
 
-        throw new InvalidDataException("the font has no cmap table");
+        throw new InvalidDataException($"the font has no {System.Text.Encoding.ASCII.GetString(tag)} table");
     }
 
-    private static HashSet<int> ReadCmap(ReadOnlySpan<byte> cmap)
+    internal static int U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
+
+    private static Dictionary<int, int> ReadCmap(ReadOnlySpan<byte> cmap)
     {
         var best = -1;
         var bestFormat = 0;
@@ -81,7 +89,7 @@ public sealed class FontCoverage
             throw new InvalidDataException("the font has no Unicode cmap of format 4 or 12");
         }
 
-        var codepoints = new HashSet<int>();
+        var codepoints = new Dictionary<int, int>();
         var table = cmap[best..];
         if (bestFormat == 12)
         {
@@ -91,9 +99,10 @@ public sealed class FontCoverage
                 var at = 16 + (g * 12);
                 var start = (int)U32(table, at);
                 var end = (int)U32(table, at + 4);
+                var first = (int)U32(table, at + 8);
                 for (var cp = start; cp <= end; cp++)
                 {
-                    codepoints.Add(cp);
+                    codepoints[cp] = first + (cp - start);
                 }
             }
         }
@@ -126,7 +135,7 @@ public sealed class FontCoverage
 
                     if (glyph != 0)
                     {
-                        codepoints.Add(cp);
+                        codepoints[cp] = glyph;
                     }
                 }
             }
@@ -134,8 +143,6 @@ public sealed class FontCoverage
 
         return codepoints;
     }
-
-    private static int U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
 
     private static uint U32(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data[at..]);
 }

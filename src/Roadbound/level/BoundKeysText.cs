@@ -74,6 +74,28 @@ public sealed class BoundKeysText : Script
         }
     }
 
+    /// <summary>A template translated line by line (each line, with its line break, is one catalogue text).</summary>
+    public static string TranslatedByLine(string template, Localizer localizer)
+    {
+        var whole = localizer.Get(template);
+        if (!ReferenceEquals(whole, template) || !template.Contains('\n', StringComparison.Ordinal))
+        {
+            return whole;
+        }
+
+        var text = new StringBuilder(template.Length * 2);
+        var start = 0;
+        while (start < template.Length)
+        {
+            var end = template.IndexOf('\n', start);
+            var line = end < 0 ? template[start..] : template[start..(end + 1)];
+            text.Append(localizer.Get(line));
+            start += line.Length;
+        }
+
+        return text.ToString();
+    }
+
     /// <summary>Each key's name of a " / "-joined list in the language in use.</summary>
     public static string Translated(string keys, Localizer? localizer)
     {
@@ -104,7 +126,7 @@ public sealed class BoundKeysText : Script
             // The English text stays the label's own; another language is filled in from the translated template.
             var english = Fill(Template, _controls);
             label.Literal = localizer is { IsSource: false };
-            label.Text = label.Literal ? Fill(localizer!.Get(Template), _controls, localizer) : english;
+            label.Text = label.Literal ? Fill(TranslatedByLine(Template, localizer!), _controls, localizer) : english;
         }
     }
 }

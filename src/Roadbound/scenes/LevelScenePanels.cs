@@ -39,7 +39,7 @@ internal static class LevelScenePanels
         {
             // Below the countdown and the pause button, which are up during the fly-over too.
             var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 90, 800, 92, LevelSceneUi.Glass, 16);
-            ui.Text(caption, "Level_Title", LevelCatalog.Heading(i) + "  ·  " + LevelCatalog.For(i).Name, 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
+            ui.Text(caption, "Level_Title", string.Empty, 0, 6, 800, 36, 30, bold: true).SetText("LEVEL {0}  ·  {1}", LevelCatalog.Number(i), LevelCatalog.For(i).Name).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
             typer.m_text = Missions[i];
@@ -168,6 +168,7 @@ internal static class LevelScenePanels
             20,
             TextAlign.Left,
             wrap: true);
+        keys.ShrinkToFit = true;
         keys.Object.AddComponent<BoundKeysText>().Template =
             "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
             + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
@@ -205,7 +206,7 @@ internal static class LevelScenePanels
 
         var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);
         hint.Color = LevelSceneUi.Muted;
-        hint.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Help + "} closes this help";
+        hint.Object.AddComponent<BoundKeysText>().Template = "{Level_Help} closes this help";
         return screen;
     }
 }
