@@ -165,9 +165,10 @@ public sealed class GameApp
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
         PlayerControls.Install(runtime);
         HudOptions.Install(runtime, options.HudControls);
+        GamePace.Of(runtime).ForcedCards = options.PromoCards;
         if (!options.NoAds)
         {
-            HouseAdService.Install(runtime).PromotionalCards = options.PromoCards;
+            HouseAdService.Install(runtime);
         }
 
         if (!options.NoAnalytics)

@@ -15,14 +15,14 @@ public sealed partial class Gamemanager
     public IEnumerator<Wait> Third_Person_F()
     {
         Black_Panel.SetActive(true);
-        yield return Wait.Seconds(0.7);
+        yield return Pace.Wait(LevelWaits.GetInBlack);
         Engine_On_Button.SetActive(true);
         Vehicle_Camera.SetActive(true);
         Third_Person.SetActive(false);
         Third_Person_Camera.SetActive(false);
         Third_Person_Controller.SetActive(false);
         Registered.Dummy_Driver.SetActive(true);
-        yield return Wait.Seconds(0.9);
+        yield return Pace.Wait(LevelWaits.GetInSeated);
         Black_Panel.SetActive(false);
         m_leftTime = GetInitialTime();
         m_startTimer = true;
@@ -41,22 +41,30 @@ public sealed partial class Gamemanager
 
     public IEnumerator<Wait> Smoke()
     {
-        yield return Wait.Seconds(1);
+        yield return Pace.Wait(LevelWaits.EngineSmoke);
         Instruction_Panel.SetActive(true);
-        yield return Wait.Seconds(5);
+        yield return Pace.Wait(LevelWaits.EngineSmokeTail);
     }
 
     public IEnumerator<Wait> Instruction_Fun()
     {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        this.Ads()?.ShowInterstitial();
-        yield return Wait.Seconds(2);
-        Loading_Panel.SetActive(false);
+        if (Pace.Holds(LevelWaits.InstructionNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(LevelWaits.InstructionNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
+        if (Pace.Holds(LevelWaits.InstructionLoading))
+        {
+            Loading_Panel.SetActive(true);
+            this.Ads()?.ShowInterstitial();
+            yield return Pace.Wait(LevelWaits.InstructionLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         Instruction_Panel.GetComponent<PanelAnimator>()?.Play("Outro");
-        yield return Wait.Seconds(1);
+        yield return Pace.Wait(LevelWaits.InstructionOutro);
         Instruction_Panel.SetActive(false);
         Dashboard.SetActive(true);
         Map.SetActive(true);
@@ -67,7 +75,7 @@ public sealed partial class Gamemanager
     public IEnumerator<Wait> Seat_Belt_Fun()
     {
         Seat_Belt.SetActive(true);
-        yield return Wait.Seconds(1.5);
+        yield return Pace.Wait(LevelWaits.SeatBeltShown);
         Seat_Belt.SetActive(false);
     }
 
@@ -95,7 +103,7 @@ public sealed partial class Gamemanager
 
     public IEnumerator<Wait> Break_Fun()
     {
-        yield return Wait.Seconds(1);
+        yield return Pace.Wait(LevelWaits.BrakeHeld);
         ChosenBody.Drag = NormalDrag;
     }
 
@@ -115,7 +123,7 @@ public sealed partial class Gamemanager
             Boat.GetComponent<Rigidbody>()!.Drag = EmptyDrag;
         }
 
-        yield return Wait.Seconds(3);
+        yield return Pace.Wait(LevelWaits.LowFuelShown);
         Map.SetActive(false);
         MapMarker.SetActive(false);
         Low_Fuel.SetActive(false);
@@ -124,11 +132,15 @@ public sealed partial class Gamemanager
 
     public IEnumerator<Wait> Fuel_Fill()
     {
-        Loading_Panel.SetActive(true);
         Fuel_Panel.SetActive(false);
         Low_Fuel.SetActive(false);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
+        if (Pace.Holds(LevelWaits.FuelFillLoading))
+        {
+            Loading_Panel.SetActive(true);
+            yield return Pace.Wait(LevelWaits.FuelFillLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         Fuel_Slider.Value = FullTank;
         ChosenBody.Drag = NormalDrag;
         if (BoatActive)

@@ -42,6 +42,8 @@ public sealed partial class Gamemanager
             LevelRecords.Of(Runtime)?.Offer(level, _lastTimeLeft);
         }
 
+        Run_Results?.Won(level, LevelIndex.Nearest(Prefs.GetInt(PrefKeys.VehicleSelection), Players.Length));
+
         ChaseView();
         Win_Panel.SetActive(true);
         Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), WinPay));
@@ -80,6 +82,7 @@ public sealed partial class Gamemanager
         MapOff();
         Bus_Engine_Sound.SetActive(false);
         Failed_Timmer_Text.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
+        Run_Results?.Failed();
         Bg_audioSource.Stop();
         Dashboard.SetActive(false);
         LampsOff(siren: true);
@@ -94,7 +97,7 @@ public sealed partial class Gamemanager
         {
             Prefs.SetInt(PrefKeys.LevelNumber, level + 1);
             Loading_Panel2.SetActive(true);
-            CallAfter(2, Next);
+            CallAfter((float)Pace.SecondsOf(LevelWaits.NextLoading), Next);
         }
         else
         {
@@ -111,14 +114,15 @@ public sealed partial class Gamemanager
     {
         Time.TimeScale = 1f;
         Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(0.001);
+        yield return Pace.Wait(LevelWaits.NextFunLoading);
         Runtime.LoadScene(Runtime.Scene.Name);
         Loading_Panel.SetActive(false);
     }
 
     private void SkipCommand(bool finish)
     {
-        if (this.App().InternetReachable)
+        // Only the card pace has a reward card to skip with, and so a notice when it cannot load.
+        if (!Pace.CardPace || this.App().InternetReachable)
         {
             StopAllRoutines();
             if (IsLive(Current_Level))
@@ -137,13 +141,14 @@ public sealed partial class Gamemanager
     public IEnumerator<Wait> No_Internet_Fun()
     {
         No_Internet.SetActive(true);
-        yield return Wait.Seconds(2);
+        yield return Pace.Wait(LevelWaits.NoInternetShown);
         No_Internet.SetActive(false);
     }
 
     public IEnumerator<Wait> Skip()
     {
-        Advertisment_Panel.SetActive(true);
+        var pace = Pace;
+        Advertisment_Panel.SetActive(pace.Holds(LevelWaits.SkipNotice));
         var ads = this.Ads();
         if (ads is not null)
         {
@@ -153,7 +158,11 @@ public sealed partial class Gamemanager
 
         Skip_Button.SetActive(false);
         Current_Level.Start_CutSeen.SetActive(false);
-        yield return Wait.Seconds(0.1);
+        if (pace.Holds(LevelWaits.SkipCameras))
+        {
+            yield return pace.Wait(LevelWaits.SkipCameras);
+        }
+
         Third_Person_Camera.SetActive(true);
         Third_Person.SetActive(true);
         Current_Level.Start_CutSeen.SetActive(false);
@@ -171,23 +180,35 @@ public sealed partial class Gamemanager
             Lvl3_Enemy_Boat.SetActive(true);
         }
 
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
+        if (pace.Holds(LevelWaits.SkipNotice))
+        {
+            yield return pace.Wait(LevelWaits.SkipNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
         ads = this.Ads();
         if (ads is not null)
         {
             ads.ShowBanner(1);
-            ads.ShowRewardedInterstitial(Reward_Fun2);
+            if (pace.CardPace)
+            {
+                ads.ShowRewardedInterstitial(Reward_Fun2);
+            }
         }
 
-        yield return Wait.Seconds(1);
+        if (pace.Holds(LevelWaits.SkipCard))
+        {
+            yield return pace.Wait(LevelWaits.SkipCard);
+        }
+
         Third_Person_Controller.SetActive(true);
         SetWalkingControl();
     }
 
     public IEnumerator<Wait> Finish_Skip()
     {
-        Advertisment_Panel.SetActive(true);
+        var pace = Pace;
+        Advertisment_Panel.SetActive(pace.Holds(LevelWaits.FinishSkipNotice));
         var ads = this.Ads();
         if (ads is not null)
         {
@@ -205,18 +226,29 @@ public sealed partial class Gamemanager
         Vehicle_Camera.SetActive(false);
         Dashboard.SetActive(false);
         Bus_Engine_Sound.SetActive(false);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
+        if (pace.Holds(LevelWaits.FinishSkipNotice))
+        {
+            yield return pace.Wait(LevelWaits.FinishSkipNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
         ads = this.Ads();
         if (ads is not null)
         {
             ads.ShowBanner(1);
-            ads.ShowRewardedInterstitial(Reward_Fun2);
+            if (pace.CardPace)
+            {
+                ads.ShowRewardedInterstitial(Reward_Fun2);
+            }
         }
 
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
+        if (pace.Holds(LevelWaits.FinishSkipLoading))
+        {
+            Loading_Panel.SetActive(true);
+            yield return pace.Wait(LevelWaits.FinishSkipLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         _ins!.Win_Funtion();
     }
 

@@ -10,6 +10,8 @@ public sealed partial class Gamemanager
 {
     // ---- Router ----------------------------------------------------------------------------------
 
+    private GamePace Pace => GamePace.Of(Runtime);
+
     public void Menu_Button(string Button)
     {
         switch (Button)
@@ -95,12 +97,18 @@ public sealed partial class Gamemanager
 
     public IEnumerator<Wait> Pause_Fun()
     {
-        Loading_Panel.SetActive(true);
         Map.SetActive(false);
         MapMarker.SetActive(false);
-        yield return Wait.Seconds(2);
+
+        // The desktop pace stops time in the tick of the key; the card pace holds its cover first.
+        if (Pace.Holds(LevelWaits.PauseCover))
+        {
+            Loading_Panel.SetActive(true);
+            yield return Pace.Wait(LevelWaits.PauseCover);
+            Loading_Panel.SetActive(false);
+        }
+
         Pause_Panel.SetActive(true);
-        Loading_Panel.SetActive(false);
         ChosenVehicle.FindChild(VehicleController.AudioChildName)!.SetActive(false);
         Bus_Engine_Sound.SetActive(false);
         Bg_audioSource.Stop();

@@ -32,19 +32,28 @@ public sealed partial class Gamemanager
 
     public IEnumerator<Wait> Autumn() => SeasonChange(2, butterflies: true, snow: false, resumeTime: false);
 
-    // The season buttons: the advert cover, an interstitial behind the loading cover, then the new sky.
+    // The season buttons: the advert cover, an interstitial behind the loading cover (both in the card pace only),
+    // then the new sky.
     // Winter also puts the time scale back to 1; autumn leaves it as it is.
     private IEnumerator<Wait> SeasonChange(int sky, bool butterflies, bool snow, bool resumeTime)
     {
-        Advertisment_Panel.SetActive(true);
         Map.SetActive(false);
         MapMarker.SetActive(false);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        this.Ads()?.ShowInterstitial();
-        yield return Wait.Seconds(2);
-        Loading_Panel.SetActive(false);
+        if (Pace.Holds(LevelWaits.SeasonNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(LevelWaits.SeasonNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
+        if (Pace.Holds(LevelWaits.SeasonLoading))
+        {
+            Loading_Panel.SetActive(true);
+            this.Ads()?.ShowInterstitial();
+            yield return Pace.Wait(LevelWaits.SeasonLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         ShowSeason(sky, butterflies, snow);
         Map.SetActive(true);
         MapMarker.SetActive(true);

@@ -81,6 +81,9 @@ public sealed partial class Gamemanager : Script
 
     /// <summary>Our own line on the failure panel saying why the level failed; the first cause is kept.</summary>
     public Label? Failed_Reason_Text;
+
+    /// <summary>Our own time-attack lines on the end panels (time used, medal) and the records they keep.</summary>
+    public TimeAttack.RunResults? Run_Results;
     public int[] s_minutes = [];
     public int[] s_second = [];
     public float m_leftTime;

@@ -52,9 +52,9 @@ public sealed class Levels : Script
         Start_CutSeen.SetActive(true);
         yield return Wait.Seconds(Time);
         manager.Black_Panel.SetActive(true);
-        yield return Wait.Seconds(0.7);
+        yield return Pace.Wait(LevelWaits.StartCutIn);
         manager.Third_Person_Controller.SetActive(true);
-        yield return Wait.Seconds(0.1);
+        yield return Pace.Wait(LevelWaits.StartWalker);
         manager.Third_Person_Camera.SetActive(true);
         manager.Third_Person.SetActive(true);
         Start_CutSeen.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class Levels : Script
             manager.Lvl3_Enemy_Boat.SetActive(true);
         }
 
-        yield return Wait.Seconds(0.8);
+        yield return Pace.Wait(LevelWaits.StartCutOut);
         manager.Black_Panel.SetActive(false);
         this.Ads()?.HideBanner(0);
     }
@@ -78,7 +78,7 @@ public sealed class Levels : Script
         manager.m_leftTime = manager.GetInitialTime();
         manager.m_startTimer = false;
         manager.Black_Panel.SetActive(true);
-        yield return Wait.Seconds(0.7);
+        yield return Pace.Wait(LevelWaits.FinishCutIn);
         var level = LevelIndex.Nearest(Prefs.GetInt(PrefKeys.LevelNumber), manager.Map_Indicator.Length);
         manager.Map.SetActive(false);
         manager.Map_Indicator[level].SetActive(false);
@@ -102,14 +102,16 @@ public sealed class Levels : Script
         manager.Bus_Engine_Sound.SetActive(false);
         Finish_CutSeen.SetActive(true);
         this.Ads()?.ShowBanner(0);
-        yield return Wait.Seconds(0.8);
+        yield return Pace.Wait(LevelWaits.FinishCutOpen);
         manager.Black_Panel.SetActive(false);
         yield return Wait.Seconds(Time2);
         manager.Black_Panel.SetActive(true);
         Finish_CutSeen.SetActive(false);
         manager.Win_Funtion();
         this.Ads()?.HideBanner(0);
-        yield return Wait.Seconds(0.8);
+        yield return Pace.Wait(LevelWaits.FinishCutClose);
         manager.Black_Panel.SetActive(false);
     }
+
+    private GamePace Pace => GamePace.Of(Runtime);
 }

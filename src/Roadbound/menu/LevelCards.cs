@@ -3,12 +3,14 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Shell;
+using Roadbound.TimeAttack;
 
 namespace Roadbound.Menu;
 
 /// <summary>
 /// Dresses the level-selection cards: each shows its level's picture in the season the player chose and,
-/// once the level has been won, the best time left on the countdown. Pictures arrive as they are drawn;
+/// once the level has been won, the best time left on the countdown and a tag with the best medal and the
+/// best time used; the screen's medal count sums every level's medals. Pictures arrive as they are drawn;
 /// without any (headless) the cards keep a plain panel.
 /// </summary>
 public sealed class LevelCards : Script
@@ -17,6 +19,7 @@ public sealed class LevelCards : Script
 
     private readonly List<(int Level, Picture Picture)> _pictures = [];
     private readonly List<(int Level, Label Label)> _records = [];
+    private readonly List<(int Level, SceneObject Tag, Label Label)> _medals = [];
     private Season _season;
     private int _missing;
 
@@ -25,6 +28,24 @@ public sealed class LevelCards : Script
 
     /// <summary>Moves the pictures' drawing on by a step; true once no more will come. Set by the scene builder.</summary>
     public Func<bool>? Prepare;
+
+    /// <summary>"7 / 24" on the selection screen; set by the scene builder.</summary>
+    public Label? Medal_Count_Text;
+
+    /// <summary>Registers a card face's medal tag (shown once the level is won) and its label.</summary>
+    public void AddMedal(int level, SceneObject tag, Label label)
+    {
+        tag.SetActive(false);
+        _medals.Add((level, tag, label));
+    }
+
+    /// <summary>"GOLD  1:42.3": the best medal and the best time used with any car; empty before a win.</summary>
+    public static string MedalText(LevelRecords? records, int level) =>
+        records is not null && records.TryGetFastestRun(level, out _, out var run) ? TimeAttackTexts.CardLine(records.BestMedal(level), run.Ticks) : string.Empty;
+
+    /// <summary>"7 / 24": medals won of all the levels can give.</summary>
+    public static string MedalCountText(LevelRecords? records) =>
+        TimeAttackTexts.MedalCount(records?.MedalCount ?? 0, MedalTable.LevelCount * MedalTable.MedalsPerLevel);
 
     /// <summary>Registers a card face's picture and record label for <paramref name="level"/>.</summary>
     public void Add(int level, Picture picture, Label record)
@@ -81,6 +102,17 @@ public sealed class LevelCards : Script
             {
                 label.Text = string.Empty;
             }
+        }
+
+        foreach (var (level, tag, label) in _medals)
+        {
+            label.Text = MedalText(records, level);
+            tag.SetActive(label.Text.Length > 0);
+        }
+
+        if (Medal_Count_Text is not null)
+        {
+            Medal_Count_Text.Text = MedalCountText(records);
         }
 
         _season = SeasonOf(Prefs.GetInt(PrefKeys.Skybox));

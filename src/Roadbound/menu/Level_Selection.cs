@@ -86,12 +86,17 @@ public sealed class Level_Selection : Script
     public IEnumerator<Wait> Level_Reward()
     {
         var menu = Main_Menu._ins!;
-        menu.Advertisment_Panel.SetActive(true);
+        var pace = GamePace.Of(Runtime);
         this.Ads()?.HideAllBanners();
-        yield return Wait.Seconds(2);
-        menu.Advertisment_Panel.SetActive(false);
+        if (pace.Holds(MenuWaits.LevelRewardNotice))
+        {
+            menu.Advertisment_Panel.SetActive(true);
+            yield return pace.Wait(MenuWaits.LevelRewardNotice);
+            menu.Advertisment_Panel.SetActive(false);
+        }
+
         this.Ads()?.ShowRewardedInterstitial(Reward_Fun);
-        yield return Wait.Seconds(0.5);
+        yield return pace.Wait(MenuWaits.LevelRewardBanners);
         var ads = this.Ads();
         if (ads is not null)
         {

@@ -35,12 +35,20 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Select_Button()
     {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Loading_Panel.SetActive(false);
+        if (Pace.Holds(MenuWaits.CarChosenNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.CarChosenNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
+        if (Pace.Holds(MenuWaits.CarChosenLoading))
+        {
+            Loading_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.CarChosenLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         Garage_Player[Garage_Select].SetActive(false);
         Garage.SetActive(false);
         Vehicle_Selection_Panel.SetActive(false);
@@ -52,7 +60,7 @@ public sealed partial class Main_Menu
     {
         yield return Wait.Seconds(0);
         Buy_Panel.SetActive(true);
-        yield return Wait.Seconds(1);
+        yield return Pace.Wait(MenuWaits.BoughtShown);
         Buy_Panel.SetActive(false);
     }
 
@@ -60,18 +68,22 @@ public sealed partial class Main_Menu
     {
         yield return Wait.Seconds(0);
         No_Cash_Panel.SetActive(true);
-        yield return Wait.Seconds(1);
+        yield return Pace.Wait(MenuWaits.NoCashShown);
         No_Cash_Panel.SetActive(false);
     }
 
     public IEnumerator<Wait> Reward()
     {
-        Advertisment_Panel.SetActive(true);
         this.Ads()?.HideAllBanners();
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
+        if (Pace.Holds(MenuWaits.CashRewardNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.CashRewardNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
         this.Ads()?.ShowRewardedInterstitial(Reward_Fun2);
-        yield return Wait.Seconds(0.5);
+        yield return Pace.Wait(MenuWaits.CashRewardBanners);
         ShowMenuBanners();
     }
 
@@ -80,18 +92,22 @@ public sealed partial class Main_Menu
         Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), CashReward));
         ShowCash(Prefs.GetInt(PrefKeys.Cash));
         Cash_Reward_Panel.SetActive(true);
-        yield return Wait.Seconds(3);
+        yield return Pace.Wait(MenuWaits.CashRewardShown);
         Cash_Reward_Panel.SetActive(false);
     }
 
     public IEnumerator<Wait> Vehicle_Reward()
     {
-        Advertisment_Panel.SetActive(true);
         this.Ads()?.HideAllBanners();
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
+        if (Pace.Holds(MenuWaits.CarRewardNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.CarRewardNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
         this.Ads()?.ShowRewardedInterstitial(Vehicle_Reward_Fun2);
-        yield return Wait.Seconds(0.5);
+        yield return Pace.Wait(MenuWaits.CarRewardBanners);
         ShowMenuBanners();
     }
 
@@ -114,19 +130,19 @@ public sealed partial class Main_Menu
         }
 
         Vehicle_Reward_Panel.SetActive(true);
-        yield return Wait.Seconds(3);
+        yield return Pace.Wait(MenuWaits.CarRewardShown);
         Vehicle_Reward_Panel.SetActive(false);
     }
 
     public IEnumerator<Wait> Bike_Point()
     {
-        yield return Wait.Seconds(10);
+        yield return Pace.Wait(MenuWaits.BikeZone);
         EnableZone(_ins!.Bike1_Point);
     }
 
     public IEnumerator<Wait> Bike_Point2()
     {
-        yield return Wait.Seconds(10);
+        yield return Pace.Wait(MenuWaits.BikeZone2);
         EnableZone(_ins!.Bike2_Point);
     }
 }

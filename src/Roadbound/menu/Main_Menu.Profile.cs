@@ -86,12 +86,15 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Select_Privacy()
     {
-        Loading_Panel2.SetActive(true);
-        this.Ads().SwapBanner(0, 2);
+        if (Pace.Holds(MenuWaits.PrivacyLoading))
+        {
+            Loading_Panel2.SetActive(true);
+            this.Ads().SwapBanner(0, 2);
 
-        yield return Wait.Seconds(4);
-        Loading_Panel2.SetActive(false);
-        this.Ads().SwapBanner(2, 0);
+            yield return Pace.Wait(MenuWaits.PrivacyLoading);
+            Loading_Panel2.SetActive(false);
+            this.Ads().SwapBanner(2, 0);
+        }
 
         Privacy_Panel.SetActive(false);
         Game_Instruction_Panel.SetActive(true);
@@ -99,24 +102,40 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Character_F()
     {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
+        if (Pace.Holds(MenuWaits.DriverNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.DriverNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
+        if (Pace.Holds(MenuWaits.DriverLoading))
+        {
+            Loading_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.DriverLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         Character_Selection_Panel.SetActive(false);
         Gender_Panel.SetActive(true);
     }
 
     public IEnumerator<Wait> Flag_F()
     {
-        Advertisment_Panel.SetActive(true);
-        yield return Wait.Seconds(2);
-        Advertisment_Panel.SetActive(false);
-        Loading_Panel.SetActive(true);
-        yield return Wait.Seconds(4);
-        Loading_Panel.SetActive(false);
+        if (Pace.Holds(MenuWaits.FlagNotice))
+        {
+            Advertisment_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.FlagNotice);
+            Advertisment_Panel.SetActive(false);
+        }
+
+        if (Pace.Holds(MenuWaits.FlagLoading))
+        {
+            Loading_Panel.SetActive(true);
+            yield return Pace.Wait(MenuWaits.FlagLoading);
+            Loading_Panel.SetActive(false);
+        }
+
         Flag_Selection_Panel.SetActive(false);
         Menu_Panel.SetActive(true);
         Garage.SetActive(true);

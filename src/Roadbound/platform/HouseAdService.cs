@@ -26,6 +26,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
     private AdvertOverlay? _overlay;
     private Clock? _clock;
     private long _closedOnFrame = -1;
+    private GamePace _pace = new();
 
     /// <summary>The banner slots showing, in ascending order.</summary>
     public IReadOnlyList<int> ShownBanners => _shownSorted;
@@ -37,11 +38,19 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
 
     public int InterstitialsShown { get; private set; }
 
-    /// <summary>Interstitial requests show a card in this run whatever the settings say (tests, --promo-cards).</summary>
-    public bool PromotionalCards { get; set; }
+    /// <summary>Interstitial requests show a card in this run whatever the settings say (tests, --promo-cards): the card pace.</summary>
+    public bool PromotionalCards
+    {
+        get => _pace.ForcedCards;
+        set => _pace.ForcedCards = value;
+    }
 
     /// <summary>The player's settings, whose "promotional cards" choice decides otherwise; off without them.</summary>
-    public Settings.GameSettings? Settings { get; set; }
+    public Settings.GameSettings? Settings
+    {
+        get => _pace.Settings;
+        set => _pace.Settings = value;
+    }
 
     /// <summary>Every interstitial the game asked for, shown or not.</summary>
     public int InterstitialsAsked { get; private set; }
@@ -63,7 +72,7 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
             return existing;
         }
 
-        var service = new HouseAdService { _clock = runtime.Clock, Settings = Roadbound.Platform.Settings.GameSettings.Of(runtime) };
+        var service = new HouseAdService { _clock = runtime.Clock, _pace = GamePace.Of(runtime) };
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
         runtime.AddInputStage(service);
@@ -84,8 +93,8 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
         _shownSorted.Clear();
     }
 
-    /// <summary>Whether an interstitial request shows a card right now.</summary>
-    public bool ShowsInterstitials => PromotionalCards || Settings?.Gameplay.PromotionalCards == true;
+    /// <summary>Whether an interstitial request shows a card right now: in the card pace only.</summary>
+    public bool ShowsInterstitials => _pace.CardPace;
 
     public void ShowInterstitial()
     {

@@ -97,6 +97,9 @@ public static class LevelSceneBuilder
         // Unused by the code but part of the controller's fields.
         manager.Dashboard_Png = manager.Dashboard;
         manager.Rain_Particle = manager.Snow_Particle;
+
+        // Last: drawn on top and stored beside, after everything the level plays with.
+        LevelSceneGhost.Build(c);
     }
 
     private static void BuildSkyAndLight(LevelSceneContext c)

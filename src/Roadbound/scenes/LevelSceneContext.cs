@@ -47,6 +47,9 @@ internal sealed class LevelSceneContext
 
     public Game_Player[] Players { get; set; } = [];
 
+    /// <summary>The end panels' time-attack lines, filled by the panel builder for the time-attack layer.</summary>
+    public RunResultLabels RunLabels { get; } = new();
+
     /// <summary>Buttons by the name they pass to the router or the operation they are bound to, for the key bindings.</summary>
     private Dictionary<string, List<Button>> Buttons { get; } = new(StringComparer.Ordinal);
 

@@ -6,6 +6,7 @@ using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
 using Roadbound.Shell;
+using Roadbound.TimeAttack;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;
@@ -122,16 +123,22 @@ internal static class LevelScenePanels
     {
         var ui = c.Ui;
         var m = c.Manager;
-        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 420, "LEVEL COMPLETE", LevelSceneUi.Accent);
+        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 494, "LEVEL COMPLETE", LevelSceneUi.Accent);
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 92, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Win_Timmer_Text = ui.Text(card, "Win_Timmer_Text", TimeLabel.Format(0, 0), 300, 86, 260, 48, 34, TextAlign.Right, bold: true);
-        ui.Text(card, "Cash_Caption", "REWARD", 60, 152, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
-        ui.Picture(card, "Coin", UiKit.Icon(UiIcon.Coin), 300, 146, 48, 48).Tint = LevelSceneUi.Accent;
-        m.Win_Text = ui.Text(card, "Win_Text", "0", 360, 146, 200, 48, 38, TextAlign.Right, bold: true);
+        ui.Text(card, "Time_Used_Caption", TimeAttackTexts.TimeUsedCaption, 60, 142, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
+        c.RunLabels.WinTime = ui.Text(card, "Win_Time_Text", string.Empty, 300, 136, 260, 48, 34, TextAlign.Right, bold: true);
+        ui.Text(card, "Cash_Caption", "REWARD", 60, 198, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
+        ui.Picture(card, "Coin", UiKit.Icon(UiIcon.Coin), 300, 192, 48, 48).Tint = LevelSceneUi.Accent;
+        m.Win_Text = ui.Text(card, "Win_Text", "0", 360, 192, 200, 48, 38, TextAlign.Right, bold: true);
         m.Win_Text.Color = LevelSceneUi.Accent;
-        c.RouterButton(card, LevelCommands.Next, "NEXT", 160, 232, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);
-        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 324, 240, 60, LevelSceneUi.Blue, UiIcon.Restart, 22);
-        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 324, 240, 60, LevelSceneUi.Grey, UiIcon.Home, 22);
+        var medal = ui.Text(card, "Win_Medal_Text", string.Empty, 30, 250, 560, 40, 26, TextAlign.Center, bold: true);
+        medal.Color = Color.FromHex(0xFDE68A);
+        medal.ShrinkToFit = true;
+        c.RunLabels.WinMedal = medal;
+        c.RouterButton(card, LevelCommands.Next, "NEXT", 160, 306, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);
+        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 398, 240, 60, LevelSceneUi.Blue, UiIcon.Restart, 22);
+        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 398, 240, 60, LevelSceneUi.Grey, UiIcon.Home, 22);
         return screen;
     }
 
@@ -139,14 +146,16 @@ internal static class LevelScenePanels
     {
         var ui = c.Ui;
         var m = c.Manager;
-        var (screen, card) = ui.Dialog(parent, "Failed_Panel", 620, 340, "LEVEL FAILED", Color.FromHex(0xF87171));
+        var (screen, card) = ui.Dialog(parent, "Failed_Panel", 620, 388, "LEVEL FAILED", Color.FromHex(0xF87171));
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 96, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Failed_Timmer_Text = ui.Text(card, "Failed_Timmer_Text", TimeLabel.Format(0, 0), 300, 90, 260, 48, 34, TextAlign.Right, bold: true);
-        m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 146, 560, 40, 24, bold: true);
+        ui.Text(card, "Time_Used_Caption", TimeAttackTexts.TimeUsedCaption, 60, 144, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
+        c.RunLabels.FailedTime = ui.Text(card, "Failed_Time_Text", string.Empty, 300, 138, 260, 48, 34, TextAlign.Right, bold: true);
+        m.Failed_Reason_Text = ui.Text(card, "Failed_Reason_Text", string.Empty, 30, 194, 560, 40, 24, bold: true);
         m.Failed_Reason_Text.Color = Color.FromHex(0xFCA5A5);
         m.Failed_Reason_Text.ShrinkToFit = true;
-        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 214, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
-        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 214, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 262, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
+        c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 262, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
         return screen;
     }
 

@@ -7,6 +7,7 @@ using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Shell;
+using Roadbound.TimeAttack;
 using Roadbound.Vehicles;
 using Roadbound.World;
 
@@ -356,6 +357,10 @@ internal sealed class MenuPanelsBuilder
 
         var selection = screen.AddComponent<Level_Selection>();
         var cards = screen.AddComponent<LevelCards>();
+        var medals = _ui.Box(screen, "Medals_Card", 250, 24, 200, 52, MenuUi.Card, 14);
+        _ui.Text(medals, "Medals_Caption", TimeAttackTexts.MedalsCaption, 12, 6, 96, 40, 20, TextAlign.Left);
+        cards.Medal_Count_Text = _ui.Text(medals, "Medal_Count_Text", string.Empty, 96, 6, 92, 40, 24, TextAlign.Right, bold: true);
+        cards.Medal_Count_Text.ShrinkToFit = true;
         var runtime = _ui.Scene.Runtime;
         cards.Preview = (level, season) => LevelPreviews.Of(runtime)?.Get(level, season);
         cards.Prepare = () => PreparePreviews(runtime);
@@ -387,6 +392,12 @@ internal sealed class MenuPanelsBuilder
         var record = _ui.Text(face, "Record", string.Empty, 150, 138, 180, 32, 19, TextAlign.Right, bold: true);
         record.Color = MenuUi.Accent;
         cards.Add(level, picture, record);
+        var tag = _ui.Box(face, "Medal_Tag", 14, 14, 176, 32, new Color(0.03f, 0.05f, 0.09f, 0.78f), 10);
+        tag.GetComponent<Panel>()!.RaycastTarget = false;
+        var medal = _ui.Text(tag, "Medal_Text", string.Empty, 8, 0, 160, 32, 19, TextAlign.Left, bold: true);
+        medal.Color = MenuUi.Accent;
+        medal.ShrinkToFit = true;
+        cards.AddMedal(level, tag, medal);
     }
 
     private SceneObject LevelButton(SceneObject screen, Level_Selection selection, LevelCards cards, int j, string mission, float x, float y)

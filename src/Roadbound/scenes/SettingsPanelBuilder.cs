@@ -138,6 +138,7 @@ internal static class SettingsPanelBuilder
             HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f, () => h.FieldOfView, v => h.FieldOfView = v, v => v.ToString("0", Invariant) + "°"), HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f);
         Add(options, panel, page, rows, 3, "MiniMapSize", "Mini-map size", SettingsRow.Range(
             HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f, () => h.MiniMapSize, v => h.MiniMapSize = v, Percent), HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f);
+        Add(options, panel, page, rows, 4, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
 
@@ -146,7 +147,10 @@ internal static class SettingsPanelBuilder
         var g = settings.Gameplay;
         Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
         Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
-        Add(options, panel, page, rows, 2, "Language", "Language", LanguageRow(g, runtime));
+        Add(options, panel, page, rows, 2, "Ghost", "Ghost", SettingsRow.Choice(
+            ["Off", "Best run", "Medal target", "Loaded replay"], () => (int)g.Ghost, i => g.Ghost = (GhostMode)i));
+        Add(options, panel, page, rows, 3, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
+        Add(options, panel, page, rows, 4, "Language", "Language", LanguageRow(g, runtime));
         Note(options.Ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 

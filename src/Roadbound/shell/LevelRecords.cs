@@ -2,11 +2,13 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Roadbound.Engine.Core;
+using Roadbound.TimeAttack;
 
 namespace Roadbound.Shell;
 
 /// <summary>
-/// The player's best result per level: the most time left on the countdown at a win. Kept in
+/// The player's best results per level: the most time left on the countdown at a win, the least time used
+/// per car (with the ghost of that run in <c>ghosts/</c> beside the file) and the best medal. Kept in
 /// <c>records.json</c> in the data folder, beside the preferences and apart from them. A record only ever
 /// improves; each improvement reaches the disk at once (temporary file, flush, rename), and a file that
 /// cannot be read is kept aside as <c>records.json.corrupt-&lt;time&gt;</c> while the game starts with none.
@@ -23,15 +25,23 @@ public sealed class LevelRecords
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
+    public const string GhostFolder = "ghosts";
+
     private readonly SortedDictionary<int, float> _playersBest = [];
+    private readonly SortedDictionary<(int Level, int Vehicle), RunRecord> _playersRuns = [];
+    private readonly SortedDictionary<int, Medal> _playersMedals = [];
     private readonly RecordsSink _playersSink;
     private SortedDictionary<int, float> _best;
+    private SortedDictionary<(int Level, int Vehicle), RunRecord> _runs;
+    private SortedDictionary<int, Medal> _medals;
     private RecordsSink _sink;
 
     private LevelRecords(RecordsSink sink)
     {
         _playersSink = _sink = sink;
         _best = _playersBest;
+        _runs = _playersRuns;
+        _medals = _playersMedals;
     }
 
     /// <summary>The file behind the records, or null when they live in memory only (or are held).</summary>
@@ -48,6 +58,21 @@ public sealed class LevelRecords
 
     public int Count => _best.Count;
 
+    /// <summary>Medals earned over every level: a level's best medal counts itself and each below it.</summary>
+    public int MedalCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var (_, medal) in _medals)
+            {
+                count += (int)medal;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>Records that never touch the disk (tests, tools).</summary>
     public static LevelRecords InMemory() => new(RecordsSink.Memory());
 
@@ -62,7 +87,7 @@ public sealed class LevelRecords
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
-            records._best.Clear();
+            records.Clear();
             Log.Error($"the replay's records could not be read ({ex.Message}); playing without records");
         }
 
@@ -93,6 +118,8 @@ public sealed class LevelRecords
 
         _sink = _playersSink.Overlay();
         _best = new SortedDictionary<int, float>(_playersBest);
+        _runs = new SortedDictionary<(int Level, int Vehicle), RunRecord>(_playersRuns);
+        _medals = new SortedDictionary<int, Medal>(_playersMedals);
         Log.Info("records: held while the autopilot plays; its wins are not the player's");
     }
 
@@ -106,6 +133,8 @@ public sealed class LevelRecords
 
         _sink = _playersSink;
         _best = _playersBest;
+        _runs = _playersRuns;
+        _medals = _playersMedals;
         Log.Info("records: the player's own again");
     }
 
@@ -141,6 +170,105 @@ public sealed class LevelRecords
         return true;
     }
 
+    /// <summary>The least time used to win <paramref name="level"/> with <paramref name="vehicle"/>.</summary>
+    public bool TryGetBestRun(int level, int vehicle, out RunRecord run) => _runs.TryGetValue((level, vehicle), out run);
+
+    /// <summary>The level's fastest win with any car; false when none is kept.</summary>
+    public bool TryGetFastestRun(int level, out int vehicle, out RunRecord run)
+    {
+        vehicle = -1;
+        run = default;
+        foreach (var ((l, v), r) in _runs)
+        {
+            if (l == level && (vehicle < 0 || r.Ticks < run.Ticks))
+            {
+                vehicle = v;
+                run = r;
+            }
+        }
+
+        return vehicle >= 0;
+    }
+
+    /// <summary>The best medal won on <paramref name="level"/>, None before any.</summary>
+    public Medal BestMedal(int level) => _medals.TryGetValue(level, out var medal) ? medal : Medal.None;
+
+    /// <summary>True when a win in <paramref name="ticks"/> would be kept as the best of this level and car.</summary>
+    public bool WouldKeep(int level, int vehicle, int ticks) =>
+        level >= 0 && vehicle >= 0 && ticks > 0 && (!_runs.TryGetValue((level, vehicle), out var best) || ticks < best.Ticks);
+
+    /// <summary>
+    /// A win of <paramref name="level"/> with <paramref name="vehicle"/> in <paramref name="ticks"/> of time used.
+    /// A faster time than the car's record is kept, with <paramref name="ghost"/> (its file's bytes) written
+    /// first so a record never names a ghost that is not there; a better medal is kept whatever the car.
+    /// Returns true when the time was kept.
+    /// </summary>
+    public bool OfferRun(int level, int vehicle, int ticks, Medal medal, bool assisted, byte[]? ghost)
+    {
+        if (level < 0 || vehicle < 0 || ticks <= 0)
+        {
+            Log.Warning($"records: a run of level {level} with car {vehicle} in {ticks} ticks is not a time; not kept");
+            return false;
+        }
+
+        var kept = WouldKeep(level, vehicle, ticks);
+        var better = medal > BestMedal(level);
+        if (!kept && !better)
+        {
+            return false;
+        }
+
+        if (kept)
+        {
+            _runs[(level, vehicle)] = new RunRecord(ticks, assisted);
+            if (ghost is not null)
+            {
+                SaveGhost(level, vehicle, ghost);
+            }
+        }
+
+        if (better)
+        {
+            _medals[level] = medal;
+        }
+
+        Save();
+        return kept;
+    }
+
+    /// <summary>The ghost file's bytes of the kept run of this level and car, or null when there is none.</summary>
+    public byte[]? ReadGhost(int level, int vehicle)
+    {
+        var name = GhostName(level, vehicle);
+        try
+        {
+            return _sink.Read(name, GhostCodec.MaxFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"ghost {name} could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The ghost's name in the data folder: <c>ghosts/level-N-vehicle-V.ghost</c>.</summary>
+    public static string GhostName(int level, int vehicle) =>
+        string.Create(CultureInfo.InvariantCulture, $"{GhostFolder}/level-{level}-vehicle-{vehicle}.ghost");
+
+    private void SaveGhost(int level, int vehicle, byte[] ghost)
+    {
+        var name = GhostName(level, vehicle);
+        try
+        {
+            _sink.Write(name, ghost);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A ghosts folder planted as a link, say: the record is kept, the ghost is not.
+            Log.Error($"could not save the ghost {name}: {ex.Message}");
+        }
+    }
+
     /// <summary>"5:12": whole minutes and seconds, cut down like the countdown's own display.</summary>
     public static string Format(float secondsLeft)
     {
@@ -173,7 +301,7 @@ public sealed class LevelRecords
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            _best.Clear();
+            Clear();
             SetAside(FilePath!, ex.Message);
         }
     }
@@ -181,9 +309,34 @@ public sealed class LevelRecords
     private RecordsFile ToFile()
     {
         var file = new RecordsFile();
+        RecordEntry EntryOf(int level)
+        {
+            var key = level.ToString(CultureInfo.InvariantCulture);
+            if (file.Levels!.TryGetValue(key, out var entry) && entry is not null)
+            {
+                return entry;
+            }
+
+            entry = new RecordEntry();
+            file.Levels[key] = entry;
+            return entry;
+        }
+
         foreach (var (level, seconds) in _best)
         {
-            file.Levels![level.ToString(CultureInfo.InvariantCulture)] = new RecordEntry { BestSecondsLeft = seconds };
+            EntryOf(level).BestSecondsLeft = seconds;
+        }
+
+        foreach (var ((level, vehicle), run) in _runs)
+        {
+            var entry = EntryOf(level);
+            entry.Vehicles ??= new SortedDictionary<string, VehicleEntry?>(StringComparer.Ordinal);
+            entry.Vehicles[vehicle.ToString(CultureInfo.InvariantCulture)] = new VehicleEntry { BestTicks = run.Ticks, Assisted = run.Assisted ? true : null };
+        }
+
+        foreach (var (level, medal) in _medals)
+        {
+            EntryOf(level).BestMedal = medal.ToString();
         }
 
         return file;
@@ -194,14 +347,45 @@ public sealed class LevelRecords
         var file = JsonSerializer.Deserialize<RecordsFile>(StoredJson.Text(bytes), JsonOptions) ?? throw new JsonException("the file holds null");
         foreach (var (key, entry) in file.Levels ?? throw new JsonException("\"levels\" is null"))
         {
-            if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
-                || entry is null || !float.IsFinite(entry.BestSecondsLeft) || entry.BestSecondsLeft < 0f)
+            if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || entry is null
+                || (entry.BestSecondsLeft is { } left && (!float.IsFinite(left) || left < 0f))
+                || (entry.BestSecondsLeft is null && entry.Vehicles is null && entry.BestMedal is null))
             {
                 throw new InvalidDataException($"entry '{key}' is not a level and a time left");
             }
 
-            _best[level] = entry.BestSecondsLeft;
+            if (entry.BestSecondsLeft is { } seconds)
+            {
+                _best[level] = seconds;
+            }
+
+            foreach (var (car, run) in entry.Vehicles ?? [])
+            {
+                if (!int.TryParse(car, NumberStyles.None, CultureInfo.InvariantCulture, out var vehicle) || run is null || run.BestTicks <= 0)
+                {
+                    throw new InvalidDataException($"entry '{key}' has car '{car}' without a time used");
+                }
+
+                _runs[(level, vehicle)] = new RunRecord(run.BestTicks, run.Assisted == true);
+            }
+
+            if (entry.BestMedal is { } name)
+            {
+                if (!Enum.TryParse<Medal>(name, ignoreCase: false, out var medal) || !Enum.IsDefined(medal) || int.TryParse(name, CultureInfo.InvariantCulture, out _))
+                {
+                    throw new InvalidDataException($"entry '{key}' has an unknown medal '{name}'");
+                }
+
+                _medals[level] = medal;
+            }
         }
+    }
+
+    private void Clear()
+    {
+        _best.Clear();
+        _runs.Clear();
+        _medals.Clear();
     }
 
     private static void SetAside(string path, string reason)
@@ -226,6 +410,27 @@ public sealed class LevelRecords
     private sealed class RecordEntry
     {
         [JsonPropertyName("bestSecondsLeft")]
-        public float BestSecondsLeft { get; set; }
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public float? BestSecondsLeft { get; set; }
+
+        [JsonPropertyName("bestMedal")]
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public string? BestMedal { get; set; }
+
+        /// <summary>The least time used per car, by garage index.</summary>
+        [JsonPropertyName("vehicles")]
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public SortedDictionary<string, VehicleEntry?>? Vehicles { get; set; }
+    }
+
+    private sealed class VehicleEntry
+    {
+        [JsonPropertyName("bestTicks")]
+        public int BestTicks { get; set; }
+
+        /// <summary>Won with a driving assist on; absent when not.</summary>
+        [JsonPropertyName("assisted")]
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public bool? Assisted { get; set; }
     }
 }

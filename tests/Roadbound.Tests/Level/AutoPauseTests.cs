@@ -8,7 +8,7 @@ public sealed class AutoPauseTests
     [Fact]
     public void HelpOverlay_PausesLikeThePauseKey_AndClosingItResumes()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         h.SkipToDriving();
         h.Key(Key.W, true);
         h.Input.TapKey(Key.F1);

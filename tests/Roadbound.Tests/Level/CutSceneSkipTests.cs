@@ -10,7 +10,7 @@ public sealed class CutSceneSkipTests
     [InlineData(true)]
     public void Skip_WithoutInternet_ShowsTheNotice_AndTheCutSceneGoesOn(bool finish)
     {
-        var h = new LevelHarness(online: false);
+        var h = new LevelHarness(online: false).CardPace();
         h.Manager.Menu_Button(finish ? "Finish_Skip" : "Skip");
         Assert.True(h.Manager.No_Internet.ActiveSelf);
         Assert.True(h.Level.Start_CutSeen.ActiveSelf);
@@ -24,7 +24,7 @@ public sealed class CutSceneSkipTests
     [Fact]
     public void Skip_WithInternet_StopsTheCutScene_AndHandsOverAfterThreePointOneSeconds()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         h.Frames(30);
         h.Click("Skip");
         Assert.True(h.Manager.Advertisment_Panel.ActiveSelf);
@@ -69,7 +69,7 @@ public sealed class CutSceneSkipTests
     [Fact]
     public void FinishSkip_WinsSixSecondsLater_WithTheFullTime()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         h.SkipToDriving();
         h.Seconds(3);
         h.Manager.Menu_Button("Finish_Skip");

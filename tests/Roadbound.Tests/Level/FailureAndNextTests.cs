@@ -25,7 +25,7 @@ public sealed class FailureAndNextTests
     [InlineData(5, 5, SceneIndex.Menu)]
     public void Next_AfterAWin_LoadsTheNextLevelOrTheMenu(int level, int expectedNumber, int expectedScene)
     {
-        var h = new LevelHarness(level);
+        var h = new LevelHarness(level).CardPace();
         h.Manager.Win_Funtion();
         h.Click("Next");
         Assert.Equal(1f, h.TimeScale);

@@ -8,7 +8,7 @@ public sealed class FuelEmptyTests
     [Fact]
     public void Fuel_ReachingFive_StartsFuelEmptyOnce_ThenRefuelRestores()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         h.SkipToDriving();
         var body = h.Manager.Current_Vehicle.GetComponent<Rigidbody>()!;
         h.Manager.Fuel_Slider.Value = 5.015f;

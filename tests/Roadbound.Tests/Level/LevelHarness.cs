@@ -61,6 +61,13 @@ internal sealed class LevelHarness
 
     public SceneObject Find(string name) => Runtime.Scene.Find(name) ?? throw new InvalidOperationException($"no object '{name}'");
 
+    /// <summary>Runs this level at the card pace (promotional cards on): every cover holds its seconds.</summary>
+    public LevelHarness CardPace()
+    {
+        GamePace.Of(Runtime).ForcedCards = true;
+        return this;
+    }
+
     public void Frames(int count) => Runtime.Run(count);
 
     public void Seconds(double seconds) => Runtime.Run((int)Math.Round(seconds / Clock.TickSeconds));

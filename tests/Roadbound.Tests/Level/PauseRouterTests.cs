@@ -23,7 +23,7 @@ public sealed class PauseRouterTests
     [Fact]
     public void Siren_OnThenPauseThenResume_StaysOff()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         h.SkipToDriving();
         h.Manager.Menu_Button("Siren_Light");
         Assert.True(h.Player.Police_Light.ActiveSelf);

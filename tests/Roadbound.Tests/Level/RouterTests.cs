@@ -69,7 +69,7 @@ public sealed class RouterTests
     [Fact]
     public void EngineStart_ShowsTheInstructions_OkBringsDashboardMapAndMusicFiveSecondsLater()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         h.Seconds(h.Level.Time + 1.7);
         h.Manager.Third_Person_Fun();
         h.Seconds(1.7);

@@ -7,7 +7,7 @@ public sealed class SeasonCommandTests
     [Fact]
     public void Seasons_SunnyDuringWinter_IsOverwrittenWhenWinterEnds()
     {
-        var h = new LevelHarness();
+        var h = new LevelHarness().CardPace();
         var sky = Engine.Rendering.RenderWorld.Of(h.Runtime).Settings;
         h.Manager.Menu_Button("Winter");
         Assert.True(h.Manager.Advertisment_Panel.ActiveSelf);

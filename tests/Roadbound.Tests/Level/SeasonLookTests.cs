@@ -22,7 +22,7 @@ public sealed class SeasonLookTests
     [Fact]
     public void PauseDuringWinter_HoldsTheLookUntilTimeRunsAgain()
     {
-        var h = new LevelHarness(prefs: p => p.SetInt("Skybox", 3));
+        var h = new LevelHarness(prefs: p => p.SetInt("Skybox", 3)).CardPace();
         h.SkipToDriving();
         h.Click("Winter");
         h.Seconds(1);

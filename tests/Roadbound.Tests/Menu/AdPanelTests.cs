@@ -22,7 +22,7 @@ public sealed class AdPanelTests
     [Fact]
     public void LoadingPanelStillUpAtTheLevelLoad_HandsBannerZeroBackBeforeTheLevelStarts()
     {
-        var rig = MenuRig.Returning(ads: AdsKind.House);
+        var rig = MenuRig.Returning(ads: AdsKind.House).CardPace();
         rig.Menu.Loading();
         rig.Seconds(4.95);
         Assert.Equal([1, 2], rig.Banners);

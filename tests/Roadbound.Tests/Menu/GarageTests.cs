@@ -142,7 +142,7 @@ public sealed class GarageTests
     [Fact]
     public void CashReward_ThenPurchase_LeavesFifty()
     {
-        var rig = MenuRig.Returning(p => p.SetInt("Cash", 1950));
+        var rig = MenuRig.Returning(p => p.SetInt("Cash", 1950)).CardPace();
         var menu = rig.Menu;
         var ads = rig.Recording!;
         rig.Click("Play");
@@ -258,7 +258,7 @@ public sealed class GarageTests
     [Fact]
     public void Rewards_WithoutAnAdvertisingService_ShowTheNoticeAndPayNothing()
     {
-        var rig = MenuRig.Returning(ads: AdsKind.None);
+        var rig = MenuRig.Returning(ads: AdsKind.None).CardPace();
         var menu = rig.Menu;
         menu.Player_Select = 3;
         menu.Main_Menu_Button("Reward");
@@ -335,7 +335,7 @@ public sealed class GarageTests
     [Fact]
     public void SelectingAVehicle_StoresItsIndex_AndOpensTheModeChoiceSixSecondsLater()
     {
-        var rig = MenuRig.Returning(p => p.SetInt("Buy_Player2", 1));
+        var rig = MenuRig.Returning(p => p.SetInt("Buy_Player2", 1)).CardPace();
         var menu = rig.Menu;
         rig.Click("Play");
         rig.Seconds(1.5);

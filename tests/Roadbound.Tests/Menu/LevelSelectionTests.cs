@@ -60,6 +60,7 @@ public sealed class LevelSelectionTests
     public void AdvertisementUnlock_OpensTheLevelForThisVisit_AndRecordsIt_ButTheNextMenuLoadLocksItAgain()
     {
         var (rig, screen) = Open(p => p.SetInt("Level", 1));
+        rig.CardPace();
         var ads = rig.Recording!;
         rig.Click("Lvl_Ad_Button_4");
         Assert.Equal(4, screen.currentBtn);

@@ -85,6 +85,13 @@ internal sealed class MenuRig
             seed?.Invoke(p);
         }, ads);
 
+    /// <summary>Runs this rig at the card pace (promotional cards on): every cover holds its seconds.</summary>
+    public MenuRig CardPace()
+    {
+        GamePace.Of(Runtime).ForcedCards = true;
+        return this;
+    }
+
     public void Seconds(double seconds) => Runtime.Run((int)Math.Round(seconds * 60));
 
     public void Frames(int frames) => Runtime.Run(frames);

@@ -99,7 +99,7 @@ public sealed class MenuRouterTests
     [InlineData("Weather_Select", 0)]
     public void WeatherRows_StoreTheMode_ShowItsSky_AndOpenTheLevelsFourSecondsLater(string row, int mode)
     {
-        var rig = MenuRig.Returning();
+        var rig = MenuRig.Returning().CardPace();
         var menu = rig.Menu;
         menu.Weather_Panel.SetActive(true);
         menu.Main_Menu_Button(row);
@@ -152,7 +152,7 @@ public sealed class MenuRouterTests
     [Fact]
     public void ModeAndNotices_FollowTheirRoutines()
     {
-        var rig = MenuRig.Returning();
+        var rig = MenuRig.Returning().CardPace();
         var menu = rig.Menu;
         menu.Mood_Selection_Panel.SetActive(true);
         menu.Main_Menu_Button("Mood2");
@@ -181,7 +181,7 @@ public sealed class MenuRouterTests
     [Fact]
     public void LoadingRoutine_LoadsTheLevelFiveSecondsLater_WithAllBannersHiddenJustBefore()
     {
-        var rig = MenuRig.Returning();
+        var rig = MenuRig.Returning().CardPace();
         rig.Menu.Loading();
         rig.Seconds(4.95);
         Assert.Equal("Menu", rig.Scene.Name);

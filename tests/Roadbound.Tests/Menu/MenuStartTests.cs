@@ -132,7 +132,7 @@ public sealed class MenuStartTests
     [Fact]
     public void Quit_ThroughTheExitConfirmation_EndsTheApplicationSixSecondsAfterYes()
     {
-        var rig = MenuRig.Returning(ads: AdsKind.House);
+        var rig = MenuRig.Returning(ads: AdsKind.House).CardPace();
         rig.Click("Exit");
         rig.Seconds(6.1);
         Assert.True(rig.Active("Exit_Panel"));

@@ -19,7 +19,7 @@ public sealed class ProfileTests
     [InlineData("Sixteen letters!", "Sixteen letters!", true)]
     public void WholeFlow_StoresTheLastTaps_AndEndsOnTheMainMenu(string typed, string label, bool stored)
     {
-        var rig = FirstLaunch();
+        var rig = FirstLaunch().CardPace();
         var menu = rig.Menu;
         Assert.True(menu.Privacy_Panel.ActiveSelf);
 
@@ -159,7 +159,7 @@ public sealed class ProfileTests
     [Fact]
     public void ProfileSteps_CoverTheMainMenu_ForKeyboardFocusToo()
     {
-        var rig = FirstLaunch();
+        var rig = FirstLaunch().CardPace();
         rig.Frames(2);
         var ui = rig.Runtime.Services.Get<UiSystem>()!;
         var input = rig.Runtime.Services.Get<InputSystem>()!.State;

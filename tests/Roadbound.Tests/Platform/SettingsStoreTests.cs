@@ -96,6 +96,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("""{"controls":{"bindings":{"Pause":"P","Brake":["Key:Space"]}}}""", "controls.bindings", "Brake")]
     [InlineData("""{"hud":{"fieldOfView":10,"miniMapSize":100,"speedUnit":"mph","drivingControls":"never"}}""", "hud", "45 2 Mph Auto")]
     [InlineData("""{"gameplay":{"promotionalCards":1}}""", "gameplay", "False False")]
+    [InlineData("""{}""", "ghost", "Best True True")]
+    [InlineData("""{"gameplay":{"ghost":"medaltarget","ghostEngine":false},"hud":{"ghostSplits":false}}""", "ghost", "MedalTarget False False")]
+    [InlineData("""{"gameplay":{"ghost":"haunted","ghostEngine":"quiet"}}""", "ghost", "Best True True")]
     [InlineData("""{"audio":{"master":0.5}}""", "audio", "0.5 1 1 False")]
     [InlineData("""{"accessibility":{"gameSpeed":84,"hudScale":3,"colourVision":"red","brake":"toggle"}}""", "accessibility", "80 1.5 Default Toggle True")]
     [InlineData("""{"accessibility":{"gameSpeed":5,"hudScale":0.2,"steeringAssist":"on"}}""", "accessibility", "70 1 Default Hold True")]
@@ -119,6 +122,7 @@ public sealed class SettingsStoreTests : IDisposable
             "controls.bindings" => string.Join(",", s.Controls.Bindings.Keys),
             "hud" => $"{Text(s.Hud.FieldOfView)} {Text(s.Hud.MiniMapSize)} {s.Hud.SpeedUnit} {s.Hud.DrivingControls}",
             "gameplay" => $"{s.Gameplay.PromotionalCards} {s.Gameplay.PauseOnFocusLoss}",
+            "ghost" => $"{s.Gameplay.Ghost} {s.Gameplay.GhostEngine} {s.Hud.GhostSplits}",
             "accessibility" => $"{s.Accessibility.GameSpeed} {Text(s.Accessibility.HudScale)} {s.Accessibility.ColourVision} {s.Accessibility.Brake} {s.Accessibility.Assisted}",
             _ => throw new ArgumentException(what),
         };

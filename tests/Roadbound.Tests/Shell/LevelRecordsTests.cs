@@ -50,6 +50,11 @@ public sealed class LevelRecordsTests : IDisposable
     [InlineData("{\"levels\":{\"first\":{\"bestSecondsLeft\":10}}}")]
     [InlineData("{\"levels\":{\"1\":{\"bestSecondsLeft\":-4}}}")]
     [InlineData("{\"levels\":{\"1\":null}}")]
+    [InlineData("{\"levels\":{\"1\":{}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"bestSecondsLeft\":10,\"bestMedal\":\"Platinum\"}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"bestSecondsLeft\":10,\"bestMedal\":\"7\"}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"vehicles\":{\"0\":{\"bestTicks\":0}}}}}")]
+    [InlineData("{\"levels\":{\"1\":{\"vehicles\":{\"car\":{\"bestTicks\":60}}}}}")]
     public void BadFile_IsSetAside_AndTheGameStartsWithoutRecords(string content)
     {
         Directory.CreateDirectory(_dir);

@@ -6,6 +6,8 @@ public sealed class GameplaySettings : SettingsSection
     private bool _promotionalCards;
     private bool _pauseOnFocusLoss;
     private string _language = string.Empty;
+    private GhostMode _ghost = GhostMode.Best;
+    private bool _ghostEngine = true;
 
     internal GameplaySettings(GameSettings owner)
         : base(owner)
@@ -31,5 +33,19 @@ public sealed class GameplaySettings : SettingsSection
     {
         get => _language;
         set => Set(ref _language, value?.Trim() ?? string.Empty);
+    }
+
+    /// <summary>Which ghost drives along in a level.</summary>
+    public GhostMode Ghost
+    {
+        get => _ghost;
+        set => Set(ref _ghost, Enum.IsDefined(value) ? value : GhostMode.Best);
+    }
+
+    /// <summary>The ghost's faint engine sound.</summary>
+    public bool GhostEngine
+    {
+        get => _ghostEngine;
+        set => Set(ref _ghostEngine, value);
     }
 }

@@ -13,6 +13,7 @@ public sealed class HudSettings : SettingsSection
     private SpeedUnit _speedUnit = SpeedUnit.Kmh;
     private float _fieldOfView = DefaultFieldOfView;
     private float _miniMapSize = 1f;
+    private bool _ghostSplits = true;
 
     internal HudSettings(GameSettings owner)
         : base(owner)
@@ -43,5 +44,12 @@ public sealed class HudSettings : SettingsSection
     {
         get => _miniMapSize;
         set => Set(ref _miniMapSize, Clamp(value, MinMiniMapSize, MaxMiniMapSize, 1f));
+    }
+
+    /// <summary>The "ghost +1.8 s" line at each checkpoint.</summary>
+    public bool GhostSplits
+    {
+        get => _ghostSplits;
+        set => Set(ref _ghostSplits, value);
     }
 }

@@ -68,6 +68,7 @@ internal static class SettingsJson
             reader.Enum<SpeedUnit>(hud, "speedUnit", v => h.SpeedUnit = v);
             reader.Float(hud, "fieldOfView", v => h.FieldOfView = v);
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
+            reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -76,6 +77,8 @@ internal static class SettingsJson
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
             reader.Text(gameplay, "language", v => g.Language = v);
+            reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
+            reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
         }
 
         ReadAccessibility(root, settings.Accessibility, reader);
@@ -124,12 +127,15 @@ internal static class SettingsJson
         hud["speedUnit"] = h.SpeedUnit.ToString();
         hud["fieldOfView"] = h.FieldOfView;
         hud["miniMapSize"] = h.MiniMapSize;
+        hud["ghostSplits"] = h.GhostSplits;
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
         gameplay["language"] = g.Language;
+        gameplay["ghost"] = g.Ghost.ToString();
+        gameplay["ghostEngine"] = g.GhostEngine;
 
         WriteAccessibility(root, settings.Accessibility);
     }
