@@ -343,9 +343,9 @@ internal sealed class MenuPanelsBuilder
         _menu.Level_Selection_Panel = screen;
         SetBack(Route(screen, MenuCommands.BackLevel, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
-        // Left of the progress card, so a long title or large text shrinks rather than running under it.
+        // Between the medals and the progress cards, so a long title or large text shrinks rather than running under them.
         var title = screen.FindChild("Title")!.GetComponent<Label>()!;
-        title.Place(240, 24, 570, 60);
+        title.Place(460, 24, 350, 60);
         title.ShrinkToFit = true;
         // Between the title and the cash pill, which stays up over every screen.
         var progress = _ui.Box(screen, "Progress_Card", 820, 24, 200, 52, MenuUi.Card, 14);
