@@ -14,7 +14,7 @@ public sealed class CatalogueWalkTests
     public static TheoryData<string, int, int> LanguagesAndWindows()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var language in (string[])["en", "de", "fr", "es", "pt_BR", "it", "pl", "ru"])
+        foreach (var language in (string[])["en", "de", "fr", "es", "pt_BR", "it", "pl", "ru", "uk"])
         {
             data.Add(language, 1280, 720);
             data.Add(language, 1024, 768);

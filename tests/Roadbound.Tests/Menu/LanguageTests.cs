@@ -66,9 +66,9 @@ public sealed class LanguageTests
     public void EveryShippedCatalogue_Loads_WithItsPluralRule()
     {
         var catalogs = Localizer.LoadCatalogs(GameLanguage.CatalogFolder, problem => Assert.Fail(problem));
-        Assert.Equal(["de", "es", "fr", "it", "pl", "pt_BR", "ru"], catalogs.Select(c => c.Code).Order(StringComparer.Ordinal));
+        Assert.Equal(["de", "es", "fr", "it", "pl", "pt_BR", "ru", "uk"], catalogs.Select(c => c.Code).Order(StringComparer.Ordinal));
         Assert.All(catalogs, c => Assert.NotNull(c.Find(null, "SETTINGS")));
-        Assert.Equal(3, catalogs.Single(c => c.Code == "ru").Plurals.Count);
+        Assert.All(catalogs.Where(c => c.Code is "ru" or "uk" or "pl"), c => Assert.Equal(3, c.Plurals.Count));
         Assert.Equal("Leertaste", catalogs.Single(c => c.Code == "de").Find("key", "Space"));
     }
 
