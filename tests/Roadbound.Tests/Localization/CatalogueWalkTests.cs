@@ -42,6 +42,36 @@ public sealed class CatalogueWalkTests
         Assert.True(plain.Count == 0, $"{plain.Count} texts skip the catalogue:\n" + string.Join('\n', plain.Distinct()));
     }
 
+    [Fact]
+    public void PseudoLanguage_MarksWhatAWinAndEveryFailureShow()
+    {
+        var plain = new List<string>();
+        void Check(LevelHarness level, string when, string title)
+        {
+            var labels = new List<Label>();
+            level.Runtime.Services.Get<UiSystem>()!.FindLabels(labels);
+            Assert.Contains(labels, l => l.Text == title);
+            plain.AddRange(labels.Where(l => !l.Literal && l.DisplayText.Any(char.IsLetter) && !PseudoText.IsPseudo(l.DisplayText))
+                .Select(l => $"{when}: {PanelWalk.PathOf(l.Object)}: \"{l.DisplayText}\""));
+        }
+
+        var won = new LevelHarness(level: 0);
+        won.Runtime.Services.Get<Localizer>()!.Use(PseudoText.Code);
+        won.Manager.Win_Funtion();
+        won.Seconds(3);
+        Check(won, "win", "LEVEL COMPLETE");
+        foreach (var cause in Enum.GetValues<Roadbound.Level.FailureCause>())
+        {
+            var failed = new LevelHarness(level: 0);
+            failed.Runtime.Services.Get<Localizer>()!.Use(PseudoText.Code);
+            failed.Manager.Failed_Panel_Fun(cause);
+            failed.Seconds(3);
+            Check(failed, cause.ToString(), "LEVEL FAILED");
+        }
+
+        Assert.True(plain.Count == 0, $"{plain.Count} texts skip the catalogue:\n" + string.Join('\n', plain.Distinct()));
+    }
+
     [Theory]
     [MemberData(nameof(LanguagesAndWindows))]
     public void EveryPanel_KeepsItsTextsInTheirBoxes_AtTextSize125(string language, int width, int height)
