@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Roadbound.Engine.UI;
 
 namespace Roadbound.Engine.Desktop;
 
@@ -65,6 +66,12 @@ internal sealed unsafe class UiFont
             return AdvanceAt(index);
         }
 
+        // A picture in the text (a pad button) keeps its room; the layout draws it.
+        if (TextGlyphs.IsGlyph(codepoint))
+        {
+            return BaseSize * TextGlyphs.AdvancePerEm;
+        }
+
         return _fallback is null ? AdvanceAt(Math.Max(0, IndexOf('?'))) : _fallback.Advance(codepoint, BaseSize);
     }
 
@@ -78,6 +85,12 @@ internal sealed unsafe class UiFont
         {
             var cp = codepoints[i];
             var index = IndexOf(cp);
+            if (index < 0 && TextGlyphs.IsGlyph(cp))
+            {
+                x += (BaseSize * TextGlyphs.AdvancePerEm * scale) + spacing;
+                continue;
+            }
+
             if (index < 0 && _fallback is not null)
             {
                 x += _fallback.Draw(cp, new Vector2(x, position.Y), pixelSize, color) + spacing;

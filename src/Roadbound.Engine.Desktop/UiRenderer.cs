@@ -204,7 +204,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         var layout = Layout(label, label.DisplayText, label.FontSize * TextScale, rect, label.Bold, label.Wrap, label.ShrinkToFit);
-        layout.Draw(rect, label.Alignment, ToRay(label.Color), ToRay(label.OutlineColor), label.OutlineWidth * _fit.Scale, label.Bold && !_fonts.HasBold);
+        layout.Draw(rect, label.Alignment, ToRay(label.Color), ToRay(label.OutlineColor), label.OutlineWidth * _fit.Scale, label.Bold && !_fonts.HasBold, _gpuTextures);
     }
 
     private void DrawPicture(Picture picture)

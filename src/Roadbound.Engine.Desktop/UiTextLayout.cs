@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.UI;
 
 namespace Roadbound.Engine.Desktop;
@@ -19,6 +20,7 @@ internal sealed unsafe class UiTextLayout
     private int[] _lineLength = new int[4];
     private float[] _lineWidth = new float[4];
     private int _count;
+    private int _glyphs;
     private string? _text;
     private float _fontSize;
     private float _scale;
@@ -75,7 +77,7 @@ internal sealed unsafe class UiTextLayout
     /// <summary>Height of the whole block in pixels.</summary>
     public float BlockHeight => LineCount == 0 ? 0 : PixelSize + ((LineCount - 1) * PixelSize * LineSpacing);
 
-    public void Draw(Rectangle box, TextAlign align, Color color, Color outline, float outlineWidth, bool fakeBold)
+    public void Draw(Rectangle box, TextAlign align, Color color, Color outline, float outlineWidth, bool fakeBold, GpuTextureCache? textures = null)
     {
         if (_count == 0)
         {
@@ -103,6 +105,7 @@ internal sealed unsafe class UiTextLayout
                 var position = new Vector2(MathF.Round(x), MathF.Round(top + (line * PixelSize * LineSpacing)));
                 var start = codepoints + _lineStart[line];
                 var length = _lineLength[line];
+                var pictures = _glyphs > 0 && textures is not null;
                 if (outlineWidth > 0 && outline.A > 0)
                 {
                     for (var dx = -1; dx <= 1; dx++)
@@ -111,10 +114,24 @@ internal sealed unsafe class UiTextLayout
                         {
                             if (dx != 0 || dy != 0)
                             {
-                                Font.Draw(start, length, position + (new Vector2(dx, dy) * outlineWidth), PixelSize, outline);
+                                var at = position + (new Vector2(dx, dy) * outlineWidth);
+                                if (pictures)
+                                {
+                                    DrawWithGlyphs(start, length, at, outline, false, null);
+                                }
+                                else
+                                {
+                                    Font.Draw(start, length, at, PixelSize, outline);
+                                }
                             }
                         }
                     }
+                }
+
+                if (pictures)
+                {
+                    DrawWithGlyphs(start, length, position, color, fakeBold, textures);
+                    continue;
                 }
 
                 Font.Draw(start, length, position, PixelSize, color);
@@ -122,6 +139,58 @@ internal sealed unsafe class UiTextLayout
                 {
                     Font.Draw(start, length, position + Vector2.UnitX, PixelSize, color);
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A line whose text holds pictures: the runs of letters between them, and each picture in its own colours
+    /// (none without <paramref name="textures"/>: an outline pass leaves their room free).
+    /// </summary>
+    private void DrawWithGlyphs(int* start, int length, Vector2 position, Color color, bool fakeBold, GpuTextureCache? textures)
+    {
+        var x = position.X;
+        var run = 0;
+        var runX = x;
+        for (var i = 0; i <= length; i++)
+        {
+            var picture = i < length ? TextGlyphs.Of(start[i]) : null;
+            if (i < length && picture is null)
+            {
+                if (run == 0)
+                {
+                    runX = x;
+                }
+
+                run++;
+                x += AdvanceOf(start[i]);
+                continue;
+            }
+
+            if (run > 0)
+            {
+                var at = new Vector2(MathF.Round(runX), position.Y);
+                Font.Draw(start + i - run, run, at, PixelSize, color);
+                if (fakeBold)
+                {
+                    Font.Draw(start + i - run, run, at + Vector2.UnitX, PixelSize, color);
+                }
+
+                run = 0;
+            }
+
+            if (picture is not null && textures is not null)
+            {
+                // A square a little taller than the capitals, centred on the line, faded with the text.
+                var side = PixelSize * 1.1f;
+                var gpu = textures.GetForUi(picture);
+                var dest = new Rectangle(MathF.Round(x + ((PixelSize * TextGlyphs.AdvancePerEm) - side) * 0.5f), MathF.Round(position.Y + ((PixelSize - side) * 0.5f)), side, side);
+                Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), dest, Vector2.Zero, 0, new Color((byte)255, (byte)255, (byte)255, color.A));
+            }
+
+            if (picture is not null)
+            {
+                x += AdvanceOf(start[i]);
             }
         }
     }
@@ -153,9 +222,15 @@ internal sealed unsafe class UiTextLayout
         }
 
         _count = 0;
+        _glyphs = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
+            if (TextGlyphs.IsGlyph(c))
+            {
+                _glyphs++;
+            }
+
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 _codepoints[_count++] = char.ConvertToUtf32(c, text[i + 1]);

@@ -17,6 +17,14 @@ public sealed unsafe class AudioOut : IDisposable
 {
     private const int SampleRate = 44100;
 
+    /// <summary>Quitting fades the mix out over this long rather than cutting it.</summary>
+    public const float QuitFadeSeconds = 0.25f;
+
+    private const float CentrePanGain = 0.6875f;
+
+    // Names a file that gets, on closing, where each voice's first sample went out (for the mix recorder).
+    private const string TraceVariable = "ROADBOUND_AUDIO_TRACE";
+
     // The device's thread reaches the mixer through this; one output is open at a time.
     private static VoiceMixer? s_mixer;
     private static int s_failures;
@@ -41,6 +49,9 @@ public sealed unsafe class AudioOut : IDisposable
         }
 
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+
+        // raylib's pan law leaves a centred stream at 0.6875 a side (-3.3 dB); this gives the device the mix as made.
+        Raylib.SetAudioStreamVolume(_stream, 1f / CentrePanGain);
         Volatile.Write(ref s_mixer, _mixer);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
@@ -70,11 +81,39 @@ public sealed unsafe class AudioOut : IDisposable
         }
 
         _disposed = true;
+        _mixer.FadeOut(QuitFadeSeconds);
+        Raylib.WaitTime(QuitFadeSeconds + 0.02);
+        WriteTrace();
         Raylib.StopAudioStream(_stream);
         Volatile.Write(ref s_mixer, null);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         Log.Info($"audio out closed after {Interlocked.Read(ref s_framesMixed) / (double)SampleRate:F1} s of mixed sound");
+    }
+
+    private void WriteTrace()
+    {
+        if (Environment.GetEnvironmentVariable(TraceVariable) is not { Length: > 0 } path)
+        {
+            return;
+        }
+
+        var starts = new VoiceMixer.VoiceStart[4096];
+        var count = _mixer.CopyStarts(starts);
+        var lines = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            lines[i] = FormattableString.Invariant($"{starts[i].Frame} {(starts[i].Stop ? "-" : "")}{starts[i].Clip} {starts[i].Gain:0.######}");
+        }
+
+        try
+        {
+            File.WriteAllLines(path, lines);
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"audio trace not written to {path}: {ex.Message}");
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

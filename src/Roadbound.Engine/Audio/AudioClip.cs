@@ -26,6 +26,9 @@ public sealed class AudioClip
 
     public int Channels { get; }
 
+    /// <summary>While this clip plays, the bed (music, engine) dips under it: a crash, the siren, a sting.</summary>
+    public bool Ducks { get; init; }
+
     public int FrameCount => Samples.Length / Channels;
 
     /// <summary>Length in seconds at pitch 1.</summary>

@@ -12,8 +12,35 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _spatialBlend;
+    private AudioClip? _clip;
+    private AudioClip? _resumeClip;
+    private double _resumeAt;
 
-    public AudioClip? Clip { get; set; }
+    /// <summary>Setting it, even to the same clip, forgets where a stopped clip would resume.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            _resumeClip = null;
+        }
+    }
+
+    /// <summary>Seconds the own clip takes to fade in when it starts (0: at once).</summary>
+    public float FadeInSeconds { get; set; }
+
+    /// <summary>
+    /// Seconds a stop takes to fade out (0: at once). With a fade, a <see cref="Play"/> over a playing clip
+    /// crossfades: the old one fades out while the new one fades in.
+    /// </summary>
+    public float FadeOutSeconds { get; set; }
+
+    /// <summary><see cref="Play"/> after <see cref="Stop"/> goes on where the clip stopped, unless the clip was set since.</summary>
+    public bool ResumeOnPlay { get; set; }
+
+    /// <summary>Part of the bed (music, engine): dips while a clip that ducks plays.</summary>
+    public bool Ducked { get; set; }
 
     /// <summary>0..1.</summary>
     public float Volume
@@ -55,10 +82,10 @@ public sealed class AudioSource : Component
     /// <summary>True while the source's own clip plays (one-shots do not count).</summary>
     public bool IsPlaying => _serial != 0;
 
-    /// <summary>Seconds into the source's own clip; 0 when it does not play.</summary>
+    /// <summary>Seconds into the source's own clip; 0 when it does not play (or waits for a delayed start).</summary>
     public float Time
     {
-        get => _serial != 0 ? (float)System.PositionOf(_serial) : 0f;
+        get => _serial != 0 ? (float)Math.Max(0, System.PositionOf(_serial)) : 0f;
         set
         {
             if (_serial != 0 && Clip is { } clip)
@@ -70,19 +97,16 @@ public sealed class AudioSource : Component
 
     private AudioSystem System => AudioSystem.Of(Runtime);
 
-    /// <summary>Plays the clip from its start, restarting it if it plays. Does nothing while the object is inactive.</summary>
-    public void Play()
-    {
-        if (Clip is null || !IsActiveAndEnabled)
-        {
-            return;
-        }
+    /// <summary>
+    /// Plays the clip from its start (or where it stopped, with <see cref="ResumeOnPlay"/>), restarting it if it
+    /// plays. Does nothing while the object is inactive.
+    /// </summary>
+    public void Play() => PlayFrom(0);
 
-        StopOwn();
-        _serial = System.Start(this, Clip, 1f, false);
-    }
+    /// <summary>Plays the clip from its start after <paramref name="delaySeconds"/> of real time; it counts as playing at once.</summary>
+    public void PlayDelayed(float delaySeconds) => PlayFrom(-Math.Max(0f, float.IsNaN(delaySeconds) ? 0f : delaySeconds));
 
-    /// <summary>Stops the clip and every one-shot of this source.</summary>
+    /// <summary>Stops the clip and every one-shot of this source (fading them out over <see cref="FadeOutSeconds"/>).</summary>
     public void Stop()
     {
         if (Object is null)
@@ -90,8 +114,14 @@ public sealed class AudioSource : Component
             return;
         }
 
+        if (ResumeOnPlay && _serial != 0 && _clip is not null)
+        {
+            _resumeClip = _clip;
+            _resumeAt = Math.Max(0, System.PositionOf(_serial));
+        }
+
         _serial = 0;
-        System.StopAll(this);
+        System.StopAll(this, FadeOutSeconds);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever else plays, at <paramref name="volumeScale"/> of the volume.</summary>
@@ -103,7 +133,24 @@ public sealed class AudioSource : Component
             return;
         }
 
-        System.Start(this, clip, Math.Max(0f, volumeScale), true);
+        System.Start(this, clip, Math.Max(0f, volumeScale), true, 0, 0f);
+    }
+
+    private void PlayFrom(double start)
+    {
+        if (_clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (start == 0 && ResumeOnPlay && ReferenceEquals(_resumeClip, _clip))
+        {
+            start = _resumeAt;
+        }
+
+        _resumeClip = null;
+        StopOwn();
+        _serial = System.Start(this, _clip, 1f, false, start, FadeInSeconds);
     }
 
     internal void VoiceEnded(long serial)
@@ -133,6 +180,7 @@ public sealed class AudioSource : Component
     {
         var copy = (AudioSource)base.CloneForSpawn();
         copy._serial = 0;
+        copy._resumeClip = null;
         return copy;
     }
 
@@ -142,7 +190,7 @@ public sealed class AudioSource : Component
         {
             var serial = _serial;
             _serial = 0;
-            System.StopVoice(serial);
+            System.StopVoice(serial, FadeOutSeconds);
         }
     }
 }

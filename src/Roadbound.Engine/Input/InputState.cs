@@ -9,6 +9,9 @@ namespace Roadbound.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>How far a stick or trigger must move from rest for the pad to count as the device in use.</summary>
+    public const float PadInUseThreshold = 0.5f;
+
     private const int KeyCount = (int)Key.Count;
     private const int MouseCount = (int)MouseButton.Count;
     private const int PadCount = (int)GamepadButton.Count;
@@ -77,6 +80,12 @@ public sealed class InputState
 
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>
+    /// The device of the last press: a key or mouse button, or a pad button or a stick or trigger pushed past
+    /// <see cref="PadInUseThreshold"/>. Holding one while pressing the other does not count again.
+    /// </summary>
+    public InputDeviceKind LastDevice { get; private set; } = InputDeviceKind.KeyboardMouse;
+
     /// <summary>Sets a key's state; a change records a press or a release edge.</summary>
     public void SetKey(Key key, bool down)
     {
@@ -86,7 +95,10 @@ public sealed class InputState
             return;
         }
 
-        SetEdge(_keyDown, _keyPressed, _keyReleased, i, down);
+        if (SetEdge(_keyDown, _keyPressed, _keyReleased, i, down) && down)
+        {
+            LastDevice = InputDeviceKind.KeyboardMouse;
+        }
     }
 
     /// <summary>Records the keyboard's auto-repeat for a held key.</summary>
@@ -136,8 +148,13 @@ public sealed class InputState
         MousePosition = new Vector2(-1, -1);
     }
 
-    public void SetMouseButton(MouseButton button, bool down) =>
-        SetEdge(_mouseDown, _mousePressed, _mouseReleased, (int)button, down);
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        if (SetEdge(_mouseDown, _mousePressed, _mouseReleased, (int)button, down) && down)
+        {
+            LastDevice = InputDeviceKind.KeyboardMouse;
+        }
+    }
 
     public void AddMouseWheel(float delta) => MouseWheel += delta;
 
@@ -172,10 +189,24 @@ public sealed class InputState
         }
     }
 
-    public void SetGamepadButton(GamepadButton button, bool down) =>
-        SetEdge(_padDown, _padPressed, _padReleased, (int)button, down);
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (SetEdge(_padDown, _padPressed, _padReleased, (int)button, down) && down)
+        {
+            LastDevice = InputDeviceKind.Gamepad;
+        }
+    }
 
-    public void SetGamepadAxis(GamepadAxis axis, float value) => _axes[(int)axis] = value;
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        var i = (int)axis;
+        if (MathF.Abs(value) > PadInUseThreshold && !(MathF.Abs(_axes[i]) > PadInUseThreshold))
+        {
+            LastDevice = InputDeviceKind.Gamepad;
+        }
+
+        _axes[i] = value;
+    }
 
     /// <summary>
     /// Starts a new tick's collection: the presses and releases already seen become plain held or free
@@ -237,11 +268,12 @@ public sealed class InputState
         }
     }
 
-    private static void SetEdge(bool[] down, bool[] pressed, bool[] released, int i, bool value)
+    /// <summary>Sets a button's state; true when it changed.</summary>
+    private static bool SetEdge(bool[] down, bool[] pressed, bool[] released, int i, bool value)
     {
         if (down[i] == value)
         {
-            return;
+            return false;
         }
 
         down[i] = value;
@@ -253,6 +285,8 @@ public sealed class InputState
         {
             released[i] = true;
         }
+
+        return true;
     }
 
     private static int Index(Key key) => (uint)key < KeyCount ? (int)key : 0;

@@ -3,12 +3,15 @@ namespace Roadbound.Art;
 /// <summary>
 /// The last stage of every generated clip: removes DC and sub-bass rumble, trims a one-shot's trailing
 /// silence and fades its ends, then sets the gain so the clip reaches its loudness target, with a soft
-/// knee that keeps peaks under full scale. Loops are filtered round their ring and only ever touched by
+/// knee that keeps peaks under full scale, and lowers it where the true peak would pass −1 dBTP. Loops are filtered round their ring and only ever touched by
 /// per-sample maps, so they stay seamless.
 /// </summary>
 public static class ClipMaster
 {
     public const float Ceiling = 0.95f;
+
+    /// <summary>No clip's true peak (four times oversampled) goes above this, in dBTP.</summary>
+    public const double TruePeakCeilingDb = -1.05;
 
     private const float Knee = 0.6f;
     private const float HighPassHz = 25f;
@@ -53,7 +56,24 @@ public static class ClipMaster
         }
 
         RemoveMean(output, fade);
+        LimitTruePeak(output);
         return output;
+    }
+
+    /// <summary>A converter draws peaks between the samples: scale the clip so even those stay under the ceiling.</summary>
+    private static void LimitTruePeak(float[] output)
+    {
+        var peak = TruePeakMeter.PeakDb(output);
+        if (peak <= TruePeakCeilingDb)
+        {
+            return;
+        }
+
+        var gain = (float)Math.Pow(10, (TruePeakCeilingDb - peak) / 20);
+        for (var i = 0; i < output.Length; i++)
+        {
+            output[i] *= gain;
+        }
     }
 
     /// <summary>Gain, then a soft knee above <see cref="Knee"/> that approaches <see cref="Ceiling"/> and never reaches it.</summary>

@@ -70,6 +70,33 @@ public static class MarkerFactory
         return b.Build("marker.map");
     }
 
+    /// <summary>
+    /// A flat arrowhead pointing along +Z, one unit long, for the mini-map's player marker: white, for the
+    /// material to tint. <paramref name="grow"/> widens it all round (an outline drawn under it).
+    /// </summary>
+    public static Mesh MapArrow(float grow = 0f)
+    {
+        var b = new MeshBuilder { Color = Palette.White };
+        Vector2[] outline =
+        [
+            new(0f, 0.62f + (grow * 1.6f)),
+            new(0.46f + grow, -0.45f - grow),
+            new(0f, -0.2f - grow),
+            new(-0.46f - grow, -0.45f - grow),
+        ];
+        b.ExtrudeUp(outline, 0f, 0.05f);
+        return b.Build(grow > 0f ? "marker.maparrow.outline" : "marker.maparrow");
+    }
+
+    /// <summary>A flat ring with a dot in it, one unit across, for the mini-map's next checkpoint: white, for the material to tint.</summary>
+    public static Mesh MapRing()
+    {
+        var b = new MeshBuilder { Color = Palette.White };
+        b.Torus(Vector3.Zero, 0.4f, 0.1f, 20, 4);
+        b.Cylinder(Vector3.Zero, 0.14f, 0.14f, 0.1f, 10);
+        return b.Build("marker.mapring");
+    }
+
     /// <summary>A floating exclamation mark, shown over an alarmed pedestrian.</summary>
     public static Mesh AlertMarker()
     {

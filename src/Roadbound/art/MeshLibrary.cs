@@ -79,6 +79,9 @@ public sealed class MeshLibrary
         AddProp("marker.checkpoint.ring", MarkerFactory.CheckpointRing);
         AddProp("marker.checkpoint", MarkerFactory.CheckpointMarker);
         AddProp("marker.map", () => MarkerFactory.MapMarker(Color.FromHex(0xE63946)));
+        AddProp("marker.maparrow", () => MarkerFactory.MapArrow());
+        AddProp("marker.maparrow.outline", () => MarkerFactory.MapArrow(0.12f));
+        AddProp("marker.mapring", MarkerFactory.MapRing);
         AddProp("marker.alert", MarkerFactory.AlertMarker);
         AddProp("marker.death", MarkerFactory.DeathMarker);
         AddProp("road.pavement", RoadFactory.PavementTile);
@@ -170,6 +173,15 @@ public sealed class MeshLibrary
     public Mesh CheckpointMarker => Prop("marker.checkpoint");
 
     public Mesh MapMarker => Prop("marker.map");
+
+    /// <summary>The mini-map's next-checkpoint ring, lying flat.</summary>
+    public Mesh MapRing => Prop("marker.mapring");
+
+    /// <summary>The mini-map's player arrow, pointing along +Z.</summary>
+    public Mesh MapArrow => Prop("marker.maparrow");
+
+    /// <summary>The player arrow grown all round, drawn under it as its outline.</summary>
+    public Mesh MapArrowOutline => Prop("marker.maparrow.outline");
 
     public Mesh AlertMarker => Prop("marker.alert");
 

@@ -12,9 +12,6 @@ public static class SoundFactory
     /// </summary>
     public static float[] EngineLoop(int seed) => Engine(seed, 120, 0.12f, 1f, 1f);
 
-    /// <summary>A lumpier, slower idle; loopable.</summary>
-    public static float[] EngineIdle(int seed) => Engine(seed + 1, 80, 0.3f, 1f, 0.8f);
-
     public static float[] EngineStart(int seed)
     {
         var rng = new ArtRandom(seed);
@@ -137,45 +134,6 @@ public static class SoundFactory
         return Finish(buf, 0.7f);
     }
 
-    public static float[] CoinTick()
-    {
-        var buf = Synth.Buffer(0.2f);
-        Synth.Tone(buf, 0, Synth.Samples(0.05f), 1568, Waveform.Pulse, 0.3f, new Envelope(0.001f, 0.04f, 0.5f, 0.01f), false, 0.25f, 6000);
-        Synth.Tone(buf, Synth.Samples(0.05f), Synth.Samples(0.06f), 2093, Waveform.Pulse, 0.3f, new Envelope(0.001f, 0.1f, 0.2f, 0.08f), false, 0.25f, 6000);
-        return Finish(buf, 0.6f);
-    }
-
-    public static float[] CashRegister(int seed)
-    {
-        var rng = new ArtRandom(seed);
-        var buf = Synth.Buffer(1.0f);
-        // Drawer slide and latch, then the bell.
-        var lp = 0f;
-        for (var i = 0; i < Synth.Samples(0.16f); i++)
-        {
-            var t = (float)i / R;
-            lp += 0.3f * (rng.Signed() - lp);
-            buf[i] += lp * 0.5f * MathF.Sin(MathF.PI * t / 0.16f);
-        }
-
-        Synth.Mix(buf, Click(), Synth.Samples(0.15f), 0.6f, false);
-        var start = Synth.Samples(0.17f);
-        float[] ratios = { 1, 2.76f, 5.4f, 8.93f };
-        for (var i = start; i < buf.Length; i++)
-        {
-            var t = (float)(i - start) / R;
-            var v = 0f;
-            for (var k = 0; k < ratios.Length; k++)
-            {
-                v += MathF.Sin(MathF.Tau * 1320 * ratios[k] * t) * MathF.Exp(-t * (2.5f + (k * 2))) / (k + 1);
-            }
-
-            buf[i] += v * 0.8f;
-        }
-
-        return Finish(buf, 0.85f);
-    }
-
     public static float[] Horn()
     {
         var buf = Synth.Buffer(0.7f);
@@ -252,28 +210,6 @@ public static class SoundFactory
         return Finish(buf, 0.85f);
     }
 
-    /// <summary>A footstep on pavement; each variant differs a little in weight and grit.</summary>
-    public static float[] Footstep(int variant)
-    {
-        var rng = new ArtRandom(1000 + variant);
-        var buf = Synth.Buffer(0.22f);
-        var thumpLp = 0f;
-        var gritPrev = 0f;
-        var cutoff = rng.Range(0.05f, 0.09f);
-        var grit = rng.Range(0.2f, 0.45f);
-        for (var i = 0; i < buf.Length; i++)
-        {
-            var t = (float)i / R;
-            var n = rng.Signed();
-            thumpLp += cutoff * (n - thumpLp);
-            var high = n - gritPrev;
-            gritPrev = n;
-            buf[i] = (thumpLp * 3 * MathF.Exp(-t / 0.035f)) + (high * grit * MathF.Exp(-t / 0.02f) * MathF.Min(1, t / 0.004f));
-        }
-
-        return Finish(buf, rng.Range(0.5f, 0.7f));
-    }
-
     /// <summary>Four soft paw pats in <paramref name="period"/> seconds; loopable.</summary>
     public static float[] Paws(int seed, float period)
     {
@@ -289,30 +225,6 @@ public static class SoundFactory
                 var t = (float)i / R;
                 svf.Process(rng.Signed(), 1400, 0.8f);
                 buf[(start + i + buf.Length) % buf.Length] += svf.Band * amp * MathF.Exp(-t / 0.01f);
-            }
-        }
-
-        return Synth.Normalize(buf, 0.5f);
-    }
-
-    /// <summary>A dog panting: two breaths, out and in, per 0.7 s; loopable.</summary>
-    public static float[] DogPant(int seed)
-    {
-        var rng = new ArtRandom(seed);
-        var buf = Synth.Buffer(0.7f);
-        var svf = new StateVariableFilter();
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = 0; i < buf.Length; i++)
-            {
-                var t = (float)i / buf.Length * 2;
-                var cycle = t % 1;
-                var env = cycle < 0.45f ? MathF.Sin(MathF.PI * cycle / 0.45f) : (cycle > 0.55f ? 0.6f * MathF.Sin(MathF.PI * (cycle - 0.55f) / 0.45f) : 0);
-                svf.Process(rng.Signed(), cycle < 0.5f ? 1300 : 1700, 0.5f);
-                if (pass == 1)
-                {
-                    buf[i] = svf.Band * env;
-                }
             }
         }
 
@@ -352,48 +264,12 @@ public static class SoundFactory
         return Finish(buf, 0.75f);
     }
 
-    /// <summary>Fuel running into a tank: a rushing flow with bubbles; two seconds, loopable.</summary>
-    public static float[] FuelFillLoop(int seed)
-    {
-        var rng = new ArtRandom(seed);
-        var buf = Synth.Buffer(2f);
-        for (var i = 0; i < buf.Length; i++)
-        {
-            var t = (float)i / R;
-            buf[i] = rng.Signed() * (0.7f + (0.3f * MathF.Sin(MathF.Tau * 3 * t)));
-        }
-
-        Synth.LowPassLoop(buf, 700);
-        for (var k = 0; k < 40; k++)
-        {
-            var start = rng.Range(0, buf.Length);
-            var f0 = rng.Range(350, 700);
-            var len = Synth.Samples(rng.Range(0.015f, 0.04f));
-            var phase = 0f;
-            for (var i = 0; i < len; i++)
-            {
-                var t = (float)i / len;
-                phase += (f0 * (1 + t)) / R;
-                buf[(start + i) % buf.Length] += MathF.Sin(MathF.Tau * phase) * MathF.Sin(MathF.PI * t) * 0.25f;
-            }
-        }
-
-        return Synth.SoftClip(Synth.Normalize(buf, 0.6f));
-    }
-
     /// <summary>Two warning chimes, soft sine tones with a little overtone so they carry without buzzing.</summary>
     public static float[] LowFuelBeep()
     {
         var buf = Synth.Buffer(0.5f);
         Chime(buf, 0, 0.11f, 988);
         Chime(buf, Synth.Samples(0.2f), 0.11f, 988);
-        return Finish(buf, 0.6f);
-    }
-
-    public static float[] Beep(float freq)
-    {
-        var buf = Synth.Buffer(0.3f);
-        Chime(buf, 0, 0.15f, freq);
         return Finish(buf, 0.6f);
     }
 
@@ -433,22 +309,6 @@ public static class SoundFactory
         }
 
         return Finish(buf, 0.85f);
-    }
-
-    public static float[] Splash(int seed)
-    {
-        var rng = new ArtRandom(seed);
-        var buf = Synth.Buffer(1.1f);
-        var svf = new StateVariableFilter();
-        for (var i = 0; i < buf.Length; i++)
-        {
-            var t = (float)i / R;
-            svf.Process(rng.Signed(), 2500 * MathF.Exp(-t * 2.5f) + 300, 0.7f);
-            buf[i] = (svf.Low * 0.8f) + (svf.Band * 0.6f);
-            buf[i] *= MathF.Min(1, t / 0.01f) * MathF.Exp(-t / 0.35f);
-        }
-
-        return Finish(buf, 0.8f);
     }
 
     public static float[] WinJingle()

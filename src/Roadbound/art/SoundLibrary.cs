@@ -5,17 +5,16 @@ namespace Roadbound.Art;
 /// <summary>Every sound and music loop of the game, synthesised on first use and kept. Mono, 44.1 kHz.</summary>
 public sealed class SoundLibrary
 {
-    public const int FootstepCount = 4;
-
     private readonly Dictionary<string, Lazy<AudioClip>> _clips = new();
     private readonly Dictionary<string, SoundCategory> _categories = new();
-    private readonly LazyList<AudioClip> _footsteps;
+
+    // The clips the bed (music, engine) dips under: hits, the horn, the siren, notices and the stings.
+    private static readonly HashSet<string> Ducking = ["crash", "impact", "horn", "siren_loop", "low_fuel", "win", "fail"];
     private readonly LazyList<AudioClip> _music;
 
     public SoundLibrary(int seed)
     {
         Add("engine_loop", SoundCategory.Engine, () => SoundFactory.EngineLoop(seed));
-        Add("engine_idle", SoundCategory.Engine, () => SoundFactory.EngineIdle(seed));
         Add("engine_start", SoundCategory.Engine, () => SoundFactory.EngineStart(seed));
         Add("tyre_screech", SoundCategory.Effects, () => SoundFactory.TyreScreech(seed));
         Add("crash", SoundCategory.Effects, () => SoundFactory.Crash(seed));
@@ -24,34 +23,23 @@ public sealed class SoundLibrary
         Add("whoosh", SoundCategory.Ui, () => SoundFactory.Whoosh(seed));
         Add("menu_transition", SoundCategory.Ui, () => SoundFactory.Transition(seed));
         Add("menu_hit", SoundCategory.Ui, () => SoundFactory.GarageHit(seed));
-        Add("coin_tick", SoundCategory.Ui, SoundFactory.CoinTick);
-        Add("cash_register", SoundCategory.Ui, () => SoundFactory.CashRegister(seed));
         Add("horn", SoundCategory.Effects, SoundFactory.Horn);
         Add("siren_loop", SoundCategory.Effects, SoundFactory.SirenLoop);
         Add("indicator_loop", SoundCategory.Ambience, SoundFactory.IndicatorLoop);
         Add("scream", SoundCategory.Voices, () => SoundFactory.Scream(seed));
         Add("dog_walk", SoundCategory.Ambience, () => SoundFactory.Paws(seed, 1.0f));
         Add("dog_run", SoundCategory.Ambience, () => SoundFactory.Paws(seed + 1, 0.5f));
-        Add("dog_pant", SoundCategory.Voices, () => SoundFactory.DogPant(seed));
         Add("door_open", SoundCategory.Effects, () => SoundFactory.DoorOpen(seed));
         Add("door_close", SoundCategory.Effects, () => SoundFactory.DoorClose(seed));
         Add("seat_belt", SoundCategory.Effects, SoundFactory.SeatBeltClick);
-        Add("fuel_fill_loop", SoundCategory.Ambience, () => SoundFactory.FuelFillLoop(seed));
         Add("low_fuel", SoundCategory.Ui, SoundFactory.LowFuelBeep);
-        Add("beep", SoundCategory.Ui, () => SoundFactory.Beep(880));
-        Add("beep_go", SoundCategory.Ui, () => SoundFactory.Beep(1320));
-        Add("splash", SoundCategory.Effects, () => SoundFactory.Splash(seed));
         Add("win", SoundCategory.Ui, SoundFactory.WinJingle);
         Add("fail", SoundCategory.Ui, SoundFactory.FailSting);
-        _footsteps = new LazyList<AudioClip>(FootstepCount, i => Mastered("footstep_" + i, SoundCategory.Ambience, SoundFactory.Footstep(i)));
         _music = new LazyList<AudioClip>(MusicStyle.Tracks.Length, i => Mastered("music_" + MusicStyle.Tracks[i].Name, SoundCategory.Music, MusicComposer.Render(MusicStyle.Tracks[i], seed + (i * 101))));
     }
 
     /// <summary>Loop; sounds like an engine from pitch 0.3 (idle) to 2.5.</summary>
     public AudioClip EngineLoop => Get("engine_loop");
-
-    /// <summary>Loop.</summary>
-    public AudioClip EngineIdle => Get("engine_idle");
 
     public AudioClip EngineStart => Get("engine_start");
 
@@ -72,10 +60,6 @@ public sealed class SoundLibrary
     /// <summary>A garage vehicle landing on its stand.</summary>
     public AudioClip GarageHit => Get("menu_hit");
 
-    public AudioClip CoinTick => Get("coin_tick");
-
-    public AudioClip CashRegister => Get("cash_register");
-
     public AudioClip Horn => Get("horn");
 
     /// <summary>Loop.</summary>
@@ -86,16 +70,11 @@ public sealed class SoundLibrary
 
     public AudioClip Scream => Get("scream");
 
-    public AudioClip Footstep(int index) => _footsteps[index];
-
     /// <summary>Loop: the dog's walking paws (the dog's clip list entry 0).</summary>
     public AudioClip DogWalk => Get("dog_walk");
 
     /// <summary>Loop: the dog's running paws (entry 1).</summary>
     public AudioClip DogRun => Get("dog_run");
-
-    /// <summary>Loop.</summary>
-    public AudioClip DogPant => Get("dog_pant");
 
     public AudioClip DoorOpen => Get("door_open");
 
@@ -103,16 +82,7 @@ public sealed class SoundLibrary
 
     public AudioClip SeatBelt => Get("seat_belt");
 
-    /// <summary>Loop.</summary>
-    public AudioClip FuelFillLoop => Get("fuel_fill_loop");
-
     public AudioClip LowFuel => Get("low_fuel");
-
-    public AudioClip Beep => Get("beep");
-
-    public AudioClip BeepGo => Get("beep_go");
-
-    public AudioClip Splash => Get("splash");
 
     public AudioClip Win => Get("win");
 
@@ -124,7 +94,7 @@ public sealed class SoundLibrary
     public AudioClip Music(int index) => _music[index];
 
     /// <summary>Names of the clips that are meant to loop.</summary>
-    public static bool IsLoop(string name) => name.EndsWith("_loop", StringComparison.Ordinal) || name is "engine_idle" or "dog_walk" or "dog_run" or "dog_pant" || name.StartsWith("music_", StringComparison.Ordinal);
+    public static bool IsLoop(string name) => name.EndsWith("_loop", StringComparison.Ordinal) || name is "dog_walk" or "dog_run" || name.StartsWith("music_", StringComparison.Ordinal);
 
     /// <summary>Every effect (and, when asked, every music loop) with its name.</summary>
     public IEnumerable<(string Name, AudioClip Clip)> All(bool includeMusic = true)
@@ -132,11 +102,6 @@ public sealed class SoundLibrary
         foreach (var name in _clips.Keys)
         {
             yield return (name, Get(name));
-        }
-
-        for (var i = 0; i < FootstepCount; i++)
-        {
-            yield return (Footstep(i).Name, Footstep(i));
         }
 
         if (includeMusic)
@@ -157,12 +122,6 @@ public sealed class SoundLibrary
             work.Add(() => Get(name));
         }
 
-        for (var i = 0; i < FootstepCount; i++)
-        {
-            var k = i;
-            work.Add(() => Footstep(k));
-        }
-
         if (includeMusic)
         {
             for (var i = 0; i < MusicCount; i++)
@@ -179,7 +138,6 @@ public sealed class SoundLibrary
     public SoundCategory CategoryOf(string name) =>
         _categories.TryGetValue(name, out var category) ? category
         : name.StartsWith("music_", StringComparison.Ordinal) ? SoundCategory.Music
-        : name.StartsWith("footstep_", StringComparison.Ordinal) ? SoundCategory.Ambience
         : throw new ArgumentException($"no clip {name}", nameof(name));
 
     /// <summary>
@@ -196,7 +154,7 @@ public sealed class SoundLibrary
     }
 
     private static AudioClip Mastered(string name, SoundCategory category, float[] samples) =>
-        new(name, ClipMaster.Master(samples, SoundMix.TargetLufs(category), IsLoop(name)));
+        new(name, ClipMaster.Master(samples, SoundMix.TargetLufs(category), IsLoop(name))) { Ducks = Ducking.Contains(name) };
 
     private void Add(string name, SoundCategory category, Func<float[]> synth)
     {

@@ -8,9 +8,10 @@ namespace Roadbound.Art;
 public static class SoundMix
 {
     /// <summary>Sources play their clips at these volumes.</summary>
-    public const float Music = 0.6f;
-    public const float Engine = 0.8f;
-    public const float Siren = 0.55f;
+    public const float Music = 0.55f;
+    public const float Engine = 0.85f;
+    public const float Starter = 1f;
+    public const float Siren = 0.9f;
     public const float Indicator = 0.8f;
     public const float VehicleEffects = 1f;
     public const float Brake = 1f;
@@ -19,6 +20,13 @@ public static class SoundMix
     public const float EnemyHit = 1f;
     public const float MenuEffects = 1f;
     public const float GarageHit = 1f;
+
+    /// <summary>Music fades this long when it stops, starts or changes track (a crossfade).</summary>
+    public const float MusicFadeSeconds = 1f;
+
+    /// <summary>The engine comes in under the starter's end, and dies away rather than cuts.</summary>
+    public const float EngineFadeInSeconds = 0.2f;
+    public const float EngineFadeOutSeconds = 0.3f;
 
     /// <summary>Integrated loudness, in LUFS, a clip of <paramref name="category"/> is rendered to.</summary>
     /// <remarks>

@@ -15,7 +15,9 @@ public sealed partial class Gamemanager
     public IEnumerator<Wait> Third_Person_F()
     {
         Black_Panel.SetActive(true);
+        PlayCue(Door_Open_Sound);
         yield return Pace.Wait(LevelWaits.GetInBlack);
+        PlayCue(Door_Close_Sound);
         Engine_On_Button.SetActive(true);
         Vehicle_Camera.SetActive(true);
         Third_Person.SetActive(false);
@@ -75,6 +77,7 @@ public sealed partial class Gamemanager
     public IEnumerator<Wait> Seat_Belt_Fun()
     {
         Seat_Belt.SetActive(true);
+        PlayCue(Seat_Belt_Sound);
         yield return Pace.Wait(LevelWaits.SeatBeltShown);
         Seat_Belt.SetActive(false);
     }
@@ -101,6 +104,15 @@ public sealed partial class Gamemanager
         StartRoutine(Break_Fun());
     }
 
+    /// <summary>Plays a cue once on the controller's own source, over whatever else it plays.</summary>
+    private void PlayCue(AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            GetComponent<AudioSource>()?.PlayOneShot(clip);
+        }
+    }
+
     public IEnumerator<Wait> Break_Fun()
     {
         yield return Pace.Wait(LevelWaits.BrakeHeld);
@@ -116,6 +128,7 @@ public sealed partial class Gamemanager
     public IEnumerator<Wait> Fuel()
     {
         Low_Fuel.SetActive(true);
+        PlayCue(Low_Fuel_Sound);
         ChosenBody.Drag = EmptyDrag;
         Dashboard.SetActive(false);
         if (BoatActive)

@@ -46,6 +46,7 @@ public sealed partial class Gamemanager
 
         ChaseView();
         Win_Panel.SetActive(true);
+        PlayCue(Level_Complete_Sound);
         Prefs.SetInt(PrefKeys.Cash, CashBalance.Plus(Prefs.GetInt(PrefKeys.Cash), WinPay));
         Win_Timmer_Text.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
         Win_Text.Text = NumberText.Of(Win_Cash);
@@ -77,6 +78,12 @@ public sealed partial class Gamemanager
 
     public void Failed_Panel_Fun()
     {
+        // A hit counted again under the panel fails the level again, but the sting sounds once.
+        if (!Failed_Panel.ActiveSelf)
+        {
+            PlayCue(Level_Failed_Sound);
+        }
+
         Failed_Panel.SetActive(true);
         ChaseView();
         MapOff();

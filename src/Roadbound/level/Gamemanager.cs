@@ -97,6 +97,13 @@ public sealed partial class Gamemanager : Script
     public AudioClip[] Checkpoint_Sounds = [];
     public AudioClip Break_Sound = null!;
     public AudioClip Level_Complete_Sound = null!;
+
+    // Cues of the level's story, played on the controller's own source; none set: silent.
+    public AudioClip? Level_Failed_Sound;
+    public AudioClip? Seat_Belt_Sound;
+    public AudioClip? Low_Fuel_Sound;
+    public AudioClip? Door_Open_Sound;
+    public AudioClip? Door_Close_Sound;
     public AudioSource Bg_audioSource = null!;
     public AudioClip[] Bg_Sound = [];
     public Game_Player Boat = null!;

@@ -35,7 +35,7 @@ internal static class ControlsPanelBuilder
         ("Level & menus",
         [
             ControlCatalog.Pause, ControlCatalog.Skip, ControlCatalog.Ok, ControlCatalog.Next, ControlCatalog.Restart,
-            ControlCatalog.Menu, ControlCatalog.Help, ControlCatalog.MenuBack,
+            ControlCatalog.Menu, ControlCatalog.ResetVehicle, ControlCatalog.Look, ControlCatalog.Help, ControlCatalog.MenuBack,
         ]),
     ];
 

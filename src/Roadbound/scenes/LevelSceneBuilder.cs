@@ -144,6 +144,11 @@ public static class LevelSceneBuilder
         var sounds = ArtLibrary.Shared.Sounds;
         m.Break_Sound = sounds.TyreScreech;
         m.Level_Complete_Sound = sounds.Win;
+        m.Level_Failed_Sound = sounds.Fail;
+        m.Seat_Belt_Sound = sounds.SeatBelt;
+        m.Low_Fuel_Sound = sounds.LowFuel;
+        m.Door_Open_Sound = sounds.DoorOpen;
+        m.Door_Close_Sound = sounds.DoorClose;
         m.Checkpoint_Sounds = [sounds.Horn, sounds.TyreScreech, sounds.Impact];
         // The music is the costliest art of a first load (seconds of synthesis each): the tracks render side by side.
         var tracks = new AudioClip[sounds.MusicCount];
@@ -157,15 +162,37 @@ public static class LevelSceneBuilder
         source.PlayOnAwake = false;
         source.Volume = SoundMix.Music;
         source.Bus = AudioBus.Music;
+        // Stops and track changes fade; after a pause or "music off" the track goes on where it was.
+        source.FadeInSeconds = SoundMix.MusicFadeSeconds;
+        source.FadeOutSeconds = SoundMix.MusicFadeSeconds;
+        source.ResumeOnPlay = true;
+        source.Ducked = true;
         m.Bg_audioSource = source;
 
         var engineObject = c.Scene.CreateObject("Bus_Engine_Sound");
         var engineSource = engineObject.AddComponent<AudioSource>();
         engineSource.PlayOnAwake = false;
         engineSource.Volume = SoundMix.Engine;
+        engineSource.Ducked = true;
+        engineSource.FadeInSeconds = SoundMix.EngineFadeInSeconds;
+        engineSource.FadeOutSeconds = SoundMix.EngineFadeOutSeconds;
         var engine = engineObject.AddComponent<EngineSoundController>();
         engine.engineSound = sounds.EngineLoop;
+        engine.starterSound = sounds.EngineStart;
         engine.audioSource = engineSource;
+        var starter = engineObject.AddComponent<AudioSource>();
+        starter.PlayOnAwake = false;
+        starter.Volume = SoundMix.Starter;
+        engine.starterSource = starter;
+        var prefs = c.Scene.Runtime.Prefs;
+        var character = LevelIndex.Nearest(prefs.GetInt(PrefKeys.LevelNumber), LevelCatalog.Entries.Length) == LevelIndex.BoatLevel
+            ? EngineCharacter.Boat
+            : EngineCharacter.ForCar(prefs.GetInt(PrefKeys.VehicleSelection));
+        character.ApplyTo(engine);
+        var load = engineObject.AddComponent<EngineLoad>();
+        load.Source = engineSource;
+        load.FullVolume = SoundMix.Engine;
+        load.HighPitch = engine.maxPitch;
         engineObject.SetActive(false);
         m.Bus_Engine_Sound = engineObject;
         c.EngineSound = engine;
@@ -177,6 +204,7 @@ public static class LevelSceneBuilder
         var follow = holder.AddComponent<VehicleCamera>();
         follow.Target = c.Manager.Players[0];
         holder.AddComponent<ChaseTarget>();
+        holder.AddComponent<CarLook>().Camera = follow;
         var lens = c.Scene.CreateObject("Vehicle_Camera_Lens", holder);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = HudSettings.DefaultFieldOfView;

@@ -1,8 +1,10 @@
+using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
+using Roadbound.Platform.Settings;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Vehicles;
 
@@ -17,6 +19,7 @@ internal sealed class LevelSceneContext
         World = world;
         Manager = manager;
         Ui = LevelSceneUi.Kit(scene);
+        Palette = ColourPalette.For(GameSettings.Of(scene.Runtime)?.Accessibility.ColourVision ?? ColourVision.Default);
     }
 
     public Scene Scene { get; }
@@ -26,6 +29,9 @@ internal sealed class LevelSceneContext
     public Gamemanager Manager { get; }
 
     public UiKit Ui { get; }
+
+    /// <summary>The colours that carry meaning (route, markers, fuel, damage), for the player's colour vision.</summary>
+    public ColourPalette Palette { get; }
 
     /// <summary>Layer only the mini-map camera draws (its markers).</summary>
     public int MapLayer { get; set; }

@@ -43,8 +43,9 @@ internal static class LevelSceneHud
         // While the driver is on foot: how to reach the car, with the player's own keys.
         var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
         walkHint.GetComponent<Panel>()!.RaycastTarget = false;
-        ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>().Template =
-            "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        var walkText = ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>();
+        walkText.Template = "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        walkText.PadTemplate = "Walk into the green circle with the " + PadPrompts.WalkStick + " to get in";
         walkHint.SetActive(false);
         m.Third_Person_Camera.AddComponent<ShowWhileActive>().Targets = [walkHint];
 
@@ -114,7 +115,39 @@ internal static class LevelSceneHud
         follow.Offset = new Vector3(0, 150, 0);
         m.Map = map;
         m.Map_Camera = cameraObject;
+        BuildMapGuide(c, map, camera);
         map.SetActive(false);
+    }
+
+    /// <summary>The route line and the pins the map camera draws over the ground (only it sees the map layer).</summary>
+    private static void BuildMapGuide(LevelSceneContext c, SceneObject map, Camera camera)
+    {
+        var palette = c.Palette;
+        var guide = camera.Object.AddComponent<MiniMapGuide>();
+        guide.MapCamera = camera;
+        var route = c.Scene.CreateObject("Map_Route", map);
+        route.Layer = c.MapLayer;
+        var line = route.AddComponent<LineRenderer>();
+        line.Width = 5f;
+        line.Color = palette.RouteLine with { A = 1f };
+        line.HeightOffset = 0f;
+        line.PositionCount = 0;
+        guide.Route_Line = line;
+        guide.Checkpoint_Pin = MapPin(c, map, "Map_Checkpoint", ArtLibrary.Shared.Meshes.MapRing, palette.CheckpointRing, 16f);
+        guide.Station_Pin = MapPin(c, map, "Map_Station", ArtLibrary.Shared.Meshes.MapMarker, palette.MarkerHelp, 10f);
+        guide.Station_Pin.SetActive(false);
+        guide.Station = c.Scene.Find(MiniMapGuide.StationName)?.Transform;
+    }
+
+    private static SceneObject MapPin(LevelSceneContext c, SceneObject parent, string name, Mesh mesh, Color colour, float size)
+    {
+        var pin = c.Scene.CreateObject(name, parent);
+        pin.Layer = c.MapLayer;
+        pin.Transform.LocalScale = new Vector3(size);
+        var renderer = pin.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material("map." + name) { Color = colour, Emission = colour, Unlit = true };
+        return pin;
     }
 
     private static void BuildDashboard(LevelSceneContext c, SceneObject hud)
@@ -178,6 +211,8 @@ internal static class LevelSceneHud
             c.RouterButton(dash, LevelCommands.SoundPause, string.Empty, x + 104, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false),
             c.RouterButton(dash, LevelCommands.NextSound, string.Empty, x + 156, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false),
         ];
+        BuildNotices(c, hud, damageBox.GetComponent<Panel>()!);
+
         var mapLayout = dash.AddComponent<MiniMapLayout>();
         mapLayout.Frame = m.Map.GetComponent<Panel>()!;
         mapLayout.View = m.Map.FindChild("Map_View")!.GetComponent<Picture>()!;
@@ -201,7 +236,32 @@ internal static class LevelSceneHud
         meter.Label = speed;
         meter.Unit_Label = unit;
         meter.Gear_Label = gear;
+
+        // Points the way back to the next checkpoint when it is behind or well off the view.
+        var pointer = ui.Picture(dash, "Checkpoint_Pointer", UiKit.Icon(UiIcon.ArrowRight), 0, 0, 72, 72);
+        pointer.Tint = c.Palette.CheckpointRing;
+        pointer.Object.SetActive(false);
+        dash.AddComponent<CheckpointPointer>().Arrow = pointer;
         dash.SetActive(false);
+    }
+
+    /// <summary>The line under the speed that says what was hit or that fuel runs low.</summary>
+    private static void BuildNotices(LevelSceneContext c, SceneObject hud, Panel damageBox)
+    {
+        var ui = c.Ui;
+        var box = ui.Box(hud, "Guidance_Notice", 370, 110, 540, 46, LevelSceneUi.Card, 12);
+        var panel = box.GetComponent<Panel>()!;
+        panel.RaycastTarget = false;
+        panel.BorderWidth = 2;
+        var text = ui.Text(box, "Guidance_Notice_Text", string.Empty, 12, 4, 516, 38, 23, bold: true);
+        text.ShrinkToFit = true;
+        var notices = c.Scene.CreateObject("Driving_Notices", hud).AddComponent<DrivingNotices>();
+        notices.Notice_Box = box;
+        notices.Notice_Text = text;
+        notices.Damage_Box = damageBox;
+        notices.Hit_Colour = c.Palette.Damage;
+        notices.Fuel_Colour = c.Palette.FuelLow;
+        notices.Has_Station = c.Scene.Find(MiniMapGuide.StationName) is not null;
     }
 
     private static void BuildPedals(LevelSceneContext c, SceneObject dash, List<Widget> touch)

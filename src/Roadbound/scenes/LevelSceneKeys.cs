@@ -30,6 +30,9 @@ internal static class LevelSceneKeys
         list.Add(Click(ControlCatalog.RightIndicator, c, LevelCommands.RightIndicator));
         list.Add(Click(ControlCatalog.Siren, c, LevelCommands.SirenLight));
         list.Add(Click(ControlCatalog.CameraView, c, "Camera_View"));
+
+        // Held to look round the car (CarLook reads it); listed so the help names its binding.
+        list.Add(new LevelBinding(ControlCatalog.Look, Describe(ControlCatalog.Look), false));
         list.Add(Click(ControlCatalog.ControlScheme, c, LevelCommands.Control));
         var play = First(c, LevelCommands.SoundPlay);
         var stop = First(c, LevelCommands.SoundPause);

@@ -123,7 +123,7 @@ internal static class LevelScenePanels
     {
         var ui = c.Ui;
         var m = c.Manager;
-        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 494, "LEVEL COMPLETE", LevelSceneUi.Accent);
+        var (screen, card) = ui.Dialog(parent, "Win_Panel", 620, 520, "LEVEL COMPLETE", LevelSceneUi.Accent);
         ui.Text(card, "Time_Caption", "TIME LEFT", 60, 92, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
         m.Win_Timmer_Text = ui.Text(card, "Win_Timmer_Text", TimeLabel.Format(0, 0), 300, 86, 260, 48, 34, TextAlign.Right, bold: true);
         ui.Text(card, "Time_Used_Caption", TimeAttackTexts.TimeUsedCaption, 60, 142, 220, 36, 24, TextAlign.Left).Color = LevelSceneUi.Muted;
@@ -139,6 +139,12 @@ internal static class LevelScenePanels
         c.RouterButton(card, LevelCommands.Next, "NEXT", 160, 306, 300, 70, LevelSceneUi.Green, UiIcon.Next, 28);
         c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 398, 240, 60, LevelSceneUi.Blue, UiIcon.Restart, 22);
         c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 398, 240, 60, LevelSceneUi.Grey, UiIcon.Home, 22);
+        EndPanelHint(
+            c,
+            card,
+            472,
+            "{" + ControlCatalog.Next + ":1} next level     {" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
+            "{" + ControlCatalog.Ok + "} next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
         return screen;
     }
 
@@ -156,7 +162,24 @@ internal static class LevelScenePanels
         m.Failed_Reason_Text.ShrinkToFit = true;
         c.RouterButton(card, LevelCommands.Restart, "RESTART", 60, 262, 240, 70, LevelSceneUi.Blue, UiIcon.Restart, 24);
         c.RouterButton(card, LevelCommands.Menu, "MENU", 320, 262, 240, 70, LevelSceneUi.Grey, UiIcon.Home, 24);
+        EndPanelHint(
+            c,
+            card,
+            344,
+            "{" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
+            "D-pad: choose     {" + ControlCatalog.Ok + "}: press");
         return screen;
+    }
+
+    /// <summary>The keys (or, with the pad in use, the buttons) that work the end panel's buttons.</summary>
+    private static void EndPanelHint(LevelSceneContext c, SceneObject card, float y, string keys, string pad)
+    {
+        var hint = c.Ui.Text(card, "End_Keys_Hint", string.Empty, 20, y, 580, 30, 19);
+        hint.Color = LevelSceneUi.Muted;
+        hint.ShrinkToFit = true;
+        var text = hint.Object.AddComponent<BoundKeysText>();
+        text.Template = keys;
+        text.PadTemplate = pad;
     }
 
     private static SceneObject BuildInstructions(LevelSceneContext c, SceneObject parent)

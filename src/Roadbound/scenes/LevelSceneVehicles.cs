@@ -268,13 +268,21 @@ internal static class LevelSceneVehicles
 
     private static void MapArrow(LevelSceneContext c, SceneObject parent)
     {
+        // A flat arrowhead that turns with the vehicle, on a dark rim so it reads on roads and roofs alike.
         var arrow = c.Scene.CreateObject("Map_Arrow", parent);
         arrow.Layer = c.MapLayer;
-        arrow.Transform.LocalPosition = new Vector3(0, 30, 0);
+        arrow.Transform.LocalPosition = new Vector3(0, 52, 0);
         // Big enough to find at a glance on the 188 px map (140 m across).
-        arrow.Transform.LocalScale = new Vector3(9, 9, 9);
+        arrow.Transform.LocalScale = new Vector3(13, 1, 13);
         var renderer = arrow.AddComponent<MeshRenderer>();
-        renderer.Mesh = ArtLibrary.Shared.Meshes.MapMarker;
-        renderer.Material = new Material("map.arrow") { Color = Color.FromHex(0x38BDF8), Emission = Color.FromHex(0x38BDF8), Unlit = true };
+        renderer.Mesh = ArtLibrary.Shared.Meshes.MapArrow;
+        var colour = c.Palette.MarkerPlayer;
+        renderer.Material = new Material("map.arrow") { Color = colour, Emission = colour, Unlit = true };
+        var rim = c.Scene.CreateObject("Map_Arrow_Rim", arrow);
+        rim.Layer = c.MapLayer;
+        rim.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var rimRenderer = rim.AddComponent<MeshRenderer>();
+        rimRenderer.Mesh = ArtLibrary.Shared.Meshes.MapArrowOutline;
+        rimRenderer.Material = new Material("map.arrow.rim") { Color = Color.FromHex(0x0B1220), Unlit = true };
     }
 }

@@ -191,7 +191,9 @@ internal sealed class MenuPanelsBuilder
         hintBox.GetComponent<Panel>()!.RaycastTarget = false;
         var hint = _ui.Text(hintBox, "Walk_Hint", string.Empty, 16, 4, 298, 36, 22, TextAlign.Left);
         hint.ShrinkToFit = true;
-        hint.Object.AddComponent<BoundKeysText>().Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        var walk = hint.Object.AddComponent<BoundKeysText>();
+        walk.Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
+        walk.PadTemplate = "Walk the garage with the " + PadPrompts.WalkStick;
         Route(screen, MenuCommands.Left, "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, MenuCommands.Right, ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
         AdOnly(Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));

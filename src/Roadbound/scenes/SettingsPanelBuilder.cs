@@ -138,7 +138,11 @@ internal static class SettingsPanelBuilder
             HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f, () => h.FieldOfView, v => h.FieldOfView = v, v => v.ToString("0", Invariant) + "°"), HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f);
         Add(options, panel, page, rows, 3, "MiniMapSize", "Mini-map size", SettingsRow.Range(
             HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f, () => h.MiniMapSize, v => h.MiniMapSize = v, Percent), HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f);
-        Add(options, panel, page, rows, 4, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
+        Add(options, panel, page, rows, 4, "MiniMapOrientation", "Mini-map turns", SettingsRow.Choice(
+            ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
+        Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
+            ["A B X Y", "Cross circle square triangle"], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
+        Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
 

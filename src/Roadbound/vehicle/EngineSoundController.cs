@@ -4,11 +4,18 @@ using Roadbound.Level;
 
 namespace Roadbound.Vehicles;
 
-/// <summary>The looping engine sound: its pitch follows the pedals, and the accelerator burns fuel.</summary>
+/// <summary>
+/// The looping engine sound: its pitch follows the pedals, and the accelerator burns fuel. The starter turns
+/// first and the loop comes in at idle as it ends; after a pause (the object switched off and on again) the
+/// loop plays on at the pitch it had.
+/// </summary>
 public sealed class EngineSoundController : Script
 {
     public const float IdlePitch = 0.3f;
     public const float IdleFactor = 0.2f;
+
+    /// <summary>How much of the starter's end the running engine fades in under.</summary>
+    public const float StarterOverlapSeconds = 0.25f;
 
     public AudioClip engineSound = null!;
     public AudioSource audioSource = null!;
@@ -18,6 +25,14 @@ public sealed class EngineSoundController : Script
     public bool isRacing;
     public bool isBraking;
     public SceneObject ControlButtonsPanel = null!;
+
+    /// <summary>The starter motor, played once before the loop; none: the loop starts at once.</summary>
+    public AudioClip? starterSound;
+
+    /// <summary>Where the starter plays (its own level, apart from the loop's); none: on the loop's source.</summary>
+    public AudioSource? starterSource;
+
+    private bool _running;
 
     public void OnRaceButtonDown()
     {
@@ -39,7 +54,27 @@ public sealed class EngineSoundController : Script
     {
         audioSource.Clip = engineSound;
         audioSource.Loop = true;
-        audioSource.Play();
+        audioSource.Pitch = IdlePitch;
+        if (starterSound is not null)
+        {
+            (starterSource ?? audioSource).PlayOneShot(starterSound);
+            audioSource.PlayDelayed(Math.Max(0f, starterSound.Length - StarterOverlapSeconds));
+        }
+        else
+        {
+            audioSource.Play();
+        }
+
+        _running = true;
+    }
+
+    protected override void OnActivated()
+    {
+        // Switching the object off stopped the loop; it plays only in the first frame, so start it again here.
+        if (_running && !audioSource.IsPlaying)
+        {
+            audioSource.Play();
+        }
     }
 
     protected override void OnFrame()

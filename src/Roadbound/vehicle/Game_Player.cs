@@ -43,6 +43,9 @@ public sealed class Game_Player : Script
     public bool Hit_Bool;
     public string Last_Name = null!;
 
+    /// <summary>The damage object of the last counted hit, for the driving view to name it.</summary>
+    public SceneObject? Last_Demage;
+
     private readonly Random _random = new(11);
 
     private AudioSource Source => GetComponent<AudioSource>()!;
@@ -127,6 +130,7 @@ public sealed class Game_Player : Script
         Demage_Counter++;
         Demage = Demage_Counter;
         Demage_Text.Text = NumberText.Of(Demage);
+        Last_Demage = damage;
         var copy = Scene.Spawn(Hit_Particles);
         copy.Transform.SetPositionAndRotation(damage.Transform.Position + new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
         copy.SetActive(true);

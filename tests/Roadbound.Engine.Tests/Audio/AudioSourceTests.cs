@@ -29,8 +29,10 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
         runtime.Run(59);
         Assert.True(source.IsPlaying);
-        Assert.Equal(59 / 60f, source.Time, 3);
-        runtime.Run(2);
+
+        // The tick a sound starts in does not count: the output begins it at its first sample.
+        Assert.Equal(58 / 60f, source.Time, 3);
+        runtime.Run(3);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, AudioSystem.Of(runtime).VoiceCount);
     }
@@ -50,7 +52,7 @@ public class AudioSourceTests
     public void LoopingClip_WrapsAndKeepsPlaying()
     {
         var (runtime, source) = StartWith(s => s.Loop = true);
-        runtime.Run(90);
+        runtime.Run(91);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.5f, source.Time, 2);
     }

@@ -64,7 +64,7 @@ public class VoiceMixerTests
         var samples = new float[16_319];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = (float)((random.NextDouble() * 1.6) - 0.8);
+            samples[i] = (float)((random.NextDouble() * 1.2) - 0.6);
         }
 
         var (runtime, _) = Play(new AudioClip("noise_loop", samples, Rate), loop: true);
@@ -150,5 +150,146 @@ public class VoiceMixerTests
 
         Assert.All(block, s => Assert.Equal(0f, s));
         Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    private static float[] Ramp(int length)
+    {
+        var samples = new float[length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = 0.1f + (0.6f * i / length);
+        }
+
+        return samples;
+    }
+
+    private static float[] Left(VoiceMixer mixer, int frames)
+    {
+        var block = new float[frames * 2];
+        mixer.Render(block);
+        var left = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            left[i] = block[2 * i];
+        }
+
+        return left;
+    }
+
+    // Ticks the host runs before it hands the frame to the output: one, or a catch-up of three.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(3, 2)]
+    public void ClipStartedInATick_PlaysItsFirstSampleFirst(int ticksBeforeSync, int startTick)
+    {
+        var samples = Ramp(4410);
+        var clip = new AudioClip("click", samples, Rate);
+        var (runtime, source) = Play(clip, loop: false);
+        source.Stop();
+        var mixer = new VoiceMixer(Rate);
+        var audio = AudioSystem.Of(runtime);
+        mixer.Sync(audio, null);
+        for (var tick = 0; tick < ticksBeforeSync; tick++)
+        {
+            if (tick == startTick)
+            {
+                source.PlayOneShot(clip);
+            }
+
+            runtime.Run(1);
+        }
+
+        mixer.Sync(audio, null);
+        var left = Left(mixer, 1000);
+        Assert.Equal(samples[..1000], left);
+        Assert.Equal(clip.Name, StartsOf(mixer)[0].Clip);
+        Assert.Equal(0, StartsOf(mixer)[0].Frame);
+    }
+
+    [Fact]
+    public void OneShot_TheModelEndsBeforeTheDevicePlaysIt_RingsOutToItsEnd()
+    {
+        var samples = Ramp(Rate / 10);
+        var clip = new AudioClip("crash", samples, Rate);
+        var (runtime, source) = Play(clip, loop: false);
+        var mixer = new VoiceMixer(Rate);
+        var audio = AudioSystem.Of(runtime);
+        mixer.Sync(audio, null);
+        var first = Left(mixer, 1000);
+
+        // A long frame: the model is 0.15 s on and has dropped the voice before the device asks again.
+        runtime.Run(9);
+        Assert.Equal(0, audio.VoiceCount);
+        mixer.Sync(audio, null);
+        var rest = Left(mixer, samples.Length - 1000 + 100);
+        float[] heard = [.. first, .. rest[..(samples.Length - 1000)]];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            Assert.True(MathF.Abs(samples[i] - heard[i]) < 1e-5f, $"sample {i}: {heard[i]} for {samples[i]}");
+        }
+
+        Assert.Equal(0, mixer.ActiveVoices);
+        _ = source;
+    }
+
+    [Fact]
+    public void ListenerVolume_GlidesSoAPauseFadesRatherThanCuts()
+    {
+        var samples = new float[Rate];
+        Array.Fill(samples, 0.5f);
+        var (runtime, _) = Play(new AudioClip("hold_loop", samples, Rate), loop: true);
+        var mixer = new VoiceMixer(Rate);
+        var audio = AudioSystem.Of(runtime);
+        mixer.Sync(audio, null);
+        Left(mixer, 100);
+
+        audio.Volume = 0f;
+        mixer.Sync(audio, null);
+        var glide = (int)(VoiceMixer.ListenerGlideSeconds * Rate);
+        var left = Left(mixer, glide + 100);
+        Assert.Equal(0.25f, left[glide / 2], 2);
+        for (var i = 1; i < left.Length; i++)
+        {
+            Assert.True(left[i] <= left[i - 1] && left[i - 1] - left[i] < 2f / glide);
+        }
+
+        Assert.Equal(0f, left[^1]);
+    }
+
+    [Fact]
+    public void DelayedStart_IsSilentForTheDelayThenBeginsAtTheFirstSample()
+    {
+        var samples = Ramp(4410);
+        var clip = new AudioClip("engine_loop", samples, Rate);
+        var (runtime, source) = Play(clip, loop: true);
+        source.Pitch = 0.5f;
+        source.PlayDelayed(0.05f);
+        var mixer = new VoiceMixer(Rate);
+        mixer.Sync(AudioSystem.Of(runtime), null);
+        var left = Left(mixer, 2205 + 10);
+        Assert.All(left[..2205], s => Assert.Equal(0f, s));
+        Assert.Equal(samples[0], left[2205]);
+        Assert.Equal(2205, StartsOf(mixer)[0].Frame);
+    }
+
+    [Fact]
+    public void FadeOut_SilencesTheWholeMixWithoutAStep()
+    {
+        var samples = new float[Rate];
+        Array.Fill(samples, 0.5f);
+        var (runtime, _) = Play(new AudioClip("hold_loop", samples, Rate), loop: true);
+        var mixer = new VoiceMixer(Rate);
+        mixer.Sync(AudioSystem.Of(runtime), null);
+        mixer.FadeOut(0.25f);
+        var left = Left(mixer, Rate / 2);
+        Assert.Equal(0.25f, left[Rate / 8], 2);
+        Assert.All(left[(Rate / 4)..], s => Assert.Equal(0f, s));
+    }
+
+    private static VoiceMixer.VoiceStart[] StartsOf(VoiceMixer mixer)
+    {
+        var starts = new VoiceMixer.VoiceStart[8];
+        return starts[..mixer.CopyStarts(starts)];
     }
 }

@@ -82,4 +82,32 @@ public class InputStateTests
         protected internal override void OnFrame() =>
             Seen.Add(Runtime.Services.Require<InputSystem>().State.WasPressed(Key.Escape));
     }
+
+    [Fact]
+    public void LastDevice_IsTheDeviceOfTheLastPress_NotOfWhatIsStillHeld()
+    {
+        var state = new InputState();
+        Assert.Equal(InputDeviceKind.KeyboardMouse, state.LastDevice);
+
+        state.SetKey(Key.W, true);
+        state.SetGamepadButton(GamepadButton.A, true);
+        Assert.Equal(InputDeviceKind.Gamepad, state.LastDevice);
+
+        // W still held, the pad's button let go: nothing new was pressed.
+        state.SetKey(Key.W, true);
+        state.SetGamepadButton(GamepadButton.A, false);
+        Assert.Equal(InputDeviceKind.Gamepad, state.LastDevice);
+
+        state.SetMouseButton(MouseButton.Left, true);
+        Assert.Equal(InputDeviceKind.KeyboardMouse, state.LastDevice);
+
+        // A stick resting slightly off centre is not a press; pushed past half it is, once.
+        state.SetGamepadAxis(GamepadAxis.LeftX, 0.2f);
+        Assert.Equal(InputDeviceKind.KeyboardMouse, state.LastDevice);
+        state.SetGamepadAxis(GamepadAxis.LeftX, -0.8f);
+        Assert.Equal(InputDeviceKind.Gamepad, state.LastDevice);
+        state.SetKey(Key.D, true);
+        state.SetGamepadAxis(GamepadAxis.LeftX, -0.9f);
+        Assert.Equal(InputDeviceKind.KeyboardMouse, state.LastDevice);
+    }
 }

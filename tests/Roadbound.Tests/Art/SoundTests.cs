@@ -44,6 +44,8 @@ public class SoundTests
 
         Assert.True(Math.Abs(sum / clip.Samples.Length) < 0.005, $"{name} has DC {sum / clip.Samples.Length:F4}");
         Assert.True(peak < 0.99f, $"{name} peaks at {peak}");
+        var truePeak = TruePeakMeter.PeakDb(clip.Samples);
+        Assert.True(truePeak <= -1.0, $"{name} reaches {truePeak:0.00} dBTP");
     }
 
     [Theory]

@@ -10,13 +10,14 @@ namespace Roadbound.Tests.Level;
 public sealed class EnginePitchTests
 {
     [Theory]
-    [InlineData(true, false, 1.5f)]
-    [InlineData(true, true, 1.5f)]
-    [InlineData(false, true, 0.7f)]
-    public void EnginePitch_ClosesATenthOfTheGapPerSecond_TowardsThePedalsTarget(bool race, bool brake, float target)
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    public void EnginePitch_ClosesItsSpeedTimesFrameTimeOfTheGap_TowardsThePedalsTarget(bool race, bool brake, bool towardsMax)
     {
         var h = new LevelHarness();
         var engine = Engine(h);
+        var target = towardsMax ? engine.maxPitch : engine.minPitch;
         if (race)
         {
             engine.OnRaceButtonDown();
@@ -28,7 +29,7 @@ public sealed class EnginePitchTests
         }
 
         h.Frames(60);
-        var expected = target + ((1f - target) * MathF.Pow(1f - (0.1f / 60f), 60));
+        var expected = target + ((1f - target) * MathF.Pow(1f - (engine.pitchChangeSpeed / 60f), 60));
         Assert.Equal(expected, engine.audioSource.Pitch, 3);
         Assert.Equal(race, h.Manager.Fuel_Bool);
     }
@@ -40,7 +41,7 @@ public sealed class EnginePitchTests
         var engine = Engine(h);
         h.Runtime.Clock.TimeScale = 0f;
         h.Frames(10);
-        var expected = 0.3f + (0.7f * MathF.Pow(0.98f, 10));
+        var expected = 0.3f + (0.7f * MathF.Pow(1f - (engine.pitchChangeSpeed * 0.2f), 10));
         Assert.Equal(expected, engine.audioSource.Pitch, 3);
         engine.OnRaceButtonDown();
         var held = engine.audioSource.Pitch;
@@ -63,6 +64,33 @@ public sealed class EnginePitchTests
         Assert.False(engine.isRacing);
         engine.OnRaceButtonUp();
         Assert.False(h.Manager.Fuel_Bool);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(0, Roadbound.Level.LevelIndex.BoatLevel)]
+    public void EachVehicle_AnswersTheFullPedalWithinAboutASecond_InItsOwnCharacter(int vehicle, int level)
+    {
+        var h = new LevelHarness(level: level, vehicle: vehicle);
+        var engine = Engine(h);
+        var expected = level == Roadbound.Level.LevelIndex.BoatLevel ? EngineCharacter.Boat : EngineCharacter.ForCar(vehicle);
+        Assert.Equal(expected, new EngineCharacter(engine.minPitch, engine.maxPitch, engine.pitchChangeSpeed));
+
+        engine.audioSource.Pitch = EngineSoundController.IdlePitch;
+        engine.OnRaceButtonDown();
+        h.Seconds(1.2);
+        var covered = (engine.audioSource.Pitch - EngineSoundController.IdlePitch) / (engine.maxPitch - EngineSoundController.IdlePitch);
+        Assert.True(covered > 0.75f, $"after 1.2 s the pitch covered {covered:P0} of the way up");
+    }
+
+    [Fact]
+    public void Cars_EachHaveTheirOwnEngine()
+    {
+        Assert.Equal(EngineCharacter.Cars.Length, EngineCharacter.Cars.Distinct().Count());
+        Assert.DoesNotContain(EngineCharacter.Boat, EngineCharacter.Cars);
     }
 
     private static EngineSoundController Engine(LevelHarness h)

@@ -18,7 +18,7 @@ public sealed class LevelSceneWiringTests
     };
 
     // Filled while the level is played, empty at the start.
-    private static readonly HashSet<string> SetInPlay = ["Game_Player.Hit_Object", "Game_Player.Barrier", "Game_Player.Last_Name"];
+    private static readonly HashSet<string> SetInPlay = ["Game_Player.Hit_Object", "Game_Player.Barrier", "Game_Player.Last_Name", "Game_Player.Last_Demage"];
 
     public static TheoryData<int> Levels() => [0, 1, 2, 3, 4, 5];
 

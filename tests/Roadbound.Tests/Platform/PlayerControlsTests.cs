@@ -17,7 +17,7 @@ public class PlayerControlsTests
     [InlineData(ControlCatalog.Engine, 2, "Axis.LeftTrigger+", BindOutcome.Conflict, ControlCatalog.BrakePedal, 2)]
     [InlineData(ControlCatalog.Engine, 2, "Axis.LeftTrigger-", BindOutcome.Bound, null, -1)]
     [InlineData(ControlCatalog.MenuBack, 1, "Key.P", BindOutcome.Bound, null, -1)] // another context may share it
-    [InlineData(ControlCatalog.SeatBelt, 1, "Mouse.Right", BindOutcome.Bound, null, -1)]
+    [InlineData(ControlCatalog.SeatBelt, 1, "Mouse.Middle", BindOutcome.Bound, null, -1)]
     [InlineData(ControlCatalog.Brake, 2, "Key.Q", BindOutcome.WrongSlot, null, -1)]
     [InlineData(ControlCatalog.Brake, 0, "Pad.B", BindOutcome.WrongSlot, null, -1)]
     [InlineData(ControlCatalog.Brake, 0, "Mouse.Left", BindOutcome.Reserved, null, -1)]

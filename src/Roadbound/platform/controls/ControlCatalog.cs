@@ -21,6 +21,7 @@ public static class ControlCatalog
     public const string RightIndicator = "Level_RightInd";
     public const string Siren = "Level_Siren";
     public const string CameraView = "Level_Camera";
+    public const string Look = "Level_Look";
     public const string ControlScheme = "Level_Control";
     public const string Music = "Level_Music";
     public const string NextTrack = "Level_NextTrack";
@@ -53,6 +54,7 @@ public static class ControlCatalog
         Level(RightIndicator, "right indicator", Key.X),
         Level(Siren, "siren", Key.H),
         Level(CameraView, "camera view", Key.C, null, BindingToken.Of(GamepadButton.B)),
+        new(Look, "look around the car (hold)", ControlContext.Level, [BindingToken.Of(MouseButton.Right)]),
         Level(ControlScheme, "steering buttons / wheel", Key.K),
         Level(Music, "music on / off", Key.M),
         Level(NextTrack, "next track", Key.Period),

@@ -34,6 +34,10 @@ public sealed class HudOptions
 
     public float MiniMapSize => _settings.Hud.MiniMapSize;
 
+    public MiniMapOrientation MiniMapOrientation => _settings.Hud.MiniMapOrientation;
+
+    public PadButtonStyle PadButtons => _settings.Hud.PadButtons;
+
     /// <summary>The runtime's options, else a view of its settings, else of defaults.</summary>
     public static HudOptions Of(GameRuntime runtime)
     {

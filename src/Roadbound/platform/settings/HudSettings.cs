@@ -14,6 +14,8 @@ public sealed class HudSettings : SettingsSection
     private float _fieldOfView = DefaultFieldOfView;
     private float _miniMapSize = 1f;
     private bool _ghostSplits = true;
+    private MiniMapOrientation _miniMapOrientation = MiniMapOrientation.NorthUp;
+    private PadButtonStyle _padButtons = PadButtonStyle.Xbox;
 
     internal HudSettings(GameSettings owner)
         : base(owner)
@@ -51,5 +53,18 @@ public sealed class HudSettings : SettingsSection
     {
         get => _ghostSplits;
         set => Set(ref _ghostSplits, value);
+    }
+
+    public MiniMapOrientation MiniMapOrientation
+    {
+        get => _miniMapOrientation;
+        set => Set(ref _miniMapOrientation, Enum.IsDefined(value) ? value : MiniMapOrientation.NorthUp);
+    }
+
+    /// <summary>The face-button symbols prompts show while a gamepad is in use.</summary>
+    public PadButtonStyle PadButtons
+    {
+        get => _padButtons;
+        set => Set(ref _padButtons, Enum.IsDefined(value) ? value : PadButtonStyle.Xbox);
     }
 }

@@ -69,6 +69,8 @@ internal static class SettingsJson
             reader.Float(hud, "fieldOfView", v => h.FieldOfView = v);
             reader.Float(hud, "miniMapSize", v => h.MiniMapSize = v);
             reader.Bool(hud, "ghostSplits", v => h.GhostSplits = v);
+            reader.Enum<MiniMapOrientation>(hud, "miniMapOrientation", v => h.MiniMapOrientation = v);
+            reader.Enum<PadButtonStyle>(hud, "padButtons", v => h.PadButtons = v);
         }
 
         if (reader.Section(root, "gameplay") is { } gameplay)
@@ -128,6 +130,8 @@ internal static class SettingsJson
         hud["fieldOfView"] = h.FieldOfView;
         hud["miniMapSize"] = h.MiniMapSize;
         hud["ghostSplits"] = h.GhostSplits;
+        hud["miniMapOrientation"] = h.MiniMapOrientation.ToString();
+        hud["padButtons"] = h.PadButtons.ToString();
 
         var g = settings.Gameplay;
         var gameplay = Section(root, "gameplay");

@@ -15,6 +15,8 @@ public sealed class VehicleCamera : Script
 
     private int _viewMode;
     private bool _snap = true;
+    private Vector3 _basePosition;
+    private Quaternion _baseRotation = Quaternion.Identity;
 
     /// <summary>The vehicle followed; nothing moves while it is null or removed.</summary>
     public SceneObject? Target { get; set; }
@@ -32,6 +34,15 @@ public sealed class VehicleCamera : Script
             }
         }
     }
+
+    /// <summary>
+    /// Look-around turn about the vertical, degrees (positive to the right), on top of the view's own pose:
+    /// the chase and far views swing round the car, the in-car view turns the driver's head.
+    /// </summary>
+    public float LookYaw { get; set; }
+
+    /// <summary>Look-around tilt, degrees (positive looks down from higher up).</summary>
+    public float LookPitch { get; set; }
 
     /// <summary>Layers whose colliders pull the camera in (static geometry on them).</summary>
     public int CollisionMask { get; set; } = ~((1 << VehicleLayer.Index) | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
@@ -66,22 +77,37 @@ public sealed class VehicleCamera : Script
         var t = Transform;
         var snap = _snap;
         _snap = false;
-        if (snap)
-        {
-            t.Position = wanted;
-        }
-        else
-        {
-            t.Position = Vector3.Lerp(t.Position, wanted, CameraFollow.Blend(view.PositionSharpness, dt));
-        }
-
-        var look = lookAt - t.Position;
+        _basePosition = snap ? wanted : Vector3.Lerp(_basePosition, wanted, CameraFollow.Blend(view.PositionSharpness, dt));
+        var up = view.FollowsPitch ? Vector3.Transform(Vector3.UnitY, frame) : Vector3.UnitY;
+        var look = lookAt - _basePosition;
         if (look.LengthSquared() > 1e-6f)
         {
-            var up = view.FollowsPitch ? Vector3.Transform(Vector3.UnitY, frame) : Vector3.UnitY;
             var wantedRotation = MathUtil.LookRotation(look, up);
-            t.Rotation = snap ? wantedRotation : Quaternion.Slerp(t.Rotation, wantedRotation, CameraFollow.Blend(view.RotationSharpness, dt));
+            _baseRotation = snap ? wantedRotation : Quaternion.Slerp(_baseRotation, wantedRotation, CameraFollow.Blend(view.RotationSharpness, dt));
         }
+
+        if (LookYaw == 0f && LookPitch == 0f)
+        {
+            t.Position = _basePosition;
+            t.Rotation = _baseRotation;
+            return;
+        }
+
+        var turn = Quaternion.CreateFromAxisAngle(up, LookYaw * MathUtil.Deg2Rad);
+        var right = Vector3.Normalize(Vector3.Cross(up, Vector3.Transform(Vector3.UnitZ, _baseRotation)));
+        var tilt = float.IsFinite(right.X) ? Quaternion.CreateFromAxisAngle(right, LookPitch * MathUtil.Deg2Rad) : Quaternion.Identity;
+        if (view.FollowsPitch)
+        {
+            // In the car the driver turns the head; the eye stays put.
+            t.Position = _basePosition;
+            t.Rotation = turn * tilt * _baseRotation;
+            return;
+        }
+
+        var swung = lookAt + Vector3.Transform(_basePosition - lookAt, turn * tilt);
+        swung = PullIn(vehiclePosition + (Vector3.UnitY * 1.2f), swung);
+        t.Position = swung;
+        t.Rotation = MathUtil.LookRotation(lookAt - swung, up);
     }
 
     private Vector3 PullIn(Vector3 pivot, Vector3 wanted)

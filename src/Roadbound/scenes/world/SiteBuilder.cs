@@ -4,6 +4,7 @@ using Roadbound.Engine.Animation;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 
 namespace Roadbound.Scenes.World;
 
@@ -72,6 +73,7 @@ internal sealed class SiteBuilder
         obj.Transform.LocalScale = new Vector3(scale);
         var mesh = look ?? _art.RoadBlock;
         Render(obj, mesh);
+        obj.AddComponent<HitName>().Caption = ReferenceEquals(mesh, _art.Rock) ? GuidanceText.Rock : GuidanceText.RoadBlock;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = mesh.BoundsMax - mesh.BoundsMin;
         box.Center = mesh.BoundsCenter;
