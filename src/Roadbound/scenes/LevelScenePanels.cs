@@ -143,8 +143,8 @@ internal static class LevelScenePanels
             c,
             card,
             472,
-            "{" + ControlCatalog.Next + ":1} next level     {" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
-            "{" + ControlCatalog.Ok + "} next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
+            "{Level_Next:1} next level     {Level_Restart:1} restart     {Level_Menu:1} menu",
+            "{Level_Ok} next level     D-pad and {Level_Ok}: restart or menu");
         return screen;
     }
 
@@ -166,8 +166,8 @@ internal static class LevelScenePanels
             c,
             card,
             344,
-            "{" + ControlCatalog.Restart + ":1} restart     {" + ControlCatalog.Menu + ":1} menu",
-            "D-pad: choose     {" + ControlCatalog.Ok + "}: press");
+            "{Level_Restart:1} restart     {Level_Menu:1} menu",
+            "D-pad: choose     {Level_Ok}: press");
         return screen;
     }
 

@@ -193,7 +193,7 @@ internal sealed class MenuPanelsBuilder
         hint.ShrinkToFit = true;
         var walk = hint.Object.AddComponent<BoundKeysText>();
         walk.Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
-        walk.PadTemplate = "Walk the garage with the " + PadPrompts.WalkStick;
+        walk.PadTemplate = "Walk the garage with the L-stick";
         Route(screen, MenuCommands.Left, "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, MenuCommands.Right, ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
         AdOnly(Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
