@@ -42,39 +42,41 @@ click Select_Flag
 wait 0.3
 """
 
-# Menu to the level: Play, the free car, career mode, a sky and level 0. The waits are the menu's own
-# wipes (0.8 s) and the covers' fades.
+# Menu to the level: Play, the free car, career mode, a sky and level 0. The waits are the menu's own wipes
+# (the garage opens 0.4 s after Play, the skies 0.8 s after the mode) and the tick the level's load starts on.
 TO_LEVEL = """\
 expect panel Menu_Panel
 click Play
-wait 0.9
+wait 0.5
 click Vehicle_Selection_Fun_0
-wait 0.3
+wait 0.05
 expect panel Mood_Selection_Panel
 click Mood1
-wait 0.9
+wait 0.85
 click Sunny_Weather
-wait 0.3
+wait 0.05
 expect panel Level_Selection_Panel
 click Level_Selection_F_0
-wait 0.4
+wait 0.1
 expect scene Level
 """
 
-# In level 0: skip the fly-over, walk to the car (the recorded route's walk), start the engine, take the
-# instructions away, accelerate.
+# In level 0: skip the fly-over, sprint to the car, sit through the get-in cut, start the engine (its
+# smoke, then the instructions), "OK, let's go" (the card's outro), then the accelerator.
 DRIVE = """\
 wait 0.3
 key V tap
-wait 0.2
+wait 0.1
+key LeftShift down
 key W down
-wait 4.9
+wait 2.0
 key W up
-wait 0.8167
+key LeftShift up
+wait 1.7
 key E tap
-wait 1.3
-key Enter tap
 wait 1.1
+key Enter tap
+wait 1.05
 key W down
 wait 0.5
 state
@@ -198,8 +200,12 @@ def main():
                 states, ended = run
                 seconds = ended - states[-1][0]
                 verdict = "ok" if seconds <= QUIT_TARGET else ("over target" if seconds <= QUIT_TARGET * SLACK * 2 else "FAILED")
-                print(f"pace quit: \"Yes, quit\" to the end of the process {seconds:.2f} s (target {QUIT_TARGET} s): {verdict}")
-                failures += 1 if verdict == "FAILED" else 0
+                # The quit hooks write this on the way out: the state was saved before the process ended.
+                with open(os.path.join(data, "prefs.json")) as f:
+                    saved = "LastExitTime" in json.load(f).get("floats", {})
+                print(f"pace quit: \"Yes, quit\" to the end of the process {seconds:.2f} s (target {QUIT_TARGET} s), "
+                      f"{'saved' if saved else 'NOT saved'} first: {verdict if saved else 'FAILED'}")
+                failures += 1 if verdict == "FAILED" or not saved else 0
     finally:
         server.kill()
         server.wait()

@@ -70,6 +70,12 @@ public sealed class DesktopHost
     /// <summary>Size of the interface's text relative to its layout (the player's UI scale).</summary>
     public float UiScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Share of real time the world runs at, read once a frame (null: full speed). Fewer ticks run per real
+    /// second; each is still 1/60 s of game time, so a run replays to the frame at any speed.
+    /// </summary>
+    public Func<double>? GameSpeed { get; set; }
+
     /// <summary>True while a screenshot waits for the next rendered frame.</summary>
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
@@ -188,6 +194,13 @@ public sealed class DesktopHost
 
         Raylib.SetConfigFlags(flags);
 
+        // Asked again: the probe window took a while, and a display gone by now would crash InitWindow.
+        if (DisplayProbe.WhyUnavailable() is { } gone)
+        {
+            throw new WindowUnavailableException($"no window can open: {gone} (--headless runs without one)");
+        }
+
+        DisplayLossGuard.Install(Options.SaveBeforeExit ?? Runtime.Prefs.Flush);
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -309,7 +322,8 @@ public sealed class DesktopHost
             elapsed = Math.Min(elapsed, Clock.TickSeconds);
         }
 
-        var ticks = _pacer.Advance(elapsed);
+        var speed = GameSpeed?.Invoke() ?? 1.0;
+        var ticks = _pacer.Advance(elapsed * (double.IsFinite(speed) ? Math.Clamp(speed, 0.1, 1.0) : 1.0));
         if (_pacer.FellBehind && !_loggedBehind)
         {
             _loggedBehind = true;
@@ -344,6 +358,39 @@ public sealed class DesktopHost
         Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
 
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        var size = 0;
+        var type = ".png"u8;
+        byte* data;
+        fixed (byte* typeBytes = type)
+        {
+            // raylib wants a NUL-terminated name: copy it onto the stack with one.
+            var name = stackalloc sbyte[type.Length + 1];
+            for (var i = 0; i < type.Length; i++)
+            {
+                name[i] = (sbyte)typeBytes[i];
+            }
+
+            name[type.Length] = 0;
+            data = Raylib.ExportImageToMemory(image, name, &size);
+        }
+
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
     private void HandleHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -359,7 +406,14 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var name = $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}Z.png";
-            SaveScreenshot(Path.Combine(Options.DataFolder, name));
+            if (Options.DataFolder is { } folder)
+            {
+                SaveScreenshot(Path.Combine(folder, name));
+            }
+            else
+            {
+                Log.Warning("screenshot not saved: this run has no data folder");
+            }
         }
     }
 
@@ -368,20 +422,23 @@ public sealed class DesktopHost
         try
         {
             var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory))
+            if (!string.IsNullOrEmpty(directory) && SafeFile.KindOf(directory) == FileKind.Missing)
             {
                 Directory.CreateDirectory(directory);
             }
 
+            // Encoded in memory and written as every game file is (a new file renamed into place), so a
+            // link, a hard link or a FIFO planted at the name is replaced, never written through or waited on.
             var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
+            var png = EncodePng(image);
             Raylib.UnloadImage(image);
-            if (!ok)
+            if (png is null)
             {
                 Log.Error($"screenshot could not be written to {path}");
                 return;
             }
 
+            SafeFile.WriteAtomically(path, png);
             Log.Info($"screenshot saved to {path}");
             ScreenshotSaved?.Invoke(path);
         }

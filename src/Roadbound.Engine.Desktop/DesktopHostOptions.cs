@@ -36,8 +36,11 @@ public sealed class DesktopHostOptions
     /// <summary>Stops ticking while the window is not focused.</summary>
     public bool AutoPauseOnFocusLoss { get; set; }
 
+    /// <summary>What to save when the display goes away and the process must end at once (default: the preferences).</summary>
+    public Action? SaveBeforeExit { get; set; }
+
     /// <summary>Where F12 screenshots go.</summary>
-    public string DataFolder { get; set; } = Directory.GetCurrentDirectory();
+    public string? DataFolder { get; set; }
 
     /// <summary>Opens an audio device when there is one; off for silent runs.</summary>
     public bool Audio { get; set; } = true;

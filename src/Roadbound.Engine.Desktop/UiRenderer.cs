@@ -24,6 +24,7 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Widget> _stale = [];
     private Scene? _lastScene;
     private CanvasFit _fit;
+    private bool _markDisabled;
     private int _screenWidth;
     private int _screenHeight;
     private double _time;
@@ -88,6 +89,7 @@ public sealed class UiRenderer : IDisposable
             DropRemovedLayouts();
         }
 
+        _markDisabled = ui?.MarkDisabled == true;
         for (var i = 0; i < widgets.Count; i++)
         {
             DrawWidget(widgets[i]);
@@ -119,6 +121,11 @@ public sealed class UiRenderer : IDisposable
                 break;
             case Button button:
                 DrawBox(rect, button.CurrentColor, button.Texture, button.CornerRadius, button.BorderColor, button.BorderWidth);
+                if (_markDisabled && !button.Interactable)
+                {
+                    DrawStripes(rect);
+                }
+
                 DrawFocus(button, rect);
                 break;
             case Slider slider:
@@ -181,6 +188,21 @@ public sealed class UiRenderer : IDisposable
                 Raylib.DrawRectangleLinesEx(rect, thick, line);
             }
         }
+    }
+
+    /// <summary>Diagonal stripes over a disabled button.</summary>
+    private void DrawStripes(Rectangle rect)
+    {
+        var step = 14f * _fit.Scale;
+        var width = MathF.Max(1.5f, 2.5f * _fit.Scale);
+        var stripe = new Color(255, 255, 255, 70);
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        for (var x = rect.X - rect.Height; x < rect.X + rect.Width; x += step)
+        {
+            Raylib.DrawLineEx(new Vector2(x, rect.Y + rect.Height), new Vector2(x + rect.Height, rect.Y), width, stripe);
+        }
+
+        Raylib.EndScissorMode();
     }
 
     private void DrawFocus(Selectable selectable, Rectangle rect)

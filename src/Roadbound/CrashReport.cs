@@ -1,24 +1,30 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Roadbound.Engine.Core;
 
 namespace Roadbound;
 
 /// <summary>
 /// Writes <c>crash-&lt;UTC time&gt;.txt</c> into the data folder: version, system, .NET, the settings,
 /// the last log lines and the exception, so a failure that ends or upsets the game leaves something to send.
+/// The newest <see cref="MaxKept"/> reports are kept across runs.
 /// </summary>
 public sealed class CrashReport
 {
     /// <summary>Reports written in one run at most: a hook that fails every frame must not fill the disk.</summary>
     public const int MaxPerRun = 3;
 
-    private readonly string _dataDirectory;
+    /// <summary>Reports kept in the data folder over all runs; older ones are deleted as new ones come.</summary>
+    public const int MaxKept = 10;
+
+    private readonly string? _dataDirectory;
     private readonly RecentLogLines _log;
     private readonly Func<string?> _settings;
     private int _written;
 
-    public CrashReport(string dataDirectory, RecentLogLines log, Func<string?> settings)
+    /// <param name="dataDirectory">Null when nothing may be saved: the report is then only the message.</param>
+    public CrashReport(string? dataDirectory, RecentLogLines log, Func<string?> settings)
     {
         _dataDirectory = dataDirectory;
         _log = log;
@@ -31,7 +37,7 @@ public sealed class CrashReport
     /// <summary>Writes a report and returns its path; null when the run's reports are used up or it could not be written.</summary>
     public string? Write(Exception exception, string where)
     {
-        if (Interlocked.Increment(ref _written) > MaxPerRun)
+        if (Interlocked.Increment(ref _written) > MaxPerRun || _dataDirectory is null)
         {
             return null;
         }
@@ -78,25 +84,74 @@ public sealed class CrashReport
         var path = Path.Combine(_dataDirectory, $"crash-{stamp}.txt");
         for (var n = 2; n < 100; n++)
         {
+            FileStream stream;
             try
             {
                 // Created new, never through something already at that name.
-                using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-                stream.Flush(flushToDisk: true);
-                return path;
+                stream = SafeFile.CreateNew(path);
             }
-            catch (IOException) when (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            catch (IOException) when (SafeFile.KindOf(path) != FileKind.Missing)
             {
                 path = Path.Combine(_dataDirectory, $"crash-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.txt");
+                continue;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 return null;
             }
+
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
+                    stream.Flush(flushToDisk: true);
+                }
+
+                DeleteOldReports(path);
+                return path;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A full disk: no empty or cut-off report is left, and no other name is tried.
+                TryDelete(path);
+                return null;
+            }
         }
 
         return null;
+    }
+
+    private void DeleteOldReports(string keep)
+    {
+        try
+        {
+            var reports = new DirectoryInfo(_dataDirectory!).GetFiles("crash-*.txt")
+                .Where(f => SafeFile.KindOf(f.FullName) == FileKind.RegularFile)
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .ThenByDescending(f => f.Name, StringComparer.Ordinal)
+                .ToList();
+            foreach (var old in reports.Where(f => f.FullName != keep).Skip(MaxKept - 1))
+            {
+                old.Delete();
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Old reports stay; the new one is written.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done on a disk that refuses even this.
+        }
     }
 
     /// <summary>The plain message for the player, naming the report.</summary>

@@ -28,40 +28,53 @@ public sealed class GameApp
 
     private readonly GameOptions _options;
     private readonly TextWriter _output;
+    private readonly ShutdownSignals _signals;
 
-    private GameApp(GameOptions options, TextWriter output, string dataDirectory)
+    private GameApp(GameOptions options, TextWriter output, string? dataDirectory, ShutdownSignals signals)
     {
         _options = options;
         _output = output;
         DataDirectory = dataDirectory;
+        _signals = signals;
     }
 
-    public string DataDirectory { get; }
+    /// <summary>The data folder; null when none could be found (nothing is saved this run).</summary>
+    public string? DataDirectory { get; }
 
     /// <summary>Runs the game as the options say; returns the process exit code.</summary>
     public static int Run(GameOptions options, TextWriter output, TextWriter? error = null)
     {
+        // First, so a signal at any moment of the start ends the run cleanly, never half-way through a write.
+        using var signals = new ShutdownSignals();
+        error ??= Console.Error;
         var dataDirectory = DataFolder.PathOf(options.DataDir);
-        if (DataFolder.Prepare(dataDirectory) is { } problem)
+        if (dataDirectory is null)
         {
-            (error ?? Console.Error).WriteLine($"data folder {dataDirectory} {problem}");
+            // Never a folder relative to wherever the game was started from.
+            error.WriteLine("no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; playing on with nothing saved");
+        }
+        else if (DataFolder.Prepare(dataDirectory) is { } problem)
+        {
             if (options.DataDir is not null)
             {
+                error.WriteLine($"data folder {dataDirectory} {problem}");
                 return ExitCodes.BadArgument;
             }
 
             // The default folder: play on, with nothing saved; the menu says so.
+            error.WriteLine($"data folder {dataDirectory} {problem}; playing on with nothing saved");
         }
 
         using var recent = new RecentLogLines();
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
         IReadOnlyList<AutomationCommand>? script = null;
+        var replay = false;
         if (options.Script is not null)
         {
             try
             {
-                script = AutomationScript.ParseFile(options.Script);
+                script = AutomationScript.ParseFile(options.Script, out replay);
             }
             catch (AutomationScriptException ex)
             {
@@ -91,8 +104,9 @@ public sealed class GameApp
         AppDomain.CurrentDomain.UnhandledException += Crashed;
         try
         {
-            var app = new GameApp(options, output, dataDirectory)
+            var app = new GameApp(options, output, dataDirectory, signals)
             {
+                PlaysAReplay = replay,
                 RuntimeReady = runtime =>
                 {
                     running = runtime;
@@ -118,11 +132,20 @@ public sealed class GameApp
 
     private Action<GameRuntime>? RuntimeReady { get; init; }
 
-    /// <summary>Builds a runtime with every service the options ask for (tests use this too).</summary>
-    public static GameRuntime CreateRuntime(GameOptions options, string dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false, LevelRecords? records = null)
+    /// <summary>The script is a recorded session: playing it writes nothing into the data folder.</summary>
+    private bool PlaysAReplay { get; init; }
+
+    /// <summary>
+    /// Builds a runtime with every service the options ask for (tests use this too). With
+    /// <paramref name="writes"/> false (a replay, or no data folder at all) every store lives in memory and
+    /// nothing is written into the data folder; files there are still read where that is harmless.
+    /// </summary>
+    public static GameRuntime CreateRuntime(GameOptions options, string? dataDirectory, PreferenceStore? prefs = null, SettingsStore? settings = null, bool recordReplay = false, LevelRecords? records = null, bool writes = true)
     {
-        prefs ??= PreferenceStore.Open(dataDirectory);
-        settings ??= SettingsStore.Open(dataDirectory);
+        ArgumentNullException.ThrowIfNull(options);
+        writes &= dataDirectory is not null;
+        prefs ??= writes ? PreferenceStore.Open(dataDirectory!) : PreferenceStore.InMemory();
+        settings ??= writes ? SettingsStore.Open(dataDirectory!) : SettingsStore.InMemory("{}", dataDirectory);
         GameRuntime? runtime = null;
         IAppServices app = options.Headless
             ? new HeadlessAppServices { InternetReachable = !options.Offline, OpenerMissing = options.NoBrowser, QuitHandler = () => runtime?.RequestQuit() }
@@ -147,6 +170,9 @@ public sealed class GameApp
             }
         };
         var recorder = recordReplay ? InputRecorder.Install(runtime) : null;
+
+        // After the recorder, which writes what really reached the game; before everything that reads keys.
+        CoverInputGate.Install(runtime);
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
@@ -163,6 +189,7 @@ public sealed class GameApp
         PhysicsWorld.Install(runtime);
         NavMeshSystem.Install(runtime);
         AudioVolumeLink.Follow(settings.Settings, AudioSystem.Of(runtime));
+        DisabledMarkLink.Follow(settings.Settings, ui);
         PlayerControls.Install(runtime);
         HudOptions.Install(runtime, options.HudControls);
         GamePace.Of(runtime).ForcedCards = options.PromoCards;
@@ -173,20 +200,29 @@ public sealed class GameApp
 
         if (!options.NoAnalytics)
         {
-            runtime.Services.Set<IAnalytics>(new LocalAnalytics(dataDirectory));
+            // A replay's events were logged by the session it plays; they stay in memory.
+            runtime.Services.Set<IAnalytics>(writes ? new LocalAnalytics(dataDirectory!) : new ReplayAnalytics());
         }
 
-        runtime.Services.Set(LinkSettings.Load(dataDirectory));
-        runtime.Services.Set(records ?? LevelRecords.Open(dataDirectory));
-        runtime.Services.Set(new LevelPreviews(dataDirectory));
+        runtime.Services.Set(dataDirectory is null ? LinkSettings.Defaults : LinkSettings.Load(dataDirectory, write: writes));
+        runtime.Services.Set(records ?? (writes ? LevelRecords.Open(dataDirectory!) : LevelRecords.InMemory()));
+        runtime.Services.Set(new LevelPreviews(dataDirectory, write: writes));
+        // Without a data folder there is none to show or open.
         if (!options.Headless)
         {
-            runtime.Services.Set(new FolderOpener(dataDirectory));
+            if (dataDirectory is not null)
+            {
+                runtime.Services.Set(new FolderOpener(dataDirectory));
+            }
         }
         else if (options.WindowServices)
         {
             // A replay of a window session: the same buttons and texts, but no file manager and no clipboard.
-            runtime.Services.Set(new FolderOpener(dataDirectory, new UrlOpener(_ => true)));
+            if (dataDirectory is not null)
+            {
+                runtime.Services.Set(new FolderOpener(dataDirectory, new UrlOpener(_ => true)));
+            }
+
             runtime.Services.Set<IClipboard>(new SilentClipboard());
         }
 
@@ -233,21 +269,31 @@ public sealed class GameApp
         Art.ArtLibrary.Shared.Sounds.PrepareMusicInBackground();
         var records = script is not null && AutomationScript.LeadingRecords(script) is { } recordsJson ? LevelRecords.InMemory(recordsJson) : null;
         var replayPrefs = ReplayPrefs(script);
-        var runtime = CreateRuntime(_options, DataDirectory, replayPrefs, ReplaySettings(script), recordReplay: true, records);
-        if (replayPrefs is not null && runtime.Services.Get<IAnalytics>() is not null)
+
+        // A replay writes nothing into the data folder: no progress, no settings, no records, no links, no
+        // events, and no replay of itself pushing out the player's own sessions. Only its log. A script
+        // that starts from stored values plays on stores of its own, and its events stay in memory.
+        var writes = !PlaysAReplay && DataDirectory is not null;
+        var runtime = CreateRuntime(_options, DataDirectory, replayPrefs, ReplaySettings(script), recordReplay: true, records, writes);
+        if (replayPrefs is not null && runtime.Services.Get<IAnalytics>() is LocalAnalytics)
         {
             runtime.Services.Set<IAnalytics>(new ReplayAnalytics());
         }
 
         var recorder = InputRecorder.Of(runtime);
-        recorder?.Start(
-            DataDirectory,
-            ReplayOptions(_options),
-            PrefsLine.Write(runtime.Prefs),
-            SettingsStore.Of(runtime)?.ToOneLineJson(),
-            LevelRecords.Of(runtime)?.ToOneLineJson());
+        if (writes)
+        {
+            recorder?.Start(
+                DataDirectory!,
+                ReplayOptions(_options),
+                PrefsLine.Write(runtime.Prefs),
+                SettingsStore.Of(runtime)?.ToOneLineJson(),
+                LevelRecords.Of(runtime)?.ToOneLineJson());
+        }
+
         RuntimeReady?.Invoke(runtime);
-        using var signals = new ShutdownSignals(runtime, recorder is null ? null : recorder.Finish);
+        var signals = _signals;
+        signals.Attach(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);
         try
         {
@@ -333,7 +379,7 @@ public sealed class GameApp
         {
             Fps = () => (host as WindowedDriver)?.Fps ?? 0,
         };
-        return new AutomationRunner(script, runtime, host, state, _output, Path.Combine(DataDirectory, "shots"))
+        return new AutomationRunner(script, runtime, host, state, _output, DataDirectory is null ? null : Path.Combine(DataDirectory, "shots"))
         {
             DisplayFacts = (refresh, software, sizes) =>
             {
@@ -389,11 +435,20 @@ public sealed class GameApp
             DataFolder = DataDirectory,
             Icons = [AppIconPainter.Build(32), AppIconPainter.Build(64), AppIconPainter.Build(128)],
             Quality = _options.Quality is { } preset ? RenderQuality.For(preset) : null,
+            SaveBeforeExit = () =>
+            {
+                runtime.Prefs.Flush();
+                SettingsStore.Of(runtime)?.Flush();
+                InputRecorder.Of(runtime)?.Finish();
+            },
         };
         var host = new DesktopHost(runtime, hostOptions);
         var display = GameSettings.Of(runtime) is { } settings
             ? DisplayLink.Attach(host, settings, _options.WindowGiven, _options.Quality)
             : null;
+        host.GameSpeed = () => runtime.Scene is { BuildIndex: SceneIndex.Level } && GameSettings.Of(runtime) is { } s
+            ? s.Accessibility.GameSpeed / 100.0
+            : 1.0;
         var driver = new WindowedDriver(this, runtime, script, _options.Frames, display);
         // Through the input state, so the replay writes the change down and plays it back headless.
         host.FocusChanged += InputSystem.Install(runtime).State.SetFocus;

@@ -88,13 +88,21 @@ public sealed record GameOptions
         var windowServices = new Option<bool>("--window-services") { Description = "Headless: stand-ins for the window's data-folder button and clipboard that open and copy nothing (replays of a window session use it)" };
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
-        var quality = new Option<QualityPreset?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
+        var quality = new Option<string?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
         var language = new Option<string?>("--language") { Description = "Language for this run, e.g. de, fr, pt_BR (not saved)" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
             noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, language,
         };
+
+        // --version and --help answer alone: anything beside them is a mistake the player should hear of.
+        if (args.Length > 1 && Array.Find(args, a => a is "--version" or "--help" or "-h" or "-?") is { } alone)
+        {
+            error.WriteLine($"{alone} takes no other arguments");
+            exitCode = ExitCodes.BadArgument;
+            return null;
+        }
 
         // No @FILE response files: the game has no use for them, and they would read any file into an error message.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -132,13 +140,33 @@ public sealed record GameOptions
             Platform.Settings.DrivingControlsMode? hudMode = null;
             if (parseResult.GetValue(hudControls) is { } hudText)
             {
-                if (!Enum.TryParse<Platform.Settings.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
+                if (!IsName(hudText) || !Enum.TryParse<Platform.Settings.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
                 {
                     error.WriteLine($"--hud-controls '{hudText}' is not auto, shown or hidden");
                     return 2;
                 }
 
                 hudMode = mode;
+            }
+
+            QualityPreset? preset = null;
+            if (parseResult.GetValue(quality) is { } qualityText)
+            {
+                // Enum parsing takes any number ("7") as a value: only the names count.
+                if (!IsName(qualityText) || !Enum.TryParse<QualityPreset>(qualityText, ignoreCase: true, out var named) || !Enum.IsDefined(named))
+                {
+                    error.WriteLine($"--quality '{qualityText}' is not Low, Medium or High");
+                    return 2;
+                }
+
+                preset = named;
+            }
+
+            var dataDirText = parseResult.GetValue(dataDir);
+            if (dataDirText is not null && string.IsNullOrWhiteSpace(dataDirText))
+            {
+                error.WriteLine("--data-dir needs a folder (it is empty)");
+                return 2;
             }
 
             if (parseResult.GetValue(level) is < 0 or > LevelIndex.LastLevel)
@@ -161,7 +189,7 @@ public sealed record GameOptions
 
             parsed = new GameOptions
             {
-                DataDir = parseResult.GetValue(dataDir),
+                DataDir = dataDirText,
                 Headless = parseResult.GetValue(headless),
                 Frames = frameCount,
                 Script = parseResult.GetValue(script),
@@ -175,7 +203,7 @@ public sealed record GameOptions
                 Height = height,
                 Level = parseResult.GetValue(level),
                 Vehicle = parseResult.GetValue(vehicle),
-                Quality = parseResult.GetValue(quality),
+                Quality = preset,
                 Autopilot = parseResult.GetValue(autopilot),
                 PromoCards = parseResult.GetValue(promoCards),
                 AutopilotPlayOn = parseResult.GetValue(autopilotPlayOn),
@@ -190,6 +218,8 @@ public sealed record GameOptions
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return exitCode == 0 ? parsed : null;
     }
+
+    private static bool IsName(string text) => text.Length > 0 && text.All(char.IsAsciiLetter);
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -18,7 +18,8 @@ public static class Program
 
     /// <summary>
     /// An automation script's leading <c>options</c> line counts as if given on the command line; an
-    /// option there that does not parse ends the run with exit code 2 and names the line.
+    /// option there that does not parse ends the run with exit code 2 and names the line. A script never
+    /// chooses where the game writes: <c>--data-dir</c> there is refused the same way.
     /// </summary>
     public static GameOptions? WithScriptOptions(string[] args, GameOptions options, TextWriter error, out int exitCode)
     {
@@ -40,6 +41,14 @@ public static class Program
             return options;
         }
 
+        if (extra.FirstOrDefault(IsDataDir) is not null)
+        {
+            var line = commands[0];
+            error.WriteLine(new AutomationScriptException(line.LineNumber, line.Text, "--data-dir is for the command line only: a script does not choose where the game writes").Message);
+            exitCode = AutomationScript.ExitBadLine;
+            return null;
+        }
+
         using var problems = new StringWriter();
         var combined = GameOptions.Parse([.. args, .. extra], Console.Out, problems, out exitCode);
         if (combined is null && exitCode != ExitCodes.Ok)
@@ -52,4 +61,7 @@ public static class Program
 
         return combined;
     }
+
+    private static bool IsDataDir(string word) =>
+        word == "--data-dir" || word.StartsWith("--data-dir=", StringComparison.Ordinal) || word.StartsWith("--data-dir:", StringComparison.Ordinal);
 }

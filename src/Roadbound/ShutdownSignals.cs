@@ -8,23 +8,30 @@ namespace Roadbound;
 /// Ctrl+C (SIGINT), logout, shutdown or <c>kill</c> (SIGTERM) and a closed terminal (SIGHUP) end the run
 /// through the same quit path as the menu: quit hooks run and the store reaches the disk before the
 /// process exits. If the loop does not get there within <see cref="Grace"/>, or a second signal comes,
-/// the store is saved from here and the process ends at once.
+/// the store is saved from here and the process ends at once. It is made before the run writes anything;
+/// a signal that comes before the game is put together quits it as soon as it is.
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
 {
     public static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
 
-    private readonly GameRuntime _runtime;
     private readonly List<PosixSignalRegistration> _registrations = [];
     private readonly ManualResetEventSlim _finished = new();
-    private readonly Action? _alsoSave;
+    private readonly object _gate = new();
+    private GameRuntime? _runtime;
+    private Action? _alsoSave;
     private int _signal;
 
     /// <param name="alsoSave">Run with the store's save when the process ends from here (the replay's end).</param>
     public ShutdownSignals(GameRuntime runtime, Action? alsoSave = null)
+        : this()
     {
-        _runtime = runtime;
-        _alsoSave = alsoSave;
+        Attach(runtime, alsoSave);
+    }
+
+    /// <summary>Handles the signals from now on; <see cref="Attach"/> hands it the game once there is one.</summary>
+    public ShutdownSignals()
+    {
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
@@ -38,6 +45,22 @@ public sealed class ShutdownSignals : IDisposable
         }
 
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+    }
+
+    /// <summary>The game to quit and save; a signal that came before it quits it at once.</summary>
+    public void Attach(GameRuntime runtime, Action? alsoSave = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        lock (_gate)
+        {
+            _runtime = runtime;
+            _alsoSave = alsoSave;
+        }
+
+        if (ExitCode is not null)
+        {
+            runtime.RequestQuit();
+        }
     }
 
     /// <summary>128 + the signal's number once a signal has ended the run (130, 143, 129), else null.</summary>
@@ -85,7 +108,11 @@ public sealed class ShutdownSignals : IDisposable
         }
 
         Log.Info($"{context.Signal} received: saving and quitting");
-        _runtime.RequestQuit();
+        lock (_gate)
+        {
+            _runtime?.RequestQuit();
+        }
+
         var watchdog = new Thread(() =>
         {
             if (!_finished.Wait(Grace))
@@ -106,9 +133,22 @@ public sealed class ShutdownSignals : IDisposable
 
     private void Save()
     {
-        _runtime.Prefs.Flush();
-        SettingsStore.Of(_runtime)?.Flush();
-        _alsoSave?.Invoke();
+        GameRuntime? runtime;
+        Action? alsoSave;
+        lock (_gate)
+        {
+            runtime = _runtime;
+            alsoSave = _alsoSave;
+        }
+
+        if (runtime is null)
+        {
+            return;
+        }
+
+        runtime.Prefs.Flush();
+        SettingsStore.Of(runtime)?.Flush();
+        alsoSave?.Invoke();
     }
 
     // Any other way the runtime ends the process (Environment.Exit elsewhere) still saves.

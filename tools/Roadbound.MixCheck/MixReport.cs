@@ -20,8 +20,10 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
     public const double LoudnessLow = -20;
     public const double LoudnessHigh = -16;
     public const double PeakLimitDb = -1;
-    // The car door: heard where the camera is, at full volume, over near silence.
-    public const string AnchorClip = "door_open";
+    // Getting in and starting: the doors and the starter, heard where the camera is, at full volume.
+    public const string PatternStartClip = "door_open";
+    public const string AnchorClip = "engine_start";
+    public const double PatternSeconds = 4;
 
     private readonly List<string> _lines = [];
     private long _offset;
@@ -83,22 +85,40 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
         throw new InvalidDataException($"no clip {name}");
     }
 
-    // The recording's frame of stream frame 0, from the car door's start: its clip's 10 ms loudness envelope
-    // slid along the recording's, then the clip itself slid sample by sample round the best match.
+    // The recording's frame of stream frame 0: the 5 ms loudness envelope of what the trace says plays in the
+    // seconds from the first car door on (door, door, starter, whatever else) slid along the recording's, then
+    // the starter itself slid sample by sample round the best match.
     private bool Align()
     {
         var anchorIndex = trace.FindIndex(e => e.Clip == AnchorClip && e.Gain > 0f);
-        if (anchorIndex < 0)
+        var firstIndex = trace.FindIndex(e => e.Clip == PatternStartClip && e.Gain > 0f);
+        if (anchorIndex < 0 || firstIndex < 0)
         {
-            Report(false, "the trace lists no loud voice to align the recording with");
+            Report(false, $"the trace has no {PatternStartClip} and {AnchorClip} to align the recording with");
             return false;
         }
 
-        var anchor = trace[anchorIndex];
-        var clip = ClipSamples(anchor.Clip);
-        var hop = wav.Rate / 100;
+        var hop = wav.Rate / 200;
+        var first = trace[firstIndex].Frame;
+        var span = (int)(PatternSeconds * wav.Rate);
+        var power = new double[span / hop];
+        foreach (var e in trace)
+        {
+            if (e.Clip.StartsWith('-') || e.Frame < first || e.Frame >= first + span)
+            {
+                continue;
+            }
+
+            var clip = ClipSamples(e.Clip);
+            for (var i = 0; i < clip.Length && (e.Frame - first + i) / hop < power.Length; i++)
+            {
+                var x = clip[i] * e.Gain;
+                power[(e.Frame - first + i) / hop] += x * x / hop;
+            }
+        }
+
+        var expected = Array.ConvertAll(power, Math.Sqrt);
         var recording = Envelope(i => wav.Left(i), wav.Frames, hop);
-        var expected = Envelope(i => i < clip.Length ? clip[i] * anchor.Gain : 0f, Math.Min(clip.Length, wav.Rate), hop);
         var bestLag = 0;
         var best = double.MinValue;
         for (var lag = 0; lag + expected.Length <= recording.Length; lag++)
@@ -118,11 +138,18 @@ internal sealed class MixReport(WavFile wav, List<TraceEvent> trace)
             }
         }
 
-        var coarse = (long)bestLag * hop;
-        var length = Math.Min(clip.Length, wav.Rate / 2);
-        var (fine, share, _) = BestFit(clip, anchor.Gain, coarse, 2 * hop, length);
-        _offset = coarse + fine - anchor.Frame;
-        _lines.Add($"aligned: stream frame 0 is recording frame {_offset} (on {anchor.Clip} at {(coarse + fine) / (double)wav.Rate:0.000} s, heard at {Math.Sqrt(share) * 100:0} % of its level)");
+        // Fine-tune on whichever of the door and the starter the recording matches best.
+        var door = trace[firstIndex];
+        var doorClip = ClipSamples(door.Clip);
+        var doorAt = (long)bestLag * hop;
+        var doorFit = BestFit(doorClip, door.Gain, doorAt, 2 * hop, Math.Min(doorClip.Length, wav.Rate / 2));
+        var anchor = trace[anchorIndex];
+        var starter = ClipSamples(anchor.Clip);
+        var starterAt = doorAt + (anchor.Frame - first);
+        var starterFit = BestFit(starter, anchor.Gain, starterAt, 2 * hop, Math.Min(starter.Length, wav.Rate / 2));
+        var (on, at, fit) = doorFit.Share >= starterFit.Share ? (door, doorAt, doorFit) : (anchor, starterAt, starterFit);
+        _offset = at + fit.Lag - on.Frame;
+        _lines.Add($"aligned: stream frame 0 is recording frame {_offset} (on {on.Clip} at {(at + fit.Lag) / (double)wav.Rate:0.000} s, heard at {Math.Sqrt(fit.Share) * 100:0} % of its level)");
         return true;
     }
 

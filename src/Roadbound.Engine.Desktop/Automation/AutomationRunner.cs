@@ -17,7 +17,7 @@ public sealed class AutomationRunner
     private readonly IAutomationHost _host;
     private readonly AutomationState _state;
     private readonly TextWriter _output;
-    private readonly string _shotDirectory;
+    private readonly string? _shotDirectory;
     private int _next;
     private long _ticksToWait;
     private Key _keyToRelease = Key.None;
@@ -28,7 +28,7 @@ public sealed class AutomationRunner
         IAutomationHost host,
         AutomationState state,
         TextWriter output,
-        string shotDirectory)
+        string? shotDirectory)
     {
         _commands = commands;
         _runtime = runtime;
@@ -324,6 +324,12 @@ public sealed class AutomationRunner
 
     private void TakeShot(AutomationCommand command)
     {
+        if (_shotDirectory is null)
+        {
+            Log.Warning($"shot {command.Arguments[0]} skipped: this run has no data folder");
+            return;
+        }
+
         // Shots stay inside the shots folder, whatever the script says and whatever links lie on the way.
         var folder = Path.GetFullPath(_shotDirectory);
         var path = Path.GetFullPath(Path.Combine(folder, command.Arguments[0]));
@@ -338,7 +344,17 @@ public sealed class AutomationRunner
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            // Real folders from the data folder down: a file (or FIFO) named like one is set aside.
+            SafeFile.PrepareFolder(Path.GetDirectoryName(folder)!, Path.GetDirectoryName(path)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"shot {command.Arguments[0]} not saved: {ex.Message}");
+            return;
+        }
+
         _host.SaveScreenshot(path);
     }
 

@@ -21,7 +21,13 @@ public static class AutomationScript
     /// Reads and parses a script file. A link to it is followed (the player named it), but only a regular
     /// file of at most <see cref="MaxFileBytes"/> is read: a folder or a FIFO is an <see cref="IOException"/>.
     /// </summary>
-    public static IReadOnlyList<AutomationCommand> ParseFile(string path)
+    public static IReadOnlyList<AutomationCommand> ParseFile(string path) => ParseFile(path, out _);
+
+    /// <summary>The first line of every recorded session; a script that starts with it is played as a replay.</summary>
+    public const string ReplayHeader = "# Roadbound replay:";
+
+    /// <summary>As <see cref="ParseFile(string)"/>; <paramref name="replay"/> tells whether the file is a recorded session.</summary>
+    public static IReadOnlyList<AutomationCommand> ParseFile(string path, out bool replay)
     {
         var target = SafeFile.KindOf(path) == FileKind.SymbolicLink
             ? File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path
@@ -34,6 +40,7 @@ public static class AutomationScript
             lines.Add(line);
         }
 
+        replay = lines.Count > 0 && lines[0].StartsWith(ReplayHeader, StringComparison.Ordinal);
         return Parse(lines);
     }
 

@@ -125,13 +125,8 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         ArgumentNullException.ThrowIfNull(options);
         try
         {
-            var folder = Path.Combine(dataDirectory, FolderName);
-            if (SafeFile.KindOf(folder) == FileKind.SymbolicLink)
-            {
-                throw new RefusedFileException(folder, "is a link");
-            }
-
-            Directory.CreateDirectory(folder);
+            // A real folder inside the data folder: a link or a file planted as replays/ is set aside.
+            SafeFile.PrepareFolder(dataDirectory, Path.Combine(dataDirectory, FolderName));
             SafeFile.DeleteStale(PathOf(dataDirectory, Kept - 1));
             for (var n = Kept - 2; n >= 0; n--)
             {
@@ -146,7 +141,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             _writer = new StreamWriter(SafeFile.CreateNew(path), new UTF8Encoding(false)) { AutoFlush = false, NewLine = "\n" };
             FilePath = path;
             _endedFrame = _runtime.Clock.FrameCount;
-            WriteLine("# Roadbound replay: roadbound --headless --script " + path);
+            WriteLine(AutomationScript.ReplayHeader + " roadbound --headless --script " + path);
             WriteLine(options.Count == 0 ? "options" : "options " + string.Join(' ', options));
             WriteLine("prefs " + prefsJson);
             if (settingsJson is not null)
@@ -163,10 +158,48 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"this session is not recorded: {ex.Message}");
-            _writer?.Dispose();
+            CloseQuietly();
+            if (FilePath is { } partial)
+            {
+                // A start cut short (a full disk) leaves no half a replay behind.
+                try
+                {
+                    SafeFile.DeleteStale(partial);
+                }
+                catch (Exception deleteError) when (deleteError is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"{partial} could not be removed: {deleteError.Message}");
+                }
+            }
+
             _writer = null;
             FilePath = null;
         }
+    }
+
+    // Disposing flushes what is buffered, which throws on a full disk: the recording is lost, the game is not.
+    private void CloseQuietly()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"the replay could not be closed: {ex.Message}");
+        }
+    }
+
+    // A write that fails (a full disk) ends the recording for this session, once, with a line in the log.
+    private void StopOnWriteError(IOException ex)
+    {
+        if (_full)
+        {
+            return;
+        }
+
+        _full = true;
+        Log.Warning($"the replay {FilePath} could not be written ({ex.Message}); the rest of this session is not recorded");
     }
 
     /// <summary>Ends the recording with the rest of the last wait and a <c>state</c> line; safe to call twice and from a signal.</summary>
@@ -193,7 +226,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
             }
             finally
             {
-                _writer.Dispose();
+                CloseQuietly();
             }
         }
     }
@@ -234,7 +267,7 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
                 if (++_ticksSinceFlush >= FlushEveryTicks)
                 {
                     _ticksSinceFlush = 0;
-                    _writer!.Flush();
+                    Flush();
                 }
             }
 
@@ -663,22 +696,41 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         }
     }
 
+    private void Flush()
+    {
+        try
+        {
+            _writer!.Flush();
+        }
+        catch (IOException ex)
+        {
+            StopOnWriteError(ex);
+        }
+    }
+
     private void Write(ReadOnlySpan<char> text)
     {
-        _writer!.Write(text);
+        try
+        {
+            _writer!.Write(text);
+        }
+        catch (IOException ex)
+        {
+            StopOnWriteError(ex);
+        }
+
         _bytes += text.Length;
     }
 
     private void WriteLine(ReadOnlySpan<char> text)
     {
         Write(text);
-        _writer!.Write('\n');
-        _bytes++;
+        Write("\n");
         if (_bytes >= MaxBytes && !_full)
         {
+            Write("# the recording stopped here: it reached its size limit\n");
+            Flush();
             _full = true;
-            _writer.Write("# the recording stopped here: it reached its size limit\n");
-            _writer.Flush();
             Log.Warning($"the replay {FilePath} reached {MaxBytes / (1024 * 1024)} MiB; the rest of this session is not recorded");
         }
     }

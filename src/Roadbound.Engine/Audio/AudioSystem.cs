@@ -250,8 +250,12 @@ public sealed class AudioSystem : IFrameEndStage
         Advance(runtime.Clock.UnscaledDeltaTime);
     }
 
+    /// <summary>Raised as a source starts a clip (played, looped or one-shot), before any of it is heard; for captions.</summary>
+    public event Action<AudioSource, AudioClip>? SoundStarted;
+
     internal long Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, double start, float fadeInSeconds)
     {
+        SoundStarted?.Invoke(source, clip);
         if (_count == _voices.Length)
         {
             Array.Resize(ref _voices, _voices.Length * 2);

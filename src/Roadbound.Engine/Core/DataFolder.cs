@@ -5,9 +5,9 @@ public static class DataFolder
 {
     public const string AppFolderName = "Roadbound";
 
-    /// <summary>The folder's full path; nothing is created.</summary>
-    public static string PathOf(string? overrideDirectory) =>
-        string.IsNullOrWhiteSpace(overrideDirectory)
+    /// <summary>The folder's full path, or null when there is no default one (no home folder); nothing is created.</summary>
+    public static string? PathOf(string? overrideDirectory) =>
+        overrideDirectory is null
             ? DefaultDataFolder.Resolve()
             : Path.GetFullPath(overrideDirectory);
 

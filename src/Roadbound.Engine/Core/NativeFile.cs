@@ -208,6 +208,31 @@ internal static partial class NativeFile
         _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}"),
     };
 
+    /// <summary>Renames the entry itself (a link stays a link, whatever it points to); false when this system cannot be asked.</summary>
+    public static bool TryRename(string from, string to)
+    {
+        if (!_available)
+        {
+            return false;
+        }
+
+        int result;
+        try
+        {
+            result = Rename(from, to);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _available = false;
+            return false;
+        }
+
+        return result == 0 ? true : throw ErrorFor(from, Marshal.GetLastPInvokeError());
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "rename", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Rename(string from, string to);
+
     [LibraryImport("libc.so.6", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags, int mode);
 

@@ -307,7 +307,11 @@ public sealed class PreferenceStore
             }
 
             SafeFile.DeleteStale(temporary);
-            Log.Info($"deleted {temporary}, an unfinished save older than {path} or not complete");
+            if (kind != FileKind.Directory)
+            {
+                // A folder there is set aside, and said so, by the call above.
+                Log.Info($"deleted {temporary}, an unfinished save older than {path} or not complete");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

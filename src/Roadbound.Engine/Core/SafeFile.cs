@@ -144,6 +144,11 @@ public static class SafeFile
             aside = $"{path}.{label}-{stamp}-{n}";
         }
 
+        if (NativeFile.TryRename(path, aside))
+        {
+            return aside;
+        }
+
         if (KindOf(path) == FileKind.Directory)
         {
             Directory.Move(path, aside);

@@ -46,25 +46,31 @@ public sealed class InputState
     /// <summary>Told when <see cref="HasFocus"/> changes (between ticks, as the host reports it).</summary>
     public event Action<bool>? FocusChanged;
 
-    /// <summary>Characters typed since the last tick, in order.</summary>
-    public IReadOnlyList<char> TypedCharacters => _typed;
+    /// <summary>
+    /// Keys, pad buttons, sticks and typing are held back (a cover screen is up): they read as free, nothing
+    /// pressed or typed, while the real state goes on underneath. The mouse stays. See <see cref="PressHeld"/>.
+    /// </summary>
+    public bool HeldBack { get; set; }
 
-    public bool IsDown(Key key) => _keyDown[Index(key)];
+    /// <summary>Characters typed since the last tick, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => HeldBack ? [] : _typed;
+
+    public bool IsDown(Key key) => !HeldBack && _keyDown[Index(key)];
 
     /// <summary>True when the key went down since the last tick.</summary>
-    public bool WasPressed(Key key) => _keyPressed[Index(key)];
+    public bool WasPressed(Key key) => !HeldBack && _keyPressed[Index(key)];
 
     /// <summary>True when the key went up since the last tick.</summary>
-    public bool WasReleased(Key key) => _keyReleased[Index(key)];
+    public bool WasReleased(Key key) => !HeldBack && _keyReleased[Index(key)];
 
     /// <summary>A press or the keyboard's auto-repeat while held (for text editing keys).</summary>
-    public bool WasPressedOrRepeated(Key key) => _keyPressed[Index(key)] || _keyRepeated[Index(key)];
+    public bool WasPressedOrRepeated(Key key) => !HeldBack && (_keyPressed[Index(key)] || _keyRepeated[Index(key)]);
 
-    public bool IsShiftDown => _keyDown[(int)Key.LeftShift] || _keyDown[(int)Key.RightShift];
+    public bool IsShiftDown => !HeldBack && (_keyDown[(int)Key.LeftShift] || _keyDown[(int)Key.RightShift]);
 
-    public bool IsControlDown => _keyDown[(int)Key.LeftControl] || _keyDown[(int)Key.RightControl];
+    public bool IsControlDown => !HeldBack && (_keyDown[(int)Key.LeftControl] || _keyDown[(int)Key.RightControl]);
 
-    public bool IsAltDown => _keyDown[(int)Key.LeftAlt] || _keyDown[(int)Key.RightAlt];
+    public bool IsAltDown => !HeldBack && (_keyDown[(int)Key.LeftAlt] || _keyDown[(int)Key.RightAlt]);
 
     public bool IsMouseDown(MouseButton button) => _mouseDown[(int)button];
 
@@ -72,13 +78,13 @@ public sealed class InputState
 
     public bool WasMouseReleased(MouseButton button) => _mouseReleased[(int)button];
 
-    public bool IsDown(GamepadButton button) => _padDown[(int)button];
+    public bool IsDown(GamepadButton button) => !HeldBack && _padDown[(int)button];
 
-    public bool WasPressed(GamepadButton button) => _padPressed[(int)button];
+    public bool WasPressed(GamepadButton button) => !HeldBack && _padPressed[(int)button];
 
-    public bool WasReleased(GamepadButton button) => _padReleased[(int)button];
+    public bool WasReleased(GamepadButton button) => !HeldBack && _padReleased[(int)button];
 
-    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+    public float GetAxis(GamepadAxis axis) => HeldBack ? 0f : _axes[(int)axis];
 
     /// <summary>
     /// The device of the last press: a key or mouse button, or a pad button or a stick or trigger pushed past
@@ -247,6 +253,23 @@ public sealed class InputState
         Array.Clear(_padPressed);
         Array.Clear(_axes);
         _typed.Clear();
+    }
+
+    /// <summary>
+    /// The keys and pad buttons held through a hold-back read as pressed in this tick, as if pressed now, so a
+    /// key held while a cover screen was up acts from the tick it lifts.
+    /// </summary>
+    public void PressHeld()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            _keyPressed[i] |= _keyDown[i];
+        }
+
+        for (var i = 0; i < PadCount; i++)
+        {
+            _padPressed[i] |= _padDown[i];
+        }
     }
 
     /// <summary>Lets go of everything (focus lost, scene change in tests).</summary>

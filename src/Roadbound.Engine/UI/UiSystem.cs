@@ -33,6 +33,9 @@ public sealed class UiSystem : IInputStage, ISceneListener
     }
 
     /// <summary>The widget under the pointer that will react to it, if any.</summary>
+    /// <summary>Stripes disabled buttons, so their state does not rest on colour alone.</summary>
+    public bool MarkDisabled { get; set; }
+
     public Selectable? Hovered => _hovered;
 
     /// <summary>The widget the pointer went down on and is still held over or dragging.</summary>

@@ -39,7 +39,7 @@ public sealed record ColourPalette(
     /// <summary>Red and green look alike (the commonest kind): blue against orange and bright yellow.</summary>
     public static readonly ColourPalette Deuteranopia = new(
         RouteLine: new Color(0.55f, 0.82f, 1f, 0.95f),
-        CheckpointRing: Color.FromHex(0xFFE14D),
+        CheckpointRing: Color.FromHex(0x2F6BFF),
         Finish: Color.FromHex(0xFFFFFF),
         MarkerPlayer: Color.FromHex(0x56B4E9),
         MarkerGoal: Color.FromHex(0xF0E442),

@@ -25,7 +25,7 @@ public static class LevelWaits
     public static readonly PacedWait FinishSkipLoading = PacedWait.Cover(nameof(Gamemanager.Finish_Skip), "loading screen", 4);
 
     /// <summary>The loading screen before the next level: drawn once, then the load runs behind it.</summary>
-    public static readonly PacedWait NextLoading = PacedWait.Work("Next (delayed call)", "loading screen", 2, 1.0 / 60);
+    public static readonly PacedWait NextLoading = PacedWait.Work("Next (delayed call)", "loading screen", 2, PacedWait.DrawnOnce);
     public static readonly PacedWait NextFunLoading = PacedWait.Work(nameof(Gamemanager.Next_Fun), "loading screen", 0.001, 0.001);
     public static readonly PacedWait NoInternetShown = PacedWait.Play(nameof(Gamemanager.No_Internet_Fun), "no-internet notice", 2);
     public static readonly PacedWait GetInBlack = PacedWait.Play(nameof(Gamemanager.Third_Person_F), "black cut", 0.7);

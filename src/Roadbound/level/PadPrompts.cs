@@ -44,6 +44,11 @@ public static class PadPrompts
         }
     }
 
+    /// <summary>A style's name followed by its four face buttons, for the settings row that picks it.</summary>
+    public static string StyleName(PadButtonStyle style) =>
+        (style == PadButtonStyle.PlayStation ? "PlayStation  " : "Xbox  ")
+        + Button(GamepadButton.A, style) + " " + Button(GamepadButton.B, style) + " " + Button(GamepadButton.X, style) + " " + Button(GamepadButton.Y, style);
+
     /// <summary>The text for one face button (a picture) or any other pad button (its name).</summary>
     public static string Button(GamepadButton button, PadButtonStyle style)
     {

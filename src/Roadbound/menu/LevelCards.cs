@@ -106,13 +106,19 @@ public sealed class LevelCards : Script
 
         foreach (var (level, tag, label) in _medals)
         {
-            label.Text = MedalText(records, level);
-            tag.SetActive(label.Text.Length > 0);
+            RunRecord run = default;
+            var won = records is not null && records.TryGetFastestRun(level, out _, out run);
+            if (won)
+            {
+                TimeAttackTexts.ShowCardLine(label, records!.BestMedal(level), run.Ticks);
+            }
+
+            tag.SetActive(won);
         }
 
         if (Medal_Count_Text is not null)
         {
-            Medal_Count_Text.Text = MedalCountText(records);
+            TimeAttackTexts.ShowMedalCount(Medal_Count_Text, records?.MedalCount ?? 0, MedalTable.LevelCount * MedalTable.MedalsPerLevel);
         }
 
         _season = SeasonOf(Prefs.GetInt(PrefKeys.Skybox));

@@ -5,11 +5,12 @@ using Roadbound.Shell;
 
 namespace Roadbound.Menu;
 
-/// <summary>The progress percentage on the level list.</summary>
+/// <summary>
+/// The progress percentage on the level list: the share of the levels won. Each win opens the next level
+/// (the highest open one is stored), and the last level's win is stored on its own.
+/// </summary>
 public sealed class Lvl_Parcentage : Script
 {
-    private const int CountedKeys = 11;
-
     public float Total_Lvl = 6;
     public float Unlock_Level;
     public Label Level_Percantage_Text = null!;
@@ -17,13 +18,9 @@ public sealed class Lvl_Parcentage : Script
 
     protected override void OnFirstFrame()
     {
-        for (var i = 0; i < CountedKeys; i++)
-        {
-            if (Prefs.GetInt(PrefKeys.LevelIndexed(i)) == i)
-            {
-                Unlock_Level++;
-            }
-        }
+        var last = (int)Total_Lvl - 1;
+        var won = Math.Clamp(Prefs.GetInt(PrefKeys.Level), 0, last) + (Prefs.GetInt(PrefKeys.Completed) == 1 ? 1 : 0);
+        Unlock_Level = Math.Clamp(won, 0, last + 1);
 
         Percentage = Unlock_Level / Total_Lvl * 100f;
         Percentage = MathF.Round(Percentage * 100f, MidpointRounding.ToEven) / 100f;

@@ -8,6 +8,15 @@ public sealed partial class Main_Menu
 {
     // ---- Profile steps ----
 
+    /// <summary>The main menu's profile card: the driver's steps again, each opening on the stored choice.</summary>
+    public void Edit_Profile()
+    {
+        PlayClip(Click);
+        Menu_Panel.SetActive(false);
+        Garage.SetActive(false);
+        Character_Selection_Panel.SetActive(true);
+    }
+
     public void Select_Privacy_Fun()
     {
         PlayClip(Click);

@@ -28,7 +28,7 @@ public static class MenuWaits
     public static readonly PacedWait LevelNotice = PacedWait.Cover(nameof(Main_Menu.Loading_Panel_Fun), "advert notice", 2);
 
     /// <summary>The loading screen before the level scene: drawn once, then the load runs behind it.</summary>
-    public static readonly PacedWait LevelLoading = PacedWait.Work(nameof(Main_Menu.Loading_Panel_Fun), "loading screen", 3, 1.0 / 60);
+    public static readonly PacedWait LevelLoading = PacedWait.Work(nameof(Main_Menu.Loading_Panel_Fun), "loading screen", 3, PacedWait.DrawnOnce);
     public static readonly PacedWait PrivacyLoading = PacedWait.Cover(nameof(Main_Menu.Select_Privacy), "loading screen", 4);
     public static readonly PacedWait DriverNotice = PacedWait.Cover(nameof(Main_Menu.Character_F), "advert notice", 2);
     public static readonly PacedWait DriverLoading = PacedWait.Cover(nameof(Main_Menu.Character_F), "loading screen", 4);

@@ -7,8 +7,8 @@ namespace Roadbound.Platform;
 /// The desktop build's advertising: the game's own tips and cars in three banner slots, and full-screen
 /// interstitial and rewarded cards that count down on real time before they can be closed. A rewarded card
 /// pays its reward, on the main thread, only when closed after its countdown. Nothing leaves the machine.
-/// A card is modal: while it is up the game hears no keys or gamepad, and Esc, Enter or the pad's A/B
-/// close it once its countdown is over. Interstitials between screens are the player's choice
+/// A card is modal: while it is up the game hears no keys or gamepad (a key held through it acts again
+/// when it goes, as behind any cover), and Esc, Enter or the pad's A/B close it once its countdown is over. Interstitials between screens are the player's choice
 /// (<see cref="PromotionalCards"/>, off unless asked for): the game asks for them all the same and the
 /// service decides; the rewarded cards the player asks for always show.
 /// </summary>
@@ -72,6 +72,8 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
             return existing;
         }
 
+        // The gate reads the keys before the card does, and lets them go between ticks.
+        CoverInputGate.Install(runtime);
         var service = new HouseAdService { _clock = runtime.Clock, _pace = GamePace.Of(runtime) };
         runtime.Services.Set<IAdvertising>(service);
         runtime.Services.Set(service);
@@ -174,13 +176,15 @@ public sealed class HouseAdService : IAdvertising, IInputStage, IFrameEndStage, 
             return;
         }
 
+        // The cover gate holds the keys back while a card is up; the card alone reads them, to close.
         var state = input.State;
+        state.HeldBack = false;
         if (_card is { Finished: true } && IsCloseKey(state))
         {
             CloseCard();
         }
 
-        state.WithholdKeysAndPad();
+        state.HeldBack = true;
     }
 
     public void EndFrame(GameRuntime runtime)

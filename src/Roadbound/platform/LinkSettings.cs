@@ -36,6 +36,25 @@ public sealed class LinkSettings
     /// <summary>The privacy policy ("Privacy").</summary>
     public string Privacy { get; private init; } = DefaultPrivacy;
 
+    /// <summary>
+    /// Whether an address leads somewhere: http or https on a host that is not one of the names kept for
+    /// examples (the shipped placeholders are on roadbound.example).
+    /// </summary>
+    public static bool IsReal(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return false;
+        }
+
+        var host = uri.IdnHost.TrimEnd('.').ToLowerInvariant();
+        string[] reserved = ["example", "test", "invalid", "localhost"];
+        string[] reservedDomains = ["example.com", "example.net", "example.org"];
+        var top = host[(host.LastIndexOf('.') + 1)..];
+        return host.Length > 0 && !reserved.Contains(top)
+            && !reservedDomains.Any(d => host == d || host.EndsWith("." + d, StringComparison.Ordinal));
+    }
+
     /// <summary>The shipped addresses.</summary>
     public static LinkSettings Defaults { get; } = new();
 

@@ -6,6 +6,12 @@ namespace Roadbound.Platform;
 /// </summary>
 public sealed record PacedWait(string Routine, string Name, double Seconds, PacedWaitKind Kind, double DesktopSeconds)
 {
+    /// <summary>
+    /// How long a loading screen is up before the work behind it starts: a few ticks, so a window that runs
+    /// several ticks to a drawn frame still draws it once.
+    /// </summary>
+    public const double DrawnOnce = 3.0 / 60;
+
     /// <summary>An advert cover: the card pace holds it, the desktop pace skips it.</summary>
     public static PacedWait Cover(string routine, string name, double seconds) =>
         new(routine, name, seconds, PacedWaitKind.AdvertCover, 0);

@@ -147,7 +147,9 @@ public sealed class PanelAnimator : Script
 
     private void Apply(float progress)
     {
-        var scale = 1f - ((1f - SmallScale) * progress);
+        // Reduced motion: the panel only fades, in the same time.
+        var still = Settings.GameSettings.Of(Runtime)?.Accessibility.ReducedMotion == true;
+        var scale = still ? 1f : 1f - ((1f - SmallScale) * progress);
         var alpha = 1f - progress;
         var root = Object.GetComponent<Widget>();
         for (var i = 0; i < _widgets.Count; i++)

@@ -28,6 +28,7 @@ public sealed class TransitionOverlay
     private int _columns;
     private int _rows;
     private Color _color;
+    private bool _faded;
 
     private TransitionOverlay(Scene scene)
     {
@@ -69,29 +70,38 @@ public sealed class TransitionOverlay
             return;
         }
 
-        var grid = settings!.Kind == TransitionKind.DiagonalRectangleGrid;
+        // Reduced motion: one full-window fade in place of the sweep, covering the screen at the same moments.
+        var current = settings!;
+        var fade = Settings.GameSettings.Of(Scene.Runtime)?.Accessibility.ReducedMotion == true;
+        var grid = !fade && current.Kind == TransitionKind.DiagonalRectangleGrid;
         _wipeA.Object.SetActive(!grid);
-        _wipeB.Object.SetActive(!grid);
+        _wipeB.Object.SetActive(!grid && !fade);
         if (grid)
         {
-            EnsureGrid(Math.Clamp(settings.Columns, 1, MaxColumns), Math.Clamp(settings.Rows, 1, MaxRows));
+            EnsureGrid(Math.Clamp(current.Columns, 1, MaxColumns), Math.Clamp(current.Rows, 1, MaxRows));
         }
 
         _grid?.SetActive(grid);
-        if (settings.Color != _color)
+        if (current.Color != _color || fade != _faded)
         {
-            Recolour(settings.Color);
+            _faded = fade;
+            Recolour(current.Color);
         }
 
         // The bars and cells cover the whole window, whatever its shape, measured from its top-left corner.
         var window = _area.ScreenRect.Size;
-        if (grid)
+        if (fade)
+        {
+            Cover(_wipeA, 0, 0, window.X, window.Y);
+            _wipeA.Color = _color.WithAlpha(_color.A * effect.Coverage);
+        }
+        else if (grid)
         {
             LayoutGrid(effect.Phase, effect.PhaseProgress, window.X, window.Y);
         }
         else
         {
-            LayoutWipe(settings.Vertical, effect.Coverage, window.X, window.Y);
+            LayoutWipe(current.Vertical, effect.Coverage, window.X, window.Y);
         }
     }
 

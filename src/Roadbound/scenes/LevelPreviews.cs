@@ -10,7 +10,8 @@ namespace Roadbound.Scenes;
 /// PNG files in the data folder's <c>previews</c> folder, so later runs only read them. The work is spread
 /// over frames by <see cref="Step"/>: reading the files, building the level world (the one long frame,
 /// best taken behind a loading notice), then one picture a frame. Without a GPU (headless) there are no
-/// pictures and nothing is done.
+/// pictures and nothing is done. A run that may not write (a replay, no data folder) reads what is there
+/// and draws the rest in memory only.
 /// </summary>
 public sealed class LevelPreviews
 {
@@ -18,9 +19,14 @@ public sealed class LevelPreviews
     public const int Height = 180;
     public const string FolderName = "previews";
     private const string StampFile = "stamp.txt";
+
+    // A stamp is a version string; anything longer is not one.
+    private const int MaxStampBytes = 4096;
     private const int SeasonCount = 3;
 
-    private readonly string _folder;
+    private readonly string? _dataDirectory;
+    private readonly string? _folder;
+    private readonly bool _write;
     private readonly Texture?[] _pictures = new Texture?[LevelWorld.SiteCount * SeasonCount];
     private LevelPreviewRig? _rig;
     private GameRuntime? _preview;
@@ -29,9 +35,11 @@ public sealed class LevelPreviews
     private bool _cacheRead;
     private bool _done;
 
-    public LevelPreviews(string dataDirectory)
+    public LevelPreviews(string? dataDirectory, bool write = true)
     {
-        _folder = Path.Combine(dataDirectory, FolderName);
+        _dataDirectory = dataDirectory;
+        _folder = dataDirectory is null ? null : Path.Combine(dataDirectory, FolderName);
+        _write = write && dataDirectory is not null;
     }
 
     /// <summary>True once every picture there will be this run is there.</summary>
@@ -99,22 +107,40 @@ public sealed class LevelPreviews
     private static int Slot(int level, Season season) => (level * SeasonCount) + (int)season;
 
     private string FileOf(int level, Season season) =>
-        Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"level-{level}-{season.ToString().ToLowerInvariant()}.png"));
+        Path.Combine(_folder ?? string.Empty, string.Create(CultureInfo.InvariantCulture, $"level-{level}-{season.ToString().ToLowerInvariant()}.png"));
 
     private void ReadCache(string version)
     {
-        Directory.CreateDirectory(_folder);
-        var stampPath = Path.Combine(_folder, StampFile);
-        var stamp = File.Exists(stampPath) ? File.ReadAllText(stampPath).Trim() : string.Empty;
-        if (!string.Equals(stamp, version, StringComparison.Ordinal))
+        if (_folder is null)
         {
+            return;
+        }
+
+        if (_write)
+        {
+            // A real folder inside the data folder: a link or a file planted as previews/ is set aside.
+            SafeFile.PrepareFolder(_dataDirectory!, _folder);
+        }
+        else if (SafeFile.KindOf(_folder) != FileKind.Directory)
+        {
+            return;
+        }
+
+        var stampPath = Path.Combine(_folder, StampFile);
+        if (!string.Equals(ReadStamp(stampPath), version, StringComparison.Ordinal))
+        {
+            if (!_write)
+            {
+                return;
+            }
+
             // Drawn by another build: the world or the renderer may have changed since.
             foreach (var old in Directory.GetFiles(_folder, "level-*.png"))
             {
                 File.Delete(old);
             }
 
-            File.WriteAllText(stampPath, version);
+            SafeFile.WriteAtomically(stampPath, System.Text.Encoding.UTF8.GetBytes(version));
             return;
         }
 
@@ -138,7 +164,7 @@ public sealed class LevelPreviews
                         _pictures[Slot(level, season)] = picture;
                     }
                 }
-                catch (InvalidDataException ex)
+                catch (Exception ex) when (ex is InvalidDataException or IOException)
                 {
                     Log.Warning($"level previews: {path} is unreadable ({ex.Message}); drawing it again");
                 }
@@ -163,7 +189,26 @@ public sealed class LevelPreviews
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"level previews: level {level} in {season} drawn in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"));
         var path = FileOf(level, season);
         _pictures[slot] = new Texture(Path.GetFileNameWithoutExtension(path), Width, Height, picture.Pixels) { Repeat = false };
-        PngFile.Write(picture, path);
+        if (_write)
+        {
+            PngFile.Write(picture, path);
+        }
+    }
+
+    // Only a small regular file counts: a FIFO, a device, a link or anything large is no stamp.
+    private static string ReadStamp(string path)
+    {
+        try
+        {
+            return SafeFile.KindOf(path) == FileKind.Missing
+                ? string.Empty
+                : System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path, MaxStampBytes)).Trim();
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"level previews: {ex.Message}; drawing the pictures again");
+            return string.Empty;
+        }
     }
 
     private void Finish()

@@ -8,6 +8,9 @@ internal static class LevelSceneArt
 {
     public static readonly Material Solid = new("Level_Solid");
 
+    /// <summary>The checkpoint rings' own material, so a colour-vision palette can recolour them alone.</summary>
+    public static readonly Material Rings = new("Level_Rings");
+
     public static MeshRenderer Render(SceneObject obj, Mesh mesh)
     {
         var renderer = obj.AddComponent<MeshRenderer>();

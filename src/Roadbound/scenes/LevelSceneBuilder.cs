@@ -4,6 +4,7 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
+using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
@@ -47,6 +48,7 @@ public static class LevelSceneBuilder
         var world = LevelWorld.Build(scene);
         scene.Runtime.Services.Get<NavMeshSystem>()?.Build(world.Navigation);
         var c = new LevelSceneContext(scene, world, manager) { MapLayer = MapLayer };
+        BuildFuelStop(scene);
 
         var settingsObject = scene.CreateObject("Control_Settings");
         c.ControlSettings = settingsObject.AddComponent<VehicleControlSettings>();
@@ -196,6 +198,22 @@ public static class LevelSceneBuilder
         engineObject.SetActive(false);
         m.Bus_Engine_Sound = engineObject;
         c.EngineSound = engine;
+    }
+
+    /// <summary>The forecourt round the filling station's pumps, where a car standing still fills up.</summary>
+    private static void BuildFuelStop(Scene scene)
+    {
+        if (scene.Find(MiniMapGuide.StationName) is not { } station)
+        {
+            return;
+        }
+
+        var stop = scene.CreateObject("Fuel_Stop", station);
+        var box = stop.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(20f, 5f, 24f);
+        box.Center = new Vector3(0f, 2.5f, 0f);
+        stop.AddComponent<FuelStop>();
     }
 
     private static void BuildVehicleCamera(LevelSceneContext c)

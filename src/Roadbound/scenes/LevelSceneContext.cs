@@ -20,6 +20,7 @@ internal sealed class LevelSceneContext
         Manager = manager;
         Ui = LevelSceneUi.Kit(scene);
         Palette = ColourPalette.For(GameSettings.Of(scene.Runtime)?.Accessibility.ColourVision ?? ColourVision.Default);
+        MapArrowMaterial = new Material("map.arrow") { Color = Palette.MarkerPlayer, Emission = Palette.MarkerPlayer, Unlit = true };
     }
 
     public Scene Scene { get; }
@@ -32,6 +33,9 @@ internal sealed class LevelSceneContext
 
     /// <summary>The colours that carry meaning (route, markers, fuel, damage), for the player's colour vision.</summary>
     public ColourPalette Palette { get; }
+
+    /// <summary>The mini-map arrow's material, shared by every vehicle's arrow so one palette change recolours them all.</summary>
+    public Material MapArrowMaterial { get; }
 
     /// <summary>Layer only the mini-map camera draws (its markers).</summary>
     public int MapLayer { get; set; }

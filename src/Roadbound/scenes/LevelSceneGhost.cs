@@ -4,6 +4,7 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform.Vehicles;
 using Roadbound.TimeAttack;
 
@@ -58,9 +59,12 @@ internal static class LevelSceneGhost
         engine.MinDistance = 4f;
         engine.MaxDistance = 60f;
         ghost.Engine = engine;
-        ghost.Map_Dot = MapDot(c, ghostObject);
+        // On its own, not under the ghost: a tilted ghost would swing a dot carried high above it.
+        ghost.Map_Dot = MapDot(c);
+        ghost.Map_Dot_Lift = MiniMapGuide.PinLift + 3f;
 
-        var box = c.Ui.Box(c.HudCanvas, "Ghost_Split", 530, 108, 220, 40, LevelSceneUi.Glass, 12);
+        // Centred under the speedometer and under the driving notices' line, so the two never cover each other.
+        var box = c.Ui.Box(c.HudCanvas, "Ghost_Split", 530, 164, 220, 40, LevelSceneUi.Glass, 12);
         box.GetComponent<Panel>()!.RaycastTarget = false;
         var text = c.Ui.Text(box, "Ghost_Split_Text", string.Empty, 0, 0, 220, 40, 24, TextAlign.Center, bold: true);
         EdgeAnchoring.PinToNearestEdges(box.GetComponent<Widget>()!);
@@ -134,16 +138,24 @@ internal static class LevelSceneGhost
         return lamp;
     }
 
-    /// <summary>A small pale diamond under the player's arrow: where the ghost is, and nothing more.</summary>
-    private static SceneObject MapDot(LevelSceneContext c, SceneObject parent)
+    /// <summary>
+    /// A small pale diamond on a dark rim: over the map's route line and pins, under the player's arrow, so it
+    /// shows where the ghost is and nothing more.
+    /// </summary>
+    private static SceneObject MapDot(LevelSceneContext c)
     {
-        var dot = c.Scene.CreateObject("Ghost_Map_Dot", parent);
+        var dot = c.Scene.CreateObject("Ghost_Map_Dot");
         dot.Layer = c.MapLayer;
-        dot.Transform.LocalPosition = new Vector3(0, 29f, 0);
         dot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
         var renderer = dot.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box("ghost.dot", new Vector3(5f, 0.4f, 5f));
+        renderer.Mesh = MeshPrimitives.Box("ghost.dot", new Vector3(6f, 0.4f, 6f));
         renderer.Material = new Material("ghost.dot") { Color = Color.FromHex(0xE0F7FF), Emission = Color.FromHex(0xBAE6FD), Unlit = true };
+        var rim = c.Scene.CreateObject("Ghost_Map_Dot_Rim", dot);
+        rim.Layer = c.MapLayer;
+        rim.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var rimRenderer = rim.AddComponent<MeshRenderer>();
+        rimRenderer.Mesh = MeshPrimitives.Box("ghost.dot.rim", new Vector3(8.5f, 0.4f, 8.5f));
+        rimRenderer.Material = new Material("ghost.dot.rim") { Color = Color.FromHex(0x0B1220), Unlit = true };
         dot.SetActive(false);
         return dot;
     }

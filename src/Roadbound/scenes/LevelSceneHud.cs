@@ -39,6 +39,8 @@ internal static class LevelSceneHud
 
         BuildMap(c, hud);
         BuildDashboard(c, hud);
+        BindGuidanceColours(c);
+        var captions = LevelSceneCaptions.Build(c, hud);
 
         // While the driver is on foot: how to reach the car, with the player's own keys.
         var walkHint = ui.Box(hud, "Walk_Hint_Box", 390, 584, 500, 48, LevelSceneUi.Glass, 14);
@@ -77,6 +79,28 @@ internal static class LevelSceneHud
         ui.Text(belt, "Belt_Text", "BELT ON", 0, 118, 160, 32, 20, bold: true);
         m.Seat_Belt = belt;
         belt.SetActive(false);
+
+        Accessibility(c, hud, timerBox, walkHint, captions);
+    }
+
+    /// <summary>High contrast and size for the HUD's boxes, after they are all built.</summary>
+    private static void Accessibility(LevelSceneContext c, SceneObject hud, SceneObject timerBox, SceneObject walkHint, SoundCaptions captions)
+    {
+        var dash = c.Manager.Dashboard;
+        Widget W(SceneObject obj) => obj.GetComponent<Widget>()!;
+        Widget[] Named(SceneObject parent, params string[] names) =>
+            [.. names.Select(n => parent.FindChild(n)).OfType<SceneObject>().Select(W)];
+        var leftButtons = Named(dash, LevelCommands.LeftIndicator, LevelCommands.RightIndicator, LevelCommands.SirenLight, LevelCommands.SeatBelt, "Camera_View", LevelCommands.Control);
+        var boxes = Named(dash, "Fuel_Box", "Damage_Box", "Speed_Box", "Gear_Box");
+        var rows = captions.Rows.Select(W).ToArray();
+        var look = hud.AddComponent<HudAccessibility>();
+        look.Stack = [W(timerBox), .. Named(dash, "Fuel_Box", "Damage_Box")];
+        look.BelowStack = leftButtons;
+        look.TopCentred = Named(dash, "Speed_Box");
+        look.BottomCentred = rows;
+        look.BottomCentredEach = [W(walkHint)];
+        var mapButtons = Named(dash, LevelCommands.Sunny, LevelCommands.Winter, LevelCommands.Autumn, LevelCommands.PreviousSound, LevelCommands.SoundPlay, LevelCommands.SoundPause, LevelCommands.NextSound);
+        look.Contrast = [W(timerBox), W(walkHint), W(c.Manager.Map), .. Named(hud, LevelCommands.Pause), .. boxes, .. rows, .. leftButtons, .. mapButtons];
     }
 
     private static bool IsLiveBoat(Gamemanager m) => Script.IsLive(m.Boat) && m.Boat.Object.ActiveInScene;
@@ -139,6 +163,17 @@ internal static class LevelSceneHud
         guide.Station = c.Scene.Find(MiniMapGuide.StationName)?.Transform;
     }
 
+    private static void BindGuidanceColours(LevelSceneContext c)
+    {
+        var colours = c.Scene.Find("Driving_Notices")!.AddComponent<GuidanceColours>();
+        colours.Notices = colours.GetComponent<DrivingNotices>()!;
+        colours.Route_Line = c.Scene.Find("Map_Route")!.GetComponent<LineRenderer>()!;
+        colours.Checkpoint_Pin = c.Scene.Find("Map_Checkpoint")!.GetComponent<MeshRenderer>()!.Material;
+        colours.Station_Pin = c.Scene.Find("Map_Station")!.GetComponent<MeshRenderer>()!.Material;
+        colours.Player_Arrow = c.MapArrowMaterial;
+        colours.Pointer = c.Scene.Find("Checkpoint_Pointer")!.GetComponent<Picture>()!;
+    }
+
     private static SceneObject MapPin(LevelSceneContext c, SceneObject parent, string name, Mesh mesh, Color colour, float size)
     {
         var pin = c.Scene.CreateObject(name, parent);
@@ -181,6 +216,9 @@ internal static class LevelSceneHud
         {
             player.Demage_Text = damage;
         }
+
+        var look = dash.AddComponent<ColourVisionLook>();
+        (look.Rings, look.Fuel, look.Damage) = (LevelSceneArt.Rings, fuel, damage);
 
         if (Script.IsLive(m.Boat))
         {
@@ -249,7 +287,8 @@ internal static class LevelSceneHud
     private static void BuildNotices(LevelSceneContext c, SceneObject hud, Panel damageBox)
     {
         var ui = c.Ui;
-        var box = ui.Box(hud, "Guidance_Notice", 370, 110, 540, 46, LevelSceneUi.Card, 12);
+        // Under the ghost's split line, so the two never cover each other.
+        var box = ui.Box(hud, "Guidance_Notice", 370, 156, 540, 46, LevelSceneUi.Card, 12);
         var panel = box.GetComponent<Panel>()!;
         panel.RaycastTarget = false;
         panel.BorderWidth = 2;

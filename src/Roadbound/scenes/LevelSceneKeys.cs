@@ -49,7 +49,22 @@ internal static class LevelSceneKeys
         list.Add(Click(ControlCatalog.Skip, c, LevelCommands.Skip, LevelCommands.FinishSkip));
         list.Add(Click(ControlCatalog.Ok, c, LevelCommands.Ok, LevelCommands.FuelFill, LevelCommands.Next));
         list.Add(Click(ControlCatalog.Next, c, LevelCommands.Next));
-        list.Add(Click(ControlCatalog.Restart, c, LevelCommands.Restart));
+        var restarts = Buttons(c, [LevelCommands.Restart]);
+        list.Add(new LevelBinding(ControlCatalog.Restart, Describe(ControlCatalog.Restart), false, restarts)
+        {
+            // An end or pause panel's own Restart when one is up; while driving, the pause panel's restart.
+            Run = () =>
+            {
+                if (Clickable(restarts) is { } button)
+                {
+                    button.Click();
+                }
+                else if (c.Scene.Runtime.Clock.TimeScale > 0f)
+                {
+                    m.Menu_Button(LevelCommands.Restart);
+                }
+            },
+        });
         list.Add(Click(ControlCatalog.Menu, c, LevelCommands.Menu));
         var reset = c.Controls.Object.AddComponent<VehicleReset>();
         list.Add(new LevelBinding(ControlCatalog.ResetVehicle, "car back on the road", false) { Run = () => reset.Reset_Vehicle() });
@@ -77,5 +92,18 @@ internal static class LevelSceneKeys
     private static Button First(LevelSceneContext c, string name) => c.All(name)[0];
 
     private static Button? Clickable(Button button) => button.IsInteractive ? button : null;
+
+    private static Button? Clickable(Button[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button.IsInteractive)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
 
 }

@@ -57,7 +57,8 @@ internal static class LevelScenePanels
 
         var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
         ui.Picture(fuel.Card, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
-        ui.Text(fuel.Card, "Fuel_Text", "The tank is empty. Fill it up for free and drive on.", 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
+        var fuelText = ui.Text(fuel.Card, "Fuel_Text", string.Empty, 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
+        fuelText.Object.AddComponent<BoundKeysText>().Template = "The tank is empty. Fill it up for free ({" + ControlCatalog.Ok + ":1}) and drive on.";
         c.RouterButton(fuel.Card, LevelCommands.FuelFill, "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
         m.Fuel_Panel = fuel.Screen;
 
@@ -83,6 +84,16 @@ internal static class LevelScenePanels
         m.Black_Panel2 = ui.Screen(covers, "Black_Panel2", Color.Black, active: true);
         m.Black_Panel2.AddComponent<CoverFade>();
         m.Black_Panel3 = ui.Screen(covers, "Black_Panel3", Color.Black);
+
+        // Nothing drives the car blind: keys wait while one of these is up (the opening fade is only a fade).
+        if (CoverInputGate.Of(ui.Scene.Runtime) is { } gate)
+        {
+            gate.Add(m.Loading_Panel);
+            gate.Add(m.Loading_Panel2);
+            gate.Add(m.Advertisment_Panel);
+            gate.Add(m.Black_Panel);
+            gate.Add(m.Black_Panel3);
+        }
 
     }
 
@@ -116,6 +127,9 @@ internal static class LevelScenePanels
         controls.Return_Focus = settings.Controls_Button;
         settings.OpenControls = controls.Open;
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
+        var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 378, 480, 28, 18);
+        keys.Color = LevelSceneUi.Muted;
+        keys.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Pause + ":1} resumes, {" + ControlCatalog.Restart + ":1} restarts the level";
         return screen;
     }
 
@@ -143,8 +157,8 @@ internal static class LevelScenePanels
             c,
             card,
             472,
-            "{Level_Next:1} next level     {Level_Restart:1} restart     {Level_Menu:1} menu",
-            "{Level_Ok} next level     D-pad and {Level_Ok}: restart or menu");
+            "{Level_Next:1}: next level     {Level_Restart:1}: restart     {Level_Menu:1}: menu",
+            "{Level_Ok}: next level     D-pad and {Level_Ok}: restart or menu");
         return screen;
     }
 
@@ -166,7 +180,7 @@ internal static class LevelScenePanels
             c,
             card,
             344,
-            "{Level_Restart:1} restart     {Level_Menu:1} menu",
+            "{Level_Restart:1}: restart     {Level_Menu:1}: menu",
             "D-pad: choose     {Level_Ok}: press");
         return screen;
     }
@@ -204,7 +218,8 @@ internal static class LevelScenePanels
         keys.Object.AddComponent<BoundKeysText>().Template =
             "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
             + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
-            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key";
+            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key\n"
+            + "{Level_Ok:1}: let's go";
         c.RouterButton(card, LevelCommands.Ok, "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
         var animator = screen.AddComponent<PanelAnimator>();
         animator.UnscaledTime = false;
@@ -234,6 +249,11 @@ internal static class LevelScenePanels
             keys.Object.AddComponent<BoundKeysText>().Template = "{" + bindings[i].Action + "}";
             var does = ui.Text(card, "Does_" + i, bindings[i].Description, x + 176, y, 280, 32, 21, TextAlign.Left);
             does.ShrinkToFit = true;
+            if (bindings[i].Action is ControlCatalog.Accelerate or ControlCatalog.BrakePedal or ControlCatalog.Brake)
+            {
+                var note = does.Object.AddComponent<HelpModeNote>();
+                (note.Action, note.Description) = (bindings[i].Action, bindings[i].Description);
+            }
         }
 
         var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);

@@ -200,7 +200,7 @@ internal static class LevelSceneSites
             {
                 var ring = c.Scene.CreateObject("Ring", checkpoint);
                 ring.Transform.LocalPosition = new Vector3(0, -2.5f, 0);
-                LevelSceneArt.Render(ring, ArtLibrary.Shared.Meshes.CheckpointRing);
+                LevelSceneArt.Render(ring, ArtLibrary.Shared.Meshes.CheckpointRing).SharedMaterial = LevelSceneArt.Rings;
             }
         }
 

@@ -276,8 +276,7 @@ internal static class LevelSceneVehicles
         arrow.Transform.LocalScale = new Vector3(13, 1, 13);
         var renderer = arrow.AddComponent<MeshRenderer>();
         renderer.Mesh = ArtLibrary.Shared.Meshes.MapArrow;
-        var colour = c.Palette.MarkerPlayer;
-        renderer.Material = new Material("map.arrow") { Color = colour, Emission = colour, Unlit = true };
+        renderer.SharedMaterial = c.MapArrowMaterial;
         var rim = c.Scene.CreateObject("Map_Arrow_Rim", arrow);
         rim.Layer = c.MapLayer;
         rim.Transform.LocalPosition = new Vector3(0, -0.5f, 0);

@@ -109,7 +109,14 @@ internal sealed class MenuPanelsBuilder
         _menu.Menu_Character_Image = _ui.Picture(profile, "Menu_Character_Image", null, 12, 12, 80, 80);
         _menu.Name = _ui.Text(profile, "Name", string.Empty, 108, 10, 300, 44, 28, TextAlign.Left, bold: true);
         _menu.Menu_Flag_Image = _ui.Picture(profile, "Menu_Flag_Image", null, 108, 58, 54, 36);
-        _ui.Text(profile, "Driver_Caption", "Driver profile", 172, 60, 230, 32, 19, TextAlign.Left).Color = MenuUi.Muted;
+        _ui.Text(profile, "Driver_Caption", "Driver profile", 172, 60, 170, 32, 19, TextAlign.Left).Color = MenuUi.Muted;
+        _ui.Text(profile, "Edit_Caption", "Edit", 340, 60, 66, 32, 19, TextAlign.Right, bold: true).Color = MenuUi.Accent;
+
+        // The whole card opens the driver's steps; see-through, it only lightens under the pointer.
+        var edit = _ui.Button(profile, "Edit_Profile", string.Empty, 0, 0, 420, 104, _menu.Edit_Profile, Color.Clear);
+        edit.HoverColor = Color.White.WithAlpha(0.08f);
+        edit.PressedColor = Color.White.WithAlpha(0.16f);
+        edit.CornerRadius = 16;
 
         var title = _ui.Text(screen, "Game_Title", "ROADBOUND", 460, 22, 420, 80, 60, TextAlign.Center, bold: true);
         title.ShrinkToFit = true;
@@ -118,15 +125,42 @@ internal sealed class MenuPanelsBuilder
 
         var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
         _defaults[^1] = Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
-        Route(column, MenuCommands.MoreGames, "More games", 20, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, MenuCommands.RateUs, "Rate us", 180, 132, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, MenuCommands.GameLink, "Trucks game", 20, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        Route(column, MenuCommands.Privacy, "Privacy", 180, 198, 150, 56, MenuUi.ButtonGrey, 20);
-        _ui.Button(column, "Settings", "Settings", 20, 276, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, size: 24);
+        var rows = LinkButtons(column);
+        var below = (2 - rows) * 66;
+        column.GetComponent<Panel>()!.Place(910, 150, 350, 446 - below);
+        _ui.Button(column, "Settings", "Settings", 20, 276 - below, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, size: 24);
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
-        _ui.Button(column, "Demo", "Demo", 180, 276, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
-        Route(column, MenuCommands.Exit, "Exit", 20, 366, 310, 60, MenuUi.ButtonRed, 26);
+        _ui.Button(column, "Demo", "Demo", 180, 276 - below, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
+        Route(column, MenuCommands.Exit, "Exit", 20, 366 - below, 310, 60, MenuUi.ButtonRed, 26);
+    }
+
+    /// <summary>
+    /// The link buttons, two to a row: the cross-promotion ones only when links.json names a real address
+    /// (a distributor's build does), the privacy policy always. A button alone on its row takes the row.
+    /// Returns the rows used.
+    /// </summary>
+    private int LinkButtons(SceneObject column)
+    {
+        var links = LinkSettings.Of(_ui.Scene.Runtime);
+        (string Name, string Caption, bool Shown)[] all =
+        [
+            (MenuCommands.MoreGames, "More games", LinkSettings.IsReal(links.MoreGames)),
+            (MenuCommands.RateUs, "Rate us", LinkSettings.IsReal(links.RateUs)),
+            (MenuCommands.GameLink, "Trucks game", LinkSettings.IsReal(links.GameLink)),
+            (MenuCommands.Privacy, "Privacy", true),
+        ];
+        var shown = all.Count(l => l.Shown);
+        var slot = 0;
+        foreach (var (name, caption, visible) in all)
+        {
+            var wide = slot % 2 == 0 && slot == shown - 1;
+            var button = Route(column, name, caption, 20 + (slot % 2 * 160), 132 + (slot / 2 * 66), wide ? 310 : 150, 56, MenuUi.ButtonGrey, 20);
+            button.Object.SetActive(visible);
+            slot += visible ? 1 : 0;
+        }
+
+        return (shown + 1) / 2;
     }
 
     private void SettingsScreen()
@@ -299,10 +333,13 @@ internal sealed class MenuPanelsBuilder
         _menu.Mood_Selection_Panel = screen;
         SetBack(Route(screen, MenuCommands.BackMood, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "CHOOSE A MODE");
-        var career = Route(screen, MenuCommands.Career, string.Empty, 250, 170, 360, 300, MenuUi.ButtonBlue);
+        var career = Route(screen, MenuCommands.Career, string.Empty, 460, 170, 360, 300, MenuUi.ButtonBlue);
         Caption(career.Object, "CAREER", "Timed missions through the city");
+
+        // A mode that cannot be played yet is not offered.
         var free = Route(screen, MenuCommands.FreeDrive, string.Empty, 670, 170, 360, 300, MenuUi.ButtonGrey);
         Caption(free.Object, "FREE RIDE", "Coming soon");
+        free.Object.SetActive(false);
 
         var notice = Screen("Coming_Soon_Panel", MenuUi.Dim);
         _menu.Coming_Soon_Panel = notice;
@@ -630,6 +667,14 @@ internal sealed class MenuPanelsBuilder
         var runtime = _ui.Scene.Runtime;
         loading2.AddComponent<LevelPreviewWarmup>().Prepare = () => PreparePreviews(runtime);
         LoadingContent(loading2, "PLEASE WAIT...", "Tip: keep an eye on the fuel gauge.");
+
+        // Keys wait while a cover is up, so none acts on the screen behind it.
+        if (CoverInputGate.Of(runtime) is { } gate)
+        {
+            gate.Add(ad);
+            gate.Add(loading);
+            gate.Add(loading2);
+        }
     }
 
     private void LoadingContent(SceneObject screen, string title, string tip)

@@ -18,7 +18,11 @@ internal sealed class OptionsCard
     /// <summary>Height of a "&lt; value &gt;" row.</summary>
     public const float RowHeight = 38;
 
-    private const float CaptionX = 80, CaptionW = 440, ValueX = 560, ValueW = 380;
+    /// <summary>Where a row puts its caption and its "&lt; value &gt;" part, and how tall it is.</summary>
+    public readonly record struct RowLayout(float CaptionX, float CaptionW, float ValueX, float ValueW, float Height);
+
+    /// <summary>The full-width rows of most pages.</summary>
+    public static readonly RowLayout Wide = new(80, 440, 560, 380, RowHeight);
 
     private static readonly Color Stripe = new(1f, 1f, 1f, 0.04f);
 
@@ -83,18 +87,28 @@ internal sealed class OptionsCard
     /// A row at <paramref name="y"/>: caption, arrow buttons that call <paramref name="step"/>, the value, and
     /// when <paramref name="range"/> is given a bar the mouse can drag. Objects are named after <paramref name="key"/>.
     /// </summary>
-    public void Row(SceneObject page, int line, float y, string key, string caption, SettingsRow row, Action<SettingsRow, int> step, (float Min, float Max, float Step)? range = null)
+    public void Row(SceneObject page, int line, float y, string key, string caption, SettingsRow row, Action<SettingsRow, int> step, (float Min, float Max, float Step)? range = null, RowLayout? layout = null)
     {
         ArgumentNullException.ThrowIfNull(row);
-        RowBand(page, key + "_Row", y, RowHeight, line);
-        Ui.Text(page, key + "_Caption", caption, CaptionX, y, CaptionW, RowHeight, 21, TextAlign.Left);
-        Ui.Button(page, key + "_Down", "<", ValueX - 58, y, 50, RowHeight, () => step(row, -1), MenuUi.ButtonGrey, size: 24);
-        Ui.Button(page, key + "_Up", ">", ValueX + ValueW + 8, y, 50, RowHeight, () => step(row, +1), MenuUi.ButtonGrey, size: 24);
-        var valueW = ValueW;
+        var (captionX, captionW, valueX, valueW, height) = layout ?? Wide;
+        if (layout is null)
+        {
+            RowBand(page, key + "_Row", y, height, line);
+        }
+        else
+        {
+            var band = Ui.Box(page, key + "_Row", captionX - 20, y - 2, valueX + valueW + 78 - captionX, height + 4, line % 2 == 0 ? Stripe : Color.Clear, 8);
+            band.GetComponent<Panel>()!.RaycastTarget = false;
+        }
+
+        Ui.Text(page, key + "_Caption", caption, captionX, y, captionW, height, 21, TextAlign.Left).ShrinkToFit = true;
+        Ui.Button(page, key + "_Down", "<", valueX - 58, y, 50, height, () => step(row, -1), MenuUi.ButtonGrey, size: 24);
+        Ui.Button(page, key + "_Up", ">", valueX + valueW + 8, y, 50, height, () => step(row, +1), MenuUi.ButtonGrey, size: 24);
+        var textW = valueW;
         if (range is { } r)
         {
             var bar = page.Scene.CreateObject(key + "_Bar", page).AddComponent<Slider>();
-            bar.Place(ValueX + 190, y + 12, ValueW - 200, 14);
+            bar.Place(valueX + 190, y + 12, valueW - 200, 14);
             bar.WholeNumbers = true;
             bar.MaxValue = SettingsRow.StepsOf(r.Min, r.Max, r.Step);
             bar.FillColor = MenuUi.Accent;
@@ -103,10 +117,10 @@ internal sealed class OptionsCard
             bar.Value = row.Index!();
             bar.OnValueChanged = v => row.Step((int)Math.Round(v) - row.Index!());
             row.Bar = bar;
-            valueW = 180;
+            textW = 180;
         }
 
-        row.Value = Ui.Text(page, key + "_Value", row.Text(), ValueX, y, valueW, RowHeight, 21, TextAlign.Center, bold: true);
+        row.Value = Ui.Text(page, key + "_Value", row.Text(), valueX, y, textW, height, 21, TextAlign.Center, bold: true);
         row.Value.Color = MenuUi.Accent;
         row.Value.RaycastTarget = false;
     }

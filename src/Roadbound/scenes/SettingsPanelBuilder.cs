@@ -4,6 +4,7 @@ using Roadbound.Engine.Desktop;
 using Roadbound.Engine.Localization;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;
 
@@ -11,7 +12,7 @@ namespace Roadbound.Scenes;
 
 /// <summary>
 /// The settings screen, the same in the menu and over the pause panel: tabs for Display, Graphics, Audio,
-/// HUD and Gameplay (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
+/// HUD, Gameplay and Accessibility (and Controls, which opens the controls panel), one row per setting with arrow buttons, the
 /// data folder with a button that opens it, and Back.
 /// </summary>
 internal static class SettingsPanelBuilder
@@ -36,10 +37,10 @@ internal static class SettingsPanelBuilder
         var ui = options.Ui;
         var card = options.Card;
 
-        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay"];
-        const float tabW = 160;
-        var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 22, panel.ShowPage);
-        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 22);
+        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay", "Accessibility"];
+        const float tabW = 140;
+        var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 20, panel.ShowPage);
+        panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 20);
 
         var rows = new List<SettingsRow>();
         DisplayPage(options, panel, pages[0], settings, scene.Runtime, rows);
@@ -47,6 +48,7 @@ internal static class SettingsPanelBuilder
         AudioPage(options, panel, pages[2], settings, rows);
         HudPage(options, panel, pages[3], settings, rows);
         GameplayPage(options, panel, pages[4], settings, scene.Runtime, rows);
+        AccessibilityPageBuilder.Build(options, panel, pages[5], settings, rows);
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
@@ -141,7 +143,7 @@ internal static class SettingsPanelBuilder
         Add(options, panel, page, rows, 4, "MiniMapOrientation", "Mini-map turns", SettingsRow.Choice(
             ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
         Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
-            ["A B X Y", "Cross circle square triangle"], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
+            [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
         Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
@@ -151,11 +153,12 @@ internal static class SettingsPanelBuilder
         var g = settings.Gameplay;
         Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
         Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
-        Add(options, panel, page, rows, 2, "Ghost", "Ghost", SettingsRow.Choice(
+        Add(options, panel, page, rows, 2, "ProfileEveryLaunch", "Set up my driver at every launch", SettingsRow.Toggle(() => g.ProfileEveryLaunch, v => g.ProfileEveryLaunch = v));
+        Add(options, panel, page, rows, 3, "Ghost", "Ghost", SettingsRow.Choice(
             ["Off", "Best run", "Medal target", "Loaded replay"], () => (int)g.Ghost, i => g.Ghost = (GhostMode)i));
-        Add(options, panel, page, rows, 3, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
-        Add(options, panel, page, rows, 4, "Language", "Language", LanguageRow(g, runtime));
-        Note(options.Ui, page, "Reward cards you ask for (\"watch for a reward\") are always offered.");
+        Add(options, panel, page, rows, 4, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
+        Add(options, panel, page, rows, 5, "Language", "Language", LanguageRow(g, runtime));
+        Note(options.Ui, page, "With promotional cards on, every notice and loading screen holds its full seconds. Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
     private static void Volume(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>

@@ -25,6 +25,9 @@ public sealed class GhostCar : Script
     public AudioSource? Engine;
     public SceneObject? Map_Dot;
 
+    /// <summary>How far above the ghost the map dot floats (over the map's route line and pins).</summary>
+    public float Map_Dot_Lift = 49f;
+
     private GhostTrack? _track;
     private double _pace = 1.0;
     private GhostBody? _body;
@@ -72,7 +75,17 @@ public sealed class GhostCar : Script
             return;
         }
 
-        var tick = GhostTick;
+        Pose(GhostTick);
+    }
+
+    /// <summary>Puts the ghost where its track is at <paramref name="tick"/> of its own clock: pose, wheels, lamps, fade, engine.</summary>
+    public void Pose(double tick)
+    {
+        if (_track is null || _body is null)
+        {
+            return;
+        }
+
         var pose = _track.Sample(tick);
         if (!_shown)
         {
@@ -81,6 +94,11 @@ public sealed class GhostCar : Script
         }
 
         Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        if (Map_Dot is not null)
+        {
+            Map_Dot.Transform.Position = pose.Position + new Vector3(0f, Map_Dot_Lift, 0f);
+        }
+
         var moved = Vector3.Dot(pose.Position - _last, Vector3.Transform(Vector3.UnitZ, pose.Rotation));
         _last = pose.Position;
         _spin = (_spin + (moved / _body.WheelRadius)) % (MathF.PI * 2f);

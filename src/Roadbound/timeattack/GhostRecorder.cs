@@ -29,6 +29,13 @@ public sealed class GhostRecorder : Script
     public GhostTrack? Track(int level, int vehicle) =>
         Complete ? new GhostTrack(level, vehicle, _model, Poses, Clock.CheckpointTicks) : null;
 
+    /// <summary>Forgets what was written (a restart from the first tick).</summary>
+    public void Clear()
+    {
+        _count = 0;
+        _overflow = false;
+    }
+
     protected override void OnFirstFrame()
     {
         // The countdown bounds the run: its longest level plus the card and the finish, with room to spare.
@@ -42,14 +49,19 @@ public sealed class GhostRecorder : Script
             return;
         }
 
-        if (Clock.Ticks > _poses.Length)
+        if (DrivenVehicle.Of(Clock.Manager) is { } vehicle)
+        {
+            Record(vehicle, Clock.Ticks);
+        }
+    }
+
+    /// <summary>Writes <paramref name="vehicle"/>'s pose for every tick up to <paramref name="tick"/> not yet written.</summary>
+    public void Record(SceneObject vehicle, int tick)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        if (tick > _poses.Length)
         {
             _overflow = true;
-            return;
-        }
-
-        if (DrivenVehicle.Of(Clock.Manager) is not { } vehicle)
-        {
             return;
         }
 
@@ -61,7 +73,7 @@ public sealed class GhostRecorder : Script
 
         var pose = new GhostPose(vehicle.Transform.Position, vehicle.Transform.Rotation, SteerOf(vehicle), LightsOf(vehicle));
         // A paused frame between two counted ones writes nothing; the clock moves one tick at a time.
-        while (_count < Clock.Ticks)
+        while (_count < tick)
         {
             _poses[_count++] = pose;
         }

@@ -81,7 +81,7 @@ public sealed class GhostSplit : Script
         var ghostTick = (int)Math.Round(track.CheckpointTicks[checkpoint] / Ghost.Pace);
         var behind = tick - ghostTick;
         _color = behind > 0 ? Behind : Ahead;
-        Split_Text.Text = TimeAttackTexts.SplitLine(behind);
+        TimeAttackTexts.ShowSplit(Split_Text, behind);
         Split_Text.Color = _color;
         _age = 0f;
         Split_Box.SetActive(true);

@@ -37,9 +37,17 @@ public sealed class RunResults : Script
         Medal = MedalTable.For(level, ticks);
         SetText(Win_Time_Text, RunTime.Format(ticks));
         var autopilot = level >= 0 && level < MedalTable.LevelCount ? MedalTable.AutopilotTicks[level] : 0;
-        SetText(Win_Medal_Text, autopilot > 0 ? TimeAttackTexts.MedalLine(Medal, ticks, autopilot) : string.Empty);
         if (Win_Medal_Text is not null)
         {
+            if (autopilot > 0)
+            {
+                Win_Medal_Text.SetText(TimeAttackTexts.MedalLineTemplate, TimeAttackTexts.MedalLineArgs(Medal, ticks, autopilot));
+            }
+            else
+            {
+                Win_Medal_Text.Text = string.Empty;
+            }
+
             Win_Medal_Text.Color = MedalColor(Medal);
         }
         if (Clock.DrivenByAutopilot || LevelRecords.Of(Runtime) is not { } records)

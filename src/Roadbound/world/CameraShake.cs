@@ -1,9 +1,13 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.World;
 
-/// <summary>Shakes its object's local position for a while, then puts it back exactly where it was.</summary>
+/// <summary>
+/// Shakes its object's local position for a while, then puts it back exactly where it was. With reduced motion
+/// the shake runs its time without moving anything.
+/// </summary>
 public sealed class CameraShake : Script
 {
     // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
@@ -50,7 +54,8 @@ public sealed class CameraShake : Script
 
         if (currentShakeTime > 0)
         {
-            Transform.LocalPosition = originalPos + (InsideUnitSphere() * shakeAmount);
+            var offset = InsideUnitSphere() * shakeAmount;
+            Transform.LocalPosition = GameSettings.Of(Runtime)?.Accessibility.ReducedMotion == true ? originalPos : originalPos + offset;
             currentShakeTime -= Time.DeltaTime * decreaseFactor;
         }
         else

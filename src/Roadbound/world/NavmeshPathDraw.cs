@@ -11,7 +11,7 @@ namespace Roadbound.World;
 /// A line over the navigation mesh from this object to the player's current vehicle, redrawn every
 /// <see cref="recalculationTime"/> seconds of game time while it is shown.
 /// </summary>
-public sealed class NavmeshPathDraw : Script, ILinePointSource
+public sealed class NavmeshPathDraw : Script, ILinePointSource, Platform.Vehicles.IRouteGuide
 {
     public Transform? destination;
     public bool recalculatePath = true;
@@ -28,6 +28,7 @@ public sealed class NavmeshPathDraw : Script, ILinePointSource
     internal Vector3 LastEnd { get; private set; }
 
     private NavMeshSystem? _navigation;
+    private bool _calculated;
 
     protected override void OnCreated()
     {
@@ -77,13 +78,67 @@ public sealed class NavmeshPathDraw : Script, ILinePointSource
         LastStart = start;
         LastEnd = end;
         _navigation = Runtime.Services.Get<NavMeshSystem>();
+        _calculated = false;
 
         // The path search is the costly part: it runs when the line is next drawn or read.
         lr.SetPositionsLater(this);
     }
 
-    ReadOnlySpan<Vector3> ILinePointSource.LinePoints()
+    ReadOnlySpan<Vector3> ILinePointSource.LinePoints() => Calculate();
+
+    protected override void OnActivated() => Runtime.Services.Set<Platform.Vehicles.IRouteGuide>(this);
+
+    protected override void OnDeactivated()
     {
+        if (ReferenceEquals(Runtime.Services.Get<Platform.Vehicles.IRouteGuide>(), this))
+        {
+            Runtime.Services.Set<Platform.Vehicles.IRouteGuide>(null);
+        }
+    }
+
+    /// <summary>For steering assist: walks the route back from its end at the car (the route runs from here to it).</summary>
+    public bool TryAhead(Vector3 from, float metres, out Vector3 point)
+    {
+        point = default;
+        if (stopped)
+        {
+            return false;
+        }
+
+        var corners = Calculate();
+        if (corners.Length < 2)
+        {
+            return false;
+        }
+
+        var left = metres;
+        var previous = corners[^1];
+        for (var i = corners.Length - 2; i >= 0; i--)
+        {
+            var segment = Vector3.Distance(previous, corners[i]);
+            if (segment >= left)
+            {
+                point = Vector3.Lerp(previous, corners[i], left / segment);
+                return true;
+            }
+
+            left -= segment;
+            previous = corners[i];
+        }
+
+        point = corners[0];
+        return true;
+    }
+
+    /// <summary>The route for the last redraw, searched once however often it is read.</summary>
+    private ReadOnlySpan<Vector3> Calculate()
+    {
+        if (_calculated)
+        {
+            return path.Corners;
+        }
+
+        _calculated = true;
         if (_navigation is { } navigation)
         {
             navigation.CalculatePath(LastStart, LastEnd, path);

@@ -1,10 +1,14 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Localization;
 using Roadbound.Engine.UI;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.World;
 
-/// <summary>Types its text into the label on the same object, one character per interval of game time.</summary>
+/// <summary>
+/// Types its text into the label on the same object, one character per interval of game time; with reduced
+/// motion the whole text shows at once.
+/// </summary>
 public sealed class TextTypeWritter : Script
 {
     public string m_text = string.Empty;
@@ -30,6 +34,11 @@ public sealed class TextTypeWritter : Script
     {
         m_cumulativeDeltaTime += Time.DeltaTime;
         var length = m_partialText.Length;
+        if (GameSettings.Of(Runtime)?.Accessibility.ReducedMotion == true)
+        {
+            length = m_text.Length;
+        }
+
         while (m_cumulativeDeltaTime >= m_characterInterval && length < m_text.Length)
         {
             length++;

@@ -35,6 +35,19 @@ public class DefaultDataFolderTests
 
         var folder = DefaultDataFolder.Resolve(os, name => env.GetValueOrDefault(name), Home, existing.Contains);
 
-        Assert.Equal(expected, folder.Replace('\\', '/'));
+        Assert.Equal(expected, folder!.Replace('\\', '/'));
+    }
+
+    [Theory]
+    [InlineData(DesktopOs.Linux, "", null, null)]
+    [InlineData(DesktopOs.Linux, "relative-home", null, null)]
+    [InlineData(DesktopOs.Linux, "", "relative/data", null)]
+    [InlineData(DesktopOs.Linux, "", "/data/ana", "/data/ana/Roadbound")]
+    [InlineData(DesktopOs.MacOs, "", null, null)]
+    public void Resolve_WithoutAnAbsoluteHome_IsNoFolder_NeverARelativeOne(DesktopOs os, string home, string? xdgData, string? expected)
+    {
+        var folder = DefaultDataFolder.Resolve(os, name => name == "XDG_DATA_HOME" ? xdgData : null, home, _ => false);
+
+        Assert.Equal(expected, folder);
     }
 }

@@ -10,7 +10,7 @@ public sealed class PreferenceStoreFileTests
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]
     [InlineData("folder")]
-    [InlineData("larger than 1 MiB")]
+    [InlineData("larger than the limit")]
     public void NotARegularFileOrTooLarge_IsSetAside_AndTheSessionStillSaves(string kind)
     {
         using var dir = new TempDirectory();
@@ -43,6 +43,55 @@ public sealed class PreferenceStoreFileTests
         store.SetInt("Cash", 1000);
         store.Flush();
         Assert.Equal(1000, PreferenceStore.Open(dir.Path).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void NearTheReadLimit_ProgressIsRewrittenSoTheNextStartReadsIt()
+    {
+        // The player's file, compact and just under the limit; indented, it would be well over.
+        using var dir = new TempDirectory();
+        var path = dir.File(PreferenceStore.FileName);
+        var text = new System.Text.StringBuilder("{\"ints\":{\"Cash\":10},\"floats\":{},\"strings\":{\"s0\":\"v\"");
+        var keys = 1;
+        for (; text.Length < SafeFile.MaxReadBytes * 0.97; keys++)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $",\"s{keys}\":\"v\"");
+        }
+
+        text.Append("}}");
+        Assert.InRange(text.Length, SafeFile.MaxReadBytes * 0.9, SafeFile.MaxReadBytes);
+        File.WriteAllText(path, text.ToString());
+
+        var store = PreferenceStore.Open(dir.Path);
+        store.SetInt("Cash", 6000);
+        store.SetInt("Level", 4);
+        store.Flush();
+
+        Assert.InRange(new FileInfo(path).Length, 1, SafeFile.MaxReadBytes);
+        var reopened = PreferenceStore.Open(dir.Path);
+        Assert.Equal(6000, reopened.GetInt("Cash"));
+        Assert.Equal(4, reopened.GetInt("Level"));
+        Assert.Equal("v", reopened.GetString($"s{keys - 1}"));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void ValuesTheReaderWouldRefuse_AreNotWritten_AndTheLastGoodFileStays()
+    {
+        using var dir = new TempDirectory();
+        var store = PreferenceStore.Open(dir.Path);
+        store.SetInt("Cash", 6000);
+        store.Flush();
+        using var log = new LogCapture();
+
+        store.SetString("Huge", new string('x', SafeFile.MaxReadBytes));
+        store.Flush();
+
+        Assert.NotNull(store.SaveProblem);
+        Assert.Contains("more than", Assert.Single(log.Errors()), StringComparison.Ordinal);
+        var reopened = PreferenceStore.Open(dir.Path);
+        Assert.Equal(6000, reopened.GetInt("Cash"));
+        Assert.Equal(string.Empty, reopened.GetString("Huge"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Roadbound.Engine.Tests.Core;
 
 public sealed class SafeFileTests
 {
-    public static TheoryData<string> RefusedReads() => ["fifo", "link to /dev/zero", "link to a file", "folder", "1 MiB and a byte"];
+    public static TheoryData<string> RefusedReads() => ["fifo", "link to /dev/zero", "link to a file", "folder", "the limit and a byte"];
 
     [Theory]
     [MemberData(nameof(RefusedReads))]
@@ -115,8 +115,98 @@ public sealed class SafeFileTests
     }
 
     [Theory]
+    [InlineData("analytics")]
+    [InlineData("log")]
+    public void OpenAppend_ToAHardLinkedFile_StartsANewFileRatherThanWritingIntoIt(string name)
+    {
+        using var dir = new TempDirectory();
+        using var outside = new TempDirectory();
+        var victim = outside.File("victim");
+        File.WriteAllText(victim, "untouched");
+        var path = dir.File(name);
+        HardLink(victim, path);
+
+        using (var stream = SafeFile.OpenAppend(path))
+        {
+            stream.Write("event\n"u8);
+        }
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal("event\n", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("hard link to an outside file")]
+    [InlineData("fifo")]
+    [InlineData("link to an outside file")]
+    public void WriteAtomically_ReplacesWhatIsAtTheName_NeverWritesIntoItOrWaitsOnIt(string kind)
+    {
+        using var dir = new TempDirectory();
+        using var outside = new TempDirectory();
+        var victim = outside.File("victim");
+        File.WriteAllText(victim, "untouched");
+        var path = dir.File("x.png");
+        if (kind == "fifo")
+        {
+            SpecialFiles.Fifo(path);
+        }
+        else if (kind.StartsWith("hard", StringComparison.Ordinal))
+        {
+            HardLink(victim, path);
+        }
+        else
+        {
+            SpecialFiles.Link(path, victim);
+        }
+
+        SafeFile.WriteAtomically(path, "picture"u8);
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal(FileKind.RegularFile, SafeFile.KindOf(path));
+        Assert.Equal("picture", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("missing", false)]
+    [InlineData("folder", false)]
+    [InlineData("link to a folder outside", true)]
+    [InlineData("file", true)]
+    [InlineData("fifo", true)]
+    public void PrepareFolder_LeavesARealFolderEveryStepOfTheWay(string kind, bool setAside)
+    {
+        using var dir = new TempDirectory();
+        using var outside = new TempDirectory();
+        var shots = dir.File("shots");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(shots);
+                break;
+            case "link to a folder outside":
+                Directory.CreateSymbolicLink(shots, outside.Path);
+                break;
+            case "file":
+                File.WriteAllText(shots, "not a folder");
+                break;
+            case "fifo":
+                SpecialFiles.Fifo(shots);
+                break;
+        }
+
+        var made = SafeFile.PrepareFolder(dir.Path, Path.Combine(shots, "sub"));
+
+        Assert.Equal(Path.Combine(shots, "sub"), made);
+        Assert.Equal(FileKind.Directory, SafeFile.KindOf(shots));
+        Assert.Equal(FileKind.Directory, SafeFile.KindOf(made));
+        Assert.Equal(setAside, Directory.GetFileSystemEntries(dir.Path, "shots.corrupt-*").Length == 1);
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+        Assert.Throws<RefusedFileException>(() => SafeFile.PrepareFolder(dir.Path, outside.Path));
+    }
+
+    [Theory]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]
+    [InlineData("link to a folder")]
     [InlineData("folder")]
     public void SetAside_MovesWhateverIsThere(string kind)
     {
@@ -150,6 +240,13 @@ public sealed class SafeFileTests
         Assert.False(SafeFile.StaysInside(dir.File("linked-shots"), dir.File("linked-shots/b.png")));
     }
 
+    private static void HardLink(string target, string path)
+    {
+        using var ln = System.Diagnostics.Process.Start("ln", [target, path])!;
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+    }
+
     private static void Plant(TempDirectory dir, string path, string kind)
     {
         switch (kind)
@@ -163,10 +260,13 @@ public sealed class SafeFileTests
             case "link to a file":
                 SpecialFiles.Link(path, Touch(dir.File("real")));
                 break;
+            case "link to a folder":
+                Directory.CreateSymbolicLink(path, Directory.CreateDirectory(dir.File("real-folder")).FullName);
+                break;
             case "folder":
                 Directory.CreateDirectory(path);
                 break;
-            case "1 MiB and a byte":
+            case "the limit and a byte":
                 File.WriteAllBytes(path, new byte[SafeFile.MaxReadBytes + 1]);
                 break;
             default:

@@ -132,13 +132,52 @@ public sealed class AutomationRunTests : IDisposable
         Assert.Equal(window ? [3L, 4L, 7L] : [], host.ShotFrames.Select(f => f - start));
     }
 
+    [Theory]
+    [InlineData("file")]
+    [InlineData("fifo")]
+    public void Shot_WithAFileNamedShots_SetsItAsideAndTakesTheShot(string kind)
+    {
+        var shots = Path.Combine(_data, "shots");
+        Directory.CreateDirectory(_data);
+        if (kind == "file")
+        {
+            File.WriteAllText(shots, "not a folder");
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [shots])!;
+            mkfifo.WaitForExit();
+        }
+
+        var runtime = new GameRuntime(Registry(), PreferenceStore.InMemory(), new HeadlessAppServices());
+        runtime.Start(0);
+        var host = new ShotHost(runtime, window: true);
+        using var output = new StringWriter();
+        var runner = new AutomationRunner(AutomationScript.Parse(["shot sub/a.png"]), runtime, host, new AutomationState(runtime, () => [], () => 1f), output, shots);
+        while (runner.BeforeTick())
+        {
+            runtime.Tick();
+        }
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal([Path.Combine(shots, "sub", "a.png")], host.ShotPaths);
+        Assert.True(Directory.Exists(Path.Combine(shots, "sub")));
+        Assert.Single(Directory.GetFileSystemEntries(_data, "shots.corrupt-*"));
+    }
+
     private sealed class ShotHost(GameRuntime runtime, bool window) : IAutomationHost
     {
         public List<long> ShotFrames { get; } = [];
 
+        public List<string> ShotPaths { get; } = [];
+
         public bool HasWindow => window;
 
-        public void SaveScreenshot(string path) => ShotFrames.Add(runtime.Clock.FrameCount);
+        public void SaveScreenshot(string path)
+        {
+            ShotFrames.Add(runtime.Clock.FrameCount);
+            ShotPaths.Add(path);
+        }
     }
 
     private static SceneRegistry Registry()

@@ -158,6 +158,12 @@ public class AutomationScriptTests
     [InlineData("expect pref Cash")]
     [InlineData("expect label OnlyName")]
     [InlineData("wait 1\noptions --headless")]
+    [InlineData("settings {\"audio\":{\"master\":0.4,\"master\":0.3}}")]
+    [InlineData("records {\"levels\":{},\"levels\":{}}")]
+    [InlineData("click Play\0")]
+    [InlineData("wait 1\0")]
+    [InlineData("# a comment \0 hides nothing")]
+    [InlineData("prefs {\"ints\":{},\"floats\":{},\"strings\":{\"Name\":\"a\0\"}}")]
     public void BadLines_NameTheirLine(string text)
     {
         var lines = text.Split('\n');

@@ -16,6 +16,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("options --level 9")]
     [InlineData("options --vehicle -1")]
     [InlineData("options --size 10x10")]
+    [InlineData("options --quality 7")]
+    [InlineData("options --version")]
+    [InlineData("options --data-dir /tmp/roadbound-elsewhere")]
+    [InlineData("options --headless --data-dir=/tmp/roadbound-elsewhere")]
     public void BadOptionOnTheOptionsLine_ExitsTwoNamingTheLine(string line)
     {
         var script = Path.Combine(_dir, "bad.script");
@@ -36,6 +40,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level", "6")]
     [InlineData("--frames", "many")]
     [InlineData("--no-such-flag", "1")]
+    [InlineData("--quality", "7")]
+    [InlineData("--quality", "Ultra")]
+    [InlineData("--hud-controls", "1")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--version", "extra")]
+    [InlineData("--headless", "--help")]
     public void BadCommandLine_ExitsTwoWithoutTheHelpText(string option, string value)
     {
         using var error = new StringWriter();

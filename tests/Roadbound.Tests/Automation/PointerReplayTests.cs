@@ -14,7 +14,7 @@ public sealed class PointerReplayTests : ReplayRunner
     /// </summary>
     private const string PointerSession = """
         options --no-analytics --idle-demo --offline
-        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        prefs {"ints":{"Player":1,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
         wait 0.2
         click Close_Welcome
         click Select_Privacy_Fun

@@ -10,7 +10,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 {
     private const string LinksSession = """
         options --no-analytics
-        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        prefs {"ints":{"Player":1,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
         wait 0.2
         click Close_Welcome
         click Select_Privacy_Fun
@@ -30,7 +30,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     private const string DisplaySession = """
         options --no-analytics --window-services
-        prefs {"ints":{"Player":0,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
+        prefs {"ints":{"Player":1,"Photo":3,"flag":5},"floats":{},"strings":{"Name":"Ada"}}
         display 144 hardware 2560x1440,1920x1080
         wait 0.2
         window-mode Borderless 1600 900
@@ -54,6 +54,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
 
+        if (session == "links")
+        {
+            File.WriteAllText(Path.Combine(Data, Roadbound.Platform.LinkSettings.FileName), Roadbound.Tests.Menu.MenuRig.RealLinks);
+        }
+
         var first = Run(script, out var firstOutput);
         var replayPath = InputRecorder.PathOf(Data, 0);
         var recorded = File.ReadAllText(replayPath);
@@ -64,8 +69,11 @@ public abstract class ReplayTests(string session) : ReplayRunner
         File.WriteAllText(records, PlayersRecords);
         var analytics = Path.Combine(Data, "analytics.jsonl");
         var sessionEvents = File.Exists(analytics) ? File.ReadAllText(analytics) : null;
+        var before = FilesBesideTheLog();
         var second = Run(null, out var secondOutput, replayPath);
 
+        // Playing it writes nothing but its log: no replay of the replay, no links, no progress.
+        Assert.Equal(before, FilesBesideTheLog());
         Assert.True(first == 0, firstOutput);
         Assert.True(second == 0, secondOutput);
         Assert.StartsWith("# Roadbound replay", recorded, StringComparison.Ordinal);
@@ -104,6 +112,12 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("type Roadrunner", recorded, StringComparison.Ordinal);
         }
     }
+
+    private SortedDictionary<string, string> FilesBesideTheLog() => new(
+        Directory.GetFiles(Data, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("roadbound.log", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(Data, f), File.ReadAllText),
+        StringComparer.Ordinal);
 
     /// <summary>The menu flow (clicks, typing into the name field, advert cards) and then random driving.</summary>
     public sealed class MenuThenRandom() : ReplayTests("menu-then-random");

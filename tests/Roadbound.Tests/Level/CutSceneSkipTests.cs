@@ -21,6 +21,40 @@ public sealed class CutSceneSkipTests
         Assert.True(h.Manager.Third_Person_Controller.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Skip_AtTheDesktopPace_HandsOverAtOnce_OnlineOrNot_WithNoCardNorNotice(bool online, bool finish)
+    {
+        var h = new LevelHarness(online: online);
+        if (finish)
+        {
+            h.SkipToDriving();
+        }
+        else
+        {
+            h.Frames(30);
+        }
+
+        h.Manager.Menu_Button(finish ? "Finish_Skip" : "Skip");
+
+        Assert.False(h.Manager.No_Internet.ActiveSelf);
+        Assert.False(h.Manager.Advertisment_Panel.ActiveSelf);
+        Assert.Null(h.Ads!.Card);
+        if (finish)
+        {
+            Assert.True(h.Manager.Win_Panel.ActiveSelf);
+        }
+        else
+        {
+            Assert.False(h.Level.Start_CutSeen.ActiveSelf);
+            Assert.True(h.Manager.Third_Person_Controller.ActiveSelf);
+            Assert.True(h.Manager.Third_Person.GetComponent<CharacterWalker>()!.WalkingControl);
+        }
+    }
+
     [Fact]
     public void Skip_WithInternet_StopsTheCutScene_AndHandsOverAfterThreePointOneSeconds()
     {

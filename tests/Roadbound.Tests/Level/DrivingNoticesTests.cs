@@ -100,3 +100,28 @@ public sealed class DrivingNoticesTests
     [InlineData(0, "Road block - no hits left")]
     public void HitLine_CountsWhatIsLeft(int left, string line) => Assert.Equal(line, GuidanceText.Hit(GuidanceText.RoadBlock, left));
 }
+
+/// <summary>The filling station the fuel warning sends the player to.</summary>
+public sealed class FuelStopTests
+{
+    [Fact]
+    public void CarStandingAtThePumps_FillsUp_AndNothingFillsAwayFromThem()
+    {
+        var h = new LevelHarness(0);
+        h.SkipToDriving();
+        var station = h.Find(MiniMapGuide.StationName).Transform;
+        var car = h.Manager.Current_Vehicle.Transform;
+        car.SetPositionAndRotation(station.Position + (station.Forward * 8f) + new System.Numerics.Vector3(0f, 1f, 0f), station.Rotation);
+        h.Manager.Fuel_Slider.Value = 15f;
+        h.Seconds(1);
+        Assert.True(h.Manager.Fuel_Slider.Value > 30f, $"fuel {h.Manager.Fuel_Slider.Value}");
+        h.Seconds(4);
+        Assert.Equal(Gamemanager.FullTank, h.Manager.Fuel_Slider.Value);
+
+        // Far from the pumps nothing fills.
+        car.Position = station.Position + (station.Forward * 60f) + new System.Numerics.Vector3(0f, 1f, 0f);
+        h.Manager.Fuel_Slider.Value = 15f;
+        h.Seconds(1);
+        Assert.Equal(15f, h.Manager.Fuel_Slider.Value);
+    }
+}

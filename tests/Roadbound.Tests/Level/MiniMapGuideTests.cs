@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.Rendering;
@@ -157,5 +158,20 @@ public sealed class MiniMapGuideTests
         Assert.True(MathF.Abs(pointer.Bearing) > 120f, $"bearing {pointer.Bearing}");
         var arrow = h.Find("Checkpoint_Pointer").GetComponent<Engine.UI.Picture>()!;
         Assert.True(arrow.AnchoredPosition.Y > 500f, $"a checkpoint behind is pointed at from the bottom, not {arrow.AnchoredPosition}");
+    }
+
+    [Fact]
+    public void ColourVision_RecoloursTheRouteLineAndTheMarkers_AtOnce()
+    {
+        var h = Driving(0);
+        var line = h.Find("Map_Route").GetComponent<LineRenderer>()!;
+        var arrow = h.Manager.Current_Vehicle.FindChild("Map_Arrow")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(ColourPalette.Default.MarkerPlayer, arrow.SharedMaterial!.Color);
+
+        GameSettings.Of(h.Runtime)!.Accessibility.ColourVision = ColourVision.Tritanopia;
+        h.Frames(1);
+        Assert.Equal(ColourPalette.Tritanopia.RouteLine with { A = 1f }, line.Color);
+        Assert.Equal(ColourPalette.Tritanopia.MarkerPlayer, arrow.SharedMaterial!.Color);
+        Assert.Equal(ColourPalette.Tritanopia.CheckpointRing, h.Find("Map_Checkpoint").GetComponent<MeshRenderer>()!.Material.Color);
     }
 }

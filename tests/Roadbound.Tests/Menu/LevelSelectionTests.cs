@@ -123,19 +123,26 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(new int[0], "16.67%")]
-    [InlineData(new[] { 3 }, "33.33%")]
-    [InlineData(new[] { 1, 2, 3, 4, 5 }, "100%")]
-    public void Percentage_CountsTheKeysHoldingTheirOwnIndex(int[] written, string expected)
+    [InlineData(null, 0, "0%")]
+    [InlineData(1, 0, "16.67%")]
+    [InlineData(3, 0, "50%")]
+    [InlineData(5, 0, "83.33%")]
+    [InlineData(5, 1, "100%")]
+    [InlineData(9, 1, "100%")]
+    [InlineData(-2, 0, "0%")]
+    public void Percentage_IsTheShareOfLevelsWon(int? openLevel, int completed, string expected)
     {
         var (rig, _) = Open(p =>
         {
-            foreach (var i in written)
+            if (openLevel is { } level)
             {
-                p.SetInt("Level" + i, i);
+                p.SetInt("Level", level);
             }
 
-            p.SetInt("Level9", 4);
+            p.SetInt("Completed", completed);
+
+            // The keys the phone game counted move it no more.
+            p.SetInt("Level3", 3);
         });
         Assert.Equal(expected, rig.Label("Level_Percantage_Text"));
     }

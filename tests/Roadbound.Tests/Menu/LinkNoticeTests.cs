@@ -57,7 +57,7 @@ public sealed class LinkNoticeTests
     [Fact]
     public void Escape_ClosesTheNotice_AndAnOpenedLinkShowsNone()
     {
-        var rig = MenuRig.Returning();
+        var rig = MenuRig.Returning(realLinks: true);
         rig.Click("RateUs");
         rig.Frames(2);
         Assert.False(rig.Active("Link_Notice_Panel"));
@@ -65,7 +65,7 @@ public sealed class LinkNoticeTests
         rig.App.OpenerMissing = true;
         rig.Click("MoreGames");
         rig.Frames(1);
-        Assert.Equal(LinkSettings.Defaults.MoreGames, rig.Label("Link_Address"));
+        Assert.Equal("https://games.roadbound.dev/", rig.Label("Link_Address"));
         rig.Runtime.Services.Get<InputSystem>()!.State.TapKey(Key.Escape);
         rig.Frames(2);
         Assert.False(rig.Active("Link_Notice_Panel"));

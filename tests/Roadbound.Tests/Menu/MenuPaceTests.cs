@@ -76,8 +76,8 @@ public sealed class MenuPaceTests
         }
         else
         {
-            // The level load waits for the loading screen to be drawn once; nothing else waits at all.
-            Assert.InRange(ticks, 0, c.Loads ? 2 : 0);
+            // The level load waits for the loading screen to be drawn; nothing else waits at all.
+            Assert.InRange(ticks, 0, c.Loads ? 4 : 0);
             Assert.False(coverShown);
         }
     }

@@ -52,7 +52,10 @@ internal sealed class MenuRig
         Level_Selection.unlock_by_ad_level = -1;
     }
 
-    public static MenuRig Start(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording, PreferenceStore? prefs = null, int scene = 1, bool resetStatics = true)
+    /// <summary>A distributor's links.json: the cross-promotion buttons show only with addresses like these.</summary>
+    public const string RealLinks = """{"moreGames":"https://games.roadbound.dev/","rateUs":"https://store.roadbound.dev/rate","gameLink":"https://store.roadbound.dev/trucks"}""";
+
+    public static MenuRig Start(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording, PreferenceStore? prefs = null, int scene = 1, bool resetStatics = true, bool realLinks = false)
     {
         if (resetStatics)
         {
@@ -61,6 +64,11 @@ internal sealed class MenuRig
 
         var dataDir = Path.Combine(Path.GetTempPath(), "roadbound-menu-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        if (realLinks)
+        {
+            File.WriteAllText(Path.Combine(dataDir, LinkSettings.FileName), RealLinks);
+        }
+
         prefs ??= PreferenceStore.InMemory();
         seed?.Invoke(prefs);
         var options = new GameOptions { Headless = true, NoAds = ads != AdsKind.House };
@@ -78,12 +86,12 @@ internal sealed class MenuRig
     }
 
     /// <summary>A menu visit after the profile flow: the menu and garage open directly.</summary>
-    public static MenuRig Returning(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording) =>
+    public static MenuRig Returning(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording, bool realLinks = false) =>
         Start(p =>
         {
             p.SetInt("FirstTime", 1);
             seed?.Invoke(p);
-        }, ads);
+        }, ads, realLinks: realLinks);
 
     /// <summary>Runs this rig at the card pace (promotional cards on): every cover holds its seconds.</summary>
     public MenuRig CardPace()

@@ -70,13 +70,13 @@ public sealed class MenuRouterTests
     }
 
     [Theory]
-    [InlineData("MoreGames", LinkSettings.DefaultMoreGames)]
-    [InlineData("RateUs", LinkSettings.DefaultRateUs)]
-    [InlineData("Game_Link", LinkSettings.DefaultGameLink)]
+    [InlineData("MoreGames", "https://games.roadbound.dev/")]
+    [InlineData("RateUs", "https://store.roadbound.dev/rate")]
+    [InlineData("Game_Link", "https://store.roadbound.dev/trucks")]
     [InlineData("Privacy", LinkSettings.DefaultPrivacy)]
     public void LinkButtons_OpenTheirAddresses(string button, string url)
     {
-        var rig = MenuRig.Returning();
+        var rig = MenuRig.Returning(realLinks: true);
         rig.Click(button);
         Assert.Equal([url], rig.App.OpenedUrls);
     }
@@ -84,7 +84,7 @@ public sealed class MenuRouterTests
     [Fact]
     public void LinkSettings_RefuseNonWebAddresses_AndTheDefaultIsOpened()
     {
-        var rig = MenuRig.Returning();
+        var rig = MenuRig.Returning(realLinks: true);
         File.WriteAllText(Path.Combine(rig.DataDir, LinkSettings.FileName), "{\"moreGames\":\"file:///etc/passwd\",\"rateUs\":\"https://example.org/rate\"}");
         rig.Runtime.Services.Set(LinkSettings.Load(rig.DataDir));
         rig.Click("MoreGames");

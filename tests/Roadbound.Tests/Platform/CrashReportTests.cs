@@ -82,6 +82,49 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void Reports_AreKeptToTheNewestTen_AcrossRuns()
+    {
+        for (var i = 0; i < CrashReport.MaxKept + 2; i++)
+        {
+            var old = Path.Combine(_dir, $"crash-2026010{i % 10}T00000{i % 10}Z-{i}.txt");
+            File.WriteAllText(old, $"old {i}");
+            File.SetLastWriteTimeUtc(old, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+        }
+
+        using var recent = new RecentLogLines();
+        var written = new CrashReport(_dir, recent, () => null).Write(new InvalidOperationException("now"), "a test");
+
+        var kept = Directory.GetFiles(_dir, "crash-*.txt");
+        Assert.Equal(CrashReport.MaxKept, kept.Length);
+        Assert.Contains(written, kept);
+        Assert.DoesNotContain(kept, f => File.ReadAllText(f) is "old 0" or "old 1" or "old 2");
+    }
+
+    [Fact]
+    public void FullDisk_LeavesNoEmptyReport_AndTheReplayStopsWithoutThrowing()
+    {
+        using var disk = FullDisk.TryMount();
+        if (disk is null)
+        {
+            // Mounting a small disk needs root.
+            return;
+        }
+
+        using var recent = new RecentLogLines();
+        Assert.Null(new CrashReport(disk.Path, recent, () => null).Write(new InvalidOperationException("full"), "a test"));
+        Assert.Empty(Directory.GetFiles(disk.Path, "crash-*"));
+
+        var runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, disk.Path, PreferenceStore.InMemory(), SettingsStore.InMemory(), recordReplay: true, LevelRecords.InMemory());
+        var recorder = InputRecorder.Of(runtime)!;
+        recorder.Start(disk.Path, ["--no-analytics"], PrefsLine.Write(runtime.Prefs), new string('s', 64 * 1024));
+        runtime.Start(SceneIndex.Boot);
+        runtime.Run(30);
+        recorder.Finish();
+        Assert.Null(recorder.FilePath);
+        Assert.False(File.Exists(InputRecorder.PathOf(disk.Path, 0)));
+    }
+
+    [Fact]
     public void LogTail_KeepsTheLastLinesOnly()
     {
         using var recent = new RecentLogLines();

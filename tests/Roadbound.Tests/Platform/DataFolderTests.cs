@@ -121,6 +121,34 @@ public sealed class DataFolderTests : IDisposable
         AssertSavedUnlessItCannotBe(kind, data, output);
     }
 
+    [Theory]
+    [InlineData("XDG_DATA_HOME names a file", "playing on with nothing saved")]
+    [InlineData("HOME is a relative path", "no data folder")]
+    public void UnusableDefaultFolder_PlaysOnWithNothingSaved_NeverInTheWorkingFolder(string kind, string message)
+    {
+        var home = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName;
+        var working = Directory.CreateDirectory(Path.Combine(_root, "working")).FullName;
+        var xdg = Path.Combine(_root, "xdg-file");
+        File.WriteAllText(xdg, "not a folder");
+        var script = Path.Combine(_root, "test.script");
+        File.WriteAllText(script, Script);
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = kind.StartsWith("HOME", StringComparison.Ordinal) ? "relative-home" : home,
+            ["XDG_DATA_HOME"] = kind.StartsWith("XDG", StringComparison.Ordinal) ? xdg : null,
+            ["XDG_CONFIG_HOME"] = null,
+        };
+
+        using var game = new GameProcess(["--headless", "--no-ads", "--script", script], environment: environment, workingDirectory: working);
+        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, $"exit {code}:\n{game.Output}");
+        Assert.Contains(message, game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(working));
+        Assert.Empty(Directory.GetFileSystemEntries(home));
+    }
+
     [Fact]
     public void PrefsThatCannotBeSaved_ShowTheNoticeOnTheMenu()
     {

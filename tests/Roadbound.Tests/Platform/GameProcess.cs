@@ -14,7 +14,8 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
-    public GameProcess(IEnumerable<string> args, bool asNobody = false)
+    /// <param name="environment">Variables to set for the child; a null value removes one.</param>
+    public GameProcess(IEnumerable<string> args, bool asNobody = false, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Roadbound.dll");
         var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
@@ -31,6 +32,23 @@ public sealed class GameProcess : IDisposable
             }
 
             start.Environment["HOME"] = Path.GetTempPath();
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
         }
 
         start.ArgumentList.Add(dll);

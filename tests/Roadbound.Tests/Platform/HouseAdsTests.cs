@@ -344,15 +344,14 @@ public sealed class HouseAdsTests
         Input.TapKey(Key.Escape);
         _runtime.Tick();
         Assert.Null(_ads.Card);
-        _runtime.Tick();
         Assert.Equal((0, 0), (Probe.Presses, Probe.FramesHeld));
 
-        // Once the card is gone the game hears keys again; W held through the card counts from its next press.
-        Input.TapKey(Key.Escape);
-        Input.SetKey(Key.W, false);
-        Input.SetKey(Key.W, true);
+        // Once the card is gone the game hears keys again: W held through the card acts from that tick on.
         _runtime.Tick();
-        Assert.Equal((1, 1), (Probe.Presses, Probe.FramesHeld));
+        Assert.Equal((0, 1), (Probe.Presses, Probe.FramesHeld));
+        Input.TapKey(Key.Escape);
+        _runtime.Tick();
+        Assert.Equal((1, 2), (Probe.Presses, Probe.FramesHeld));
     }
 
     [Fact]

@@ -33,6 +33,31 @@ public sealed class LocalFilesTests : IDisposable
     }
 
     [Fact]
+    public void Log_ThatReachesItsCap_RollsAndGoesOnInAFreshFile()
+    {
+        // A small cap and few long lines: the log is shared with every test running beside this one.
+        const int Cap = 64 * 1024;
+        using (var log = new GameLog(_data, TextWriter.Null, Cap))
+        {
+            Log.Info("marker before the roll");
+            var line = new string('x', 4096);
+            for (var i = 0; i < (Cap / line.Length) + 1; i++)
+            {
+                Log.Debug(line);
+            }
+
+            Log.Info("marker after the roll");
+        }
+
+        var current = File.ReadAllText(Path.Combine(_data, GameLog.NameOf(0)));
+        var earlier = File.ReadAllText(Path.Combine(_data, GameLog.NameOf(1)));
+        Assert.Contains("marker before the roll", earlier, StringComparison.Ordinal);
+        Assert.Contains("marker after the roll", current, StringComparison.Ordinal);
+        Assert.Contains($"this run's earlier lines are in {GameLog.NameOf(1)}", current, StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(Path.Combine(_data, GameLog.NameOf(1))).Length, Cap, Cap + (8 * 1024));
+    }
+
+    [Fact]
     public void Log_AndAnalytics_NeverWriteThroughALink()
     {
         var victim = Path.Combine(_outside, "victim");

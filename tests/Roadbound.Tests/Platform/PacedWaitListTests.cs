@@ -33,8 +33,8 @@ public sealed class PacedWaitListTests
                 Assert.False(desktop.Holds(wait));
                 break;
             case PacedWaitKind.RealWork:
-                // Drawn for one tick at most before the work starts behind it.
-                Assert.InRange(desktop.SecondsOf(wait), 0.0, 1.0 / 60);
+                // Drawn for a few ticks at most before the work starts behind it.
+                Assert.InRange(desktop.SecondsOf(wait), 0.0, PacedWait.DrawnOnce);
                 break;
             case PacedWaitKind.Play:
                 Assert.Equal(wait.Seconds, desktop.SecondsOf(wait));

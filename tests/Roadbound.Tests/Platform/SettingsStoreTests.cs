@@ -142,9 +142,27 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("huge")]
     [InlineData("folder")]
     [InlineData("link")]
+    [InlineData("{\"audio\":{\"master\":0.4,\"master\":0.3}}")]
+    [InlineData("not UTF-8")]
+    [InlineData("a folder at settings.json.tmp")]
     public void UnreadableFile_IsSetAside_AndDefaultsAreUsed(string content)
     {
-        if (content == "folder")
+        if (content == "not UTF-8")
+        {
+            File.WriteAllBytes(FilePath, [.. "{\"hud\":{\"speedUnit\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+        }
+        else if (content == "a folder at settings.json.tmp")
+        {
+            // Not a bad file: a save must set the folder aside and go through.
+            Directory.CreateDirectory(SafeFile.TemporaryPath(FilePath));
+            var saving = SettingsStore.Open(_dir);
+            saving.Settings.Audio.Music = 0.5f;
+            saving.Flush();
+            Assert.Single(Directory.GetDirectories(_dir, SettingsStore.FileName + ".tmp.corrupt-*"));
+            Assert.Equal(0.5f, SettingsStore.Open(_dir).Settings.Audio.Music);
+            return;
+        }
+        else if (content == "folder")
         {
             Directory.CreateDirectory(FilePath);
         }
@@ -196,6 +214,35 @@ public sealed class SettingsStoreTests : IDisposable
         store.Settings.Audio.Music = 0.5f;
         store.Flush();
         Assert.Equal(0.5f, SettingsStore.Open(_dir).Settings.Audio.Music);
+    }
+
+    [Fact]
+    public void NearTheReadLimit_ARewriteIsStillRead_AndWhatWouldNotBeReadIsNotWritten()
+    {
+        // Many small unknown keys, compact just under the limit: written indented they would pass it.
+        var junk = new System.Text.StringBuilder("\"k0\":0");
+        var keys = 1;
+        for (; junk.Length < SettingsStore.MaxFileBytes * 0.97; keys++)
+        {
+            junk.Append(System.Globalization.CultureInfo.InvariantCulture, $",\"k{keys}\":{keys % 10}");
+        }
+
+        var text = "{\"junk\":{" + junk + "}}";
+        Assert.InRange(text.Length, SettingsStore.MaxFileBytes * 0.9, SettingsStore.MaxFileBytes);
+        File.WriteAllText(FilePath, text);
+        var store = SettingsStore.Open(_dir);
+        store.Settings.Audio.Music = 0.25f;
+        store.Flush();
+
+        Assert.InRange(new FileInfo(FilePath).Length, 1, SettingsStore.MaxFileBytes);
+        Assert.Equal(0.25f, SettingsStore.Open(_dir).Settings.Audio.Music);
+        Assert.Contains($"\"k{keys - 1}\":{(keys - 1) % 10}", File.ReadAllText(FilePath), StringComparison.Ordinal);
+
+        // The other way: a file one byte over the limit is set aside, not read.
+        File.WriteAllText(FilePath, "{\"pad\":\"" + new string('x', SettingsStore.MaxFileBytes - 10 + 1) + "\"}");
+        Assert.Equal(SettingsStore.MaxFileBytes + 1, new FileInfo(FilePath).Length);
+        Assert.Equal(1f, SettingsStore.Open(_dir).Settings.Audio.Music);
+        Assert.Single(Directory.GetFileSystemEntries(_dir, SettingsStore.FileName + ".corrupt-*"));
     }
 
     [Fact]

@@ -40,4 +40,32 @@ public sealed class ShutdownSignalTests : IDisposable
         Assert.True(lastExit.GetDouble() > 0);
         Assert.False(File.Exists(SafeFile.TemporaryPath(prefs)));
     }
+
+    [Fact]
+    public void Signal_WhileTheGameIsStillBeingPutTogether_EndsTheRunCleanly()
+    {
+        var script = Path.Combine(_data, "long.script");
+        File.WriteAllText(script, "wait 86400\n");
+        using var game = new GameProcess(["--headless", "--no-analytics", "--data-dir", _data, "--script", script]);
+
+        // The log's first line comes before the services, the scenes and the first save.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!game.Output.Contains("Roadbound ", StringComparison.Ordinal) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+        }
+
+        game.Signal("TERM");
+        var code = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(code == 143, $"exit {code}:\n{game.Output}");
+        Assert.Contains("SIGTERM received", game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_data, "*.tmp", SearchOption.AllDirectories));
+        var prefs = Path.Combine(_data, PreferenceStore.FileName);
+        if (File.Exists(prefs))
+        {
+            JsonDocument.Parse(File.ReadAllBytes(prefs)).Dispose();
+        }
+    }
 }

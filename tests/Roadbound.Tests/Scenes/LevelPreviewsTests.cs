@@ -40,6 +40,86 @@ public sealed class LevelPreviewsTests : IDisposable
         Assert.Equal(LevelWorld.SiteCount * 3, rebuilt.Captures);
     }
 
+    [Theory]
+    [InlineData("stamp fifo")]
+    [InlineData("stamp linked to /dev/zero")]
+    [InlineData("stamp linked outside")]
+    [InlineData("stamp hard-linked outside")]
+    [InlineData("previews linked to a folder outside")]
+    [InlineData("previews is a file")]
+    public void HostileStampOrFolder_IsNeitherWaitedOnNorWrittenThrough(string kind)
+    {
+        var folder = Path.Combine(_dir, LevelPreviews.FolderName);
+        var stamp = Path.Combine(folder, "stamp.txt");
+        var outside = Path.Combine(Path.GetTempPath(), "roadbound-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        var victim = Path.Combine(outside, "level-0-summer.png");
+        File.WriteAllText(victim, "VICTIM");
+        Directory.CreateDirectory(kind.StartsWith("previews", StringComparison.Ordinal) ? _dir : folder);
+        try
+        {
+            switch (kind)
+            {
+                case "stamp fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [stamp])!)
+                    {
+                        mkfifo.WaitForExit();
+                    }
+
+                    break;
+                case "stamp linked to /dev/zero":
+                    File.CreateSymbolicLink(stamp, "/dev/zero");
+                    break;
+                case "stamp linked outside":
+                    File.CreateSymbolicLink(stamp, victim);
+                    break;
+                case "stamp hard-linked outside":
+                    using (var ln = System.Diagnostics.Process.Start("ln", [victim, stamp])!)
+                    {
+                        ln.WaitForExit();
+                    }
+
+                    break;
+                case "previews linked to a folder outside":
+                    Directory.CreateSymbolicLink(folder, outside);
+                    break;
+                default:
+                    File.WriteAllText(folder, "not a folder");
+                    break;
+            }
+
+            var renderer = new FakeSnapshots("build-1");
+            var previews = Run(renderer);
+
+            Assert.NotNull(previews.Get(5, Season.Autumn));
+            Assert.Equal("VICTIM", File.ReadAllText(victim));
+            Assert.Single(Directory.GetFileSystemEntries(outside));
+            Assert.True(Directory.Exists(folder) && new DirectoryInfo(folder).LinkTarget is null);
+            Assert.Equal("build-1", File.ReadAllText(stamp));
+            Assert.Equal(LevelWorld.SiteCount * 3, Directory.GetFiles(folder, "level-*.png").Length);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ARunThatMayNotWrite_DrawsInMemory_AndLeavesTheFolderAlone()
+    {
+        var runtime = new GameRuntime(new SceneRegistry(), PreferenceStore.InMemory(), new HeadlessAppServices());
+        runtime.Services.Set<ISnapshotRenderer>(new FakeSnapshots("build-1"));
+        var previews = new LevelPreviews(_dir, write: false);
+        for (var frame = 0; frame < 40 && !previews.IsComplete; frame++)
+        {
+            runtime.Tick();
+            previews.Step(runtime);
+        }
+
+        Assert.NotNull(previews.Get(0, Season.Summer));
+        Assert.False(Directory.Exists(_dir));
+    }
+
     [Fact]
     public void WithoutAGpu_ThereAreNoPictures_AndNothingIsWritten()
     {

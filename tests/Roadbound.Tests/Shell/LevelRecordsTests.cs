@@ -72,6 +72,19 @@ public sealed class LevelRecordsTests : IDisposable
     }
 
     [Fact]
+    public void AFolderAtTheTemporaryName_IsSetAside_AndTheRecordIsSaved()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, LevelRecords.FileName + ".tmp"));
+        var records = LevelRecords.Open(_dir);
+
+        Assert.True(records.Offer(3, 42f));
+
+        Assert.True(LevelRecords.Open(_dir).TryGetBest(3, out var best));
+        Assert.Equal(42f, best);
+        Assert.Single(Directory.GetDirectories(_dir, LevelRecords.FileName + ".tmp.corrupt-*"));
+    }
+
+    [Fact]
     public void Held_WinsAndFilesGoToAScratchCopy_ThePlayersStayAsTheyWere()
     {
         var records = LevelRecords.Open(_dir);

@@ -64,7 +64,7 @@ public sealed class RunRecordsTests : IDisposable
     }
 
     [Fact]
-    public void GhostsFolderThatIsALink_IsNotWrittenThrough()
+    public void GhostsFolderThatIsALink_IsSetAside_NeverWrittenThrough()
     {
         var elsewhere = Directory.CreateTempSubdirectory("roadbound-elsewhere-").FullName;
         try
@@ -74,7 +74,11 @@ public sealed class RunRecordsTests : IDisposable
             Assert.True(records.OfferRun(0, 0, 4000, Medal.Bronze, assisted: false, GhostA));
             Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
             Assert.True(LevelRecords.Open(_dir).TryGetBestRun(0, 0, out _));
-            Assert.Null(records.ReadGhost(0, 0));
+
+            // The link is kept aside like a damaged file; the ghost goes into a real folder in its place.
+            Assert.Single(Directory.GetFileSystemEntries(_dir, LevelRecords.GhostFolder + ".corrupt-*"));
+            Assert.Null(new DirectoryInfo(Path.Combine(_dir, LevelRecords.GhostFolder)).LinkTarget);
+            Assert.Equal(GhostA, records.ReadGhost(0, 0));
         }
         finally
         {

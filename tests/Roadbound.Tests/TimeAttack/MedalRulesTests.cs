@@ -54,6 +54,15 @@ public sealed class MedalRulesTests
     public void Split_SaysBehindOrAhead(int ticksBehind, string text) => Assert.Equal(text, TimeAttackTexts.SplitLine(ticksBehind));
 
     [Fact]
-    public void MedalLine_ReadsAsTheWinPanelShowsIt() =>
+    public void MedalLine_ReadsAsTheWinPanelShowsIt()
+    {
         Assert.Equal("GOLD  1:42.3 - autopilot 1:36.0", TimeAttackTexts.MedalLine(Medal.Gold, 6138, 5760));
+
+        // The translatable template gives the same English on the panel's label.
+        var label = new Engine.UI.Label();
+        label.SetText(TimeAttackTexts.MedalLineTemplate, TimeAttackTexts.MedalLineArgs(Medal.Gold, 6138, 5760));
+        Assert.Equal(TimeAttackTexts.MedalLine(Medal.Gold, 6138, 5760), label.Text);
+        TimeAttackTexts.ShowSplit(label, -36);
+        Assert.Equal(TimeAttackTexts.SplitLine(-36), label.Text);
+    }
 }

@@ -66,7 +66,7 @@ public static class ControlCatalog
         Level(Skip, "skip the cut-scene", Key.V),
         Level(Ok, "OK, fill up, next", Key.Enter, Key.KeypadEnter, BindingToken.Of(GamepadButton.A)),
         Level(Next, "next level (end panels)", Key.N),
-        Level(Restart, "restart (end panels)", Key.R),
+        Level(Restart, "restart the level", Key.R),
         Level(Menu, "back to the menu (end panels)", Key.Home),
         Level(ResetVehicle, "car back on the road", Key.T, null, BindingToken.Of(GamepadButton.LeftBumper)),
         Level(Help, "help with every binding", Key.F1, null, BindingToken.Of(GamepadButton.Back)),

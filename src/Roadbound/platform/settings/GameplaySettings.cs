@@ -6,6 +6,7 @@ public sealed class GameplaySettings : SettingsSection
     private bool _promotionalCards;
     private bool _pauseOnFocusLoss;
     private string _language = string.Empty;
+    private bool _profileEveryLaunch;
     private GhostMode _ghost = GhostMode.Best;
     private bool _ghostEngine = true;
 
@@ -19,6 +20,13 @@ public sealed class GameplaySettings : SettingsSection
     {
         get => _promotionalCards;
         set => Set(ref _promotionalCards, value);
+    }
+
+    /// <summary>Runs the driver's profile steps at every launch, not only until they were first finished.</summary>
+    public bool ProfileEveryLaunch
+    {
+        get => _profileEveryLaunch;
+        set => Set(ref _profileEveryLaunch, value);
     }
 
     /// <summary>Pauses a level when the window loses the focus.</summary>

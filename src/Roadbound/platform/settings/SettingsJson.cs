@@ -79,6 +79,7 @@ internal static class SettingsJson
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
             reader.Text(gameplay, "language", v => g.Language = v);
+            reader.Bool(gameplay, "profileEveryLaunch", v => g.ProfileEveryLaunch = v);
             reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
             reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
         }
@@ -138,6 +139,7 @@ internal static class SettingsJson
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
         gameplay["language"] = g.Language;
+        gameplay["profileEveryLaunch"] = g.ProfileEveryLaunch;
         gameplay["ghost"] = g.Ghost.ToString();
         gameplay["ghostEngine"] = g.GhostEngine;
 

@@ -19,6 +19,7 @@ public sealed class BoatController : Script, IDriveControls
     private float _throttle;
     private float _steer;
     private readonly SteeringRamp _ramp = new();
+    private readonly PedalLatch _latch = new();
     private float _brake;
     private bool _playerControlled = true;
 
@@ -61,7 +62,14 @@ public sealed class BoatController : Script, IDriveControls
     public bool PlayerControlled
     {
         get => _playerControlled;
-        set => _playerControlled = value;
+        set
+        {
+            _playerControlled = value;
+            if (!value)
+            {
+                _latch.Reset();
+            }
+        }
     }
 
     /// <summary>Adds the boat script to <paramref name="hull"/> with its layer and sound child at once.</summary>
@@ -99,7 +107,9 @@ public sealed class BoatController : Script, IDriveControls
             var input = Runtime.Services.Get<Roadbound.Engine.Input.InputSystem>();
             var controls = Controls.PlayerControls.Of(Runtime);
             _ramp.Seconds = controls.SteeringRamp;
-            var command = settings.Read(input is null ? default : DeviceReader.Read(input.State, controls), _ramp, dt);
+            _latch.Configure(Settings.GameSettings.Of(Runtime)?.Accessibility);
+            _latch.Frame = Time.FrameCount;
+            var command = settings.Read(input is null ? default : DeviceReader.Read(input.State, controls, _latch), _ramp, dt);
             _throttle = command.Throttle;
             _steer = command.Steer;
         }

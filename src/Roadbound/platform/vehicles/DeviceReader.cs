@@ -12,30 +12,46 @@ public static class DeviceReader
 {
     public const float StickDeadZone = PlayerControls.DefaultDeadZone;
 
-    public static DeviceSample Read(InputState state, PlayerControls? controls = null)
+    /// <param name="latch">Hold or toggle for the pedals and the hand brake, and auto-accelerate; null reads them as held.</param>
+    public static DeviceSample Read(InputState state, PlayerControls? controls = null, PedalLatch? latch = null)
     {
         ArgumentNullException.ThrowIfNull(state);
         controls ??= PlayerControls.Defaults;
+        var keyAccelerate = Digital(state, controls, ControlCatalog.Accelerate);
+        var keyBrake = Digital(state, controls, ControlCatalog.BrakePedal);
+        var keyHand = Digital(state, controls, ControlCatalog.Brake);
         var sample = new DeviceSample
         {
-            KeyThrottle = Digital(state, controls, ControlCatalog.Accelerate) - Digital(state, controls, ControlCatalog.BrakePedal),
             KeySteer = Digital(state, controls, ControlCatalog.SteerRight) - Digital(state, controls, ControlCatalog.SteerLeft),
-            KeyHandBrake = Digital(state, controls, ControlCatalog.Brake) > 0f,
             HasMouse = state.HasMouse,
             MouseX = state.MousePosition.X,
         };
 
+        float padAccelerate = 0f, padBrake = 0f, padHand = 0f;
         if (state.GamepadConnected)
         {
             var deadZone = controls.DeadZone;
-            sample.PadThrottle = Pad(state, controls, ControlCatalog.Accelerate) - Pad(state, controls, ControlCatalog.BrakePedal)
-                + DeadZone(-state.GetAxis(GamepadAxis.RightY), deadZone);
-            var stick = DeadZone(state.GetAxis(GamepadAxis.LeftX), deadZone) * controls.Sensitivity;
-            sample.PadSteer = Math.Clamp(stick + Pad(state, controls, ControlCatalog.SteerRight) - Pad(state, controls, ControlCatalog.SteerLeft), -1f, 1f);
-            sample.PadHandBrake = Pad(state, controls, ControlCatalog.Brake) > 0f;
-            sample.PadThrottle = Math.Clamp(sample.PadThrottle, -1f, 1f);
+            var stick = DeadZone(-state.GetAxis(GamepadAxis.RightY), deadZone);
+            padAccelerate = Math.Min(1f, Pad(state, controls, ControlCatalog.Accelerate) + Math.Max(stick, 0f));
+            padBrake = Math.Min(1f, Pad(state, controls, ControlCatalog.BrakePedal) + Math.Max(-stick, 0f));
+            padHand = Pad(state, controls, ControlCatalog.Brake);
+            var steer = DeadZone(state.GetAxis(GamepadAxis.LeftX), deadZone) * controls.Sensitivity;
+            sample.PadSteer = Math.Clamp(steer + Pad(state, controls, ControlCatalog.SteerRight) - Pad(state, controls, ControlCatalog.SteerLeft), -1f, 1f);
         }
 
+        if (latch is not null)
+        {
+            // A tap can go down and up within one frame: its press still counts.
+            keyAccelerate = Math.Max(keyAccelerate, Pressed(state, controls, ControlCatalog.Accelerate));
+            keyBrake = Math.Max(keyBrake, Pressed(state, controls, ControlCatalog.BrakePedal));
+            keyHand = Math.Max(keyHand, Pressed(state, controls, ControlCatalog.Brake));
+        }
+
+        latch?.Apply(ref keyAccelerate, ref padAccelerate, ref keyBrake, ref padBrake, ref keyHand, ref padHand, out sample.AutoThrottle);
+        sample.KeyThrottle = keyAccelerate - keyBrake;
+        sample.KeyHandBrake = keyHand > 0f;
+        sample.PadThrottle = Math.Clamp(padAccelerate - padBrake, -1f, 1f);
+        sample.PadHandBrake = padHand > 0f;
         return sample;
     }
 
@@ -60,6 +76,26 @@ public static class DeviceReader
         for (var slot = 0; slot < PlayerControls.PadSlot; slot++)
         {
             if (controls.Get(action, slot) is { } token && IsDown(state, token))
+            {
+                return 1f;
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>1 when a key, mouse button or gamepad button of the action went down this frame.</summary>
+    private static float Pressed(InputState state, PlayerControls controls, string action)
+    {
+        for (var slot = 0; slot <= PlayerControls.PadSlot; slot++)
+        {
+            if (controls.Get(action, slot) is { } token && token.Device switch
+            {
+                BindingDevice.Key => state.WasPressed(token.Key),
+                BindingDevice.Mouse => state.WasMousePressed(token.MouseButton),
+                BindingDevice.PadButton => state.WasPressed(token.PadButton),
+                _ => false,
+            })
             {
                 return 1f;
             }

@@ -23,4 +23,7 @@ public struct DeviceSample
     public float MouseX;
 
     public bool HasMouse;
+
+    /// <summary>Auto-accelerate is on and no brake is held: the mixer opens the throttle when nothing else moves it.</summary>
+    public bool AutoThrottle;
 }

@@ -29,6 +29,7 @@ public sealed class VehicleController : Script, IDriveControls
     private PhysicsWorld? _world;
     private int _rayMask;
     private readonly SteeringRamp _ramp = new();
+    private readonly PedalLatch _latch = new();
     private bool _playerControlled = true;
 
     public VehicleController()
@@ -73,6 +74,7 @@ public sealed class VehicleController : Script, IDriveControls
             if (!value)
             {
                 _ramp.Reset();
+                _latch.Reset();
                 Throttle = 0f;
                 Steer = 0f;
                 HandBrake = false;
@@ -164,15 +166,21 @@ public sealed class VehicleController : Script, IDriveControls
         var settings = VehicleControlSettings.Of(Runtime);
         var input = Runtime.Services.Get<InputSystem>();
         var controls = PlayerControls.Of(Runtime);
-        var devices = input is null ? default : DeviceReader.Read(input.State, controls);
+        var access = Settings.GameSettings.Of(Runtime)?.Accessibility;
+        _latch.Configure(access);
+        _latch.Frame = Time.FrameCount;
+        var devices = input is null ? default : DeviceReader.Read(input.State, controls, _latch);
         _ramp.Seconds = controls.SteeringRamp;
         var dt = Time.FixedDeltaTime;
         var digitalLock = SteeringLockNarrowing.Share(Dynamics.SpeedKmh);
         var command = settings is null
             ? VehicleInputMixer.Mix(ControlScheme.Buttons, devices, EmptyInput, _ramp, dt, digitalLock)
             : settings.Read(devices, _ramp, dt, digitalLock);
+        var steer = access?.SteeringAssist == true
+            ? SteeringAssist.Steer(command.Steer, Transform.Position, Transform.Forward, Transform.Right, Runtime.Services.Get<IRouteGuide>())
+            : command.Steer;
         Dynamics.Throttle = command.Throttle;
-        Dynamics.Steer = command.Steer;
+        Dynamics.Steer = steer;
         Dynamics.HandBrake = command.HandBrake;
     }
 

@@ -47,6 +47,11 @@ public static class VehicleInputMixer
         }
 
         var handBrake = devices.KeyHandBrake || devices.PadHandBrake || onScreen.IsHeld(VehicleButton.HandBrake);
+        if (devices.AutoThrottle && throttle == 0f && !handBrake)
+        {
+            throttle = 1f;
+        }
+
         return new DriveCommand(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), handBrake);
     }
 

@@ -62,6 +62,9 @@ internal sealed class SiteBuilder
         ring.Transform.LocalPosition = new Vector3(0, -3f, 0);
         ring.Transform.LocalScale = new Vector3(MathF.Max(1f, width / 5.5f));
         Render(ring, _art.CheckpointRing);
+
+        // Their own material, so a colour-vision palette recolours the rings alone.
+        ring.GetComponent<MeshRenderer>()!.SharedMaterial = LevelSceneArt.Rings;
     }
 
     /// <summary>A concrete road block in the way: solid, tagged "Demage".</summary>
