@@ -58,7 +58,7 @@ internal static class LevelScenePanels
         var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
         ui.Picture(fuel.Card, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
         var fuelText = ui.Text(fuel.Card, "Fuel_Text", string.Empty, 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
-        fuelText.Object.AddComponent<BoundKeysText>().Template = "The tank is empty. Fill it up for free ({" + ControlCatalog.Ok + ":1}) and drive on.";
+        fuelText.Object.AddComponent<BoundKeysText>().Template = "The tank is empty. Fill it up for free ({Level_Ok:1}) and drive on.";
         c.RouterButton(fuel.Card, LevelCommands.FuelFill, "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
         m.Fuel_Panel = fuel.Screen;
 
@@ -129,7 +129,7 @@ internal static class LevelScenePanels
         c.Ui.Button(card, "Settings", "SETTINGS", 110, 318, 300, 56, settings.Open, LevelSceneUi.Grey, UiIcon.Settings, 24);
         var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 378, 480, 28, 18);
         keys.Color = LevelSceneUi.Muted;
-        keys.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Pause + ":1} resumes, {" + ControlCatalog.Restart + ":1} restarts the level";
+        keys.Object.AddComponent<BoundKeysText>().Template = "{Level_Pause:1} resumes, {Level_Restart:1} restarts the level";
         return screen;
     }
 

@@ -144,6 +144,7 @@ internal static class SettingsPanelBuilder
             ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
         Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
             [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
+        rows[^1].Value!.Literal = true; // brand names and the buttons' pictures
         Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
