@@ -30,6 +30,9 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
     /// <summary>Milliseconds <see cref="Load"/> spent rasterising (the first size; each other size loads when first drawn).</summary>
     public double LoadMilliseconds { get; private set; }
 
+    // Dashes, quotes and the ellipsis of English text (an empty cell's "—", "Import…"), for a system font.
+    private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026];
+
     public void Load()
     {
         Dispose();
@@ -40,7 +43,7 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
         var boldPath = shipped && File.Exists(ShippedFont.BoldPath) ? ShippedFont.BoldPath : FindSystemFont(bold: true);
         var codepoints = shipped && ShippedFont.Coverage is { } coverage
             ? Array.FindAll(coverage.Codepoints(), ShippedFont.IsPreloaded)
-            : Enumerable.Range(32, 0x17F - 31).ToArray();
+            : [.. Enumerable.Range(32, 0x17F - 31), .. Punctuation];
         _regular = regularPath is null ? null : Face.Open(regularPath, codepoints, _fallback);
         _bold = boldPath is null ? null : Face.Open(boldPath, codepoints, _fallback);
         LoadMilliseconds = clock.Elapsed.TotalMilliseconds;

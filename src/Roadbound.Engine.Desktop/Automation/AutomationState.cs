@@ -167,36 +167,10 @@ public sealed class AutomationState
 
     private void WritePrefs(Utf8JsonWriter json)
     {
-        var (ints, floats, strings) = _runtime.Prefs.Snapshot();
+        // The state shows every stored value, a non-finite float as its text.
         json.WriteStartObject("prefs");
-        json.WriteStartObject("ints");
-        foreach (var (key, value) in ints)
-        {
-            json.WriteNumber(key, value);
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("floats");
-        foreach (var (key, value) in floats)
-        {
-            if (float.IsFinite(value))
-            {
-                json.WriteNumber(key, value);
-            }
-            else
-            {
-                json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
-            }
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("strings");
-        foreach (var (key, value) in strings)
-        {
-            json.WriteString(key, value);
-        }
-
-        json.WriteEndObject();
+        PrefsLine.WriteSections(json, _runtime.Prefs, nonFiniteAsText: true);
         json.WriteEndObject();
     }
+
 }

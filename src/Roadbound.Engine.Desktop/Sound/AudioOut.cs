@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -29,6 +30,7 @@ public sealed unsafe class AudioOut : IDisposable
     private static VoiceMixer? s_mixer;
     private static int s_failures;
     private static long s_framesMixed;
+    private static long s_mixTicks;
 
     private readonly VoiceMixer _mixer = new(SampleRate);
     private AudioStream _stream;
@@ -61,6 +63,9 @@ public sealed unsafe class AudioOut : IDisposable
     public bool IsReady { get; }
 
     public int PlayingVoices => _mixer.ActiveVoices;
+
+    /// <summary>Stopwatch ticks the device's thread spent mixing since the last call (for the F3 breakdown).</summary>
+    public static long TakeMixTicks() => Interlocked.Exchange(ref s_mixTicks, 0);
 
     /// <summary>Hands the model's voices, volumes, pitches and pans to the mix; called once a frame.</summary>
     public void Update(GameRuntime runtime)
@@ -124,8 +129,10 @@ public sealed unsafe class AudioOut : IDisposable
         {
             if (Volatile.Read(ref s_mixer) is { } mixer)
             {
+                var start = Stopwatch.GetTimestamp();
                 mixer.Render(output);
                 Interlocked.Add(ref s_framesMixed, frames);
+                Interlocked.Add(ref s_mixTicks, Stopwatch.GetTimestamp() - start);
             }
             else
             {
