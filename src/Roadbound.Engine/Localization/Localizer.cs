@@ -153,7 +153,29 @@ public sealed class Localizer
             return text;
         }
 
-        return IsPseudo ? Pseudo(text) : _current!.Find(context, text) ?? text;
+        var whole = IsPseudo ? Pseudo(text) : _current!.Find(context, text);
+        if (whole is not null && !ReferenceEquals(whole, text))
+        {
+            return whole;
+        }
+
+        // A text put together from lines (a help card) is translated line by line, each line with its break.
+        return text.Contains('\n', StringComparison.Ordinal) ? ByLine(text, context) : text;
+    }
+
+    private string ByLine(string text, string? context)
+    {
+        var shown = new System.Text.StringBuilder(text.Length * 2);
+        var start = 0;
+        while (start < text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            var line = end < 0 ? text[start..] : text[start..(end + 1)];
+            shown.Append(IsPseudo ? Pseudo(line) : _current!.Find(context, line) ?? line);
+            start += line.Length;
+        }
+
+        return shown.ToString();
     }
 
     /// <summary>The text to show for a count: <paramref name="singular"/> or <paramref name="plural"/> in English, the language's own form otherwise.</summary>
