@@ -52,7 +52,8 @@ internal sealed class StatsOverlay
         var smallGap = (int)(3 * scale);
         var pad = (int)(10 * scale);
         var x = (int)(12 * scale);
-        var y = (int)(screenHeight * 0.30f);
+        // Below the HUD's left-hand buttons, which end at about 45 % of the height.
+        var y = (int)(screenHeight * 0.46f);
         var nameWidth = Raylib.MeasureText("render UI", small) + (2 * pad);
         var columnWidth = Raylib.MeasureText("00.00", small) + (2 * pad);
         var width = Math.Max(
