@@ -12,8 +12,9 @@ import sys
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 
-# Seconds from the instructions' OK until the car stands with its dashboard up.
-SETTLE = 5.2
+# Seconds from the instructions' OK until the car stands with its dashboard up (about a second at the
+# desktop pace); the shot goes inside the route's own wait, so the run replays as recorded.
+SETTLE = 1.15
 
 
 def main():
