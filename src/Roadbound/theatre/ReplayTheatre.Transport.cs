@@ -28,13 +28,12 @@ public sealed partial class ReplayTheatre
     public Picture Theatre_Play_Icon = null!;
     public SceneObject[] Checkpoint_Marks = [];
 
-    private string[] _speedTexts = [];
+    private int _shownSpeed = -1;
     private long _shownTenth = -1;
     private long _shownLength = -1;
     private double _noticeUntil;
     private float? _pendingSeek;
     private bool _shownPaused;
-    private int _shownSpeed = -1;
     private Vector2 _lastPointer;
     private bool _dragging;
     private readonly char[] _time = new char[32];
@@ -93,7 +92,7 @@ public sealed partial class ReplayTheatre
         if (_player is not null)
         {
             _cameras!.Next(_player.Session.Runtime);
-            Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
+            Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras.Name);
         }
     }
 
@@ -310,7 +309,7 @@ public sealed partial class ReplayTheatre
         if (s.WasPressed(Key.V) || s.WasPressed(Key.B))
         {
             _cameras!.Choose(s.WasPressed(Key.V) ? TheatreCameraMode.Free : TheatreCameraMode.Cinematic, _player!.Session.Runtime);
-            Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
+            Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras.Name);
         }
 
         if (s.WasPressed(Key.H) || s.WasPressed(GamepadButton.RightStick))
@@ -369,15 +368,6 @@ public sealed partial class ReplayTheatre
         _noticeUntil = Time.UnscaledTime + NoticeSeconds;
     }
 
-    private void BuildTransportTexts()
-    {
-        _speedTexts = new string[ReplayPlayer.Speeds.Length];
-        for (var i = 0; i < _speedTexts.Length; i++)
-        {
-            _speedTexts[i] = "Speed " + ReplayPlayer.Speeds[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
-        }
-    }
-
     // Labels change only when what they show does: the time to a tenth, the speed, play or pause.
     private void ShowRun()
     {
@@ -394,7 +384,7 @@ public sealed partial class ReplayTheatre
                 + "  ·  " + (_run.Result == ReplayResult.Won ? "Won in " + ReplayRun.FormatTicks(_run.TicksUsed) : _run.Result.ToString()) + "  ·  " + _source;
             PlaceMarks(player);
             Theatre_Hud.Text = _view!.WorldUi ? "HUD on" : "HUD off";
-            Theatre_Camera_Button.Text = "Camera: " + _cameras!.Name;
+            Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras!.Name);
         }
 
         var tenth = (long)(player.Tick * Clock.TickSeconds * 10);
@@ -423,8 +413,9 @@ public sealed partial class ReplayTheatre
 
         if (player.SpeedIndex != _shownSpeed)
         {
+            // Only on a change: the template and its number make the shown text, in the language in use.
             _shownSpeed = player.SpeedIndex;
-            Theatre_Speed.Text = _speedTexts[player.SpeedIndex];
+            Theatre_Speed.Label!.SetText("Speed {0}x", ReplayPlayer.Speeds[_shownSpeed].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         if (Theatre_Notice.Object.Parent!.ActiveSelf && Time.UnscaledTime > _noticeUntil && !player.Ended)
