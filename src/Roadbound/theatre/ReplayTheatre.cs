@@ -63,6 +63,7 @@ public sealed partial class ReplayTheatre : Script
         _cameras = new TheatreCameras(Theatre_Camera);
         Photo.Watched = () => _player?.Session.Runtime ?? Runtime;
         Photo.Closed = () => Transport_Panel.SetActive(_player is not null);
+
         // A viewer: no banner over the bar.
         this.Ads()?.HideAllBanners();
     }
