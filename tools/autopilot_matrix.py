@@ -12,6 +12,8 @@ import sys
 import tempfile
 import time
 
+from game_levels import DEFAULT_GAME, levels
+
 REPORT = re.compile(r"autopilot: .*")
 
 
@@ -34,11 +36,11 @@ def run(game, work, level, vehicle, sky):
 
 def main():
     parser = argparse.ArgumentParser()
-    parser.add_argument("--game", default="dotnet src/Roadbound/bin/Debug/net10.0/Roadbound.dll")
+    parser.add_argument("--game", default=DEFAULT_GAME)
     parser.add_argument("--jobs", type=int, default=4)
     options = parser.parse_args()
     game = options.game.split()
-    runs = [(level, vehicle, 0) for level in range(6) for vehicle in range(4)]
+    runs = [(level["index"], vehicle, 0) for level in levels(game) for vehicle in range(4)]
     runs += [(1, 0, sky) for sky in (1, 2, 3)]
     failed = 0
     with tempfile.TemporaryDirectory() as work:

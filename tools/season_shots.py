@@ -3,13 +3,15 @@
 recorded route (automation/levelN-win.script, level3-ram.script) is played up to the driver's getting in
 and the instructions' OK, then the season keys 2 (winter) and 3 (autumn) are pressed in turn, with a shot
 before the first and after each. The walk comes from the recorded route, so re-recording the routes keeps
-these shots right. CI plays the six levels side by side, each in its own window and data folder.
+these shots right. CI plays every level the game lists side by side, each in its own window and data folder.
 
     python3 tools/season_shots.py --level 2 > /tmp/l2.script
 """
 import argparse
 import pathlib
 import sys
+
+from game_levels import DEFAULT_GAME, levels
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 
@@ -36,9 +38,13 @@ def route_to_car(level):
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
-    parser.add_argument("--level", type=int, required=True, choices=range(6))
+    parser.add_argument("--level", type=int, required=True)
+    parser.add_argument("--game", default=DEFAULT_GAME, help="the game to ask for its levels")
     args = parser.parse_args()
     n = args.level
+    known = [level["index"] for level in levels(args.game)]
+    if n not in known:
+        parser.error(f"--level {n}: the game has levels {' '.join(map(str, known))}")
     route = route_to_car(n)
     if not route[0].startswith("options "):
         sys.exit("the route does not start with its options line")

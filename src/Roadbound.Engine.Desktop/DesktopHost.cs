@@ -4,6 +4,7 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.Desktop.Sound;
+using Roadbound.Engine.Input;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.Desktop;
@@ -22,6 +23,7 @@ public sealed class DesktopHost
     private readonly StatsOverlay _overlay = new();
     private string? _pendingScreenshot;
     private UiRenderer? _ui;
+    private UiRenderer? _viewUi;
     private bool _closeRequested;
     private bool _focused = true;
     private bool _loggedBehind;
@@ -49,6 +51,9 @@ public sealed class DesktopHost
 
     /// <summary>Frame rate, frame time, triangles and draw calls; F3 shows them over the game.</summary>
     public FrameStats Stats { get; } = new();
+
+    /// <summary>Where the frame's time goes, stage by stage; measured only while the F3 overlay is up.</summary>
+    public FrameProfile Profile { get; } = new();
 
     /// <summary>Whether the F3 overlay is up.</summary>
     public bool StatsVisible { get; set; }
@@ -105,7 +110,7 @@ public sealed class DesktopHost
         }
 
         _pendingScreenshot = Path.GetFullPath(path);
-        RenderFrame(_ui);
+        RenderFrame(_ui, null);
     }
 
     /// <summary>
@@ -155,9 +160,12 @@ public sealed class DesktopHost
         }
         finally
         {
+            Runtime.Profile = null;
             Runtime.Shutdown();
             _ui = null;
             ui.Dispose();
+            _viewUi?.Dispose();
+            _viewUi = null;
             Audio?.Dispose();
             Renderer?.Dispose();
             textures.Dispose();
@@ -202,6 +210,7 @@ public sealed class DesktopHost
 
         DisplayLossGuard.Install(Options.SaveBeforeExit ?? Runtime.Prefs.Flush);
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             // Every later call would touch a context that does not exist.
@@ -272,6 +281,9 @@ public sealed class DesktopHost
             var elapsed = now - last;
             last = now;
             HandleHostKeys();
+            var profile = StatsVisible ? Profile : null;
+            Runtime.Profile = profile;
+            var lap = profile is null ? 0 : FrameProfile.Now();
             ScreenWidth = Raylib.GetScreenWidth();
             ScreenHeight = Raylib.GetScreenHeight();
 
@@ -287,12 +299,24 @@ public sealed class DesktopHost
                     break;
                 }
 
+                // Read from the input model, so an automation script's F3 opens the overlay as a player's does.
+                if (Runtime.Services.Get<InputSystem>()?.State.WasPressed(Key.F3) == true)
+                {
+                    StatsVisible = !StatsVisible;
+                }
+
+                // The tick times its own stages.
+                profile?.Lap(FrameStage.Update, lap);
                 Runtime.Tick();
+                lap = profile is null ? 0 : FrameProfile.Now();
                 TicksRun++;
             }
 
-            Audio!.Update(Runtime);
-            RenderFrame(ui);
+            lap = profile?.Lap(FrameStage.Update, lap) ?? 0;
+            Audio!.Update(Runtime.Services.Get<ScreenView>()?.World ?? Runtime);
+            profile?.Lap(FrameStage.AudioMix, lap);
+            profile?.Add(FrameStage.AudioMix, AudioOut.TakeMixTicks());
+            RenderFrame(ui, profile);
             if (!ReferenceEquals(scene, Runtime.Scene))
             {
                 // What a player waits for: the load and the first frame of the new scene (its uploads).
@@ -333,18 +357,51 @@ public sealed class DesktopHost
         return ticks;
     }
 
-    private void RenderFrame(UiRenderer ui)
+    private void RenderFrame(UiRenderer ui, FrameProfile? profile)
     {
+        var lap = profile is null ? 0 : FrameProfile.Now();
         Raylib.BeginDrawing();
         ui.TextScale = UiScale;
-        Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
-        ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        var view = Runtime.Services.Get<ScreenView>();
+        var world = view?.World ?? Runtime;
+        if (world.Services.Get<GpuTextureCache>() is null && Runtime.Services.Get<GpuTextureCache>() is { } textures)
+        {
+            world.Services.Set(textures);
+        }
+
+        Renderer!.Render(world, ScreenWidth, ScreenHeight, view?.Camera);
+        lap = profile?.Lap(FrameStage.Render3D, lap) ?? 0;
+        if (view?.World is { } watched && view.WorldUi)
+        {
+            _viewUi ??= new UiRenderer();
+            _viewUi.TextScale = UiScale;
+            _viewUi.Draw(watched, ScreenWidth, ScreenHeight, observeOnly: true, int.MinValue, int.MaxValue);
+        }
+
+        var from = view?.OwnUiFromOrder ?? int.MinValue;
+        var photoBar = view?.PhotoUiOrder ?? int.MaxValue;
+        ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, from, photoBar);
+        if (view?.TakePhotoRequest() is { } photo)
+        {
+            // Before the photo mode's bar: a photo shows the picture, not the buttons around it.
+            Rlgl.DrawRenderBatchActive();
+            var saved = CapturePhoto(photo);
+            view.PhotoTaken?.Invoke(saved ? photo : null, saved ? null : "the picture could not be written");
+        }
+
+        if (photoBar != int.MaxValue)
+        {
+            ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, Math.Max(from, photoBar), int.MaxValue);
+        }
+
         Stats.DrawCalls = Renderer.FrameDrawCalls;
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)
         {
-            _overlay.Draw(Stats, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
+            _overlay.Draw(Stats, Profile, Quality.Preset, Renderer.SceneWidth, Renderer.SceneHeight, ScreenWidth, ScreenHeight);
         }
+
+        lap = profile?.Lap(FrameStage.RenderUi, lap) ?? 0;
 
         if (_pendingScreenshot is { } path)
         {
@@ -354,6 +411,12 @@ public sealed class DesktopHost
         }
 
         Raylib.EndDrawing();
+        if (profile is not null)
+        {
+            profile.Lap(FrameStage.Present, lap);
+            profile.EndFrame();
+        }
+
         FramesRendered++;
         Stats.FrameEnded(_wall.Elapsed.TotalSeconds);
     }
@@ -398,12 +461,7 @@ public sealed class DesktopHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            StatsVisible = !StatsVisible;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && Runtime.Services.Get<ScreenView>() is not { GameTakesScreenshots: true })
         {
             var name = $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}Z.png";
             if (Options.DataFolder is { } folder)
@@ -417,7 +475,37 @@ public sealed class DesktopHost
         }
     }
 
-    private void Capture(string path)
+    /// <summary>The frame as a PNG written through a temporary file and a rename, so never through a link planted in the folder.</summary>
+    private static unsafe bool CapturePhoto(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                // The back buffer's alpha is whatever blending left; a photo is opaque.
+                pixels[i] = 255;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PngFile.Write(new Texture("photo", image.Width, image.Height, pixels), path);
+            Log.Info($"photo saved to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"photo {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private bool Capture(string path)
     {
         try
         {
@@ -435,12 +523,13 @@ public sealed class DesktopHost
             if (png is null)
             {
                 Log.Error($"screenshot could not be written to {path}");
-                return;
+                return false;
             }
 
             SafeFile.WriteAtomically(path, png);
             Log.Info($"screenshot saved to {path}");
             ScreenshotSaved?.Invoke(path);
+            return true;
         }
         catch (IOException ex)
         {
@@ -450,5 +539,7 @@ public sealed class DesktopHost
         {
             Log.Error($"screenshot {path}: {ex.Message}");
         }
+
+        return false;
     }
 }

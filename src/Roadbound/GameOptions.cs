@@ -17,6 +17,9 @@ public sealed record GameOptions
 
     public string? Script { get; init; }
 
+    /// <summary>A replay to watch: a shared run (.roadbound-replay) or a recorded session; headless without a script, it is checked and played through.</summary>
+    public string? Replay { get; init; }
+
     public bool NoAds { get; init; }
 
     public bool NoAnalytics { get; init; }
@@ -60,6 +63,9 @@ public sealed record GameOptions
     /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
     public QualityPreset? Quality { get; init; }
 
+    /// <summary>The language for this run (a code such as "de"), over the settings and without saving it.</summary>
+    public string? Language { get; init; }
+
     /// <summary>
     /// Parses the arguments. Returns null with an exit code when the run should end at once
     /// (help, version, or an error that has been printed).
@@ -70,6 +76,7 @@ public sealed record GameOptions
         var headless = new Option<bool>("--headless") { Description = "Run without a window or audio device, at a fixed frame time" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames" };
         var script = new Option<string?>("--script") { Description = "Play an automation script" };
+        var replay = new Option<string?>("--replay") { Description = "Watch a replay (.roadbound-replay) in the theatre; headless: check it and play it through" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the house-ad service" };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Run without the analytics service" };
         var offline = new Option<bool>("--offline") { Description = "Report the internet as unreachable" };
@@ -86,11 +93,14 @@ public sealed record GameOptions
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var quality = new Option<string?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
+        var language = new Option<string?>("--language") { Description = "Language for this run, e.g. de, fr, pt_BR (not saved)" };
+        var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
-            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices,
+            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, replay, language,
         };
+        root.Options.Add(listLevels);
 
         // --version and --help answer alone: anything beside them is a mistake the player should hear of.
         if (args.Length > 1 && Array.Find(args, a => a is "--version" or "--help" or "-h" or "-?") is { } alone)
@@ -117,6 +127,12 @@ public sealed record GameOptions
         GameOptions? parsed = null;
         root.SetAction(parseResult =>
         {
+            if (parseResult.GetValue(listLevels))
+            {
+                output.WriteLine(LevelList.Json());
+                return 0;
+            }
+
             var width = 1280;
             var height = 720;
             var sizeText = parseResult.GetValue(size);
@@ -189,6 +205,7 @@ public sealed record GameOptions
                 Headless = parseResult.GetValue(headless),
                 Frames = frameCount,
                 Script = parseResult.GetValue(script),
+                Replay = parseResult.GetValue(replay),
                 NoAds = parseResult.GetValue(noAds),
                 NoAnalytics = parseResult.GetValue(noAnalytics),
                 Offline = parseResult.GetValue(offline),
@@ -206,6 +223,7 @@ public sealed record GameOptions
                 IdleDemo = parseResult.GetValue(idleDemo),
                 WindowServices = parseResult.GetValue(windowServices),
                 HudControls = hudMode,
+                Language = parseResult.GetValue(language),
             };
             return 0;
         });

@@ -126,24 +126,10 @@ public sealed class AutomationState
 
             json.WriteEndArray();
             var ui = Ui;
-            json.WriteStartArray("panels");
             ui?.FindPanels(_panels);
-            foreach (var panel in _panels)
-            {
-                json.WriteStringValue(panel.Object.Name);
-            }
-
-            _panels.Clear();
-            json.WriteEndArray();
-            json.WriteStartArray("buttons");
+            WriteNames(json, "panels", _panels);
             ui?.FindButtons(_buttons);
-            foreach (var button in _buttons)
-            {
-                json.WriteStringValue(button.Object.Name);
-            }
-
-            _buttons.Clear();
-            json.WriteEndArray();
+            WriteNames(json, "buttons", _buttons);
             json.WriteStartObject("labels");
             ui?.FindLabels(_labels);
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -165,38 +151,25 @@ public sealed class AutomationState
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
+    private static void WriteNames<T>(Utf8JsonWriter json, string property, List<T> widgets)
+        where T : Widget
+    {
+        json.WriteStartArray(property);
+        foreach (var widget in widgets)
+        {
+            json.WriteStringValue(widget.Object.Name);
+        }
+
+        widgets.Clear();
+        json.WriteEndArray();
+    }
+
     private void WritePrefs(Utf8JsonWriter json)
     {
-        var (ints, floats, strings) = _runtime.Prefs.Snapshot();
+        // The state shows every stored value, a non-finite float as its text.
         json.WriteStartObject("prefs");
-        json.WriteStartObject("ints");
-        foreach (var (key, value) in ints)
-        {
-            json.WriteNumber(key, value);
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("floats");
-        foreach (var (key, value) in floats)
-        {
-            if (float.IsFinite(value))
-            {
-                json.WriteNumber(key, value);
-            }
-            else
-            {
-                json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
-            }
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("strings");
-        foreach (var (key, value) in strings)
-        {
-            json.WriteString(key, value);
-        }
-
-        json.WriteEndObject();
+        PrefsLine.WriteSections(json, _runtime.Prefs, nonFiniteAsText: true);
         json.WriteEndObject();
     }
+
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Roadbound.Engine.Core;
@@ -13,39 +14,56 @@ public static class PrefsLine
     public static string Write(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        var (ints, floats, strings) = prefs.Snapshot();
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteStartObject("ints");
-            foreach (var (key, value) in ints)
-            {
-                json.WriteNumber(key, value);
-            }
 
-            json.WriteEndObject();
-            json.WriteStartObject("floats");
-            foreach (var (key, value) in floats)
-            {
-                if (float.IsFinite(value))
-                {
-                    json.WriteNumber(key, value);
-                }
-            }
-
-            json.WriteEndObject();
-            json.WriteStartObject("strings");
-            foreach (var (key, value) in strings)
-            {
-                json.WriteString(key, value);
-            }
-
-            json.WriteEndObject();
+            // A line must read back into a store, and a store takes no text for a float: such a value is left out.
+            WriteSections(json, prefs, nonFiniteAsText: false);
             json.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>
+    /// Writes the store's <c>"ints"</c>, <c>"floats"</c> and <c>"strings"</c> into the open object; a float that
+    /// is not finite is written as its text with <paramref name="nonFiniteAsText"/>, else left out.
+    /// </summary>
+    public static void WriteSections(Utf8JsonWriter json, PreferenceStore prefs, bool nonFiniteAsText)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(prefs);
+        var (ints, floats, strings) = prefs.Snapshot();
+        json.WriteStartObject("ints");
+        foreach (var (key, value) in ints)
+        {
+            json.WriteNumber(key, value);
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("floats");
+        foreach (var (key, value) in floats)
+        {
+            if (float.IsFinite(value))
+            {
+                json.WriteNumber(key, value);
+            }
+            else if (nonFiniteAsText)
+            {
+                json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("strings");
+        foreach (var (key, value) in strings)
+        {
+            json.WriteString(key, value);
+        }
+
+        json.WriteEndObject();
     }
 
     public static bool IsValid(string json)

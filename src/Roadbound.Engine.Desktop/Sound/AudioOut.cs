@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -29,10 +30,12 @@ public sealed unsafe class AudioOut : IDisposable
     private static VoiceMixer? s_mixer;
     private static int s_failures;
     private static long s_framesMixed;
+    private static long s_mixTicks;
 
     private readonly VoiceMixer _mixer = new(SampleRate);
     private AudioStream _stream;
     private bool _disposed;
+    private AudioSystem? _heard;
 
     public AudioOut(bool open)
     {
@@ -62,6 +65,9 @@ public sealed unsafe class AudioOut : IDisposable
 
     public int PlayingVoices => _mixer.ActiveVoices;
 
+    /// <summary>Stopwatch ticks the device's thread spent mixing since the last call (for the F3 breakdown).</summary>
+    public static long TakeMixTicks() => Interlocked.Exchange(ref s_mixTicks, 0);
+
     /// <summary>Hands the model's voices, volumes, pitches and pans to the mix; called once a frame.</summary>
     public void Update(GameRuntime runtime)
     {
@@ -70,7 +76,19 @@ public sealed unsafe class AudioOut : IDisposable
             return;
         }
 
-        _mixer.Sync(AudioSystem.Of(runtime), runtime.Services.Get<RenderWorld>()?.MainCamera);
+        var audio = AudioSystem.Of(runtime);
+        if (!ReferenceEquals(audio, _heard))
+        {
+            // Another runtime's sound (a replay in the theatre): its voices are numbered apart from the last one's.
+            if (_heard is not null)
+            {
+                _mixer.StopAll();
+            }
+
+            _heard = audio;
+        }
+
+        _mixer.Sync(audio, runtime.Services.Get<RenderWorld>()?.MainCamera);
     }
 
     public void Dispose()
@@ -124,8 +142,10 @@ public sealed unsafe class AudioOut : IDisposable
         {
             if (Volatile.Read(ref s_mixer) is { } mixer)
             {
+                var start = Stopwatch.GetTimestamp();
                 mixer.Render(output);
                 Interlocked.Add(ref s_framesMixed, frames);
+                Interlocked.Add(ref s_mixTicks, Stopwatch.GetTimestamp() - start);
             }
             else
             {

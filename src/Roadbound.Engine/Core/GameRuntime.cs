@@ -53,6 +53,12 @@ public sealed class GameRuntime
 
     public bool IsShutDown => _shutDown;
 
+    /// <summary>
+    /// Where the host wants each tick's stage times (update, UI events, physics); null runs unmeasured.
+    /// Nothing in the simulation reads it.
+    /// </summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Number of physics steps run in the last frame.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
 
@@ -103,16 +109,21 @@ public sealed class GameRuntime
             return;
         }
 
+        var profile = Profile;
+        var lap = profile is null ? 0 : FrameProfile.Now();
         Clock.BeginFrame(realSeconds);
         var scene = Scene;
         scene.RunFirstFramePass();
+        lap = profile?.Lap(FrameStage.Update, lap) ?? 0;
 
         foreach (var stage in _inputStages)
         {
             stage.ProcessInput(this);
         }
 
+        lap = profile?.Lap(FrameStage.UiLayout, lap) ?? 0;
         RunPhysics(scene);
+        lap = profile?.Lap(FrameStage.Physics, lap) ?? 0;
         scene.RunFramePass();
         Routines.RunDue();
         scene.RunLatePass();
@@ -132,6 +143,8 @@ public sealed class GameRuntime
         {
             Shutdown();
         }
+
+        profile?.Lap(FrameStage.Update, lap);
     }
 
     /// <summary>Runs <paramref name="frames"/> fixed ticks.</summary>

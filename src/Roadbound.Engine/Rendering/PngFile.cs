@@ -19,7 +19,11 @@ public static class PngFile
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>Writes <paramref name="texture"/> to <paramref name="path"/> through a temporary file and a rename, never through a link.</summary>
-    public static void Write(Texture texture, string path)
+    public static void Write(Texture texture, string path) =>
+        SafeFile.WriteAtomically(path, Encode(texture, CompressionLevel.Optimal));
+
+    /// <summary>The PNG file of <paramref name="texture"/> (8-bit RGBA, rows unfiltered) as bytes.</summary>
+    public static byte[] Encode(Texture texture, CompressionLevel compression)
     {
         ArgumentNullException.ThrowIfNull(texture);
         using var file = new MemoryStream();
@@ -32,7 +36,7 @@ public static class PngFile
         WriteChunk(file, "IHDR", header);
 
         using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        using (var z = new ZLibStream(raw, compression, leaveOpen: true))
         {
             var row = texture.Width * 4;
             for (var y = 0; y < texture.Height; y++)
@@ -44,7 +48,7 @@ public static class PngFile
 
         WriteChunk(file, "IDAT", raw.ToArray());
         WriteChunk(file, "IEND", []);
-        SafeFile.WriteAtomically(path, file.ToArray());
+        return file.ToArray();
     }
 
     /// <summary>Reads an 8-bit RGBA PNG into a new texture named <paramref name="name"/>.</summary>

@@ -22,6 +22,18 @@ public sealed class PngFileTests : IDisposable
         Assert.False(File.Exists(_path + ".tmp"));
     }
 
+    [Fact]
+    public void WrittenFile_KeepsItsBytes()
+    {
+        // Cached pictures are compared by content; the writer must not change a byte of what it wrote before.
+        var texture = new Texture("t", 37, 11);
+        new Random(5).NextBytes(texture.Pixels);
+
+        PngFile.Write(texture, _path);
+
+        Assert.Equal("26C80D6B43EEC5426F1D3A9F72C81239F9A9B54A932BC5D1FE4DF58D1E17A026", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(_path))));
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("flipped")]

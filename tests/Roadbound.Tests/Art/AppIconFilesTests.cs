@@ -8,6 +8,16 @@ namespace Roadbound.Tests.Art;
 public class AppIconFilesTests
 {
     [Fact]
+    public void Png_BytesStayAsReleasedIcons_HaveThem()
+    {
+        // The icon files a release carries are compared by content: the writer must not change a byte
+        // (the pin holds for the runtime's zlib; a runtime update that changes its output changes it).
+        var png = PngEncoder.Encode(AppIconPainter.Build(32));
+
+        Assert.Equal("D37029EAFD6EDD0CB2C1C7AF61A1A35CAC080C0D1300FCB262120743EBFEBFFB", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(png)));
+    }
+
+    [Fact]
     public void Png_DecodesBackToTheTexturePixels()
     {
         var icon = AppIconPainter.Build(32);

@@ -92,6 +92,27 @@ public sealed class AutomationRunTests : IDisposable
     }
 
     [Fact]
+    public void StoredValues_AreWrittenAlikeInTheStateAndTheSessionLine()
+    {
+        // A replay compares these lines with the ones it recorded: their bytes must not move.
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt("b", -3);
+        prefs.SetInt("a", 7);
+        prefs.SetFloat("f", 0.1f);
+        prefs.SetFloat("nan", float.NaN);
+        prefs.SetFloat("inf", float.NegativeInfinity);
+        prefs.SetString("s", "Zoë \"x\" <y>");
+        var runtime = new GameRuntime(Registry(), prefs, new HeadlessAppServices());
+        runtime.Start(0);
+
+        var line = PrefsLine.Write(prefs);
+        var state = JsonDocument.Parse(new AutomationState(runtime, () => [], () => 1f).ToJson()).RootElement.GetProperty("prefs").GetRawText();
+
+        Assert.Equal("""{"ints":{"a":7,"b":-3},"floats":{"f":0.1},"strings":{"s":"Zo\u00EB \u0022x\u0022 \u003Cy\u003E"}}""", line);
+        Assert.Equal("""{"ints":{"a":7,"b":-3},"floats":{"f":0.1,"inf":"-Infinity","nan":"NaN"},"strings":{"s":"Zo\u00EB \u0022x\u0022 \u003Cy\u003E"}}""", state);
+    }
+
+    [Fact]
     public void Click_RunsTheButtonsOperation_AndAmbiguousNamesAreRefused()
     {
         var runtime = new GameRuntime(Registry(), PreferenceStore.InMemory(), new HeadlessAppServices());

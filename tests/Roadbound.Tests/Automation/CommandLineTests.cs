@@ -59,6 +59,25 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ListLevels_PrintsTheLevelTableAndEndsTheRun()
+    {
+        using var output = new StringWriter();
+
+        var options = GameOptions.Parse(["--list-levels"], output, TextWriter.Null, out var code);
+
+        Assert.Null(options);
+        Assert.Equal(ExitCodes.Ok, code);
+        var levels = System.Text.Json.JsonDocument.Parse(output.ToString()).RootElement.EnumerateArray().ToList();
+        Assert.Equal(Roadbound.Level.LevelCatalog.Entries.Length, levels.Count);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            Assert.Equal(i, levels[i].GetProperty("index").GetInt32());
+            Assert.Equal(Roadbound.Level.LevelCatalog.Entries[i].Name, levels[i].GetProperty("name").GetString());
+            Assert.Equal(i == Roadbound.Level.LevelIndex.BoatLevel ? "boat" : "car", levels[i].GetProperty("vehicle").GetString());
+        }
+    }
+
+    [Fact]
     public void ResponseFiles_AreNotRead()
     {
         var file = Path.Combine(_dir, "secret.txt");
