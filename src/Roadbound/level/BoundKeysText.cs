@@ -41,7 +41,7 @@ public sealed class BoundKeysText : Script
 
     /// <summary>
     /// The template filled in for the pad when <paramref name="pad"/> gives its button style: each action's pad
-    /// input, or its keys where the pad has none.
+    /// input, or its keys where the pad has none ("Key B", so no key letter passes for a pad button).
     /// </summary>
     public static string Fill(string template, PlayerControls controls, PadButtonStyle? pad, Localizer? localizer = null)
     {
@@ -79,7 +79,15 @@ public sealed class BoundKeysText : Script
             {
                 var keys = Translated(controls.DescribeKeys(name), localizer);
                 var cut = first ? keys.IndexOf(" / ", StringComparison.Ordinal) : -1;
-                text.Append(cut > 0 ? keys[..cut] : keys);
+                keys = cut > 0 ? keys[..cut] : keys;
+
+                // Beside the pad's B and X pictures, a bare "B" or "X" would read as the pad's button.
+                if (pad is not null && controls.Get(name, 0)?.Device == BindingDevice.Key)
+                {
+                    keys = localizer?.Format(PadPrompts.KeyTemplate, keys) ?? PadPrompts.KeyTemplate.Replace("{0}", keys, StringComparison.Ordinal);
+                }
+
+                text.Append(keys);
             }
             i = close + 1;
         }

@@ -18,6 +18,9 @@ public static class PadPrompts
     public const string WalkStick = "L-stick";
     public const string LookStick = "R-stick";
 
+    /// <summary>How a key that stands in for a missing pad input is named ("Key B").</summary>
+    public const string KeyTemplate = "Key {0}";
+
     private static readonly GamepadButton[] FaceButtons = [GamepadButton.A, GamepadButton.B, GamepadButton.X, GamepadButton.Y];
     private static readonly string[] Glyphs = new string[8];
     private static readonly object Gate = new();

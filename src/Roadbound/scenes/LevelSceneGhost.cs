@@ -63,8 +63,8 @@ internal static class LevelSceneGhost
         ghost.Map_Dot = MapDot(c);
         ghost.Map_Dot_Lift = MiniMapGuide.PinLift + 3f;
 
-        // Centred under the speedometer and under the driving notices' line, so the two never cover each other.
-        var box = c.Ui.Box(c.HudCanvas, "Ghost_Split", 530, 164, 220, 40, LevelSceneUi.Glass, 12);
+        // Centred below the driving notices' line (156 to 202), so a hit or fuel line never covers it.
+        var box = c.Ui.Box(c.HudCanvas, "Ghost_Split", 530, 210, 220, 40, LevelSceneUi.Glass, 12);
         box.GetComponent<Panel>()!.RaycastTarget = false;
         var text = c.Ui.Text(box, "Ghost_Split_Text", string.Empty, 0, 0, 220, 40, 24, TextAlign.Center, bold: true);
         EdgeAnchoring.PinToNearestEdges(box.GetComponent<Widget>()!);

@@ -287,12 +287,13 @@ internal static class LevelSceneHud
     private static void BuildNotices(LevelSceneContext c, SceneObject hud, Panel damageBox)
     {
         var ui = c.Ui;
-        // Under the ghost's split line, so the two never cover each other.
-        var box = ui.Box(hud, "Guidance_Notice", 370, 156, 540, 46, LevelSceneUi.Card, 12);
+        // Under the speedometer and between the left boxes and the map, clear of them even at the largest HUD
+        // size; the ghost's split line goes below.
+        var box = ui.Box(hud, "Guidance_Notice", 405, 156, 470, 46, LevelSceneUi.Card, 12);
         var panel = box.GetComponent<Panel>()!;
         panel.RaycastTarget = false;
         panel.BorderWidth = 2;
-        var text = ui.Text(box, "Guidance_Notice_Text", string.Empty, 12, 4, 516, 38, 23, bold: true);
+        var text = ui.Text(box, "Guidance_Notice_Text", string.Empty, 12, 4, 446, 38, 23, bold: true);
         text.ShrinkToFit = true;
         var notices = c.Scene.CreateObject("Driving_Notices", hud).AddComponent<DrivingNotices>();
         notices.Notice_Box = box;

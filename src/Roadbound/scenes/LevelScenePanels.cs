@@ -220,11 +220,20 @@ internal static class LevelScenePanels
             TextAlign.Left,
             wrap: true);
         keys.ShrinkToFit = true;
-        keys.Object.AddComponent<BoundKeysText>().Template =
+        var keysText = keys.Object.AddComponent<BoundKeysText>();
+        keysText.Template =
             "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
             + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
             + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera    {Level_Pause}: pause    {Level_Help}: every key\n"
             + "{Level_Ok:1}: let's go";
+
+        // The pad's names are longer ("Right trigger", "L-stick left"): five lines, so none wraps.
+        keysText.PadTemplate =
+            "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse\n"
+            + "{Level_SteerLeft}, {Level_SteerRight}: steer    {Level_Brake}: brake    {Level_Engine}: engine\n"
+            + "{Level_GearUp} / {Level_GearDown}: gear up / down    {Level_SeatBelt}: seat belt\n"
+            + "{Level_LeftInd} / {Level_RightInd}: indicators    {Level_Siren}: siren    {Level_Camera}: camera\n"
+            + "{Level_Pause}: pause    {Level_Help}: every key    {Level_Ok:1}: let's go";
         c.RouterButton(card, LevelCommands.Ok, "OK, LET'S GO", 230, 320, 300, 70, LevelSceneUi.Green, UiIcon.Play, 26);
         var animator = screen.AddComponent<PanelAnimator>();
         animator.UnscaledTime = false;

@@ -51,12 +51,12 @@ public sealed class PadPromptTests
     }
 
     [Fact]
-    public void PadFill_NamesPadInputs_TheSticksForSteering_AndKeysWhereThePadHasNone()
+    public void PadFill_NamesPadInputs_TheSticksForSteering_AndKeysWhereThePadHasNone_AsKeys()
     {
         var controls = new PlayerControls();
         var text = BoundKeysText.Fill("{Level_Accelerate} {Level_SteerLeft} {Level_Brake} {Level_Camera} {Level_SeatBelt:1} {Level_Look} {Nothing}", controls, PadButtonStyle.Xbox);
 
-        Assert.Equal("Right trigger L-stick left " + XboxX + " " + ((char)(TextGlyphs.First + 1)) + " B R-stick {Nothing}", text);
+        Assert.Equal("Right trigger L-stick left " + XboxX + " " + ((char)(TextGlyphs.First + 1)) + " Key B R-stick {Nothing}", text);
         Assert.Equal("Space", BoundKeysText.Fill("{Level_Brake}", controls));
     }
 }
