@@ -22,6 +22,11 @@ public static class Program
             return Rendering.SeasonLookBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "seek")
+        {
+            return Theatre.ReplaySeekBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "frame")
         {
             return Rendering.GameFrameBench.Run(args[1..]);

@@ -23,6 +23,7 @@ public sealed class DesktopHost
     private readonly StatsOverlay _overlay = new();
     private string? _pendingScreenshot;
     private UiRenderer? _ui;
+    private UiRenderer? _viewUi;
     private bool _closeRequested;
     private bool _focused = true;
     private bool _loggedBehind;
@@ -163,6 +164,8 @@ public sealed class DesktopHost
             Runtime.Shutdown();
             _ui = null;
             ui.Dispose();
+            _viewUi?.Dispose();
+            _viewUi = null;
             Audio?.Dispose();
             Renderer?.Dispose();
             textures.Dispose();
@@ -309,7 +312,7 @@ public sealed class DesktopHost
             }
 
             lap = profile?.Lap(FrameStage.Update, lap) ?? 0;
-            Audio!.Update(Runtime);
+            Audio!.Update(Runtime.Services.Get<ScreenView>()?.World ?? Runtime);
             profile?.Lap(FrameStage.AudioMix, lap);
             profile?.Add(FrameStage.AudioMix, AudioOut.TakeMixTicks());
             RenderFrame(ui, profile);
@@ -358,9 +361,38 @@ public sealed class DesktopHost
         var lap = profile is null ? 0 : FrameProfile.Now();
         Raylib.BeginDrawing();
         ui.TextScale = UiScale;
-        Renderer!.Render(Runtime, ScreenWidth, ScreenHeight);
+        var view = Runtime.Services.Get<ScreenView>();
+        var world = view?.World ?? Runtime;
+        if (world.Services.Get<GpuTextureCache>() is null && Runtime.Services.Get<GpuTextureCache>() is { } textures)
+        {
+            world.Services.Set(textures);
+        }
+
+        Renderer!.Render(world, ScreenWidth, ScreenHeight, view?.Camera);
         lap = profile?.Lap(FrameStage.Render3D, lap) ?? 0;
-        ui.Draw(Runtime, ScreenWidth, ScreenHeight);
+        if (view?.World is { } watched && view.WorldUi)
+        {
+            _viewUi ??= new UiRenderer();
+            _viewUi.TextScale = UiScale;
+            _viewUi.Draw(watched, ScreenWidth, ScreenHeight, observeOnly: true, int.MinValue, int.MaxValue);
+        }
+
+        var from = view?.OwnUiFromOrder ?? int.MinValue;
+        var photoBar = view?.PhotoUiOrder ?? int.MaxValue;
+        ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, from, photoBar);
+        if (view?.TakePhotoRequest() is { } photo)
+        {
+            // Before the photo mode's bar: a photo shows the picture, not the buttons around it.
+            Rlgl.DrawRenderBatchActive();
+            var saved = CapturePhoto(photo);
+            view.PhotoTaken?.Invoke(saved ? photo : null, saved ? null : "the picture could not be written");
+        }
+
+        if (photoBar != int.MaxValue)
+        {
+            ui.Draw(Runtime, ScreenWidth, ScreenHeight, observeOnly: false, Math.Max(from, photoBar), int.MaxValue);
+        }
+
         Stats.DrawCalls = Renderer.FrameDrawCalls;
         Stats.Triangles = Renderer.FrameTriangles;
         if (StatsVisible)
@@ -428,7 +460,7 @@ public sealed class DesktopHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && Runtime.Services.Get<ScreenView>() is not { GameTakesScreenshots: true })
         {
             var name = $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}Z.png";
             if (Options.DataFolder is { } folder)
@@ -442,7 +474,37 @@ public sealed class DesktopHost
         }
     }
 
-    private void Capture(string path)
+    /// <summary>The frame as a PNG written through a temporary file and a rename, so never through a link planted in the folder.</summary>
+    private static unsafe bool CapturePhoto(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                // The back buffer's alpha is whatever blending left; a photo is opaque.
+                pixels[i] = 255;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PngFile.Write(new Texture("photo", image.Width, image.Height, pixels), path);
+            Log.Info($"photo saved to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"photo {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private bool Capture(string path)
     {
         try
         {
@@ -460,12 +522,13 @@ public sealed class DesktopHost
             if (png is null)
             {
                 Log.Error($"screenshot could not be written to {path}");
-                return;
+                return false;
             }
 
             SafeFile.WriteAtomically(path, png);
             Log.Info($"screenshot saved to {path}");
             ScreenshotSaved?.Invoke(path);
+            return true;
         }
         catch (IOException ex)
         {
@@ -475,5 +538,7 @@ public sealed class DesktopHost
         {
             Log.Error($"screenshot {path}: {ex.Message}");
         }
+
+        return false;
     }
 }

@@ -24,14 +24,19 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
 
     public bool IsBuiltIn { get; private set; }
 
+    // Dashes, quotes and the ellipsis of English text (an empty cell's "—", "Import…").
+    private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026];
+
     public void Load()
     {
         Dispose();
-        var codepoints = new int[UiFont.LastCodepoint - 31];
-        for (var i = 0; i < codepoints.Length; i++)
+        var codepoints = new int[UiFont.LastCodepoint - 31 + Punctuation.Length];
+        for (var i = 0; i < UiFont.LastCodepoint - 31; i++)
         {
             codepoints[i] = 32 + i;
         }
+
+        Punctuation.CopyTo(codepoints, UiFont.LastCodepoint - 31);
 
         var regularPath = FindSystemFont(bold: false);
         var boldPath = FindSystemFont(bold: true);

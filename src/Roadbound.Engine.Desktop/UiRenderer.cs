@@ -48,7 +48,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws every active widget of the scene, scaled from the reference canvas to the window.</summary>
-    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight) => Draw(runtime, screenWidth, screenHeight, observeOnly: false, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// Draws the runtime's interface. <paramref name="observeOnly"/> draws another runtime's (a replay's) as it
+    /// stands, without laying it out to this window or measuring with this window's fonts, so watching it never
+    /// changes it; only canvases of sort order from <paramref name="fromOrder"/> up to below <paramref name="belowOrder"/> are drawn.
+    /// </summary>
+    public void Draw(GameRuntime runtime, int screenWidth, int screenHeight, bool observeOnly, int fromOrder, int belowOrder)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (!_loaded)
@@ -65,7 +72,11 @@ public sealed class UiRenderer : IDisposable
 
         var ui = runtime.Services.Get<UiSystem>();
         IReadOnlyList<Widget> widgets;
-        if (ui is not null)
+        if (ui is not null && observeOnly)
+        {
+            widgets = ui.CollectActive();
+        }
+        else if (ui is not null)
         {
             if (!ReferenceEquals(ui.TextMeasurer, _fonts))
             {
@@ -92,8 +103,26 @@ public sealed class UiRenderer : IDisposable
         _markDisabled = ui?.MarkDisabled == true;
         for (var i = 0; i < widgets.Count; i++)
         {
-            DrawWidget(widgets[i]);
+            if (fromOrder == int.MinValue && belowOrder == int.MaxValue)
+            {
+                DrawWidget(widgets[i]);
+            }
+            else if (CanvasOrder(widgets[i]) is var order && order >= fromOrder && order < belowOrder)
+            {
+                DrawWidget(widgets[i]);
+            }
         }
+    }
+
+    private static int CanvasOrder(Widget widget)
+    {
+        var root = widget.Object;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        return UiTree.SortOrderOf(root);
     }
 
     public void Dispose()

@@ -68,6 +68,11 @@ public sealed class GameApp
         using var recent = new RecentLogLines();
         using var log = new GameLog(dataDirectory, output);
         Log.Info(GameVersion.BuildLine);
+        if (options is { Replay: { } replayFile, Headless: true, Script: null })
+        {
+            return PlayReplayHeadless(replayFile, dataDirectory, output);
+        }
+
         IReadOnlyList<AutomationCommand>? script = null;
         var replay = false;
         if (options.Script is not null)
@@ -127,6 +132,26 @@ public sealed class GameApp
         }
     }
 
+    /// <summary>
+    /// <c>--headless --replay FILE</c>: checks a shared run (version, size, hash, options, and by playing it
+    /// through, what its header claims) and prints what it did; a refused one prints why, with exit code 2.
+    /// Nothing is written but the log.
+    /// </summary>
+    private static int PlayReplayHeadless(string path, string? dataDirectory, TextWriter output)
+    {
+        var import = Theatre.ReplayPackage.Read(path, GameVersion.Number);
+        var problem = import.Problem ?? Theatre.ReplayPackage.Verify(import, dataDirectory, output);
+        if (problem is not null)
+        {
+            output.WriteLine("replay refused: " + problem);
+            return ExitCodes.BadArgument;
+        }
+
+        var header = import.Header!;
+        output.WriteLine("replay played: " + Theatre.ReplayPackage.Describe(new Theatre.ReplayRun(header.Level, header.Vehicle, header.Result, header.TicksUsed, 0, false)));
+        return ExitCodes.Ok;
+    }
+
     /// <summary>Exit code of a run that ended on an unhandled exception.</summary>
     public const int ExitCrashed = 70;
 
@@ -172,6 +197,13 @@ public sealed class GameApp
 
         // After the recorder, which writes what really reached the game; before everything that reads keys.
         CoverInputGate.Install(runtime);
+
+        var marks = Theatre.ReplayMarks.Install(runtime);
+        if (recorder is not null)
+        {
+            marks.Marked += mark => recorder.Note(mark.ToNote());
+        }
+
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
@@ -279,6 +311,13 @@ public sealed class GameApp
             runtime.Services.Set<IAnalytics>(new ReplayAnalytics());
         }
 
+        // A session played again from its replay writes no photo or export of its own.
+        var ownFiles = writes && replayPrefs is null && records is null;
+        if (DataDirectory is not null)
+        {
+            runtime.Services.Set(new Theatre.PlayerFiles(DataDirectory, Writable: ownFiles));
+        }
+
         var recorder = InputRecorder.Of(runtime);
         if (writes)
         {
@@ -290,10 +329,24 @@ public sealed class GameApp
                 LevelRecords.Of(runtime)?.ToOneLineJson());
         }
 
+        var bestRuns = recorder is not null && ownFiles
+            ? new Theatre.BestRunKeeper(DataDirectory!, () => recorder.FilePath, recorder.FlushNow)
+            : null;
+        if (bestRuns is not null && Theatre.ReplayMarks.Of(runtime) is { } marks)
+        {
+            bestRuns.Follow(marks);
+        }
+
         RuntimeReady?.Invoke(runtime);
         var signals = _signals;
         signals.Attach(runtime, recorder is null ? null : recorder.Finish);
         var start = StartScene(_options, runtime.Prefs);
+        if (_options.Replay is { } replay)
+        {
+            runtime.Services.Set(new Theatre.TheatreRequest(Path.GetFullPath(replay)));
+            start = SceneIndex.Theatre;
+        }
+
         try
         {
             var code = _options.Headless ? RunHeadless(runtime, start, script) : RunWindowed(runtime, start, script);
@@ -302,6 +355,7 @@ public sealed class GameApp
         finally
         {
             recorder?.Finish();
+            bestRuns?.Finish();
             SettingsStore.Of(runtime)?.Flush();
             signals.Finished();
         }
@@ -361,16 +415,21 @@ public sealed class GameApp
             words.AddRange(["--hud-controls", hud.ToString().ToLowerInvariant()]);
         }
 
+        if (options.Replay is { } replay)
+        {
+            words.AddRange(["--replay", Path.GetFullPath(replay)]);
+        }
+
         return words;
     }
 
-    private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host)
-    {
-        if (script is null)
-        {
-            return null;
-        }
+    private AutomationRunner? CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand>? script, IAutomationHost host) =>
+        script is null ? null : CreateRunner(runtime, script, host, _output, DataDirectory);
 
+    /// <summary>The automation runner that plays <paramref name="script"/> into <paramref name="runtime"/> (a replay in the theatre too).</summary>
+    public static AutomationRunner CreateRunner(GameRuntime runtime, IReadOnlyList<AutomationCommand> script, IAutomationHost host, TextWriter output, string? dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
         var state = new AutomationState(
             runtime,
             () => runtime.Services.Get<HouseAdService>()?.ShownBanners ?? [],
@@ -378,7 +437,7 @@ public sealed class GameApp
         {
             Fps = () => (host as WindowedDriver)?.Fps ?? 0,
         };
-        return new AutomationRunner(script, runtime, host, state, _output, DataDirectory is null ? null : Path.Combine(DataDirectory, "shots"))
+        return new AutomationRunner(script, runtime, host, state, output, dataDirectory is null ? null : Path.Combine(dataDirectory, "shots"))
         {
             DisplayFacts = (refresh, software, sizes) =>
             {

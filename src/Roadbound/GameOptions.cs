@@ -17,6 +17,9 @@ public sealed record GameOptions
 
     public string? Script { get; init; }
 
+    /// <summary>A replay to watch: a shared run (.roadbound-replay) or a recorded session; headless without a script, it is checked and played through.</summary>
+    public string? Replay { get; init; }
+
     public bool NoAds { get; init; }
 
     public bool NoAnalytics { get; init; }
@@ -70,6 +73,7 @@ public sealed record GameOptions
         var headless = new Option<bool>("--headless") { Description = "Run without a window or audio device, at a fixed frame time" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames" };
         var script = new Option<string?>("--script") { Description = "Play an automation script" };
+        var replay = new Option<string?>("--replay") { Description = "Watch a replay (.roadbound-replay) in the theatre; headless: check it and play it through" };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the house-ad service" };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Run without the analytics service" };
         var offline = new Option<bool>("--offline") { Description = "Report the internet as unreachable" };
@@ -90,7 +94,7 @@ public sealed record GameOptions
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
-            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices,
+            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, replay,
         };
         root.Options.Add(listLevels);
 
@@ -197,6 +201,7 @@ public sealed record GameOptions
                 Headless = parseResult.GetValue(headless),
                 Frames = frameCount,
                 Script = parseResult.GetValue(script),
+                Replay = parseResult.GetValue(replay),
                 NoAds = parseResult.GetValue(noAds),
                 NoAnalytics = parseResult.GetValue(noAnalytics),
                 Offline = parseResult.GetValue(offline),

@@ -346,6 +346,35 @@ public sealed class InputRecorder : IInputStage, IFrameEndStage
         }
     }
 
+    /// <summary>
+    /// A comment for the current tick (what happened in the game, for the replay theatre's list and its
+    /// checkpoint jumps): a comment, so playing the replay is the same with or without it.
+    /// </summary>
+    public void Note(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                BeginTickLines();
+                WriteLine("# " + text.ReplaceLineEndings(" "));
+            }
+        }
+    }
+
+    /// <summary>Writes what is buffered to the file now (before it is copied).</summary>
+    public void FlushNow()
+    {
+        lock (_gate)
+        {
+            if (Recording)
+            {
+                Flush();
+            }
+        }
+    }
+
     /// <summary>The window's monitor as the game read it (between ticks): written for the coming tick.</summary>
     public void RecordDisplay(int refreshRate, bool softwareRenderer, IReadOnlyList<(int Width, int Height)> resolutions)
     {

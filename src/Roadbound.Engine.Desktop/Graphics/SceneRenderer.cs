@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ScaledSceneTarget _scaled = new();
     private GameRuntime? _runtime;
     private int _generation = -1;
+    private RenderWorld? _world;
+    private int _worldGeneration = -1;
     private long _frames;
 
     /// <summary>Compiles the shaders; the window must exist.</summary>
@@ -94,14 +96,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes held on the GPU.</summary>
     public int GpuMeshCount => _meshes.Count;
 
-    public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight) => Render(runtime, screenWidth, screenHeight, null);
+
+    /// <summary>Draws the runtime's scene; <paramref name="view"/>, when given, is drawn from instead of the main camera.</summary>
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight, EngineCamera? view)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
         var world = RenderWorld.Of(runtime);
-        if (world.SceneGeneration != _generation)
+        // Our own count of scene changes: the window may draw another runtime's world (a replay), whose count is its own.
+        if (!ReferenceEquals(world, _world) || world.SceneGeneration != _worldGeneration)
         {
-            _generation = world.SceneGeneration;
+            _world = world;
+            _worldGeneration = world.SceneGeneration;
+            _generation++;
             _meshes.ReleaseUnused(_generation - 1);
             _batcher.BeginScene();
             Textures.BeginGeneration(_generation);
@@ -128,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
 
         Probe?.Mark(RenderStage.Pictures);
 
-        var main = world.MainCamera;
+        var main = view ?? world.MainCamera;
         if (main is null)
         {
             Raylib.ClearBackground(ToRaylib(world.Settings.Sky?.HorizonColor ?? EngineColor.Black));

@@ -256,6 +256,25 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// A modal overlay has taken this tick's keyboard and gamepad but leaves what lies behind it as it was:
+    /// whatever reads input after it sees the keys, pad buttons and axes held as given (as they were when
+    /// the overlay opened), with nothing pressed, released or typed. Unlike <see cref="WithholdKeysAndPad"/>
+    /// a key held through the overlay is still held once it goes.
+    /// </summary>
+    public void HoldKeysAndPad(ReadOnlySpan<bool> keysDown, ReadOnlySpan<bool> padDown, ReadOnlySpan<float> axes)
+    {
+        keysDown[..Math.Min(keysDown.Length, KeyCount)].CopyTo(_keyDown);
+        padDown[..Math.Min(padDown.Length, PadCount)].CopyTo(_padDown);
+        axes[..Math.Min(axes.Length, _axes.Length)].CopyTo(_axes);
+        Array.Clear(_keyPressed);
+        Array.Clear(_keyReleased);
+        Array.Clear(_keyRepeated);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
+        _typed.Clear();
+    }
+
+    /// <summary>
     /// The keys and pad buttons held through a hold-back read as pressed in this tick, as if pressed now, so a
     /// key held while a cover screen was up acts from the tick it lifts.
     /// </summary>

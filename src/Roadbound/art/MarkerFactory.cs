@@ -71,18 +71,19 @@ public static class MarkerFactory
     }
 
     /// <summary>
-    /// A flat arrowhead pointing along +Z, one unit long, for the mini-map's player marker: white, for the
+    /// A flat arrowhead pointing along +Z, about a unit long, for the mini-map's player marker: white, for the
     /// material to tint. <paramref name="grow"/> widens it all round (an outline drawn under it).
     /// </summary>
     public static Mesh MapArrow(float grow = 0f)
     {
         var b = new MeshBuilder { Color = Palette.White };
+        // Long and pointed with a deep notch, so its heading reads at a glance even a dozen pixels across.
         Vector2[] outline =
         [
-            new(0f, 0.62f + (grow * 1.6f)),
-            new(0.46f + grow, -0.45f - grow),
-            new(0f, -0.2f - grow),
-            new(-0.46f - grow, -0.45f - grow),
+            new(0f, 0.72f + (grow * 2.6f)),
+            new(0.38f + grow, -0.5f - grow),
+            new(0f, -0.26f - (grow * 0.6f)),
+            new(-0.38f - grow, -0.5f - grow),
         ];
         b.ExtrudeUp(outline, 0f, 0.05f);
         return b.Build(grow > 0f ? "marker.maparrow.outline" : "marker.maparrow");

@@ -56,15 +56,16 @@ public sealed class HudAccessibility : Script
 
     private void ApplyScale(float scale)
     {
+        // Worked out on the canvas (where the boxes were built), then carried into each box's own anchors.
         var origin = new Vector2(20, 16);
         var bottom = 0f;
         var builtBottom = 0f;
         foreach (var widget in Stack)
         {
             var look = LookOf(widget);
-            ScaleTree(widget, scale, origin + ((look.Position - origin) * scale));
-            bottom = MathF.Max(bottom, widget.AnchoredPosition.Y + widget.Size.Y);
-            builtBottom = MathF.Max(builtBottom, look.Position.Y + look.Size.Y);
+            ScaleTree(widget, scale, origin + ((look.Corner - origin) * scale));
+            bottom = MathF.Max(bottom, origin.Y + ((look.Corner.Y - origin.Y) * scale) + (look.Size.Y * scale));
+            builtBottom = MathF.Max(builtBottom, look.Corner.Y + look.Size.Y);
         }
 
         foreach (var widget in BelowStack)
@@ -75,7 +76,7 @@ public sealed class HudAccessibility : Script
         foreach (var widget in TopCentred)
         {
             var look = LookOf(widget);
-            ScaleTree(widget, scale, look.Position + new Vector2(look.Size.X * (1 - scale) / 2, 0));
+            ScaleTree(widget, scale, look.Corner + new Vector2(look.Size.X * (1 - scale) / 2, 0));
         }
 
         // Together, about the bottom centre of all of them, so rows stacked upwards stay apart.
@@ -83,28 +84,29 @@ public sealed class HudAccessibility : Script
         foreach (var widget in BottomCentred)
         {
             var look = LookOf(widget);
-            (left, right, lowest) = (MathF.Min(left, look.Position.X), MathF.Max(right, look.Position.X + look.Size.X), MathF.Max(lowest, look.Position.Y + look.Size.Y));
+            (left, right, lowest) = (MathF.Min(left, look.Corner.X), MathF.Max(right, look.Corner.X + look.Size.X), MathF.Max(lowest, look.Corner.Y + look.Size.Y));
         }
 
         var anchor = new Vector2((left + right) / 2, lowest);
         foreach (var widget in BottomCentred)
         {
-            ScaleTree(widget, scale, anchor + ((LookOf(widget).Position - anchor) * scale));
+            ScaleTree(widget, scale, anchor + ((LookOf(widget).Corner - anchor) * scale));
         }
 
         foreach (var widget in BottomCentredEach)
         {
             var look = LookOf(widget);
-            ScaleTree(widget, scale, look.Position + new Vector2(look.Size.X * (1 - scale) / 2, look.Size.Y * (1 - scale)));
+            ScaleTree(widget, scale, look.Corner + new Vector2(look.Size.X * (1 - scale) / 2, look.Size.Y * (1 - scale)));
         }
     }
 
-    /// <summary>Sizes a box from its built look and places it at <paramref name="position"/>; its contents scale with it.</summary>
-    private void ScaleTree(Widget widget, float scale, Vector2 position)
+    /// <summary>Sizes a box from its built look with its top-left corner at <paramref name="corner"/> on the canvas; its contents scale with it.</summary>
+    private void ScaleTree(Widget widget, float scale, Vector2 corner)
     {
         var look = LookOf(widget);
-        widget.AnchoredPosition = position;
-        widget.Size = look.Size * scale;
+        var size = look.Size * scale;
+        widget.Size = size;
+        widget.AnchoredPosition = look.Position + (corner - look.Corner) + (widget.Pivot * (size - look.Size));
         ScaleContents(widget, scale);
     }
 
@@ -170,10 +172,10 @@ public sealed class HudAccessibility : Script
         {
             look = widget switch
             {
-                Panel p => new(widget.AnchoredPosition, widget.Size, 0, p.Color, p.BorderColor, p.BorderWidth),
-                Label l => new(widget.AnchoredPosition, widget.Size, l.FontSize, l.Color, l.OutlineColor, l.OutlineWidth),
-                Button b => new(widget.AnchoredPosition, widget.Size, 0, b.NormalColor, b.BorderColor, b.BorderWidth),
-                _ => new(widget.AnchoredPosition, widget.Size, 0, default, default, 0),
+                Panel p => new(widget.AnchoredPosition, widget.ScreenRect.Position, widget.Size, 0, p.Color, p.BorderColor, p.BorderWidth),
+                Label l => new(widget.AnchoredPosition, widget.ScreenRect.Position, widget.Size, l.FontSize, l.Color, l.OutlineColor, l.OutlineWidth),
+                Button b => new(widget.AnchoredPosition, widget.ScreenRect.Position, widget.Size, 0, b.NormalColor, b.BorderColor, b.BorderWidth),
+                _ => new(widget.AnchoredPosition, widget.ScreenRect.Position, widget.Size, 0, default, default, 0),
             };
             _looks[widget] = look;
         }
@@ -181,5 +183,6 @@ public sealed class HudAccessibility : Script
         return look;
     }
 
-    private readonly record struct Look(Vector2 Position, Vector2 Size, float Font, Color Color, Color Border, float BorderWidth);
+    // Corner: where the widget's rectangle starts on the canvas as built.
+    private readonly record struct Look(Vector2 Position, Vector2 Corner, Vector2 Size, float Font, Color Color, Color Border, float BorderWidth);
 }

@@ -12,6 +12,7 @@ public static class GameScenes
         registry.Register(SceneIndex.Boot, SceneIndex.BootName, BootSceneBuilder.Build);
         registry.Register(SceneIndex.Menu, SceneIndex.MenuName, MenuSceneBuilder.Build);
         registry.Register(SceneIndex.Level, SceneIndex.LevelName, LevelSceneBuilder.Build);
+        registry.Register(SceneIndex.Theatre, SceneIndex.TheatreName, TheatreSceneBuilder.Build);
         return registry;
     }
 }

@@ -273,7 +273,7 @@ internal static class LevelSceneVehicles
         arrow.Layer = c.MapLayer;
         arrow.Transform.LocalPosition = new Vector3(0, 52, 0);
         // Big enough to find at a glance on the 188 px map (140 m across).
-        arrow.Transform.LocalScale = new Vector3(13, 1, 13);
+        arrow.Transform.LocalScale = new Vector3(15, 1, 15);
         var renderer = arrow.AddComponent<MeshRenderer>();
         renderer.Mesh = ArtLibrary.Shared.Meshes.MapArrow;
         renderer.SharedMaterial = c.MapArrowMaterial;

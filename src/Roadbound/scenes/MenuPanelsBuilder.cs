@@ -122,16 +122,17 @@ internal sealed class MenuPanelsBuilder
         title.OutlineWidth = 3;
         title.Color = MenuUi.Accent;
 
-        var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 446, MenuUi.Card, 18);
+        var column = _ui.Box(screen, "Menu_Column", 910, 150, 350, 510, MenuUi.Card, 18);
         _defaults[^1] = Route(column, MenuCommands.Play, "PLAY", 20, 20, 310, 96, MenuUi.ButtonGreen, 40);
         var rows = LinkButtons(column);
         var below = (2 - rows) * 66;
-        column.GetComponent<Panel>()!.Place(910, 150, 350, 446 - below);
+        column.GetComponent<Panel>()!.Place(910, 150, 350, 510 - below);
         _ui.Button(column, "Settings", "Settings", 20, 276 - below, 150, 60, () => _settings?.Open(), MenuUi.ButtonBlue, size: 24);
         var demo = _ui.Scene.CreateObject("Menu_Demo").AddComponent<MenuDemo>();
         demo.Menu_Panel = screen;
         _ui.Button(column, "Demo", "Demo", 180, 276 - below, 150, 60, demo.Play, MenuUi.ButtonBlue, size: 24);
-        Route(column, MenuCommands.Exit, "Exit", 20, 366 - below, 310, 60, MenuUi.ButtonRed, 26);
+        _ui.Button(column, "Replays", "Replays", 20, 350 - below, 310, 56, () => _ui.Scene.Runtime.LoadScene(SceneIndex.Theatre), MenuUi.ButtonBlue, size: 24);
+        Route(column, MenuCommands.Exit, "Exit", 20, 430 - below, 310, 60, MenuUi.ButtonRed, 26);
     }
 
     /// <summary>

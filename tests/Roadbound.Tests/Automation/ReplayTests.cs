@@ -42,6 +42,25 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
         """;
 
+    // The card pace's covers after "OK, let's go" with the accelerator held through them and a card closed by key.
+    private const string CoversSession = """
+        options --level 0 --vehicle 0 --promo-cards --no-analytics
+        wait 6.6167
+        key W down
+        wait 4.9
+        key W up
+        wait 0.8167
+        key E tap
+        wait 1.5
+        key Enter tap
+        key W down
+        wait 5.2
+        key Escape tap
+        wait 2
+        state
+
+        """;
+
     [Fact]
     public void Replay_OfASession_EndsInTheSameStateLine()
     {
@@ -50,6 +69,7 @@ public abstract class ReplayTests(string session) : ReplayRunner
             "level0-win" => File.ReadAllText(RepoFile("automation/level0-win.script")).Replace("quit", string.Empty, StringComparison.Ordinal) + "wait 2\nstate\n",
             "links" => LinksSession,
             "display" => DisplaySession,
+            "covers" => CoversSession,
             "typing" => ProfileNameTyped("type-json \"#1  Road \""),
             _ => MenuFlowWithoutQuit() + RandomKeys(seed: 14, seconds: 65) + "state\nquit\n",
         };
@@ -92,6 +112,12 @@ public abstract class ReplayTests(string session) : ReplayRunner
             Assert.Contains("browser failed https://example.com/a#b\n", recorded, StringComparison.Ordinal);
             Assert.Contains("\"Link_Address\":\"https://example.com/a#b\"", LastStateLine(secondOutput), StringComparison.Ordinal);
         }
+        else if (session == "covers")
+        {
+            // The held accelerator drove once the covers and the card had gone, in the session as in its replay.
+            Assert.Contains("\"Speed_Box\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+            Assert.DoesNotContain("\"Speed_Text\":\"0\"", LastStateLine(secondOutput), StringComparison.Ordinal);
+        }
         else if (session == "typing")
         {
             Assert.Contains("type-json \"#1  Road \"\n", recorded, StringComparison.Ordinal);
@@ -130,6 +156,9 @@ public abstract class ReplayTests(string session) : ReplayRunner
 
     /// <summary>A window's monitor and desktop services, as the settings panel shows them.</summary>
     public sealed class Display() : ReplayTests("display");
+
+    /// <summary>Keys held back behind the card pace's covers and a card, and acting when they lift.</summary>
+    public sealed class Covers() : ReplayTests("covers");
 
     /// <summary>A name with a '#' and spaces at its ends, which a plain type line would lose.</summary>
     public sealed class Typing() : ReplayTests("typing");

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Level;
+
+namespace Roadbound.Theatre;
+
+/// <summary>What a photo or theatre camera keeps near: the player's vehicle, else what the runtime's main camera looks from.</summary>
+public static class ViewFocus
+{
+    public static Vector3 Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var manager = Gamemanager._ins;
+        if (Script.IsLive(manager) && ReferenceEquals(manager!.Runtime, runtime) && DrivenVehicle.Of(manager) is { ActiveInScene: true } vehicle)
+        {
+            return vehicle.Transform.Position;
+        }
+
+        return RenderWorld.Of(runtime).MainCamera?.Transform.Position ?? Vector3.Zero;
+    }
+}
