@@ -22,6 +22,7 @@ from pathlib import Path
 ROOT = Path(__file__).resolve().parent.parent
 GAME = ROOT / "src" / "Roadbound"
 LICENSES = ROOT / "tools" / "licenses"
+FONT_LICENCE = ROOT / "fonts" / "OFL.txt"
 RIDS = ["linux-x64", "win-x64", "osx-x64", "osx-arm64"]
 
 
@@ -50,6 +51,10 @@ def publish(rid, icons):
     leftovers = [p.name for p in out.rglob("*.pdb")]
     if leftovers:
         sys.exit(f"{rid}: debug files in the player's build: {leftovers}")
+    wanted = ["fonts/NotoSans-Regular.ttf", "fonts/NotoSans-Bold.ttf", "fonts/OFL.txt"]
+    missing = [w for w in wanted if not (out / w).exists()] + ([] if list((out / "locale").glob("*.po")) else ["locale/*.po"])
+    if missing:
+        sys.exit(f"{rid}: the player's build lacks {missing}")
     return out
 
 
@@ -149,6 +154,9 @@ def notices(rid):
         if own_notices is not None:
             parts += ["", f"Notices that {name} itself carries:", "",
                       own_notices.read_text(encoding="utf-8", errors="replace").strip()]
+    title = "Noto Sans (the UI font, fonts/NotoSans-Regular.ttf and NotoSans-Bold.ttf)"
+    parts += ["", "", title, "-" * len(title), "Project: https://notofonts.github.io", "Licence: SIL Open Font License 1.1 (also in fonts/OFL.txt)",
+              "", FONT_LICENCE.read_text(encoding="utf-8").strip()]
     return "\n".join(parts) + "\n"
 
 

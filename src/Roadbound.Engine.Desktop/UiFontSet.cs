@@ -6,16 +6,19 @@ using Roadbound.Engine.UI;
 namespace Roadbound.Engine.Desktop;
 
 /// <summary>
-/// The UI's fonts: a system TrueType font (regular and bold) rasterised at a few sizes with bilinear
-/// filtering, else raylib's built-in font. Picks the size nearest above what a label needs on screen,
-/// and measures text the way it will be drawn.
+/// The UI's fonts: the shipped font (regular and bold; a system TrueType font if it is missing) rasterised
+/// at a few sizes with bilinear filtering, else raylib's built-in font. Picks the size nearest above what a
+/// label needs on screen, and measures text the way it will be drawn. Characters the font lacks go to
+/// <see cref="UiGlyphFallback"/>.
 /// </summary>
 internal sealed class UiFontSet : ITextMeasurer, IDisposable
 {
     private static readonly int[] Sizes = [18, 28, 40, 56, 80];
 
-    private UiFont[] _regular = [];
-    private UiFont[] _bold = [];
+    private Face? _regular;
+    private Face? _bold;
+    private UiFont? _builtIn;
+    private UiGlyphFallback _fallback = new();
 
     /// <summary>Canvas-to-screen scale of the frame being drawn; measuring works in canvas units through it.</summary>
     public float Scale { get; set; } = 1f;
@@ -24,52 +27,52 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
 
     public bool IsBuiltIn { get; private set; }
 
-    // Dashes, quotes and the ellipsis of English text (an empty cell's "—", "Import…").
+    /// <summary>Milliseconds <see cref="Load"/> spent rasterising (the first size; each other size loads when first drawn).</summary>
+    public double LoadMilliseconds { get; private set; }
+
+    // Dashes, quotes and the ellipsis of English text (an empty cell's "—", "Import…"), for a system font.
     private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026];
 
     public void Load()
     {
         Dispose();
-        var codepoints = new int[UiFont.LastCodepoint - 31 + Punctuation.Length];
-        for (var i = 0; i < UiFont.LastCodepoint - 31; i++)
+        var clock = Stopwatch.StartNew();
+        _fallback = new UiGlyphFallback();
+        var shipped = File.Exists(ShippedFont.RegularPath);
+        var regularPath = shipped ? ShippedFont.RegularPath : FindSystemFont(bold: false);
+        var boldPath = shipped && File.Exists(ShippedFont.BoldPath) ? ShippedFont.BoldPath : FindSystemFont(bold: true);
+        var codepoints = shipped && ShippedFont.Coverage is { } coverage
+            ? Array.FindAll(coverage.Codepoints(), ShippedFont.IsPreloaded)
+            : [.. Enumerable.Range(32, 0x17F - 31), .. Punctuation];
+        _regular = regularPath is null ? null : Face.Open(regularPath, codepoints, _fallback);
+        _bold = boldPath is null ? null : Face.Open(boldPath, codepoints, _fallback);
+        LoadMilliseconds = clock.Elapsed.TotalMilliseconds;
+        if (_regular is null)
         {
-            codepoints[i] = 32 + i;
-        }
-
-        Punctuation.CopyTo(codepoints, UiFont.LastCodepoint - 31);
-
-        var regularPath = FindSystemFont(bold: false);
-        var boldPath = FindSystemFont(bold: true);
-        _regular = regularPath is null ? [] : LoadSizes(regularPath, codepoints);
-        _bold = boldPath is null ? [] : LoadSizes(boldPath, codepoints);
-        if (_regular.Length == 0)
-        {
-            Log.Warning("no system TrueType font found; the UI uses the built-in font");
-            _regular = [new UiFont(Raylib.GetFontDefault(), owned: false, spacingPerEm: 0.1f)];
-            _bold = [];
+            Log.Warning("no TrueType font found; the UI uses the built-in font");
+            _builtIn = new UiFont(Raylib.GetFontDefault(), owned: false, spacingPerEm: 0.1f);
+            _bold?.Dispose();
+            _bold = null;
             IsBuiltIn = true;
         }
         else
         {
-            Log.Info($"UI font: {regularPath}{(boldPath is null ? string.Empty : $", bold {boldPath}")}");
+            Log.Info($"UI font: {regularPath}{(boldPath is null ? string.Empty : $", bold {boldPath}")}, {codepoints.Length} characters, first size in {LoadMilliseconds:0} ms");
         }
 
-        HasBold = _bold.Length > 0;
+        HasBold = _bold is not null;
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/> pixels with.</summary>
     public UiFont Pick(float pixelSize, bool bold)
     {
-        var fonts = bold && HasBold ? _bold : _regular;
-        for (var i = 0; i < fonts.Length; i++)
+        if (_builtIn is not null || _regular is null)
         {
-            if (fonts[i].BaseSize >= pixelSize * 0.9f)
-            {
-                return fonts[i];
-            }
+            return _builtIn ??= new UiFont(Raylib.GetFontDefault(), owned: false, spacingPerEm: 0.1f);
         }
 
-        return fonts[^1];
+        var face = bold && _bold is not null ? _bold : _regular;
+        return face.Pick(pixelSize) ?? _regular.Pick(pixelSize) ?? _builtIn ?? (_builtIn = new UiFont(Raylib.GetFontDefault(), owned: false, spacingPerEm: 0.1f));
     }
 
     /// <summary>Width in pixels of a run of codepoints drawn at <paramref name="pixelSize"/>.</summary>
@@ -99,7 +102,7 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
     {
         var scale = Scale > 0 ? Scale : 1f;
         var pixelSize = fontSize * scale;
-        if (_regular.Length == 0)
+        if (_regular is null && _builtIn is null)
         {
             return ApproximateTextMeasurer.Instance.MeasureWidth(text, fontSize, bold);
         }
@@ -109,32 +112,75 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        foreach (var font in _regular)
-        {
-            if (font.Owned)
-            {
-                Raylib.UnloadFont(font.Font);
-            }
-        }
-
-        foreach (var font in _bold)
-        {
-            if (font.Owned)
-            {
-                Raylib.UnloadFont(font.Font);
-            }
-        }
-
-        _regular = [];
-        _bold = [];
+        _regular?.Dispose();
+        _bold?.Dispose();
+        _regular = null;
+        _bold = null;
+        _builtIn = null;
         HasBold = false;
+        IsBuiltIn = false;
+        _fallback.Dispose();
     }
 
-    private static UiFont[] LoadSizes(string path, int[] codepoints)
+    /// <summary>One weight of a font file, rasterised size by size the first time each size is drawn.</summary>
+    private sealed class Face(string path, int[] codepoints, UiGlyphFallback fallback) : IDisposable
     {
-        var fonts = new List<UiFont>(Sizes.Length);
-        foreach (var size in Sizes)
+        private readonly UiFont?[] _sizes = new UiFont?[Sizes.Length];
+        private readonly bool[] _failed = new bool[Sizes.Length];
+
+        /// <summary>The face with its most used size loaded, or null when the file does not load.</summary>
+        public static Face? Open(string path, int[] codepoints, UiGlyphFallback fallback)
         {
+            var face = new Face(path, codepoints, fallback);
+            if (face.At(1) is null)
+            {
+                face.Dispose();
+                return null;
+            }
+
+            return face;
+        }
+
+        public UiFont? Pick(float pixelSize)
+        {
+            UiFont? largest = null;
+            for (var i = 0; i < Sizes.Length; i++)
+            {
+                if (Sizes[i] >= pixelSize * 0.9f && At(i) is { } font)
+                {
+                    return font;
+                }
+            }
+
+            for (var i = Sizes.Length - 1; i >= 0 && largest is null; i--)
+            {
+                largest = At(i);
+            }
+
+            return largest;
+        }
+
+        public void Dispose()
+        {
+            for (var i = 0; i < _sizes.Length; i++)
+            {
+                if (_sizes[i] is { Owned: true } font)
+                {
+                    Raylib.UnloadFont(font.Font);
+                }
+
+                _sizes[i] = null;
+            }
+        }
+
+        private UiFont? At(int slot)
+        {
+            if (_sizes[slot] is { } loaded || _failed[slot])
+            {
+                return _sizes[slot];
+            }
+
+            var size = Sizes[slot];
             var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.BaseSize != size)
             {
@@ -144,14 +190,14 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
                 }
 
                 Log.Warning($"font '{path}' did not load at {size} px");
-                continue;
+                _failed[slot] = true;
+                return null;
             }
 
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts.Add(new UiFont(font, owned: true, spacingPerEm: 0f));
+            _sizes[slot] = new UiFont(font, owned: true, spacingPerEm: 0f, fallback);
+            return _sizes[slot];
         }
-
-        return [.. fonts];
     }
 
     /// <summary>A sans-serif TrueType font of the system: fontconfig on Linux, the usual folders elsewhere.</summary>
@@ -199,7 +245,7 @@ internal sealed class UiFontSet : ITextMeasurer, IDisposable
         yield return bold ? "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf" : "/usr/share/fonts/TTF/DejaVuSans.ttf";
     }
 
-    private static string? FontConfigMatch(string pattern)
+    internal static string? FontConfigMatch(string pattern)
     {
         try
         {

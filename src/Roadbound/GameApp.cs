@@ -183,6 +183,7 @@ public sealed class GameApp
 
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
+        GameLanguage.Install(runtime, settings.Settings, options.Language, followSystem: !options.Headless && options.Script is null);
         var input = InputSystem.Install(runtime);
         var focusLoss = new FocusLossSignal();
         runtime.Services.Set(focusLoss);

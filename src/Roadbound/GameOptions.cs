@@ -63,6 +63,9 @@ public sealed record GameOptions
     /// <summary>The render preset asked for on the command line; null leaves it to the settings and the GL renderer.</summary>
     public QualityPreset? Quality { get; init; }
 
+    /// <summary>The language for this run (a code such as "de"), over the settings and without saving it.</summary>
+    public string? Language { get; init; }
+
     /// <summary>
     /// Parses the arguments. Returns null with an exit code when the run should end at once
     /// (help, version, or an error that has been printed).
@@ -90,11 +93,12 @@ public sealed record GameOptions
         var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
         var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
         var quality = new Option<string?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
+        var language = new Option<string?>("--language") { Description = "Language for this run, e.g. de, fr, pt_BR (not saved)" };
         var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit" };
         var root = new RootCommand("Roadbound: a 3D driving game")
         {
             dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
-            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, replay,
+            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, replay, language,
         };
         root.Options.Add(listLevels);
 
@@ -219,6 +223,7 @@ public sealed record GameOptions
                 IdleDemo = parseResult.GetValue(idleDemo),
                 WindowServices = parseResult.GetValue(windowServices),
                 HudControls = hudMode,
+                Language = parseResult.GetValue(language),
             };
             return 0;
         });

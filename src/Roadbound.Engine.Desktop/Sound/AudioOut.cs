@@ -35,6 +35,7 @@ public sealed unsafe class AudioOut : IDisposable
     private readonly VoiceMixer _mixer = new(SampleRate);
     private AudioStream _stream;
     private bool _disposed;
+    private AudioSystem? _heard;
 
     public AudioOut(bool open)
     {
@@ -75,7 +76,19 @@ public sealed unsafe class AudioOut : IDisposable
             return;
         }
 
-        _mixer.Sync(AudioSystem.Of(runtime), runtime.Services.Get<RenderWorld>()?.MainCamera);
+        var audio = AudioSystem.Of(runtime);
+        if (!ReferenceEquals(audio, _heard))
+        {
+            // Another runtime's sound (a replay in the theatre): its voices are numbered apart from the last one's.
+            if (_heard is not null)
+            {
+                _mixer.StopAll();
+            }
+
+            _heard = audio;
+        }
+
+        _mixer.Sync(audio, runtime.Services.Get<RenderWorld>()?.MainCamera);
     }
 
     public void Dispose()

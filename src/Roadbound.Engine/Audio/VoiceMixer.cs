@@ -88,6 +88,23 @@ public sealed class VoiceMixer
         }
     }
 
+    /// <summary>
+    /// Fades every voice out and forgets their serials: the next <see cref="Sync"/> comes from another audio
+    /// model (a replay watched in the theatre, or back from one), whose serials are its own.
+    /// </summary>
+    public void StopAll()
+    {
+        lock (_gate)
+        {
+            foreach (var (_, mix) in _bySerial)
+            {
+                mix.Stopping = true;
+            }
+
+            _bySerial.Clear();
+        }
+    }
+
     /// <summary>Brings the mix in line with the model: new voices start, gone ones fade out, the rest take their new volume, pitch and pan.</summary>
     public void Sync(AudioSystem audio, Camera? listener)
     {

@@ -13,10 +13,17 @@ public sealed class Localizer
     public const string SourceCode = "en";
 
     private readonly List<Catalog> _catalogs;
+    private readonly IReadOnlySet<string>? _sourceTexts;
     private Catalog? _current;
 
-    public Localizer(IEnumerable<Catalog> catalogs)
+    /// <param name="catalogs">One per language.</param>
+    /// <param name="sourceTexts">
+    /// Every English text of the catalogue's template: the pseudo-language marks only these, so a text
+    /// that never went into the template shows plain and stands out. Without it, every text is marked.
+    /// </param>
+    public Localizer(IEnumerable<Catalog> catalogs, IReadOnlySet<string>? sourceTexts = null)
     {
+        _sourceTexts = sourceTexts;
         _catalogs = [.. catalogs.Where(c => c.Code != SourceCode)];
         _catalogs.Sort((a, b) => string.CompareOrdinal(a.Code, b.Code));
         Languages = [new LanguageChoice(SourceCode, "English"), .. _catalogs.Select(c => new LanguageChoice(c.Code, c.Name))];
@@ -39,7 +46,28 @@ public sealed class Localizer
     public event Action? Changed;
 
     /// <summary>Every .po file of <paramref name="folder"/> (none when it is missing); a file that does not parse is skipped and reported.</summary>
-    public static Localizer LoadFolder(string folder, Action<string>? report = null)
+    public static Localizer LoadFolder(string folder, Action<string>? report = null) => new(LoadCatalogs(folder, report));
+
+    /// <summary>The English texts of a .pot template (empty when the file is missing).</summary>
+    public static HashSet<string> LoadTemplate(string path)
+    {
+        var texts = new HashSet<string>(StringComparer.Ordinal);
+        if (File.Exists(path))
+        {
+            foreach (var entry in PoReader.Read(File.ReadAllText(path)))
+            {
+                if (entry.Id.Length > 0)
+                {
+                    texts.Add(entry.Id);
+                }
+            }
+        }
+
+        return texts;
+    }
+
+    /// <summary>The catalogues of every .po file of <paramref name="folder"/>; they never change once read, so runtimes can share them.</summary>
+    public static List<Catalog> LoadCatalogs(string folder, Action<string>? report = null)
     {
         var catalogs = new List<Catalog>();
         if (Directory.Exists(folder))
@@ -57,7 +85,7 @@ public sealed class Localizer
             }
         }
 
-        return new Localizer(catalogs);
+        return catalogs;
     }
 
     /// <summary>
@@ -125,7 +153,29 @@ public sealed class Localizer
             return text;
         }
 
-        return IsPseudo ? PseudoText.Of(text) : _current!.Find(context, text) ?? text;
+        var whole = IsPseudo ? Pseudo(text) : _current!.Find(context, text);
+        if (whole is not null && !ReferenceEquals(whole, text))
+        {
+            return whole;
+        }
+
+        // A text put together from lines (a help card) is translated line by line, each line with its break.
+        return text.Contains('\n', StringComparison.Ordinal) ? ByLine(text, context) : text;
+    }
+
+    private string ByLine(string text, string? context)
+    {
+        var shown = new System.Text.StringBuilder(text.Length * 2);
+        var start = 0;
+        while (start < text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            var line = end < 0 ? text[start..] : text[start..(end + 1)];
+            shown.Append(IsPseudo ? Pseudo(line) : _current!.Find(context, line) ?? line);
+            start += line.Length;
+        }
+
+        return shown.ToString();
     }
 
     /// <summary>The text to show for a count: <paramref name="singular"/> or <paramref name="plural"/> in English, the language's own form otherwise.</summary>
@@ -137,7 +187,7 @@ public sealed class Localizer
             return english;
         }
 
-        return IsPseudo ? PseudoText.Of(english) : _current!.FindPlural(context, singular, n) ?? english;
+        return IsPseudo ? (_sourceTexts is null || _sourceTexts.Contains(singular) ? PseudoText.Of(english) : english) : _current!.FindPlural(context, singular, n) ?? english;
     }
 
     /// <summary>The translation of <paramref name="template"/> filled with <paramref name="args"/>, each translated too when the catalogue knows it.</summary>
@@ -160,7 +210,7 @@ public sealed class Localizer
             shown = new string[args.Length];
             for (var i = 0; i < args.Length; i++)
             {
-                shown[i] = localizer.IsPseudo && !HasLetter(args[i]) ? args[i] : localizer.Get(args[i]);
+                shown[i] = localizer.IsPseudo && !HasLetter(args[i]) ? args[i] : localizer.Argument(args[i]);
             }
         }
 
@@ -173,6 +223,48 @@ public sealed class Localizer
             return string.Format(CultureInfo.InvariantCulture, source, shown);
         }
     }
+
+    /// <summary>
+    /// A text filled into a template: translated whole, else as a " / " list of key names, else as a
+    /// capitalised catalogue text ("Accelerate, walk forward" from "accelerate, walk forward").
+    /// </summary>
+    private string Argument(string text)
+    {
+        if (IsPseudo)
+        {
+            return Pseudo(text);
+        }
+
+        var whole = Get(text);
+        if (!ReferenceEquals(whole, text) || text.Length == 0)
+        {
+            return whole;
+        }
+
+        if (text.Contains(" / ", StringComparison.Ordinal))
+        {
+            var parts = text.Split(" / ");
+            for (var i = 0; i < parts.Length; i++)
+            {
+                parts[i] = _current!.Find("key", parts[i]) ?? Get(parts[i]);
+            }
+
+            return string.Join(" / ", parts);
+        }
+
+        if (char.IsUpper(text[0]))
+        {
+            var lowered = char.ToLowerInvariant(text[0]) + text[1..];
+            if (_current!.Find(null, lowered) is { } found && found.Length > 0)
+            {
+                return char.ToUpper(found[0], CultureInfo.InvariantCulture) + found[1..];
+            }
+        }
+
+        return text;
+    }
+
+    private string Pseudo(string text) => _sourceTexts is null || _sourceTexts.Contains(text) ? PseudoText.Of(text) : text;
 
     private static bool HasLetter(string text)
     {

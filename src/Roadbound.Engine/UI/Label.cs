@@ -16,6 +16,8 @@ public sealed class Label : Widget
     private static readonly string[] NoArgs = [];
 
     private string _text = string.Empty;
+    private string _english = string.Empty;
+    private TextCase _case;
     private string _template = string.Empty;
     private string? _plural;
     private long _count;
@@ -29,7 +31,7 @@ public sealed class Label : Widget
     private bool _bold;
     private bool _shrinkToFit;
 
-    /// <summary>The English text (set here, it is also the catalogue's key for its translation).</summary>
+    /// <summary>The English text (set here, it is also the catalogue's key for its translation), in <see cref="Case"/>.</summary>
     public string Text
     {
         get => _text;
@@ -39,9 +41,23 @@ public sealed class Label : Widget
             _template = value;
             _plural = null;
             _args = NoArgs;
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            Compose(value);
+        }
+    }
+
+    /// <summary>
+    /// Capitals applied after translation, so the catalogue holds the text once ("Display") for every
+    /// place that shows it in another case ("DISPLAY").
+    /// </summary>
+    public TextCase Case
+    {
+        get => _case;
+        set
+        {
+            if (_case != value)
             {
-                _text = value;
+                _case = value;
+                Compose(_english);
                 Version++;
             }
         }
@@ -67,7 +83,7 @@ public sealed class Label : Widget
             if (_displayVersion != Version || _displayLanguage != localizer.Version || !ReferenceEquals(_displayLocalizer, localizer))
             {
                 var translated = _plural is null ? localizer.Get(_template, Context) : localizer.GetPlural(_template, _plural, _count, Context);
-                _display = Localizer.Fill(translated, _plural is null || _count == 1 ? _template : _plural, _args, localizer);
+                _display = Cased(Localizer.Fill(translated, _plural is null || _count == 1 ? _template : _plural, _args, localizer), _case, localizer.Code);
                 _displayVersion = Version;
                 _displayLanguage = localizer.Version;
                 _displayLocalizer = localizer;
@@ -81,19 +97,20 @@ public sealed class Label : Widget
     /// An English template with {0}-style places and what fills them. The template is what gets translated;
     /// an argument the catalogue knows (a key's name) is translated too, anything else shows as given.
     /// </summary>
-    public void SetText(string template, params string[] args)
+    public Label SetText(string template, params string[] args)
     {
         var english = Localizer.Fill(template, template, args, null);
-        if (_plural is null && string.Equals(_text, english, StringComparison.Ordinal) && string.Equals(_template, template, StringComparison.Ordinal))
+        if (_plural is null && string.Equals(_english, english, StringComparison.Ordinal) && string.Equals(_template, template, StringComparison.Ordinal))
         {
-            return;
+            return this;
         }
 
         _template = template;
         _plural = null;
         _args = args.Length == 0 ? NoArgs : args;
-        _text = english;
-        Version++;
+        _english = string.Empty;
+        Compose(english);
+        return this;
     }
 
     /// <summary>A text with a count: <paramref name="singular"/> for one and <paramref name="plural"/> for others in English, the language's own forms otherwise; {0} is the count.</summary>
@@ -101,7 +118,7 @@ public sealed class Label : Widget
     {
         var number = count.ToString(CultureInfo.InvariantCulture);
         var english = Localizer.Fill(count == 1 ? singular : plural, singular, [number], null);
-        if (string.Equals(_text, english, StringComparison.Ordinal) && string.Equals(_plural, plural, StringComparison.Ordinal))
+        if (string.Equals(_english, english, StringComparison.Ordinal) && string.Equals(_plural, plural, StringComparison.Ordinal))
         {
             return;
         }
@@ -110,8 +127,39 @@ public sealed class Label : Widget
         _plural = plural;
         _count = count;
         _args = [number];
-        _text = english;
-        Version++;
+        _english = string.Empty;
+        Compose(english);
+    }
+
+    private static string Cased(string text, TextCase textCase, string language) => textCase switch
+    {
+        TextCase.Upper => text.ToUpper(Culture(language)),
+        TextCase.FirstUpper when text.Length > 0 => char.ToUpper(text[0], Culture(language)) + text[1..],
+        _ => text,
+    };
+
+    private static CultureInfo Culture(string language)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(language.Replace('_', '-'));
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    private void Compose(string english)
+    {
+        var shown = _case == TextCase.AsWritten ? english : Cased(english, _case, "en");
+        var changed = !string.Equals(_text, shown, StringComparison.Ordinal) || !string.Equals(_english, english, StringComparison.Ordinal);
+        _english = english;
+        if (changed)
+        {
+            _text = shown;
+            Version++;
+        }
     }
 
     /// <summary>Height of the font in canvas units.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Roadbound.Engine.Rendering;
 
@@ -46,9 +47,9 @@ public sealed class TextInput : Selectable
         set
         {
             _limit = Math.Max(0, value);
-            if (_limit > 0 && _text.Length > _limit)
+            if (_limit > 0 && Clusters(_text) > _limit)
             {
-                Text = _text[.._limit];
+                Text = Limit(_text);
             }
         }
     }
@@ -155,47 +156,46 @@ public sealed class TextInput : Selectable
         }
     }
 
-    /// <summary>Replaces the selection (or inserts at the caret) with as much of the text as the limit allows.</summary>
+    /// <summary>Which characters typing may add (a codepoint each); null takes any but control characters.</summary>
+    public Func<int, bool>? Accepts { get; set; }
+
+    /// <summary>
+    /// Replaces the selection (or inserts at the caret) with as much of the text as the limit allows. The
+    /// limit counts what a reader sees as characters (grapheme clusters: a letter with its accents, a
+    /// surrogate pair), not UTF-16 units.
+    /// </summary>
     public void Insert(ReadOnlySpan<char> text)
     {
         var start = SelectionStart;
         var end = SelectionEnd;
-        var room = _limit > 0 ? _limit - (_text.Length - (end - start)) : int.MaxValue;
-        var count = 0;
-        foreach (var c in text)
+        var accepted = new System.Text.StringBuilder(text.Length);
+        foreach (var rune in text.EnumerateRunes())
         {
-            if (count >= room)
+            if (!System.Text.Rune.IsControl(rune) && (Accepts is null || Accepts(rune.Value)))
             {
-                break;
-            }
-
-            if (!char.IsControl(c))
-            {
-                count++;
+                accepted.Append(rune.ToString());
             }
         }
 
-        if (count == 0 && start == end)
+        var before = _text.AsSpan(0, start);
+        var after = _text.AsSpan(end);
+        var inserted = accepted.ToString();
+        if (_limit > 0)
+        {
+            // Drop whole clusters from the end of what was typed until the result fits.
+            while (inserted.Length > 0 && Clusters(string.Concat(before, inserted, after)) > _limit)
+            {
+                var elements = StringInfo.ParseCombiningCharacters(inserted);
+                inserted = inserted[..elements[^1]];
+            }
+        }
+
+        if (inserted.Length == 0 && start == end)
         {
             return;
         }
 
-        var chars = new char[count];
-        var n = 0;
-        foreach (var c in text)
-        {
-            if (n >= count)
-            {
-                break;
-            }
-
-            if (!char.IsControl(c))
-            {
-                chars[n++] = c;
-            }
-        }
-
-        Edit(string.Concat(_text.AsSpan(0, start), chars, _text.AsSpan(end)), start + count);
+        Edit(string.Concat(before, inserted, after), start + inserted.Length);
     }
 
     public void Insert(char c)
@@ -338,5 +338,16 @@ public sealed class TextInput : Selectable
         }
     }
 
-    private string Limit(string text) => _limit > 0 && text.Length > _limit ? text[.._limit] : text;
+    private static int Clusters(string text) => new StringInfo(text).LengthInTextElements;
+
+    private string Limit(string text)
+    {
+        if (_limit <= 0 || text.Length <= _limit)
+        {
+            return text;
+        }
+
+        var elements = StringInfo.ParseCombiningCharacters(text);
+        return elements.Length > _limit ? text[..elements[_limit]] : text;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
+using Roadbound.Engine.Localization;
 using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
@@ -27,6 +28,7 @@ public sealed class BoundKeysText : Script
     private int _version = -1;
     private InputDeviceKind _device;
     private PadButtonStyle _style;
+    private int _language = -1;
 
     /// <summary>True while the text names the pad's inputs.</summary>
     public bool ShowsPad => _device == InputDeviceKind.Gamepad;
@@ -34,11 +36,14 @@ public sealed class BoundKeysText : Script
     /// <summary>The template filled in from <paramref name="controls"/>; unknown names stay as written.</summary>
     public static string Fill(string template, PlayerControls controls) => Fill(template, controls, null);
 
+    /// <summary>The catalogue's context for key names ("Up" the key, not "Up" the direction).</summary>
+    public const string KeyContext = "key";
+
     /// <summary>
     /// The template filled in for the pad when <paramref name="pad"/> gives its button style: each action's pad
     /// input, or its keys where the pad has none.
     /// </summary>
-    public static string Fill(string template, PlayerControls controls, PadButtonStyle? pad)
+    public static string Fill(string template, PlayerControls controls, PadButtonStyle? pad, Localizer? localizer = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(controls);
@@ -72,7 +77,7 @@ public sealed class BoundKeysText : Script
             }
             else
             {
-                var keys = controls.DescribeKeys(name);
+                var keys = Translated(controls.DescribeKeys(name), localizer);
                 var cut = first ? keys.IndexOf(" / ", StringComparison.Ordinal) : -1;
                 text.Append(cut > 0 ? keys[..cut] : keys);
             }
@@ -80,6 +85,45 @@ public sealed class BoundKeysText : Script
         }
 
         return text.ToString();
+    }
+
+    /// <summary>A template translated line by line (each line, with its line break, is one catalogue text).</summary>
+    public static string TranslatedByLine(string template, Localizer localizer)
+    {
+        var whole = localizer.Get(template);
+        if (!ReferenceEquals(whole, template) || !template.Contains('\n', StringComparison.Ordinal))
+        {
+            return whole;
+        }
+
+        var text = new StringBuilder(template.Length * 2);
+        var start = 0;
+        while (start < template.Length)
+        {
+            var end = template.IndexOf('\n', start);
+            var line = end < 0 ? template[start..] : template[start..(end + 1)];
+            text.Append(localizer.Get(line));
+            start += line.Length;
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Each key's name of a " / "-joined list in the language in use.</summary>
+    public static string Translated(string keys, Localizer? localizer)
+    {
+        if (localizer is null || localizer.IsSource || keys.Length == 0)
+        {
+            return keys;
+        }
+
+        var names = keys.Split(" / ");
+        for (var k = 0; k < names.Length; k++)
+        {
+            names[k] = localizer.Get(names[k], KeyContext);
+        }
+
+        return string.Join(" / ", names);
     }
 
     protected override void OnActivated()
@@ -92,7 +136,8 @@ public sealed class BoundKeysText : Script
 
     protected override void OnFrame()
     {
-        if (_controls is not null && (_controls.Version != _version || Device != _device || (ShowsPad && _hud!.PadButtons != _style)))
+        if (_controls is not null && (_controls.Version != _version || Device != _device || (ShowsPad && _hud!.PadButtons != _style)
+            || (Runtime.Services.Get<Localizer>()?.Version ?? -1) != _language))
         {
             Refresh();
         }
@@ -105,10 +150,15 @@ public sealed class BoundKeysText : Script
         _version = _controls!.Version;
         _device = Device;
         _style = _hud!.PadButtons;
+        var localizer = Runtime.Services.Get<Localizer>();
+        _language = localizer?.Version ?? -1;
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = !ShowsPad ? Fill(Template, _controls)
-                : Fill(PadTemplate.Length > 0 ? PadTemplate : Template, _controls, _style);
+            // The English text stays the label's own; another language is filled in from the translated template.
+            var template = !ShowsPad || PadTemplate.Length == 0 ? Template : PadTemplate;
+            PadButtonStyle? pad = ShowsPad ? _style : null;
+            label.Literal = localizer is { IsSource: false };
+            label.Text = label.Literal ? Fill(TranslatedByLine(template, localizer!), _controls, pad, localizer) : Fill(template, _controls, pad);
         }
     }
 }

@@ -43,6 +43,14 @@ public sealed class HelpModeNote : Script
         }
 
         _shown = (mode, auto);
-        label.Text = Description + (mode == PressMode.Toggle ? ToggleNote : string.Empty) + (auto ? AutoNote : string.Empty);
+        // One catalogue text per combination, the description (itself a catalogue text) filled in.
+        var template = (mode == PressMode.Toggle, auto) switch
+        {
+            (true, true) => "{0} (press to toggle) (auto-accelerate)",
+            (true, false) => "{0} (press to toggle)",
+            (false, true) => "{0} (auto-accelerate)",
+            _ => "{0}",
+        };
+        label.SetText(template, Description);
     }
 }

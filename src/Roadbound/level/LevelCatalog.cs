@@ -20,6 +20,12 @@ public static class LevelCatalog
     /// <summary>The entry of a stored level index, the nearest one when the index is out of range.</summary>
     public static LevelEntry For(int level) => Entries[LevelIndex.Nearest(level, Entries.Length)];
 
+    /// <summary>The catalogue's text of <see cref="Heading"/>, {0} the level's number.</summary>
+    public const string HeadingTemplate = "LEVEL {0}";
+
     /// <summary>"LEVEL 1", as the cards and the caption head a level.</summary>
-    public static string Heading(int level) => "LEVEL " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Heading(int level) => HeadingTemplate.Replace("{0}", Number(level), StringComparison.Ordinal);
+
+    /// <summary>The level's number as players count (from 1).</summary>
+    public static string Number(int level) => (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -18,6 +18,12 @@ public sealed class CarPriceLabel : Script
 
     public string Price_Text = "";
 
+    /// <summary>The price as shown in <see cref="PriceTemplate"/>; empty shows <see cref="Price_Text"/> as it is.</summary>
+    public string Price_Amount = "";
+
+    /// <summary>The catalogue's text of a price line, {0} the amount.</summary>
+    public const string PriceTemplate = "Price {0}";
+
     private int _readAt;
     private bool _read;
 
@@ -39,10 +45,17 @@ public sealed class CarPriceLabel : Script
 
         _read = true;
         _readAt = changes;
-        var text = Prefs.GetInt(Owned_Key) == 1 ? OwnedText : Price_Text;
-        if (!ReferenceEquals(Price_Label.Text, text))
+        if (Prefs.GetInt(Owned_Key) == 1)
         {
-            Price_Label.Text = text;
+            Price_Label.Text = OwnedText;
+        }
+        else if (Price_Amount.Length > 0)
+        {
+            Price_Label.SetText(PriceTemplate, Price_Amount);
+        }
+        else
+        {
+            Price_Label.Text = Price_Text;
         }
     }
 }

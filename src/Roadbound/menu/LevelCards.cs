@@ -55,9 +55,12 @@ public sealed class LevelCards : Script
         _records.Add((level, record));
     }
 
+    /// <summary>The catalogue's text of a level's record, {0} the time that was left.</summary>
+    public const string RecordTemplate = "Best: {0} left";
+
     /// <summary>"Best: 5:12 left" for a won level, empty for one not yet won.</summary>
     public static string RecordText(LevelRecords? records, int level) =>
-        records is not null && records.TryGetBest(level, out var left) ? "Best: " + LevelRecords.Format(left) + " left" : string.Empty;
+        records is not null && records.TryGetBest(level, out var left) ? RecordTemplate.Replace("{0}", LevelRecords.Format(left), StringComparison.Ordinal) : string.Empty;
 
     /// <summary>The season a stored sky mode plays as: night is winter, rain is autumn.</summary>
     public static Season SeasonOf(int skyMode) => skyMode switch
@@ -91,7 +94,14 @@ public sealed class LevelCards : Script
         var records = LevelRecords.Of(Runtime);
         foreach (var (level, label) in _records)
         {
-            label.Text = RecordText(records, level);
+            if (records is not null && records.TryGetBest(level, out var left))
+            {
+                label.SetText(RecordTemplate, LevelRecords.Format(left));
+            }
+            else
+            {
+                label.Text = string.Empty;
+            }
         }
 
         foreach (var (level, tag, label) in _medals)

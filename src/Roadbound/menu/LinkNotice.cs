@@ -22,6 +22,7 @@ public sealed class LinkNotice : Script
     public void Show(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
+        Link_Address.Literal = true;
         Link_Address.Text = url;
         var clipboard = Runtime.Services.Get<IClipboard>();
         clipboard?.SetText(url);

@@ -48,6 +48,7 @@ public sealed partial class Main_Menu
     public void Select_character()
     {
         var typed = _name.Text;
+        Name.Literal = true;
         if (typed.Length == 0)
         {
             Name.Text = "Player";

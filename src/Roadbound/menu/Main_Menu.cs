@@ -122,6 +122,7 @@ public sealed partial class Main_Menu : Script
         ShowCash(Coin);
         Menu_Character_Image.Texture = PictureAt(Character_Sprites, Prefs.GetInt(PrefKeys.Photo), PrefKeys.Photo);
         Menu_Flag_Image.Texture = PictureAt(Flag_Sprites, Prefs.GetInt(PrefKeys.Flag), PrefKeys.Flag);
+        Name.Literal = true;
         Name.Text = Prefs.GetString(PrefKeys.Name);
         if (Prefs.GetInt(PrefKeys.BuyPlayer1) == 1)
         {

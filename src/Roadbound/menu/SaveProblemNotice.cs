@@ -28,6 +28,7 @@ public sealed class SaveProblemNotice : Script
         _shown = problem;
         if (problem)
         {
+            Folder.Literal = true;
             Folder.Text = Path.GetDirectoryName(Prefs.FilePath) ?? string.Empty;
         }
 

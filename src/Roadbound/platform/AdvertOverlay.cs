@@ -260,6 +260,7 @@ public sealed class AdvertOverlay
         var button = Scene.CreateObject(name, parent).AddComponent<Button>();
         button.Place(x, y, width, height);
         button.Text = text;
+        button.Label!.ShrinkToFit = true;
         button.OnClick = onClick;
         return button;
     }

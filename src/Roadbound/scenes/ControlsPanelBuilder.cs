@@ -97,7 +97,8 @@ internal static class ControlsPanelBuilder
             var action = ControlCatalog.Find(actions[line])!;
             var y = RowTop + (line * RowStep);
             options.RowBand(page, action.Name + "_Row", y, RowH, line);
-            var caption = ui.Text(page, action.Name + "_Caption", Capitalised(action.Description), 60, y, 400, RowH, 20, TextAlign.Left);
+            var caption = ui.Text(page, action.Name + "_Caption", action.Description, 60, y, 400, RowH, 20, TextAlign.Left);
+            caption.Case = TextCase.FirstUpper;
             caption.ShrinkToFit = true;
             for (var s = 0; s < PlayerControls.SlotCount; s++)
             {
@@ -158,6 +159,4 @@ internal static class ControlsPanelBuilder
         panel.Cancel_Button = ui.Button(box, "Controls_Cancel", "Cancel", 320, 176, 210, 54, panel.CancelSwap, MenuUi.ButtonGrey, size: 24);
         panel.Prompt = prompt;
     }
-
-    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 }

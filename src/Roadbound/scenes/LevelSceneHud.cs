@@ -47,7 +47,7 @@ internal static class LevelSceneHud
         walkHint.GetComponent<Panel>()!.RaycastTarget = false;
         var walkText = ui.Text(walkHint, "Walk_Hint", string.Empty, 12, 4, 476, 40, 22).Object.AddComponent<BoundKeysText>();
         walkText.Template = "Walk into the green circle to get in: {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
-        walkText.PadTemplate = "Walk into the green circle with the " + PadPrompts.WalkStick + " to get in";
+        walkText.PadTemplate = "Walk into the green circle with the L-stick to get in";
         walkHint.SetActive(false);
         m.Third_Person_Camera.AddComponent<ShowWhileActive>().Targets = [walkHint];
 

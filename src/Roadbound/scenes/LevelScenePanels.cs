@@ -40,7 +40,7 @@ internal static class LevelScenePanels
         {
             // Below the countdown and the pause button, which are up during the fly-over too.
             var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 90, 800, 92, LevelSceneUi.Glass, 16);
-            ui.Text(caption, "Level_Title", LevelCatalog.Heading(i) + "  ·  " + LevelCatalog.For(i).Name, 0, 6, 800, 36, 30, bold: true).Color = LevelSceneUi.Accent;
+            ui.Text(caption, "Level_Title", string.Empty, 0, 6, 800, 36, 30, bold: true).SetText("LEVEL {0}  ·  {1}", LevelCatalog.Number(i), LevelCatalog.For(i).Name).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
             typer.m_text = Missions[i];
@@ -58,7 +58,7 @@ internal static class LevelScenePanels
         var fuel = ui.Dialog(panels, "Fuel_Panel", 560, 300, "OUT OF FUEL", LevelSceneUi.Accent);
         ui.Picture(fuel.Card, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 40, 90, 90, 90).Tint = LevelSceneUi.Accent;
         var fuelText = ui.Text(fuel.Card, "Fuel_Text", string.Empty, 150, 86, 380, 100, 22, TextAlign.Left, wrap: true);
-        fuelText.Object.AddComponent<BoundKeysText>().Template = "The tank is empty. Fill it up for free ({" + ControlCatalog.Ok + ":1}) and drive on.";
+        fuelText.Object.AddComponent<BoundKeysText>().Template = "The tank is empty. Fill it up for free ({Level_Ok:1}) and drive on.";
         c.RouterButton(fuel.Card, LevelCommands.FuelFill, "FILL UP", 170, 210, 220, 64, LevelSceneUi.Green, UiIcon.Fuel, 24);
         m.Fuel_Panel = fuel.Screen;
 
@@ -134,7 +134,7 @@ internal static class LevelScenePanels
         c.Ui.Button(card, "Photo", "PHOTO MODE", 110, 378, 300, 56, photo.Open, LevelSceneUi.Grey, UiIcon.Camera, 24);
         var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 446, 480, 28, 18);
         keys.Color = LevelSceneUi.Muted;
-        keys.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Pause + ":1} resumes, {" + ControlCatalog.Restart + ":1} restarts the level";
+        keys.Object.AddComponent<BoundKeysText>().Template = "{Level_Pause:1} resumes, {Level_Restart:1} restarts the level";
         return screen;
     }
 
@@ -162,8 +162,8 @@ internal static class LevelScenePanels
             c,
             card,
             472,
-            "{" + ControlCatalog.Next + ":1}: next level     {" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
-            "{" + ControlCatalog.Ok + "}: next level     D-pad and {" + ControlCatalog.Ok + "}: restart or menu");
+            "{Level_Next:1}: next level     {Level_Restart:1}: restart     {Level_Menu:1}: menu",
+            "{Level_Ok}: next level     D-pad and {Level_Ok}: restart or menu");
         return screen;
     }
 
@@ -185,8 +185,8 @@ internal static class LevelScenePanels
             c,
             card,
             344,
-            "{" + ControlCatalog.Restart + ":1}: restart     {" + ControlCatalog.Menu + ":1}: menu",
-            "D-pad: choose     {" + ControlCatalog.Ok + "}: press");
+            "{Level_Restart:1}: restart     {Level_Menu:1}: menu",
+            "D-pad: choose     {Level_Ok}: press");
         return screen;
     }
 
@@ -219,6 +219,7 @@ internal static class LevelScenePanels
             20,
             TextAlign.Left,
             wrap: true);
+        keys.ShrinkToFit = true;
         keys.Object.AddComponent<BoundKeysText>().Template =
             "{Level_Accelerate}: accelerate    {Level_BrakePedal}: brake and reverse    {Level_SteerLeft}, {Level_SteerRight}: steer\n"
             + "{Level_Brake}: brake    {Level_GearUp} / {Level_GearDown}: gear up / down    {Level_Engine}: engine    {Level_SeatBelt}: seat belt\n"
@@ -262,7 +263,7 @@ internal static class LevelScenePanels
 
         var hint = ui.Text(card, "Close_Hint", string.Empty, 0, 556, 980, 30, 20);
         hint.Color = LevelSceneUi.Muted;
-        hint.Object.AddComponent<BoundKeysText>().Template = "{" + ControlCatalog.Help + "} closes this help";
+        hint.Object.AddComponent<BoundKeysText>().Template = "{Level_Help} closes this help";
         return screen;
     }
 }

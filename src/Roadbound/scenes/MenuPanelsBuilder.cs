@@ -119,6 +119,7 @@ internal sealed class MenuPanelsBuilder
         edit.CornerRadius = 16;
 
         var title = _ui.Text(screen, "Game_Title", "ROADBOUND", 460, 22, 420, 80, 60, TextAlign.Center, bold: true);
+        title.ShrinkToFit = true;
         title.OutlineWidth = 3;
         title.Color = MenuUi.Accent;
 
@@ -227,7 +228,7 @@ internal sealed class MenuPanelsBuilder
         hint.ShrinkToFit = true;
         var walk = hint.Object.AddComponent<BoundKeysText>();
         walk.Template = "Walk the garage with {Level_Accelerate:1} {Level_SteerLeft:1} {Level_BrakePedal:1} {Level_SteerRight:1}";
-        walk.PadTemplate = "Walk the garage with the " + PadPrompts.WalkStick;
+        walk.PadTemplate = "Walk the garage with the L-stick";
         Route(screen, MenuCommands.Left, "<", 24, 290, 90, 110, MenuUi.ButtonBlue, 56);
         Route(screen, MenuCommands.Right, ">", 1166, 290, 90, 110, MenuUi.ButtonBlue, 56);
         AdOnly(Route(screen, MenuCommands.Reward, "Watch ad: +100 cash", 24, 580, 290, 56, MenuUi.ButtonGold, 22));
@@ -256,11 +257,15 @@ internal sealed class MenuPanelsBuilder
         group.AddComponent<Widget>().Stretch();
         var card = _ui.Box(group, "Card", 340, 466, 600, 176, MenuUi.Card, 16);
         _ui.Text(card, "Vehicle_Name", car.Title, 20, 8, 340, 44, 30, TextAlign.Left, bold: true);
-        _ui.Text(card, "Top_Speed", car.TopSpeed.ToString(CultureInfo.InvariantCulture) + " km/h", 390, 10, 190, 40, 22, TextAlign.Right);
+        _ui.Text(card, "Top_Speed", string.Empty, 390, 10, 190, 40, 22, TextAlign.Right).SetText("{0} km/h", car.TopSpeed.ToString(CultureInfo.InvariantCulture));
         _ui.Bar(card, "Speed", "Speed", car.Speed, 20, 54, 330);
         _ui.Bar(card, "Handling", "Handling", car.Handling, 20, 84, 330);
-        var price = car.Price == 0 ? "Free" : "Price " + car.Price.ToString(CultureInfo.InvariantCulture);
-        var priceLabel = _ui.Text(card, "Price", price, 390, 64, 190, 40, 24, TextAlign.Right, bold: true);
+        var priceLabel = _ui.Text(card, "Price", "Free", 390, 64, 190, 40, 24, TextAlign.Right, bold: true);
+        if (car.Price != 0)
+        {
+            priceLabel.SetText(CarPriceLabel.PriceTemplate, car.Price.ToString(CultureInfo.InvariantCulture));
+        }
+
         priceLabel.Color = MenuUi.Accent;
         var select = _ui.Button(card, "Vehicle_Selection_Fun_" + i, "SELECT", 20, 116, 560, 50, () => _menu.Vehicle_Selection_Fun(i), MenuUi.ButtonGreen, size: 26);
         if (i > 0)
@@ -268,8 +273,10 @@ internal sealed class MenuPanelsBuilder
             var owned = card.AddComponent<CarPriceLabel>();
             owned.Price_Label = priceLabel;
             owned.Owned_Key = i switch { 1 => PrefKeys.BuyPlayer1, 2 => PrefKeys.BuyPlayer2, _ => PrefKeys.BuyPlayer3 };
-            owned.Price_Text = price;
+            owned.Price_Text = priceLabel.Text;
+            owned.Price_Amount = car.Price.ToString(CultureInfo.InvariantCulture);
             var buy = _ui.Button(card, "Buy_Player" + i, "BUY FOR " + car.Price.ToString(CultureInfo.InvariantCulture), 20, 116, 560, 50, BuyAction(i), MenuUi.ButtonGold, size: 26);
+            buy.Label?.SetText("BUY FOR {0}", car.Price.ToString(CultureInfo.InvariantCulture));
             var control = buy.Object;
             switch (i)
             {
@@ -302,10 +309,14 @@ internal sealed class MenuPanelsBuilder
         card.GetComponent<Panel>()!.BorderColor = car.Paint;
         card.GetComponent<Panel>()!.BorderWidth = 3;
         _ui.Text(card, "Spec_Name", car.Title, 14, 8, 252, 40, 28, TextAlign.Left, bold: true);
-        _ui.Text(card, "Spec_Speed", "Top speed " + car.TopSpeed.ToString(CultureInfo.InvariantCulture) + " km/h", 14, 52, 252, 30, 20, TextAlign.Left);
-        _ui.Text(card, "Spec_Handling", "Handling " + ((int)(car.Handling * 100)).ToString(CultureInfo.InvariantCulture) + " %", 14, 86, 252, 30, 20, TextAlign.Left);
-        var price = car.Price == 0 ? "Free to drive" : "Price " + car.Price.ToString(CultureInfo.InvariantCulture);
-        _ui.Text(card, "Spec_Price", price, 14, 124, 252, 34, 22, TextAlign.Left, bold: true).Color = MenuUi.Accent;
+        _ui.Text(card, "Spec_Speed", string.Empty, 14, 52, 252, 30, 20, TextAlign.Left).SetText("Top speed {0} km/h", car.TopSpeed.ToString(CultureInfo.InvariantCulture));
+        _ui.Text(card, "Spec_Handling", string.Empty, 14, 86, 252, 30, 20, TextAlign.Left).SetText("Handling {0} %", ((int)(car.Handling * 100)).ToString(CultureInfo.InvariantCulture));
+        var specPrice = _ui.Text(card, "Spec_Price", "Free to drive", 14, 124, 252, 34, 22, TextAlign.Left, bold: true);
+        specPrice.Color = MenuUi.Accent;
+        if (car.Price != 0)
+        {
+            specPrice.SetText(CarPriceLabel.PriceTemplate, car.Price.ToString(CultureInfo.InvariantCulture));
+        }
         card.SetActive(false);
         return card;
     }
@@ -372,9 +383,13 @@ internal sealed class MenuPanelsBuilder
         _menu.Level_Selection_Panel = screen;
         SetBack(Route(screen, MenuCommands.BackLevel, "Back", BackX, BackY, BackW, BackH, MenuUi.ButtonGrey));
         Title(screen, "SELECT A LEVEL");
+        // Between the medals and the progress cards, so a long title or large text shrinks rather than running under them.
+        var title = screen.FindChild("Title")!.GetComponent<Label>()!;
+        title.Place(460, 24, 350, 60);
+        title.ShrinkToFit = true;
         // Between the title and the cash pill, which stays up over every screen.
         var progress = _ui.Box(screen, "Progress_Card", 820, 24, 200, 52, MenuUi.Card, 14);
-        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 96, 40, 20, TextAlign.Left);
+        _ui.Text(progress, "Progress_Caption", "Progress", 12, 6, 96, 40, 20, TextAlign.Left).ShrinkToFit = true;
         var percentage = screen.AddComponent<Lvl_Parcentage>();
         percentage.Total_Lvl = 6;
         percentage.Level_Percantage_Text = _ui.Text(progress, "Level_Percantage_Text", string.Empty, 100, 6, 88, 40, 24, TextAlign.Right, bold: true);
@@ -435,13 +450,13 @@ internal sealed class MenuPanelsBuilder
         var face = _ui.Scene.CreateObject("Level_Face", obj);
         face.AddComponent<Widget>().Stretch();
         CardArt(cards, j, face);
-        _ui.Text(face, "Level_Title", LevelCatalog.Heading(j), 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(face, "Level_Title", string.Empty, 14, 134, 200, 40, 30, TextAlign.Left, bold: true).SetText(LevelCatalog.HeadingTemplate, LevelCatalog.Number(j));
         _ui.Text(face, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
 
         var current = _ui.Scene.CreateObject("Current", obj);
         current.AddComponent<Widget>().Stretch();
         CardArt(cards, j, current);
-        _ui.Text(current, "Level_Title", LevelCatalog.Heading(j), 14, 134, 200, 40, 30, TextAlign.Left, bold: true);
+        _ui.Text(current, "Level_Title", string.Empty, 14, 134, 200, 40, 30, TextAlign.Left, bold: true).SetText(LevelCatalog.HeadingTemplate, LevelCatalog.Number(j));
         _ui.Text(current, "Mission", mission, 14, 176, 312, 34, 21, TextAlign.Left).Color = MenuUi.Muted;
         var tag = _ui.Box(current, "Next_Tag", 200, 10, 130, 34, MenuUi.Accent, 10);
         tag.GetComponent<Panel>()!.RaycastTarget = false;
@@ -557,6 +572,7 @@ internal sealed class MenuPanelsBuilder
         var input = _ui.Scene.CreateObject("_name", screen).AddComponent<TextInput>();
         input.Place(120, below + 36, 480, 58);
         input.CharacterLimit = 16;
+        input.Accepts = ProfileName.Accepts;
         input.Placeholder = "Player";
         input.FontSize = 28;
         _menu._name = input;

@@ -67,7 +67,8 @@ internal sealed class OptionsCard
         for (var i = 0; i < names.Length; i++)
         {
             var page = i;
-            tabs[i] = Ui.Button(Card, tabName(i), names[i].ToUpperInvariant(), TabX(i, slots, width), TabY, width, TabHeight, () => show(page), MenuUi.ButtonGrey, size: textSize);
+            tabs[i] = Ui.Button(Card, tabName(i), names[i], TabX(i, slots, width), TabY, width, TabHeight, () => show(page), MenuUi.ButtonGrey, size: textSize);
+            tabs[i].Label!.Case = TextCase.Upper;
             pages[i] = Ui.Scene.CreateObject(pageName(i), Card);
             pages[i].AddComponent<Widget>().Stretch();
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
+using Roadbound.Engine.Localization;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
@@ -46,13 +47,14 @@ internal static class SettingsPanelBuilder
         GraphicsPage(options, panel, pages[1], settings, scene.Runtime, rows);
         AudioPage(options, panel, pages[2], settings, rows);
         HudPage(options, panel, pages[3], settings, rows);
-        GameplayPage(options, panel, pages[4], settings, rows);
+        GameplayPage(options, panel, pages[4], settings, scene.Runtime, rows);
         AccessibilityPageBuilder.Build(options, panel, pages[5], settings, rows);
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
         var path = ui.Text(card, "Data_Folder", folder, 30, 570, 700, 30, 19, TextAlign.Left);
         path.ShrinkToFit = true;
+        path.Literal = true;
         var open = ui.Button(card, "Open_Data_Folder", "Open folder", 750, 552, 170, 48, () => OpenFolder(scene.Runtime), MenuUi.ButtonGrey, size: 20);
         open.Interactable = scene.Runtime.Services.Get<Platform.FolderOpener>() is not null;
         panel.Back = options.BackButton("Settings_Back", 552, panel.Close);
@@ -142,11 +144,12 @@ internal static class SettingsPanelBuilder
             ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
         Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
             [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
+        rows[^1].Value!.Literal = true; // brand names and the buttons' pictures
         Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
         Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
     }
 
-    private static void GameplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void GameplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
     {
         var g = settings.Gameplay;
         Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
@@ -155,6 +158,7 @@ internal static class SettingsPanelBuilder
         Add(options, panel, page, rows, 3, "Ghost", "Ghost", SettingsRow.Choice(
             ["Off", "Best run", "Medal target", "Loaded replay"], () => (int)g.Ghost, i => g.Ghost = (GhostMode)i));
         Add(options, panel, page, rows, 4, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
+        Add(options, panel, page, rows, 5, "Language", "Language", LanguageRow(g, runtime));
         Note(options.Ui, page, "With promotional cards on, every notice and loading screen holds its full seconds. Reward cards you ask for (\"watch for a reward\") are always offered.");
     }
 
@@ -178,6 +182,32 @@ internal static class SettingsPanelBuilder
     {
         bool?[] values = [null, true, false];
         return SettingsRow.Choice([ByQuality, "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
+    }
+
+    /// <summary>The languages by their own names; a step saves the choice and the whole game switches at once.</summary>
+    private static SettingsRow LanguageRow(GameplaySettings g, GameRuntime runtime)
+    {
+        var localizer = runtime.Services.Get<Localizer>();
+        var languages = localizer?.Languages ?? [new LanguageChoice(Localizer.SourceCode, "English")];
+        int Current()
+        {
+            var code = localizer?.Code ?? Localizer.SourceCode;
+            for (var i = 0; i < languages.Count; i++)
+            {
+                if (languages[i].Code == code)
+                {
+                    return i;
+                }
+            }
+
+            return 0;
+        }
+
+        return SettingsRow.Choice([.. languages.Select(l => l.Name)], Current, i =>
+        {
+            g.Language = languages[i].Code;
+            localizer?.Use(languages[i].Code);
+        });
     }
 
     private static SettingsRow ResolutionRow(DisplaySettings d, GameRuntime runtime)

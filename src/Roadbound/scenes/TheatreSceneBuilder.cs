@@ -111,7 +111,6 @@ public static class TheatreSceneBuilder
         input.Placeholder = TheatreTexts.ImportPathHint;
         input.FontSize = 20;
         input.CharacterLimit = 1024;
-        input.OnEndEdit = _ => theatre.ImportTyped();
         theatre.Import_Path = input;
         ui.Button(card, "Import_Open", "PLAY FILE", 700, 480, 200, 48, theatre.ImportTyped, MenuUi.ButtonGreen, size: 22);
         ui.Button(card, "Import_Back", "BACK", 370, 540, 200, 48, theatre.CloseImport, MenuUi.ButtonGrey, size: 22);

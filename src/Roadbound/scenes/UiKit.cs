@@ -79,6 +79,9 @@ internal sealed class UiKit(Scene scene, UiStyle style)
         label.Wrap = wrap;
         label.Color = Style.Ink;
         label.OutlineWidth = Style.LabelOutline;
+
+        // A longer language or a larger text size shrinks the text into its box rather than past it.
+        label.ShrinkToFit = true;
         return label;
     }
 

@@ -90,17 +90,18 @@ public sealed class AccessibilityPreview : Script
         DamageCaption.Color = high ? HudLook.Ink : MenuUiMuted;
         Caption.SetActive(a?.Captions == true);
         var speed = a?.GameSpeed ?? 100;
-        Speed.Text = a is null ? string.Empty : SpeedLine(speed, a.Assisted);
+        if (a is null || (speed == 100 && !a.Assisted))
+        {
+            Speed.Text = a is null ? string.Empty : "Game speed 100 %";
+        }
+        else
+        {
+            // One catalogue text for every speed, the number filled in.
+            Speed.SetText("Game speed {0} %  ·  runs marked assisted", speed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private static readonly Engine.Rendering.Color MenuUiMuted = Engine.Rendering.Color.FromHex(0xCBD5E1);
-
-    private static string SpeedLine(int percent, bool assisted) => (percent, assisted) switch
-    {
-        (100, false) => "Game speed 100 %",
-        (100, true) => "Game speed 100 %  ·  runs marked assisted",
-        _ => $"Game speed {percent} %  ·  runs marked assisted",
-    };
 
     /// <summary>Scales a box and what is in it from the box's top-left corner, from the size it was built at.</summary>
     private void Scale(Widget widget, float scale, bool root)

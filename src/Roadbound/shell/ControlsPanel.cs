@@ -255,19 +255,28 @@ public sealed class ControlsPanel : Script
                 var other = Capitalised(ControlCatalog.Find(result.OtherAction!)!.Description);
                 var mine = Capitalised(ControlCatalog.Find(slot.Action)!.Description);
                 var old = _controls.Get(slot.Action, slot.Slot)?.DisplayName;
-                Prompt_Text.Text = result.OtherAction == slot.Action
-                    ? $"{token.DisplayName} is already in another box of \"{mine}\".\nSwap the two boxes?"
-                    : $"{token.DisplayName} is already bound to \"{other}\".\n"
-                        + (old is null ? $"Move it here? \"{other}\" loses it." : $"Swap them? \"{other}\" gets {old} instead.");
+                if (result.OtherAction == slot.Action)
+                {
+                    Prompt_Text.SetText("{0} is already in another box of \"{1}\".\nSwap the two boxes?", token.DisplayName, mine);
+                }
+                else if (old is null)
+                {
+                    Prompt_Text.SetText("{0} is already bound to \"{1}\".\nMove it here? \"{1}\" loses it.", token.DisplayName, other);
+                }
+                else
+                {
+                    Prompt_Text.SetText("{0} is already bound to \"{1}\".\nSwap them? \"{1}\" gets {2} instead.", token.DisplayName, other, old);
+                }
+
                 Prompt.SetActive(true);
                 Ui?.SetFocus(Swap_Button);
                 break;
             case BindOutcome.Reserved:
-                Hint.Text = $"{token.DisplayName} is kept for the game itself; pick another.";
+                Hint.SetText("{0} is kept for the game itself; pick another.", token.DisplayName);
                 Listen(slot);
                 break;
             default:
-                Hint.Text = $"\"{ControlCatalog.Find(slot.Action)!.Description}\": {_controls.DescribeKeys(slot.Action)}";
+                Hint.SetText("\"{0}\": {1}", ControlCatalog.Find(slot.Action)!.Description, _controls.DescribeKeys(slot.Action));
                 EndListening(slot);
                 break;
         }

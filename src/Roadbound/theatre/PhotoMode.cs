@@ -185,7 +185,7 @@ public sealed class PhotoMode : Script
         if (fov != _shownFov)
         {
             _shownFov = fov;
-            Photo_Fov_Text.Text = "Field of view " + fov.ToString(CultureInfo.InvariantCulture) + "°";
+            Photo_Fov_Text.SetText("Field of view {0}°", fov.ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -29,6 +29,7 @@ public sealed partial class ReplayTheatre
     public SceneObject[] Checkpoint_Marks = [];
 
     private string[] _speedTexts = [];
+    private int _shownSpeed = -1;
     private long _shownTenth = -1;
     private long _shownLength = -1;
     private double _noticeUntil;
@@ -92,7 +93,7 @@ public sealed partial class ReplayTheatre
         if (_player is not null)
         {
             _cameras!.Next(_player.Session.Runtime);
-            Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
+            Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras.Name);
         }
     }
 
@@ -156,7 +157,7 @@ public sealed partial class ReplayTheatre
             if (_cameras!.Mode == TheatreCameraMode.Level)
             {
                 _cameras.Reset();
-                Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
+                Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras.Name);
             }
         }
     }
@@ -319,7 +320,7 @@ public sealed partial class ReplayTheatre
         if (s.WasPressed(Key.V) || s.WasPressed(Key.B))
         {
             _cameras!.Choose(s.WasPressed(Key.V) ? TheatreCameraMode.Free : TheatreCameraMode.Cinematic, _player!.Session.Runtime);
-            Theatre_Camera_Button.Text = "Camera: " + _cameras.Name;
+            Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras.Name);
         }
 
         if (s.WasPressed(Key.H) || s.WasPressed(GamepadButton.RightStick))
@@ -403,7 +404,7 @@ public sealed partial class ReplayTheatre
                 + "  ·  " + (_run.Result == ReplayResult.Won ? "Won in " + ReplayRun.FormatTicks(_run.TicksUsed) : _run.Result.ToString()) + "  ·  " + _source;
             PlaceMarks(player);
             Theatre_Hud.Text = _view!.WorldUi ? "HUD on" : "HUD off";
-            Theatre_Camera_Button.Text = "Camera: " + _cameras!.Name;
+            Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras!.Name);
         }
 
         var tenth = (long)(player.Tick * Clock.TickSeconds * 10);
@@ -430,7 +431,12 @@ public sealed partial class ReplayTheatre
             Theatre_Play_Icon.Texture = ArtLibrary.Shared.Textures.Icon(paused ? UiIcon.Play : UiIcon.Pause);
         }
 
-        Theatre_Speed.Text = _speedTexts[player.SpeedIndex];
+        if (player.SpeedIndex != _shownSpeed || Theatre_Speed.Text != _speedTexts[player.SpeedIndex])
+        {
+            // Only on a change: the template and its number make the shown text, in the language in use.
+            _shownSpeed = player.SpeedIndex;
+            Theatre_Speed.Label!.SetText("Speed {0}x", ReplayPlayer.Speeds[_shownSpeed].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         if (Theatre_Notice.Object.Parent!.ActiveSelf && Time.UnscaledTime > _noticeUntil && !player.Ended)
         {
             Theatre_Notice.Object.Parent!.SetActive(false);

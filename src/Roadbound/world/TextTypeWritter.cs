@@ -1,4 +1,5 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Localization;
 using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
 
@@ -15,6 +16,8 @@ public sealed class TextTypeWritter : Script
     public string m_partialText = string.Empty;
     public float m_cumulativeDeltaTime;
     public Label? m_label;
+    private int _shownLength = -1;
+    private int _shownLanguage = -1;
 
     protected override void OnCreated()
     {
@@ -47,9 +50,29 @@ public sealed class TextTypeWritter : Script
             m_partialText = m_text[..length];
         }
 
-        if (m_label is not null)
+        if (m_label is null)
         {
-            m_label.Text = m_partialText;
+            return;
         }
+
+        // In another language the same share of the translated text shows, so the typing takes as long.
+        var localizer = Runtime.Services.Get<Localizer>();
+        if (localizer is null || localizer.IsSource || m_text.Length == 0)
+        {
+            m_label.Literal = false;
+            m_label.Text = m_partialText;
+            return;
+        }
+
+        if (length == _shownLength && localizer.Version == _shownLanguage && m_label.Literal)
+        {
+            return;
+        }
+
+        var shown = localizer.Get(m_text);
+        _shownLength = length;
+        _shownLanguage = localizer.Version;
+        m_label.Literal = true;
+        m_label.Text = length >= m_text.Length ? shown : shown[..(int)((long)shown.Length * length / m_text.Length)];
     }
 }

@@ -20,6 +20,8 @@ public class LocalizedLabelTests
         german.Add(null, "Space", "Leertaste");
         german.Add(null, "{0} lap", "{0} Runde", "{0} Runden");
         german.Add(null, "Broken {0}", "Kaputt {1}");
+        german.Add(null, "Space: brake\n", "Leertaste: bremsen\n");
+        german.Add(null, "F1: every key", "F1: alle Tasten");
         _localizer = new Localizer([german]);
         _ui = new UiHarness(scene => _label = UiHarness.Add<Label>(scene, "Caption", null, 0, 0, 200, 40));
         _ui.Runtime.Services.Set(_localizer);
@@ -73,6 +75,17 @@ public class LocalizedLabelTests
         _label.Literal = false;
         _label.SetText("Broken {0}", "x");
         Assert.Equal("Broken x", _label.DisplayText);
+    }
+
+    [Fact]
+    public void TextMadeOfLines_IsTranslatedLineByLine_AndAnUnknownLineStaysEnglish()
+    {
+        _localizer.Use("de");
+        _label.Text = "Space: brake\nF1: every key";
+        Assert.Equal("Leertaste: bremsen\nF1: alle Tasten", _label.DisplayText);
+
+        _label.Text = "Space: brake\nNot in the catalogue";
+        Assert.Equal("Leertaste: bremsen\nNot in the catalogue", _label.DisplayText);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ public sealed class GameplaySettings : SettingsSection
 {
     private bool _promotionalCards;
     private bool _pauseOnFocusLoss;
+    private string _language = string.Empty;
     private bool _profileEveryLaunch;
     private GhostMode _ghost = GhostMode.Best;
     private bool _ghostEngine = true;
@@ -33,6 +34,13 @@ public sealed class GameplaySettings : SettingsSection
     {
         get => _pauseOnFocusLoss;
         set => Set(ref _pauseOnFocusLoss, value);
+    }
+
+    /// <summary>The language's code ("de", "pt_BR"); empty follows the system's locale.</summary>
+    public string Language
+    {
+        get => _language;
+        set => Set(ref _language, value?.Trim() ?? string.Empty);
     }
 
     /// <summary>Which ghost drives along in a level.</summary>

@@ -78,6 +78,7 @@ internal static class SettingsJson
             var g = settings.Gameplay;
             reader.Bool(gameplay, "promotionalCards", v => g.PromotionalCards = v);
             reader.Bool(gameplay, "pauseOnFocusLoss", v => g.PauseOnFocusLoss = v);
+            reader.Text(gameplay, "language", v => g.Language = v);
             reader.Bool(gameplay, "profileEveryLaunch", v => g.ProfileEveryLaunch = v);
             reader.Enum<GhostMode>(gameplay, "ghost", v => g.Ghost = v);
             reader.Bool(gameplay, "ghostEngine", v => g.GhostEngine = v);
@@ -137,6 +138,7 @@ internal static class SettingsJson
         var gameplay = Section(root, "gameplay");
         gameplay["promotionalCards"] = g.PromotionalCards;
         gameplay["pauseOnFocusLoss"] = g.PauseOnFocusLoss;
+        gameplay["language"] = g.Language;
         gameplay["profileEveryLaunch"] = g.ProfileEveryLaunch;
         gameplay["ghost"] = g.Ghost.ToString();
         gameplay["ghostEngine"] = g.GhostEngine;
@@ -273,6 +275,14 @@ internal static class SettingsJson
             }
 
             Bool(section, key, v => apply(v));
+        }
+
+        public void Text(JsonObject section, string key, Action<string> apply)
+        {
+            if (Value(section, key, JsonValueKind.String, "a string") is { } v)
+            {
+                apply(v.GetValue<string>());
+            }
         }
 
         public void Enum<T>(JsonObject section, string key, Action<T> apply)
