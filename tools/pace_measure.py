@@ -109,7 +109,7 @@ wait 5
 def start_display():
     """An Xvfb of our own; its number comes back on a pipe once it is ready to take clients."""
     read, write = os.pipe()
-    server = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
+    server = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset"],
                               pass_fds=(write,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     os.close(write)
     number = b""
@@ -126,7 +126,18 @@ def start_display():
 
 
 def play(game, display, data, script_text, workdir, name, extra=()):
-    """Runs the game on a script; returns (seconds to the last state line, that state, seconds to the end)."""
+    """Runs the game on a script; returns (seconds to the last state line, that state, seconds to the end).
+    A run whose window could not reach the display (a loaded box now and then) is played once more."""
+    for attempt in (1, 2):
+        run = play_once(game, display, data, script_text, workdir, name, extra, last=attempt == 2)
+        if run != "no display":
+            return run
+        print(f"pace {name}: the display could not be reached, trying again")
+        time.sleep(2)
+    return None
+
+
+def play_once(game, display, data, script_text, workdir, name, extra, last):
     path = os.path.join(workdir, name + ".script")
     with open(path, "w") as f:
         f.write(script_text)
@@ -143,6 +154,8 @@ def play(game, display, data, script_text, workdir, name, extra=()):
             states.append((now, json.loads(line)))
     proc.wait(timeout=600)
     ended = time.monotonic() - started
+    if proc.returncode == 4 and not last and any("cannot be reached" in line for line in tail):
+        return "no display"
     if proc.returncode != 0 or not states:
         print(f"pace {name}: the run failed (exit {proc.returncode})")
         print("\n".join(tail))

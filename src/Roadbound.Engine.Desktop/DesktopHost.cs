@@ -210,6 +210,7 @@ public sealed class DesktopHost
 
         DisplayLossGuard.Install(Options.SaveBeforeExit ?? Runtime.Prefs.Flush);
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(180, Options.Height), Options.Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             // Every later call would touch a context that does not exist.

@@ -35,14 +35,19 @@ internal static partial class DisplayProbe
                 return $"the display '{display}' cannot be reached";
             }
 
-            try
+            var missing = OpenGlMissing(connection, display);
+            if (missing is null && s_held == IntPtr.Zero)
             {
-                return OpenGlMissing(connection, display);
+                // Kept until the window is open: an X server resets when its last client leaves, and a
+                // window connecting during that reset finds no display.
+                s_held = connection;
             }
-            finally
+            else
             {
                 _ = XCloseDisplay(connection);
             }
+
+            return missing;
         }
         catch (DllNotFoundException e) when (e.Message.Contains("libGL", StringComparison.Ordinal))
         {
@@ -55,6 +60,18 @@ internal static partial class DisplayProbe
         catch (EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    private static IntPtr s_held;
+
+    /// <summary>Lets go of the connection the probe kept open, once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (s_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(s_held);
+            s_held = IntPtr.Zero;
         }
     }
 

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Roadbound.Theatre;
 
 /// <summary>
-/// The game's static fields (the scripts' <c>_ins</c> handles, the menu's level number, the advert unlock):
+/// The game's per-thread static fields (the scripts' <c>_ins</c> handles, the menu's level number, the advert unlock):
 /// they outlive scene loads on purpose, so a replay played inside a running game would share them. The
 /// theatre keeps the game's values aside while a replay plays from a fresh start, and puts them back after.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class GameStatics
         return new GameStatics(values);
     }
 
-    /// <summary>Every field as a fresh process has it (none has an initialiser: each starts at its default).</summary>
+    /// <summary>Every field as a fresh thread has it: at its default (a per-thread field's initialiser runs on one thread only).</summary>
     public static void Reset()
     {
         foreach (var field in Fields)
@@ -61,7 +61,9 @@ public sealed class GameStatics
 
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly && !field.IsLiteral)
+                // Per-thread fields are the game's state (the scripts' handles, the menu's choices); other
+                // statics are process-wide caches behind locks (painted glyphs, terrain samples): left alone.
+                if (!field.IsInitOnly && !field.IsLiteral && field.IsDefined(typeof(ThreadStaticAttribute), inherit: false))
                 {
                     fields.Add(field);
                 }

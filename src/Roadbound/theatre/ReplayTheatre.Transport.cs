@@ -28,7 +28,6 @@ public sealed partial class ReplayTheatre
     public Picture Theatre_Play_Icon = null!;
     public SceneObject[] Checkpoint_Marks = [];
 
-    private string[] _speedTexts = [];
     private int _shownSpeed = -1;
     private long _shownTenth = -1;
     private long _shownLength = -1;
@@ -149,17 +148,7 @@ public sealed partial class ReplayTheatre
             return;
         }
 
-        var before = _player.Session;
         _player.SeekTo(tick);
-        if (!ReferenceEquals(before, _player.Session))
-        {
-            // A new replay runtime: its cameras are new objects.
-            if (_cameras!.Mode == TheatreCameraMode.Level)
-            {
-                _cameras.Reset();
-                Theatre_Camera_Button.Label!.SetText("Camera: {0}", _cameras.Name);
-            }
-        }
     }
 
     /// <summary>Seeks to a share (0..1) of the replay: the scrub bar's value.</summary>
@@ -379,15 +368,6 @@ public sealed partial class ReplayTheatre
         _noticeUntil = Time.UnscaledTime + NoticeSeconds;
     }
 
-    private void BuildTransportTexts()
-    {
-        _speedTexts = new string[ReplayPlayer.Speeds.Length];
-        for (var i = 0; i < _speedTexts.Length; i++)
-        {
-            _speedTexts[i] = "Speed " + ReplayPlayer.Speeds[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
-        }
-    }
-
     // Labels change only when what they show does: the time to a tenth, the speed, play or pause.
     private void ShowRun()
     {
@@ -431,12 +411,13 @@ public sealed partial class ReplayTheatre
             Theatre_Play_Icon.Texture = ArtLibrary.Shared.Textures.Icon(paused ? UiIcon.Play : UiIcon.Pause);
         }
 
-        if (player.SpeedIndex != _shownSpeed || Theatre_Speed.Text != _speedTexts[player.SpeedIndex])
+        if (player.SpeedIndex != _shownSpeed)
         {
             // Only on a change: the template and its number make the shown text, in the language in use.
             _shownSpeed = player.SpeedIndex;
             Theatre_Speed.Label!.SetText("Speed {0}x", ReplayPlayer.Speeds[_shownSpeed].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+
         if (Theatre_Notice.Object.Parent!.ActiveSelf && Time.UnscaledTime > _noticeUntil && !player.Ended)
         {
             Theatre_Notice.Object.Parent!.SetActive(false);
@@ -445,6 +426,14 @@ public sealed partial class ReplayTheatre
         {
             Notice(TheatreTexts.PlayingEnded);
         }
+    }
+
+    // A new replay: every label of the bar is written afresh.
+    private void ForgetShownRun()
+    {
+        _shownLength = -1;
+        _shownTenth = -1;
+        _shownSpeed = -1;
     }
 
     private int TimeText(long ticks, int at)

@@ -63,7 +63,6 @@ public sealed partial class ReplayTheatre : Script
         _cameras = new TheatreCameras(Theatre_Camera);
         Photo.Watched = () => _player?.Session.Runtime ?? Runtime;
         Photo.Closed = () => Transport_Panel.SetActive(_player is not null);
-        BuildTransportTexts();
 
         // A viewer: no banner over the bar.
         this.Ads()?.HideAllBanners();
@@ -254,6 +253,7 @@ public sealed partial class ReplayTheatre : Script
         }
 
         _player.Restarted += session => _view!.World = session.Runtime;
+        ForgetShownRun();
         _text = text;
         _script = script;
         _run = run;

@@ -84,9 +84,16 @@ public sealed class MenuStartTests
     [InlineData(1000, -5)]
     public void StoredPictureOutsideTheList_ShowsPictureZero_AndIsLogged(int photo, int flag)
     {
+        // The log is process-wide and other tests run beside this one: keep only this thread's lines.
         var lines = new List<string>();
+        var thread = Environment.CurrentManagedThreadId;
         void Sink(LogLevel level, string line)
         {
+            if (Environment.CurrentManagedThreadId != thread)
+            {
+                return;
+            }
+
             lock (lines)
             {
                 lines.Add(line);
