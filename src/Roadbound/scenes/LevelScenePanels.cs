@@ -112,7 +112,7 @@ internal static class LevelScenePanels
 
     private static SceneObject BuildPause(LevelSceneContext c, SceneObject parent)
     {
-        var (screen, card) = c.Ui.Dialog(parent, "Pause_Panel", 520, 484, "PAUSED", LevelSceneUi.Accent);
+        var (screen, card) = c.Ui.Dialog(parent, "Pause_Panel", 520, 506, "PAUSED", LevelSceneUi.Accent);
         c.RouterButton(card, LevelCommands.Resume, "RESUME", 110, 90, 300, 64, LevelSceneUi.Green, UiIcon.Play, 26);
         c.RouterButton(card, LevelCommands.Restart, "RESTART", 110, 170, 300, 56, LevelSceneUi.Blue, UiIcon.Restart, 24);
         c.RouterButton(card, LevelCommands.Menu, "MENU", 110, 244, 300, 56, LevelSceneUi.Grey, UiIcon.Home, 24);
@@ -131,8 +131,8 @@ internal static class LevelScenePanels
         // Photo mode hides the pause panel while it is up, as the settings do, and comes back to it.
         var photo = PhotoModeBuilder.Build(c.Scene, c.Ui);
         photo.Covered = screen;
-        c.Ui.Button(card, "Photo", "PHOTO MODE", 110, 378, 300, 56, photo.Open, LevelSceneUi.Grey, UiIcon.Camera, 24);
-        var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 446, 480, 28, 18);
+        c.Ui.Button(card, "Photo", "PHOTO MODE", 110, 392, 300, 56, photo.Open, LevelSceneUi.Grey, UiIcon.Camera, 24);
+        var keys = c.Ui.Text(card, "Pause_Keys", string.Empty, 20, 460, 480, 28, 18);
         keys.Color = LevelSceneUi.Muted;
         keys.Object.AddComponent<BoundKeysText>().Template = "{Level_Pause:1} resumes, {Level_Restart:1} restarts the level";
         return screen;
