@@ -67,9 +67,7 @@ public sealed class TheatreCameras
                 SetFree(watched);
                 break;
             case TheatreCameraMode.Free:
-                Mode = TheatreCameraMode.Cinematic;
-                Name = "Cinematic";
-                _shotPoint = -1;
+                SetCinematic();
                 break;
             default:
                 Reset();
@@ -87,14 +85,19 @@ public sealed class TheatreCameras
                 SetFree(watched);
                 break;
             case TheatreCameraMode.Cinematic:
-                Mode = TheatreCameraMode.Cinematic;
-                Name = "Cinematic";
-                _shotPoint = -1;
+                SetCinematic();
                 break;
             default:
                 Reset();
                 break;
         }
+    }
+
+    private void SetCinematic()
+    {
+        Mode = TheatreCameraMode.Cinematic;
+        Name = "Cinematic";
+        _shotPoint = -1;
     }
 
     /// <summary>Places the theatre's camera for this frame; null means the replay's own view.</summary>
