@@ -249,11 +249,9 @@ public sealed partial class Gamemanager
             }
         }
 
-        if (pace.Holds(LevelWaits.FinishSkipLoading))
+        foreach (var wait in Covers.Loading(LevelWaits.FinishSkipLoading))
         {
-            Loading_Panel.SetActive(true);
-            yield return pace.Wait(LevelWaits.FinishSkipLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         _ins!.Win_Funtion();

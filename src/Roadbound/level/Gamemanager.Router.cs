@@ -12,6 +12,8 @@ public sealed partial class Gamemanager
 
     private GamePace Pace => GamePace.Of(Runtime);
 
+    private CoverScreens Covers => new(Pace, Advertisment_Panel, Loading_Panel);
+
     public void Menu_Button(string Button)
     {
         switch (Button)
@@ -101,11 +103,9 @@ public sealed partial class Gamemanager
         MapMarker.SetActive(false);
 
         // The desktop pace stops time in the tick of the key; the card pace holds its cover first.
-        if (Pace.Holds(LevelWaits.PauseCover))
+        foreach (var wait in Covers.Loading(LevelWaits.PauseCover))
         {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(LevelWaits.PauseCover);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Pause_Panel.SetActive(true);

@@ -95,14 +95,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Select_Privacy()
     {
-        if (Pace.Holds(MenuWaits.PrivacyLoading))
+        foreach (var wait in SecondLoading(MenuWaits.PrivacyLoading))
         {
-            Loading_Panel2.SetActive(true);
-            this.Ads().SwapBanner(0, 2);
-
-            yield return Pace.Wait(MenuWaits.PrivacyLoading);
-            Loading_Panel2.SetActive(false);
-            this.Ads().SwapBanner(2, 0);
+            yield return wait;
         }
 
         Privacy_Panel.SetActive(false);
@@ -111,18 +106,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Character_F()
     {
-        if (Pace.Holds(MenuWaits.DriverNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.DriverNotice, MenuWaits.DriverLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.DriverNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.DriverLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.DriverLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Character_Selection_Panel.SetActive(false);
@@ -131,18 +117,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Flag_F()
     {
-        if (Pace.Holds(MenuWaits.FlagNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.FlagNotice, MenuWaits.FlagLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.FlagNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.FlagLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.FlagLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Flag_Selection_Panel.SetActive(false);

@@ -151,13 +151,7 @@ public sealed partial class Main_Menu : Script
             Garage.SetActive(true);
         }
 
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.ShowBanner(0);
-            ads.ShowBanner(1);
-        }
-
+        ShowMenuBanners();
         this.Analytics()?.LogEvent("Home_Press_for_Ganeplay");
     }
 
