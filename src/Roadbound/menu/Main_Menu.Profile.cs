@@ -1,4 +1,6 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Shell;
 
@@ -32,17 +34,8 @@ public sealed partial class Main_Menu
 
     public void Select_Avatar(int i)
     {
-        foreach (var avatar in avatars)
-        {
-            avatar.GetChild(0).SetActive(false);
-        }
-
         index = i;
-        avatars[i].GetChild(0).SetActive(true);
-        Character_Image.Texture = Character_Sprites[index];
-        Menu_Character_Image.Texture = Character_Sprites[index];
-        Prefs.SetInt(PrefKeys.Photo, index);
-        PlayClip(Click);
+        Choose(avatars, i, Character_Sprites, Character_Image, Menu_Character_Image, PrefKeys.Photo);
     }
 
     public void Select_character()
@@ -72,23 +65,30 @@ public sealed partial class Main_Menu
 
     public void Select_Flag(int i)
     {
-        foreach (var flag in flags)
-        {
-            flag.GetChild(0).SetActive(false);
-        }
-
         index_flag = i;
-        flags[i].GetChild(0).SetActive(true);
-        Flag_Image.Texture = Flag_Sprites[index_flag];
-        Menu_Flag_Image.Texture = Flag_Sprites[index_flag];
-        Prefs.SetInt(PrefKeys.Flag, index_flag);
-        PlayClip(Click);
+        Choose(flags, i, Flag_Sprites, Flag_Image, Menu_Flag_Image, PrefKeys.Flag);
     }
 
     public void Select_Flag()
     {
         PlayClip(Click);
         StartRoutine(Flag_F());
+    }
+
+    // A tap on a choice grid (avatars, flags): only its marker shows, its picture shows on the step and on the
+    // main menu, and the choice is stored at once.
+    private void Choose(SceneObject[] buttons, int i, Texture[] pictures, Picture onStep, Picture onMenu, string key)
+    {
+        foreach (var button in buttons)
+        {
+            button.GetChild(0).SetActive(false);
+        }
+
+        buttons[i].GetChild(0).SetActive(true);
+        onStep.Texture = pictures[i];
+        onMenu.Texture = pictures[i];
+        Prefs.SetInt(key, i);
+        PlayClip(Click);
     }
 
     // ---- Timed routines: profile ----
