@@ -30,17 +30,6 @@ public sealed partial class Gamemanager
         m_startTimer = true;
     }
 
-    public IEnumerator<Wait> Start_Fun()
-    {
-        yield return Wait.Seconds(0);
-        Dashboard.SetActive(false);
-        Vehicle_Camera.SetActive(false);
-        Third_Person.SetActive(true);
-        Third_Person_Camera.SetActive(true);
-        Third_Person_Controller.SetActive(true);
-        SetWalkingControl();
-    }
-
     public IEnumerator<Wait> Smoke()
     {
         yield return Pace.Wait(LevelWaits.EngineSmoke);

@@ -117,15 +117,6 @@ public sealed partial class Gamemanager
 
     public void Next() => Runtime.LoadScene(Runtime.Scene.Name);
 
-    public IEnumerator<Wait> Next_Fun()
-    {
-        Time.TimeScale = 1f;
-        Loading_Panel.SetActive(true);
-        yield return Pace.Wait(LevelWaits.NextFunLoading);
-        Runtime.LoadScene(Runtime.Scene.Name);
-        Loading_Panel.SetActive(false);
-    }
-
     private void SkipCommand(bool finish)
     {
         // Only the card pace has a reward card to skip with, and so a notice when it cannot load.
