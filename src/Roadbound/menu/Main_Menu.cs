@@ -148,126 +148,6 @@ public sealed partial class Main_Menu : Script
         }
     }
 
-    /// <summary>The router of every menu button without an operation of its own.</summary>
-    public void Main_Menu_Button(string Button)
-    {
-        switch (Button)
-        {
-            case MenuCommands.Play:
-                StartRoutine(Play());
-                PlayClip(Click);
-                break;
-            case MenuCommands.Exit:
-                StartRoutine(Exit_Fun());
-                PlayClip(Click);
-                break;
-            case MenuCommands.Yes:
-                StartRoutine(Yes_Fun());
-                PlayClip(Click);
-                break;
-            case MenuCommands.No:
-                Menu_Panel.SetActive(true);
-                Exit_Panel.SetActive(false);
-                PlayClip(Click);
-                break;
-            case MenuCommands.MoreGames:
-                OpenLink(LinkSettings.Of(Runtime).MoreGames);
-                PlayClip(Click);
-                break;
-            case MenuCommands.RateUs:
-                OpenLink(LinkSettings.Of(Runtime).RateUs);
-                PlayClip(Click);
-                break;
-            case MenuCommands.GameLink:
-                OpenLink(LinkSettings.Of(Runtime).GameLink);
-                PlayClip(Click);
-                break;
-            case MenuCommands.Privacy:
-                OpenLink(LinkSettings.Of(Runtime).Privacy);
-                PlayClip(Click);
-                break;
-            case MenuCommands.Right:
-                Arrow(1);
-                break;
-            case MenuCommands.Left:
-                Arrow(-1);
-                break;
-            case MenuCommands.BackVehicle:
-                Menu_Panel.SetActive(true);
-                Main_menu_Camera.SetActive(false);
-                Menu_Car.SetActive(true);
-                Vehicle_Selection_Panel.SetActive(false);
-                Garage_Player[Garage_Select].SetActive(false);
-                PlayClip(Click);
-                break;
-            case MenuCommands.Reward:
-                StartRoutine(Reward());
-                PlayClip(Click);
-                break;
-            case MenuCommands.VehicleReward:
-                StartRoutine(Vehicle_Reward());
-                PlayClip(Click);
-                break;
-            case MenuCommands.Ok:
-                Comming_Soon_Panel.SetActive(false);
-                this.Ads()?.ShowInterstitial();
-                if (Player_Select == 4)
-                {
-                    StartRoutine(Bike_Point());
-                }
-
-                if (Player_Select == 5)
-                {
-                    StartRoutine(Bike_Point2());
-                }
-
-                break;
-            case MenuCommands.Career:
-                StartRoutine(Level());
-                PlayClip(Click);
-                break;
-            case MenuCommands.FreeDrive:
-                Coming_Soon_Panel.SetActive(true);
-                PlayClip(Click);
-                break;
-            case MenuCommands.Ok2:
-                StartRoutine(Ok_Fun());
-                PlayClip(Click);
-                break;
-            case MenuCommands.BackMood:
-                PlayClip(Click);
-                StartRoutine(Mode_Back_Fun());
-                break;
-            case MenuCommands.SunnyWeather:
-                ChooseWeather(0);
-                break;
-            case MenuCommands.NightWeather:
-                ChooseWeather(1);
-                break;
-            case MenuCommands.RainyWeather:
-                ChooseWeather(2);
-                break;
-            case MenuCommands.WeatherSelect:
-                StartRoutine(Weather_Fun());
-                break;
-            case MenuCommands.BackWeather:
-                Weather_Panel.SetActive(false);
-                Mood_Selection_Panel.SetActive(true);
-                break;
-            case MenuCommands.BackLevel:
-                Level_Selection_Panel.SetActive(false);
-                Weather_Panel.SetActive(true);
-                Main_menu_Camera.SetActive(false);
-                PlayClip(Click);
-                break;
-            case MenuCommands.Camera:
-                break;
-            default:
-                Log.Warning($"menu router: no command '{Button}'");
-                break;
-        }
-    }
-
     public void ChangeSkybox(int z)
     {
         RenderWorld.Of(Runtime).Settings.Sky = Skybox[z];
@@ -279,47 +159,6 @@ public sealed partial class Main_Menu : Script
     }
 
     // ---- Helpers ----
-
-    private void Arrow(int step)
-    {
-        var n = Player.Length;
-
-        // A bike zone leaves an index past the cars; step from the nearest car instead.
-        if (Player_Select < 0 || Player_Select >= n)
-        {
-            Log.Info($"garage arrow from vehicle {Player_Select}: stepping from vehicle {Math.Clamp(Player_Select, 0, n - 1)}");
-            Player_Select = Math.Clamp(Player_Select, 0, n - 1);
-        }
-
-        Player[Player_Select].SetActive(false);
-        Player_Select = Wrap(Player_Select + step, n);
-        Player[Player_Select].SetActive(true);
-        Garage_Player[Garage_Select].SetActive(false);
-        Garage_Select = Wrap(Garage_Select + step, n);
-        StartRoutine(Right_Fun());
-        PlayClip(Whoosh);
-        if (Player_Select is 1 or 3)
-        {
-            this.Ads()?.ShowInterstitial();
-        }
-    }
-
-    private static int Wrap(int value, int n)
-    {
-        if (value >= n)
-        {
-            return value % n;
-        }
-
-        return value < 0 ? value + n : value;
-    }
-
-    private void ChooseWeather(int sky)
-    {
-        ChangeSkybox(sky);
-        Prefs.SetInt(PrefKeys.Skybox, sky + 1);
-        StartRoutine(Weather_Fun());
-    }
 
     private void Buy(SceneObject control, int price, string key)
     {
@@ -368,15 +207,6 @@ public sealed partial class Main_Menu : Script
         if (clip is not null)
         {
             _audio?.PlayOneShot(clip);
-        }
-    }
-
-    private void OpenLink(string url)
-    {
-        if (!this.App().OpenUrl(url))
-        {
-            Log.Warning($"menu link '{url}' was not opened");
-            Link_Notice?.Show(url);
         }
     }
 
