@@ -264,26 +264,4 @@ public sealed partial class Gamemanager
         Map.SetActive(false);
         MapMarker.SetActive(false);
     }
-
-    private void LampsOff(bool siren)
-    {
-        var player = Registered;
-        player.Police_Light.SetActive(false);
-        player.Right_Ind.SetActive(false);
-        Right_Ind_Counter = 0;
-        player.Left_Ind.SetActive(false);
-        Left_Ind_Counter = 0;
-        if (BoatActive)
-        {
-            Boat.Right_Ind.SetActive(false);
-            Boat.Left_Ind.SetActive(false);
-            Right_Ind_Counter = 0;
-            Left_Ind_Counter = 0;
-        }
-
-        if (siren)
-        {
-            Siren_Light = 0;
-        }
-    }
 }
