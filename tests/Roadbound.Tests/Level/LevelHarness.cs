@@ -20,7 +20,7 @@ internal sealed class LevelHarness
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "roadbound-level-tests", Guid.NewGuid().ToString("N"));
 
-    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false)
+    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false, Action<GameRuntime>? setup = null)
     {
         // The previous test's scene goes away, so its registered instances count as absent.
         _current?.Close();
@@ -39,6 +39,7 @@ internal sealed class LevelHarness
         store.SetInt(PrefKeys.VehicleSelection, vehicle);
         prefs?.Invoke(store);
         Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true, Autopilot = autopilot }, _dataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
+        setup?.Invoke(Runtime);
         Runtime.Start(SceneIndex.Level);
         Runtime.Tick();
     }
