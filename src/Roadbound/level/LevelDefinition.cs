@@ -8,7 +8,7 @@ namespace Roadbound.Level;
 /// <param name="Name">A few words, shown on the level's card and caption.</param>
 /// <param name="Briefing">The one-line briefing of the card, the caption and the instructions.</param>
 /// <param name="Countdown">The time the countdown starts from.</param>
-/// <param name="Site">The name of the site layout the level scene builds for it (scenes/LevelSiteLayouts).</param>
+/// <param name="Site">The key of the site layout the level scene builds for it (scenes/LevelSiteLayouts), a lowercase word.</param>
 public sealed record LevelDefinition(string Name, string Briefing, LevelCountdown Countdown, string Site)
 {
     /// <summary>The level's number, from 0; the table numbers its rows in order.</summary>

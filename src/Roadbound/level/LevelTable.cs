@@ -15,29 +15,29 @@ public sealed class LevelTable
     /// <summary>The levels the game ships.</summary>
     public static readonly LevelTable Shipped = new(
     [
-        new("City centre", "Mission 1: drive through the city to the finish. Mind the barrier and the roadworks.", new(8, 15), "City")
+        new("City centre", "Mission 1: drive through the city to the finish. Mind the barrier and the roadworks.", new(8, 15), "city")
         {
             Cast = LevelCast.DogAndObstacles,
         },
-        new("Suburbs", "Mission 2: a run through the suburbs before the clock runs out.", new(8, 40), "Suburbs")
+        new("Suburbs", "Mission 2: a run through the suburbs before the clock runs out.", new(8, 40), "suburbs")
         {
             Cast = LevelCast.DogAndObstacles,
         },
-        new("River crossing", "Mission 3: take the boat across the river, round the rocks, to the finish.", new(8, 10), "River")
+        new("River crossing", "Mission 3: take the boat across the river, round the rocks, to the finish.", new(8, 10), "river")
         {
             Craft = LevelCraft.Boat,
             Cast = LevelCast.EnemyBoat,
         },
-        new("Gangster ring road", "Mission 4: the gangsters' ring road. Reach the finish in one piece.", new(10, 15), "Ring road")
+        new("Gangster ring road", "Mission 4: the gangsters' ring road. Reach the finish in one piece.", new(10, 15), "ring-road")
         {
             Cast = LevelCast.Gangsters,
             RouteEnd = LevelRouteEnd.Ram,
         },
-        new("Hills and industry", "Mission 5: up through the hills and the industrial estate. Keep off the quarry edge.", new(8, 50), "Hills")
+        new("Hills and industry", "Mission 5: up through the hills and the industrial estate. Keep off the quarry edge.", new(8, 50), "hills")
         {
             Cast = LevelCast.DogAndObstacles,
         },
-        new("Highway run", "Mission 6: the highway run. Keep your foot down.", new(8, 0), "Highway"),
+        new("Highway run", "Mission 6: the highway run. Keep your foot down.", new(8, 0), "highway"),
     ]);
 
     private LevelTable(IEnumerable<LevelDefinition> rows)

@@ -22,12 +22,12 @@ internal static class LevelSiteLayouts
     public static readonly ImmutableDictionary<string, Action<SiteLayoutContext>> Shipped =
         new Dictionary<string, Action<SiteLayoutContext>>(StringComparer.Ordinal)
         {
-            ["City"] = c => City(c.Builder, c.Site, c.Plan, c.Art),
-            ["Suburbs"] = c => Suburbs(c.Builder, c.Site, c.Plan, c.Art),
-            ["River"] = c => Boat(c.Builder, c.Site, c.Plan, c.Art),
-            ["Ring road"] = c => Ring(c.Builder, c.Site, c.Plan, c.Roads, c.Art),
-            ["Hills"] = c => Hills(c.Builder, c.Site, c.Plan, c.Art),
-            ["Highway"] = c => Highway(c.Builder, c.Site, c.Plan, c.Art),
+            ["city"] = c => City(c.Builder, c.Site, c.Plan, c.Art),
+            ["suburbs"] = c => Suburbs(c.Builder, c.Site, c.Plan, c.Art),
+            ["river"] = c => Boat(c.Builder, c.Site, c.Plan, c.Art),
+            ["ring-road"] = c => Ring(c.Builder, c.Site, c.Plan, c.Roads, c.Art),
+            ["hills"] = c => Hills(c.Builder, c.Site, c.Plan, c.Art),
+            ["highway"] = c => Highway(c.Builder, c.Site, c.Plan, c.Art),
         }.ToImmutableDictionary(StringComparer.Ordinal);
 
     private static void City(SiteBuilder b, LevelSite site, CityPlan plan, MeshLibrary art)

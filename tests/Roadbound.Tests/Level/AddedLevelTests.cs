@@ -15,7 +15,7 @@ namespace Roadbound.Tests.Level;
 [LongRunning]
 public sealed class AddedLevelTests
 {
-    private const string Site = "Test straight";
+    private const string Site = "test-straight";
 
     private static readonly LevelDefinition Seventh = new("Throwaway seventh", "Test: never played.", new LevelCountdown(3, 0), Site);
 

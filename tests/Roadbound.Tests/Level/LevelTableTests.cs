@@ -8,7 +8,7 @@ public sealed class LevelTableTests
     [Fact]
     public void With_NumbersTheNewRowAfterTheLast_AndLeavesTheShippedTableAlone()
     {
-        var row = new LevelDefinition("Extra", "Extra briefing.", new LevelCountdown(1, 5), "City") { Index = 42 };
+        var row = new LevelDefinition("Extra", "Extra briefing.", new LevelCountdown(1, 5), "city") { Index = 42 };
 
         var longer = LevelTable.Shipped.With(row);
 
@@ -23,12 +23,12 @@ public sealed class LevelTableTests
     [Fact]
     public void ASiteNoLayoutBuilds_IsAnError_NotAnotherLevelsSite()
     {
-        var table = LevelTable.Shipped.With(new LevelDefinition("Lost", "Nowhere.", new LevelCountdown(1, 0), "Nowhere"));
+        var table = LevelTable.Shipped.With(new LevelDefinition("Lost", "Nowhere.", new LevelCountdown(1, 0), "nowhere"));
 
         var error = Assert.Throws<InvalidOperationException>(() => SiteLayouts.Shipped.Build(table[6], new SiteLayoutContext(null!, null!, null!, null!, null!)));
 
         Assert.Contains("level 6 (Lost)", error.Message, StringComparison.Ordinal);
-        Assert.Contains("'Nowhere'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'nowhere'", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
