@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Roadbound.Engine.Core;
-using Roadbound.TimeAttack;
 
 namespace Roadbound.Shell;
 

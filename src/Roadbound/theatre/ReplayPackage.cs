@@ -4,6 +4,7 @@ using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Level;
+using Roadbound.Platform;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Theatre;

@@ -1,5 +1,6 @@
 using System.Text;
 using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Platform;
 using Roadbound.Theatre;
 
 namespace Roadbound.Tests.Theatre;
