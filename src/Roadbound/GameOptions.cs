@@ -181,9 +181,9 @@ public sealed record GameOptions
                 return 2;
             }
 
-            if (parseResult.GetValue(level) is < 0 or > LevelIndex.LastLevel)
+            if (parseResult.GetValue(level) is var chosen && (chosen < 0 || chosen > LevelTable.Shipped.LastLevel))
             {
-                error.WriteLine($"--level must be 0 to {LevelIndex.LastLevel}");
+                error.WriteLine($"--level must be 0 to {LevelTable.Shipped.LastLevel}");
                 return 2;
             }
 
