@@ -20,24 +20,8 @@ internal static class ControlsPanelBuilder
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private static readonly (string Tab, string[] Actions)[] Tabs =
-    [
-        ("Driving",
-        [
-            ControlCatalog.Accelerate, ControlCatalog.BrakePedal, ControlCatalog.SteerLeft, ControlCatalog.SteerRight, ControlCatalog.Brake,
-            ControlCatalog.GearUp, ControlCatalog.GearDown, ControlCatalog.Engine, ControlCatalog.SeatBelt, ControlCatalog.CameraView,
-        ]),
-        ("Lights & sound",
-        [
-            ControlCatalog.LeftIndicator, ControlCatalog.RightIndicator, ControlCatalog.Siren, ControlCatalog.ControlScheme, ControlCatalog.Music,
-            ControlCatalog.NextTrack, ControlCatalog.PreviousTrack, ControlCatalog.Sunny, ControlCatalog.Winter, ControlCatalog.Autumn,
-        ]),
-        ("Level & menus",
-        [
-            ControlCatalog.Pause, ControlCatalog.Skip, ControlCatalog.Ok, ControlCatalog.Next, ControlCatalog.Restart,
-            ControlCatalog.Menu, ControlCatalog.ResetVehicle, ControlCatalog.Look, ControlCatalog.Help, ControlCatalog.MenuBack,
-        ]),
-    ];
+    /// <summary>The most action rows a tab holds: below them come the hint, Reset and Back.</summary>
+    public const int MaxRows = 10;
 
     /// <summary>Fills <paramref name="screen"/> (a full-canvas panel) and returns its script.</summary>
     public static ControlsPanel Build(Scene scene, SceneObject screen)
@@ -49,19 +33,20 @@ internal static class ControlsPanelBuilder
         var ui = options.Ui;
         var card = options.Card;
 
-        var names = new string[Tabs.Length + 1];
-        for (var i = 0; i < Tabs.Length; i++)
+        var tabsOfActions = ControlCatalog.Tabs;
+        var names = new string[tabsOfActions.Count + 1];
+        for (var i = 0; i < tabsOfActions.Count; i++)
         {
-            names[i] = Tabs[i].Tab;
+            names[i] = tabsOfActions[i].Caption;
         }
 
         names[^1] = "Gamepad & feel";
         var (pages, tabs) = options.Tabs(names, i => "Controls_Tab_" + i, i => "Controls_Page_" + i, 230, names.Length, 20, panel.ShowPage);
 
         var slots = new List<ControlsSlot>();
-        for (var i = 0; i < Tabs.Length; i++)
+        for (var i = 0; i < tabsOfActions.Count; i++)
         {
-            ActionPage(options, panel, pages[i], Tabs[i].Actions, slots);
+            ActionPage(options, panel, pages[i], tabsOfActions[i], slots);
         }
 
         var rows = new List<SettingsRow>();
@@ -82,8 +67,15 @@ internal static class ControlsPanelBuilder
         return panel;
     }
 
-    private static void ActionPage(OptionsCard options, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
+    private static void ActionPage(OptionsCard options, ControlsPanel panel, SceneObject page, ControlTab tab, List<ControlsSlot> slots)
     {
+        var actions = ControlCatalog.OnTab(tab);
+        if (actions.Count > MaxRows)
+        {
+            // A squeezed row would no longer read at 1024x768: the tab wants splitting instead.
+            throw new InvalidOperationException($"the controls tab \"{tab.Caption}\" has {actions.Count} actions; it holds {MaxRows}");
+        }
+
         var ui = options.Ui;
         ui.Text(page, "Head_Action", "ACTION", 60, 134, 300, 28, 17, TextAlign.Left, bold: true).Color = MenuUi.Muted;
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
@@ -92,9 +84,9 @@ internal static class ControlsPanelBuilder
             ui.Text(page, "Head_" + s, heads[s], SlotX + (s * (SlotW + SlotGap)), 134, SlotW, 28, 17, bold: true).Color = MenuUi.Muted;
         }
 
-        for (var line = 0; line < actions.Length; line++)
+        for (var line = 0; line < actions.Count; line++)
         {
-            var action = ControlCatalog.Find(actions[line])!;
+            var action = actions[line];
             var y = RowTop + (line * RowStep);
             options.RowBand(page, action.Name + "_Row", y, RowH, line);
             var caption = ui.Text(page, action.Name + "_Caption", action.Description, 60, y, 400, RowH, 20, TextAlign.Left);
