@@ -1,4 +1,3 @@
-using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
@@ -17,8 +16,6 @@ internal static class ControlsPanelBuilder
 {
     private const float RowTop = 168, RowStep = 37, RowH = 33;
     private const float SlotX = 470, SlotW = 190, SlotGap = 12;
-
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     /// <summary>The most action rows a tab holds: below them come the hint, Reset and Back.</summary>
     public const int MaxRows = 10;
@@ -40,7 +37,7 @@ internal static class ControlsPanelBuilder
             names[i] = tabsOfActions[i].Caption;
         }
 
-        names[^1] = "Gamepad & feel";
+        names[^1] = SettingsPage.GamepadAndFeel.Caption;
         var (pages, tabs) = options.Tabs(names, i => "Controls_Tab_" + i, i => "Controls_Page_" + i, 230, names.Length, 20, panel.ShowPage);
 
         var slots = new List<ControlsSlot>();
@@ -111,10 +108,18 @@ internal static class ControlsPanelBuilder
 
     private static void FeelPage(OptionsCard options, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
     {
+        // The player's controls hold the feel while the panel is up; settings.json follows them.
         var controls = PlayerControls.Of(runtime);
-        Range(options, panel, page, rows, 0, "DeadZone", "Gamepad dead zone", 0f, ControlsSettings.MaxDeadZone, 0.05f, () => controls.DeadZone, v => controls.DeadZone = v, v => (v * 100f).ToString("0", Invariant) + " %");
-        Range(options, panel, page, rows, 1, "Sensitivity", "Gamepad steering sensitivity", ControlsSettings.MinSensitivity, ControlsSettings.MaxSensitivity, 0.05f, () => controls.Sensitivity, v => controls.Sensitivity = v, v => v.ToString("0.00", Invariant) + " ×");
-        Range(options, panel, page, rows, 2, "SteeringRamp", "Keyboard steering ramp", 0f, ControlsSettings.MaxSteeringRamp, 0.05f, () => controls.SteeringRamp, v => controls.SteeringRamp = v, v => v <= 0f ? "instant" : v.ToString("0.00", Invariant) + " s");
+        foreach (var setting in SettingsCatalog.OnPage(SettingsPage.GamepadAndFeel))
+        {
+            var (get, set) = FeelOf(controls, setting);
+            var range = (Setting<float>)setting;
+            var look = setting.Row!;
+            var row = SettingsRow.Range(range.Min, range.Max, look.Step, get, set, v => look.Format!(v));
+            options.Row(page, look.Line, 150 + (look.Line * 46f), look.Key, look.Caption, row, panel.Step, (range.Min, range.Max, look.Step));
+            rows.Add(row);
+        }
+
         var note = options.Ui.Text(
             page,
             "Feel_Note",
@@ -131,11 +136,24 @@ internal static class ControlsPanelBuilder
         panel.Pad_Status.Color = MenuUi.Accent;
     }
 
-    private static void Range(OptionsCard options, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
+    private static (Func<float> Get, Action<float> Set) FeelOf(PlayerControls controls, SettingDescription setting)
     {
-        var row = SettingsRow.Range(min, max, step, get, set, format);
-        options.Row(page, line, 150 + (line * 46f), key, caption, row, panel.Step, (min, max, step));
-        rows.Add(row);
+        if (setting == SettingsCatalog.DeadZone)
+        {
+            return (() => controls.DeadZone, v => controls.DeadZone = v);
+        }
+
+        if (setting == SettingsCatalog.Sensitivity)
+        {
+            return (() => controls.Sensitivity, v => controls.Sensitivity = v);
+        }
+
+        if (setting == SettingsCatalog.SteeringRamp)
+        {
+            return (() => controls.SteeringRamp, v => controls.SteeringRamp = v);
+        }
+
+        throw new InvalidOperationException($"the controls panel does not hold {setting.Path}");
     }
 
     private static void BuildPrompt(UiKit ui, ControlsPanel panel, SceneObject screen)
