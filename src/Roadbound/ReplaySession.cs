@@ -12,7 +12,6 @@ namespace Roadbound;
 /// A recorded session played again inside this process, headless, tick by tick: its own runtime with the
 /// session's stored values, settings and records kept in memory, no analytics, no recording, no browser,
 /// and the script's input as the only input. The theatre draws it; it never writes a file.
-/// The caller keeps the game's static fields aside while it plays (see <see cref="GameStatics"/>).
 /// </summary>
 public sealed class ReplaySession : IDisposable
 {
@@ -43,7 +42,7 @@ public sealed class ReplaySession : IDisposable
 
     /// <summary>
     /// Builds the session from a parsed script whose options line has passed <see cref="ReplayOptionCheck"/>;
-    /// the game's static fields are reset to a fresh start first.
+    /// its scripts register in its own runtime, so the running game's are left as they are.
     /// </summary>
     public static ReplaySession Start(IReadOnlyList<AutomationCommand> script, string? dataDirectory, long endTick, TextWriter? output = null)
     {
@@ -58,7 +57,6 @@ public sealed class ReplaySession : IDisposable
         var options = GameOptions.Parse(["--headless", .. words], TextWriter.Null, errors, out _)
             ?? throw new InvalidDataException($"its options line does not parse: {errors.ToString().Trim()}");
 
-        GameStatics.Reset();
         var prefs = PreferenceStore.InMemory();
         if (AutomationScript.LeadingPrefs(script) is { } prefsJson)
         {

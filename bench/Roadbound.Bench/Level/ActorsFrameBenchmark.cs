@@ -91,7 +91,7 @@ public class ActorsFrameBenchmark
         var manager = scene.CreateObject("Manager").AddComponent<Gamemanager>();
         manager.Enabled = false;
         manager.Current_Vehicle = player;
-        Gamemanager._ins = manager;
+        scene.Runtime.Services.Set(manager);
         var start = scene.CreateObject("Route_Start");
         start.Transform.Position = new Vector3(-60, 0, 80);
         if (Cast != "NoRoute")

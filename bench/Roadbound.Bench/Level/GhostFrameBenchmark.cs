@@ -35,7 +35,7 @@ public class GhostFrameBenchmark
         var scene = _runtime.Scene;
         _ghost = scene.Find("Ghost")!.GetComponent<GhostCar>()!;
         _recorder = scene.Find("Run_Clock")!.GetComponent<GhostRecorder>()!;
-        _player = Gamemanager._ins!.Players[0];
+        _player = Gamemanager.Of(_runtime)!.Players[0];
         _track = AutopilotGhosts.For(0) ?? throw new InvalidOperationException("the build ships no autopilot ghost of level 0");
         _ghost.Race(_track);
         // Far from the player's car, so the fade leaves the ghost fully shown, as on most frames of a race.

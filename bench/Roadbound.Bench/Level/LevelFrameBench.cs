@@ -32,7 +32,7 @@ public class LevelFrameBench
         InputRecorder.Of(_runtime)!.Start(data, [], PrefsLine.Write(prefs));
         _runtime.Start(SceneIndex.Level);
         _runtime.Tick();
-        _manager = Gamemanager._ins!;
+        _manager = Gamemanager.Of(_runtime)!;
         _runtime.Run(400);
         _manager.Third_Person_Fun();
         _runtime.Run(120);

@@ -33,7 +33,7 @@ public class SeasonFrameBench
         _runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, NoAnalytics = true }, data, prefs);
         _runtime.Start(SceneIndex.Level);
         _runtime.Tick();
-        _manager = Gamemanager._ins!;
+        _manager = Gamemanager.Of(_runtime)!;
         _runtime.Run(400);
         _manager.Third_Person_Fun();
         _runtime.Run(120);

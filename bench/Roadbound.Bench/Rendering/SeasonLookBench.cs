@@ -57,7 +57,7 @@ public static class SeasonLookBench
         Console.WriteLine(Invariant($"renderer made in {game.RendererMadeMs:0} ms (its shaders compiled and linked)"));
         game.PlayToDrive();
         Console.WriteLine(Invariant($"level {level} {quality.Preset,-6} first frame drawn {game.FirstFrameMs:0} ms; shader builds warmed up {(game.Renderer.WarmUp ? "yes" : "no (ROADBOUND_BENCH_NO_WARMUP)")}"));
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(game.Runtime)!;
         var look = game.Runtime.Scene.Find("Season_Look")!.GetComponent<SeasonLook>()!;
         void Dress(Season season, bool particles)
         {

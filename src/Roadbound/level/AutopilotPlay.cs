@@ -48,7 +48,7 @@ internal sealed class AutopilotPlay
     /// <summary>Set once the level has been won or failed.</summary>
     public AutopilotOutcome? Outcome { get; private set; }
 
-    private static Gamemanager? Manager => Script.IsLive(Gamemanager._ins) ? Gamemanager._ins : null;
+    private Gamemanager? Manager => Gamemanager.Of(_runtime) is { } manager && Script.IsLive(manager) ? manager : null;
 
     /// <summary>Runs this tick's share; true on the one step the level's outcome became known.</summary>
     public bool Step()

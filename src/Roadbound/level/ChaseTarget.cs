@@ -13,7 +13,7 @@ public sealed class ChaseTarget : Script
 
     protected override void OnFrame()
     {
-        var driven = DrivenVehicle.Of(Gamemanager._ins);
+        var driven = DrivenVehicle.Of(Gamemanager.Of(Runtime));
         if (_camera is not null && driven is not null && _camera.Target != driven)
         {
             _camera.Target = driven;

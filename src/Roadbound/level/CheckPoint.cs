@@ -14,7 +14,7 @@ public sealed class CheckPoint : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var route = MyPathManager._instance;
+        var route = MyPathManager.Of(Runtime);
         if (!other.Object.CompareTag(PlayerTag) || !IsLive(route) || route!.Target != Transform)
         {
             return;
@@ -22,7 +22,7 @@ public sealed class CheckPoint : Script
 
         Reached++;
         route.GoToNextCheckPoint();
-        var player = Game_Player._ins;
+        var player = Game_Player.Of(Runtime);
         if (IsLive(player) && player!.Object.ActiveInScene)
         {
             player.StartRoutine(player.CheckPoint_Fun());

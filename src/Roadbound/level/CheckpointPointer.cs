@@ -53,7 +53,7 @@ public sealed class CheckpointPointer : Script
     /// <summary>Degrees clockwise from the main camera's flat view to the next unpassed checkpoint, or null if there is none.</summary>
     private float? BearingToNext()
     {
-        var path = MyPathManager._instance;
+        var path = MyPathManager.Of(Runtime);
         var camera = RenderWorld.Of(Runtime).MainCamera;
         if (!IsLive(path) || path!.Target is not { } target || camera is null || target.Object.GetComponent<CheckPoint>() is not { Reached: 0 })
         {

@@ -51,7 +51,7 @@ public sealed class ColourVisionLook : Engine.Core.Script
             route.Color = palette.RouteLine;
         }
 
-        if (Gamemanager._ins is { } manager && IsLive(manager))
+        if (Gamemanager.Of(Runtime) is { } manager && IsLive(manager))
         {
             foreach (var marker in manager.Map_Indicator)
             {

@@ -20,7 +20,7 @@ public sealed class DriverSeat : Script
 
     protected override void OnFrame()
     {
-        var driver = Driver ?? Game_Player._ins?.Dummy_Driver;
+        var driver = Driver ?? Game_Player.Of(Runtime)?.Dummy_Driver;
         var seated = driver is not null && IsLive(driver) && driver.ActiveSelf;
         if (_controls is not null && _controls.PlayerControlled != seated)
         {

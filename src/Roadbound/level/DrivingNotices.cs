@@ -58,13 +58,13 @@ public sealed class DrivingNotices : Script
 
     protected override void OnFrame()
     {
-        var manager = Gamemanager._ins;
+        var manager = Gamemanager.Of(Runtime);
         if (!IsLive(manager))
         {
             return;
         }
 
-        WatchHits(Game_Player._ins, ref _playerHits);
+        WatchHits(Game_Player.Of(Runtime), ref _playerHits);
         if (IsLive(manager!.Boat))
         {
             WatchHits(manager.Boat, ref _boatHits);
@@ -114,9 +114,9 @@ public sealed class DrivingNotices : Script
         var left = HitsAllowed - counted;
         Notice_Text.SetText(GuidanceText.HitTemplate(left), HitName.Of(player.Last_Demage), GuidanceText.Count(left));
         Show(Hit_Colour);
-        if (ShakeOnHit && !(GameSettings.Of(Runtime)?.Accessibility.ReducedMotion ?? false) && IsLive(CameraShake._ins))
+        if (ShakeOnHit && !(GameSettings.Of(Runtime)?.Accessibility.ReducedMotion ?? false) && IsLive(CameraShake.Of(Runtime)))
         {
-            CameraShake._ins!.TriggerShake(ShakeSeconds);
+            CameraShake.Of(Runtime)!.TriggerShake(ShakeSeconds);
         }
     }
 

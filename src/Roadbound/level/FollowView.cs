@@ -21,7 +21,7 @@ public sealed class FollowView : Script
         Vector3 point;
         if (FollowVehicle)
         {
-            var manager = Gamemanager._ins;
+            var manager = Gamemanager.Of(Runtime);
             if (DrivenVehicle.Of(manager) is not { } vehicle)
             {
                 return;

@@ -22,7 +22,7 @@ public sealed class FuelStop : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        var manager = Gamemanager._ins;
+        var manager = Gamemanager.Of(Runtime);
         var driven = DrivenVehicle.Of(manager);
         if (driven is null || !other.Object.CompareTag(CheckPoint.PlayerTag) || (other.Object != driven && other.AttachedRigidbody?.Object != driven))
         {

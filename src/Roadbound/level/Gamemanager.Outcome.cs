@@ -56,14 +56,11 @@ public sealed partial class Gamemanager
         Registered.Police_Light.SetActive(false);
         m_leftTime = GetInitialTime();
         m_startTimer = false;
-        Level_Selection.unlock_by_ad = false;
-        Level_Selection.unlock_by_ad_level = -1;
+        AdUnlock.Of(Runtime).Clear();
         Time.TimeScale = 0f;
     }
 
-    /// <summary>An advertisement unlock withholds progress only for the level it opened (any level when that is unknown).</summary>
-    private static bool WithheldByAdvert(int level) =>
-        Level_Selection.unlock_by_ad && (Level_Selection.unlock_by_ad_level < 0 || Level_Selection.unlock_by_ad_level == level);
+    private bool WithheldByAdvert(int level) => AdUnlock.Of(Runtime).Withholds(level);
 
     /// <summary>Fails the level as <see cref="Failed_Panel_Fun()"/> does, and says why on the panel.</summary>
     public void Failed_Panel_Fun(FailureCause cause)
@@ -256,7 +253,7 @@ public sealed partial class Gamemanager
             Loading_Panel.SetActive(false);
         }
 
-        _ins!.Win_Funtion();
+        Of(Runtime)!.Win_Funtion();
     }
 
     public void Reward_Fun2() => Log.Info("Reward");

@@ -12,7 +12,7 @@ namespace Roadbound.Level;
 /// <summary>
 /// The level scene's controller: starts the chosen level and vehicle, runs the countdown, the fuel gauge
 /// and the win cash count-up, routes the in-level buttons, and owns the driving aids, the outcome and the
-/// seasons. Every other script of the scene reaches it through <see cref="_ins"/>.
+/// seasons. Every other script of the scene reaches it through <see cref="Of"/>.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The sky materials SkyBox and the start operation Skybox are both part of the scene contract.")]
 public sealed partial class Gamemanager : Script
@@ -26,9 +26,8 @@ public sealed partial class Gamemanager : Script
     public const int WinPay = 1000;
     public const int CashStep = 20;
 
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    public static Gamemanager? _ins;
+    /// <summary>The level controller registered with <paramref name="runtime"/> (see <see cref="ScriptSlot"/>), or null.</summary>
+    public static Gamemanager? Of(GameRuntime runtime) => ScriptSlot.Of<Gamemanager>(runtime);
 
     public SceneObject Win_Panel = null!;
     public SceneObject Failed_Panel = null!;
@@ -135,17 +134,11 @@ public sealed partial class Gamemanager : Script
 
     private Rigidbody ChosenBody => ChosenVehicle.GetComponent<Rigidbody>()!;
 
-    private static Game_Player Registered => Game_Player._ins!;
+    private Game_Player Registered => Game_Player.Of(Runtime)!;
 
     private bool BoatActive => IsLive(Boat) && Boat.Object.ActiveInScene;
 
-    protected override void OnCreated()
-    {
-        if (!IsLive(_ins))
-        {
-            _ins = this;
-        }
-    }
+    protected override void OnCreated() => ScriptSlot.Claim(this);
 
     protected override void OnFirstFrame()
     {

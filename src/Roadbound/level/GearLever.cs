@@ -12,7 +12,7 @@ public sealed class GearLever : Script
 
     protected override void OnFrame()
     {
-        if (DrivenVehicle.Of(Gamemanager._ins) is not { } vehicle)
+        if (DrivenVehicle.Of(Gamemanager.Of(Runtime)) is not { } vehicle)
         {
             return;
         }

@@ -45,7 +45,7 @@ public sealed class GuidanceColours : Script
         Pointer.Tint = palette.CheckpointRing;
         Notices.Hit_Colour = palette.Damage;
         Notices.Fuel_Colour = palette.FuelLow;
-        if (Gamemanager._ins is { } manager && IsLive(manager))
+        if (Gamemanager.Of(Runtime) is { } manager && IsLive(manager))
         {
             foreach (var finish in manager.Map_Indicator)
             {

@@ -10,7 +10,7 @@ public sealed class LevelCaption : Script
 
     protected override void OnActivated()
     {
-        var manager = Gamemanager._ins;
+        var manager = Gamemanager.Of(Runtime);
         var label = GetComponent<Label>();
         if (label is not null && IsLive(manager) && Lines.Length > 0)
         {

@@ -11,9 +11,8 @@ namespace Roadbound.Level;
 /// </summary>
 public sealed class Levels : Script
 {
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    public static Levels? _ins;
+    /// <summary>The level object registered with <paramref name="runtime"/> (see <see cref="ScriptSlot"/>), or null.</summary>
+    public static Levels? Of(GameRuntime runtime) => ScriptSlot.Of<Levels>(runtime);
 
     public Transform Vechile = null!;
     public Transform Third_Person_Position = null!;
@@ -29,12 +28,9 @@ public sealed class Levels : Script
 
     protected override void OnFirstFrame()
     {
-        if (!IsLive(_ins))
-        {
-            _ins = this;
-        }
+        ScriptSlot.Claim(this);
 
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(Runtime)!;
         var body = manager.Current_Vehicle.GetComponent<Engine.Physics.Rigidbody>()!;
         body.MovePosition(Vechile.Position);
         body.MoveRotation(Vechile.Rotation);
@@ -45,7 +41,7 @@ public sealed class Levels : Script
 
     public IEnumerator<Wait> Start_CutSeen_Fun()
     {
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(Runtime)!;
         this.Ads()?.ShowBanner(0);
         manager.Vehicle_Camera.SetActive(false);
         manager.Third_Person_Camera.SetActive(false);
@@ -74,7 +70,7 @@ public sealed class Levels : Script
 
     public IEnumerator<Wait> Finish_CutSeen_Fun()
     {
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(Runtime)!;
         manager.m_leftTime = manager.GetInitialTime();
         manager.m_startTimer = false;
         manager.Black_Panel.SetActive(true);
@@ -82,7 +78,7 @@ public sealed class Levels : Script
         var level = LevelIndex.Nearest(Prefs.GetInt(PrefKeys.LevelNumber), manager.Map_Indicator.Length);
         manager.Map.SetActive(false);
         manager.Map_Indicator[level].SetActive(false);
-        var player = Game_Player._ins!;
+        var player = Game_Player.Of(Runtime)!;
         player.Police_Light.SetActive(false);
         manager.Bg_audioSource.Stop();
         player.Right_Ind.SetActive(false);

@@ -57,7 +57,7 @@ public sealed class MiniMapGuide : Script
 
     protected override void OnLateFrame()
     {
-        var manager = Gamemanager._ins;
+        var manager = Gamemanager.Of(Runtime);
         if (DrivenVehicle.Of(manager) is not { } vehicle)
         {
             return;
@@ -162,7 +162,7 @@ public sealed class MiniMapGuide : Script
 
     private void PlaceCheckpoint(Vector3 centre, float radius)
     {
-        var path = MyPathManager._instance;
+        var path = MyPathManager.Of(Runtime);
         var next = IsLive(path) ? path!.Target : null;
         var show = next is not null && IsLive(next.Object) && next.Object.GetComponent<CheckPoint>() is { Reached: 0 };
         if (Checkpoint_Pin.ActiveSelf != show)

@@ -6,9 +6,8 @@ namespace Roadbound.Level;
 /// <summary>The checkpoint route of the level being played: one checkpoint shown at a time, in order.</summary>
 public sealed class MyPathManager : Script
 {
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    public static MyPathManager? _instance;
+    /// <summary>The route registered with <paramref name="runtime"/> (see <see cref="ScriptSlot"/>), or null.</summary>
+    public static MyPathManager? Of(GameRuntime runtime) => ScriptSlot.Of<MyPathManager>(runtime);
 
     public Transform[] CheckPointManage = [];
     public Transform[] CkManagerChilds = [];
@@ -19,10 +18,7 @@ public sealed class MyPathManager : Script
 
     protected override void OnCreated()
     {
-        if (!IsLive(_instance))
-        {
-            _instance = this;
-        }
+        ScriptSlot.Claim(this);
 
         count = 0;
         count1 = 0;

@@ -36,7 +36,7 @@ public sealed class Speedometer : Script
             }
         }
 
-        if (DrivenVehicle.Of(Gamemanager._ins) is not { } vehicle)
+        if (DrivenVehicle.Of(Gamemanager.Of(Runtime)) is not { } vehicle)
         {
             return;
         }

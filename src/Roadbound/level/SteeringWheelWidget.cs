@@ -66,7 +66,7 @@ public sealed class SteeringWheelWidget : Script
             return _drag.TurnDegrees;
         }
 
-        var vehicle = DrivenVehicle.Of(Gamemanager._ins);
+        var vehicle = DrivenVehicle.Of(Gamemanager.Of(Runtime));
         var controls = (IDriveControls?)vehicle?.GetComponent<VehicleController>() ?? vehicle?.GetComponent<BoatController>();
         var target = (controls?.Steer ?? 0f) * _drag.LockDegrees;
         var step = FollowDegreesPerSecond * dt;

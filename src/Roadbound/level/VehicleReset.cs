@@ -34,9 +34,9 @@ public sealed class VehicleReset : Script
     /// <summary>Puts the vehicle back; false when the level is not being driven.</summary>
     public bool Reset_Vehicle()
     {
-        var manager = Gamemanager._ins;
-        var player = Game_Player._ins;
-        var level = Levels._ins;
+        var manager = Gamemanager.Of(Runtime);
+        var player = Game_Player.Of(Runtime);
+        var level = Levels.Of(Runtime);
         if (!IsLive(manager) || !manager!.m_startTimer || Time.TimeScale <= 0f
             || !IsLive(player) || !player!.Object.ActiveInScene || !IsLive(level))
         {
@@ -63,11 +63,11 @@ public sealed class VehicleReset : Script
     }
 
     // The last checkpoint reached, facing along the road there; the start as the level began before any.
-    private static (Vector3 Spot, Vector3 Facing) Spot(Levels level)
+    private (Vector3 Spot, Vector3 Facing) Spot(Levels level)
     {
         var start = level.Vechile;
         var startFacing = Flat(start.Forward);
-        var route = MyPathManager._instance;
+        var route = MyPathManager.Of(Runtime);
         if (!IsLive(route) || route!.CkManagerChilds.Length == 0 || route.count == 0)
         {
             return (start.Position, startFacing);

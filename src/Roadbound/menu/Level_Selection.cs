@@ -8,21 +8,6 @@ namespace Roadbound.Menu;
 /// <summary>The level list: unlocked levels play, locked ones open for this visit by a rewarded advertisement.</summary>
 public sealed class Level_Selection : Script
 {
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    private static int t_unlockByAdLevelPlusOne;
-
-    /// <summary>Set by an advertisement unlock; the next win writes no progress and clears it.</summary>
-    [ThreadStatic]
-    public static bool unlock_by_ad;
-
-    /// <summary>The level the advertisement opened, -1 when none; only a win of this level withholds progress.</summary>
-    public static int unlock_by_ad_level
-    {
-        get => t_unlockByAdLevelPlusOne - 1;
-        set => t_unlockByAdLevelPlusOne = value + 1;
-    }
-
     public List<SceneObject> Levels = [];
     public int currentlevel;
     public int currentBtn;
@@ -71,7 +56,7 @@ public sealed class Level_Selection : Script
     public void Level_Selection_F(int LevelNumber)
     {
         Prefs.SetInt(PrefKeys.LevelNumber, LevelNumber);
-        var menu = Main_Menu._ins!;
+        var menu = Main_Menu.Of(Runtime)!;
         menu.Level_Selection_Panel.SetActive(false);
         menu.StartRoutine(menu.Loading_Panel_Fun());
         this.Analytics()?.LogEvent("Level_Select");
@@ -85,7 +70,7 @@ public sealed class Level_Selection : Script
 
     public IEnumerator<Wait> Level_Reward()
     {
-        var menu = Main_Menu._ins!;
+        var menu = Main_Menu.Of(Runtime)!;
         var pace = GamePace.Of(Runtime);
         this.Ads()?.HideAllBanners();
         if (pace.Holds(MenuWaits.LevelRewardNotice))
@@ -107,8 +92,9 @@ public sealed class Level_Selection : Script
 
     public void Reward_Fun()
     {
-        unlock_by_ad = true;
-        unlock_by_ad_level = currentBtn;
+        var unlock = AdUnlock.Of(Runtime);
+        unlock.unlock_by_ad = true;
+        unlock.unlock_by_ad_level = currentBtn;
         var level = Levels[currentBtn];
         level.GetComponent<Button>()!.Interactable = true;
         level.GetChild(0).SetActive(false);

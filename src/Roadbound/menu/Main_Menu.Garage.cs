@@ -137,12 +137,12 @@ public sealed partial class Main_Menu
     public IEnumerator<Wait> Bike_Point()
     {
         yield return Pace.Wait(MenuWaits.BikeZone);
-        EnableZone(_ins!.Bike1_Point);
+        EnableZone(Of(Runtime)!.Bike1_Point);
     }
 
     public IEnumerator<Wait> Bike_Point2()
     {
         yield return Pace.Wait(MenuWaits.BikeZone2);
-        EnableZone(_ins!.Bike2_Point);
+        EnableZone(Of(Runtime)!.Bike2_Point);
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class Main_Menu
         Vehicle_Particle.GetComponent<ParticleSystem>()?.Play();
         yield return Pace.Wait(MenuWaits.CarSmoke);
         Hit?.Play();
-        CameraShake._ins!.TriggerShake(0.1f);
+        CameraShake.Of(Runtime)!.TriggerShake(0.1f);
         yield return Pace.Wait(MenuWaits.CarDrop);
         Garage_Player[Garage_Select].SetActive(true);
         Vehicle_Particle2.GetComponent<ParticleSystem>()?.Play();

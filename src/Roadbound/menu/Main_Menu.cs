@@ -21,11 +21,8 @@ public sealed partial class Main_Menu : Script
     public const int Price2 = 3000;
     public const int Price3 = 5000;
 
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    public static Main_Menu? _ins;
-    [ThreadStatic]
-    public static int Levelnum;
+    /// <summary>The menu controller registered with <paramref name="runtime"/> (see <see cref="ScriptSlot"/>), or null.</summary>
+    public static Main_Menu? Of(GameRuntime runtime) => ScriptSlot.Of<Main_Menu>(runtime);
 
     public SceneObject Menu_Panel = null!;
     public SceneObject Vehicle_Selection_Panel = null!;
@@ -112,10 +109,7 @@ public sealed partial class Main_Menu : Script
     {
         Time.TimeScale = 1;
         this.App().SleepTimeout = -1;
-        if (!IsLive(_ins))
-        {
-            _ins = this;
-        }
+        ScriptSlot.Claim(this);
 
         _audio = Object.GetComponent<AudioSource>();
         Coin = Prefs.GetInt(PrefKeys.Cash);

@@ -31,7 +31,7 @@ public sealed class VehicleRewardOffer : Script
 
     private void Follow()
     {
-        var menu = Main_Menu._ins;
+        var menu = Main_Menu.Of(Runtime);
         var offer = IsLive(menu) && CanBeWon(menu!.Player_Select, Prefs);
         if (Reward_Button.ActiveSelf != offer)
         {

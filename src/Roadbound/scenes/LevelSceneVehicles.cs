@@ -144,7 +144,7 @@ internal static class LevelSceneVehicles
         var controllerObject = c.Scene.CreateObject("Third_Person_Controller");
         controllerObject.AddComponent<WalkerControl>().Walker = walker;
         controllerObject.SetActive(false);
-        walker.OnGetIn = () => Gamemanager._ins?.Third_Person_Fun();
+        walker.OnGetIn = () => Gamemanager.Of(walker.Runtime)?.Third_Person_Fun();
 
         m.Third_Person = walkerObject;
         m.Third_Person_Camera = cameraObject;

@@ -26,7 +26,7 @@ public sealed class ShowPanelAfter24Hours : Script
 
         if (Prefs.GetInt(PrefKeys.FirstTime) == 1)
         {
-            var menu = Main_Menu._ins!;
+            var menu = Main_Menu.Of(Runtime)!;
             menu.Menu_Panel.SetActive(true);
             menu.Garage.SetActive(true);
         }

@@ -70,9 +70,8 @@ public sealed class ReplayMarks : IFrameEndStage
             return;
         }
 
-        // Statics are the game's: a manager of another runtime (a replay played inside this one) is not ours.
-        var manager = Gamemanager._ins;
-        if (manager is null || !Script.IsLive(manager) || !ReferenceEquals(manager.Runtime, runtime))
+        var manager = Gamemanager.Of(runtime);
+        if (manager is null || !Script.IsLive(manager))
         {
             return;
         }
@@ -145,8 +144,8 @@ public sealed class ReplayMarks : IFrameEndStage
 
     private void WatchCheckpoints(long tick)
     {
-        var route = MyPathManager._instance;
-        if (route is null || !Script.IsLive(route) || !ReferenceEquals(route.Runtime, _manager?.Runtime))
+        var route = _manager is null ? null : MyPathManager.Of(_manager.Runtime);
+        if (route is null || !Script.IsLive(route))
         {
             return;
         }

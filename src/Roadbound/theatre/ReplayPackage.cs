@@ -203,13 +203,12 @@ public static class ReplayPackage
 
     /// <summary>
     /// Plays the replay headless to its end and checks that it does what the header claims; null when it does,
-    /// else the sentence for the player. The game's statics are kept aside while it plays.
+    /// else the sentence for the player.
     /// </summary>
     public static string? Verify(ReplayImport import, string? dataDirectory, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(import);
         var header = import.Header!;
-        var statics = GameStatics.Capture();
         try
         {
             using var session = ReplaySession.Start(import.Script!, dataDirectory, import.Summary!.EndTick, output);
@@ -227,10 +226,6 @@ public static class ReplayPackage
         catch (Exception ex) when (ex is InvalidDataException or AutomationScriptException)
         {
             return $"This replay cannot be played: {ex.Message}.";
-        }
-        finally
-        {
-            statics.Restore();
         }
     }
 

@@ -39,7 +39,6 @@ public sealed partial class ReplayTheatre : Script
 
     private readonly List<KeptReplay> _kept = [];
     private readonly List<string> _shared = [];
-    private GameStatics? _gameStatics;
     private ReplayPlayer? _player;
     private TheatreCameras? _cameras;
     private ScreenView? _view;
@@ -55,8 +54,6 @@ public sealed partial class ReplayTheatre : Script
 
     protected override void OnCreated()
     {
-        // From here until the theatre closes the game's statics belong to the replays it plays.
-        _gameStatics = GameStatics.Capture();
         _dataDirectory = PlayerFiles.Of(Runtime)?.DataDirectory ?? string.Empty;
         _view = ScreenView.Of(Runtime);
         _input = Runtime.Services.Get<InputSystem>()?.State;
@@ -81,8 +78,6 @@ public sealed partial class ReplayTheatre : Script
     protected override void OnDeactivated()
     {
         StopPlaying();
-        _gameStatics?.Restore();
-        _gameStatics = null;
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -299,16 +294,10 @@ public sealed partial class ReplayTheatre : Script
         }
 
         GhostTrack? ghost;
-        var statics = GameStatics.Capture();
-        try
+        using (var session = ReplaySession.Start(_script, _dataDirectory, _player.Summary.EndTick))
         {
-            using var session = ReplaySession.Start(_script, _dataDirectory, _player.Summary.EndTick);
             session.PlayTo(long.MaxValue);
             ghost = session.Marks.LastWinGhost;
-        }
-        finally
-        {
-            statics.Restore();
         }
 
         if (ghost is null || ghost.Level != _run.Level)

@@ -198,8 +198,8 @@ public sealed class TheatreCameras
     private void Cinematic(GameRuntime watched, float seconds)
     {
         var car = ViewFocus.Of(watched);
-        var route = MyPathManager._instance;
-        var points = Script.IsLive(route) && ReferenceEquals(route!.Runtime, watched) ? route.CkManagerChilds : [];
+        var route = MyPathManager.Of(watched);
+        var points = Script.IsLive(route) ? route!.CkManagerChilds : [];
         _shotTime += seconds;
         if (points.Length == 0)
         {

@@ -11,8 +11,8 @@ public static class ViewFocus
     public static Vector3 Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var manager = Gamemanager._ins;
-        if (Script.IsLive(manager) && ReferenceEquals(manager!.Runtime, runtime) && DrivenVehicle.Of(manager) is { ActiveInScene: true } vehicle)
+        var manager = Gamemanager.Of(runtime);
+        if (Script.IsLive(manager) && DrivenVehicle.Of(manager) is { ActiveInScene: true } vehicle)
         {
             return vehicle.Transform.Position;
         }

@@ -56,7 +56,7 @@ public sealed class GhostCar : Script
 
     protected override void OnFirstFrame()
     {
-        if (_track is null && IsLive(Gamemanager._ins) && GhostChoice.For(Runtime, Gamemanager._ins!.LevelNum) is { } choice)
+        if (_track is null && IsLive(Gamemanager.Of(Runtime)) && GhostChoice.For(Runtime, Gamemanager.Of(Runtime)!.LevelNum) is { } choice)
         {
             Race(choice.Track, choice.Pace);
             Log.Info($"ghost: racing {choice.Source}, {RunTime.Format((int)Math.Round(choice.Track.Ticks / choice.Pace))}");

@@ -93,5 +93,5 @@ public sealed class RunClock : Script
         }
     }
 
-    private static int RouteCount() => IsLive(MyPathManager._instance) ? MyPathManager._instance!.count : 0;
+    private int RouteCount() => MyPathManager.Of(Runtime) is { } route && IsLive(route) ? route.count : 0;
 }

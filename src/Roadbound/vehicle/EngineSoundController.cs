@@ -37,13 +37,13 @@ public sealed class EngineSoundController : Script
     public void OnRaceButtonDown()
     {
         isRacing = true;
-        Gamemanager._ins!.Fuel_Bool = true;
+        Gamemanager.Of(Runtime)!.Fuel_Bool = true;
     }
 
     public void OnRaceButtonUp()
     {
         isRacing = false;
-        Gamemanager._ins!.Fuel_Bool = false;
+        Gamemanager.Of(Runtime)!.Fuel_Bool = false;
     }
 
     public void OnBrakeButtonDown() => isBraking = true;

@@ -22,9 +22,8 @@ public sealed class Game_Player : Script
     public const float PropPush = 10f;
     public const float PropLifetime = 4f;
 
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    public static Game_Player? _ins;
+    /// <summary>The player's vehicle script registered with <paramref name="runtime"/> (see <see cref="ScriptSlot"/>), or null.</summary>
+    public static Game_Player? Of(GameRuntime runtime) => ScriptSlot.Of<Game_Player>(runtime);
 
     public SceneObject Hit_Particles = null!;
     public SceneObject CheckPoint_Particles = null!;
@@ -52,10 +51,7 @@ public sealed class Game_Player : Script
 
     protected override void OnFirstFrame()
     {
-        if (!IsLive(_ins))
-        {
-            _ins = this;
-        }
+        ScriptSlot.Claim(this);
     }
 
     protected override void OnCollisionBegin(Collision collision)
@@ -87,7 +83,7 @@ public sealed class Game_Player : Script
         if (obj.CompareTag("Finish"))
         {
             obj.SetActive(false);
-            Gamemanager._ins!.Current_Vehicle.GetComponent<Rigidbody>()!.Drag = FinishDrag;
+            Gamemanager.Of(Runtime)!.Current_Vehicle.GetComponent<Rigidbody>()!.Drag = FinishDrag;
             StartRoutine(Finish());
         }
 
@@ -101,7 +97,7 @@ public sealed class Game_Player : Script
 
         if (obj.CompareTag("Water"))
         {
-            Gamemanager._ins!.Failed_Panel_Fun(FailureCause.Water);
+            Gamemanager.Of(Runtime)!.Failed_Panel_Fun(FailureCause.Water);
         }
 
         if (obj.CompareTag("Hit"))
@@ -136,7 +132,7 @@ public sealed class Game_Player : Script
         copy.SetActive(true);
         if (Demage_Counter > 2)
         {
-            Gamemanager._ins!.Failed_Panel_Fun(FailureCause.ThirdHit);
+            Gamemanager.Of(Runtime)!.Failed_Panel_Fun(FailureCause.ThirdHit);
         }
 
         Hit_Bool = true;
@@ -151,7 +147,7 @@ public sealed class Game_Player : Script
 
     private void TrafficCarSound()
     {
-        var clips = Gamemanager._ins!.Checkpoint_Sounds;
+        var clips = Gamemanager.Of(Runtime)!.Checkpoint_Sounds;
         var source = Source;
         for (var i = 0; i < clips.Length; i++)
         {
@@ -169,12 +165,12 @@ public sealed class Game_Player : Script
     public IEnumerator<Wait> Finish()
     {
         yield return Wait.Seconds(0);
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(Runtime)!;
         manager.Black_Panel.SetActive(true);
         yield return Wait.Seconds(0.7);
         manager.Map.SetActive(false);
         manager.Map_Indicator[LevelIndex.Nearest(Prefs.GetInt(PrefKeys.LevelNumber), manager.Map_Indicator.Length)].SetActive(false);
-        var player = _ins!;
+        var player = Of(Runtime)!;
         player.Police_Light.SetActive(false);
         manager.Bg_audioSource.Stop();
         player.Right_Ind.SetActive(false);
@@ -184,7 +180,7 @@ public sealed class Game_Player : Script
         manager.Dashboard.SetActive(false);
         manager.Vehicle_Camera.SetActive(false);
         manager.Bus_Engine_Sound.SetActive(false);
-        var level = Levels._ins!;
+        var level = Levels.Of(Runtime)!;
         level.Finish_CutSeen.SetActive(true);
         this.Ads()?.ShowBanner(0);
         yield return Wait.Seconds(0.9);
@@ -193,7 +189,7 @@ public sealed class Game_Player : Script
         manager.Black_Panel.SetActive(true);
         yield return Wait.Seconds(0.7);
         level.Finish_CutSeen.SetActive(false);
-        Gamemanager._ins!.Win_Funtion();
+        Gamemanager.Of(Runtime)!.Win_Funtion();
         this.Ads()?.HideBanner(0);
     }
 
@@ -214,7 +210,7 @@ public sealed class Game_Player : Script
         }
 
         Hit_Object = prop;
-        CameraShake._ins?.TriggerShake(0.1f);
+        CameraShake.Of(Runtime)?.TriggerShake(0.1f);
         Source.PlayOneShot(Hit_sound);
         if (Hit_Object.GetComponent<Rigidbody>() is not null)
         {

@@ -10,7 +10,7 @@ public sealed class Vehicle : Script
     protected override void OnTriggerStay(Collider other)
     {
         var zone = other.Object;
-        var menu = Main_Menu._ins!;
+        var menu = Main_Menu.Of(Runtime)!;
         if (zone.CompareTag("Vehicle1"))
         {
             Show(menu, 0);
@@ -47,7 +47,7 @@ public sealed class Vehicle : Script
     protected override void OnTriggerExit(Collider other)
     {
         var zone = other.Object;
-        var menu = Main_Menu._ins!;
+        var menu = Main_Menu.Of(Runtime)!;
         if (zone.CompareTag("Vehicle1"))
         {
             Hide(menu, 0);

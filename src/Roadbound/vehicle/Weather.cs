@@ -13,7 +13,7 @@ public sealed class Weather : Script
     {
         if (other.Object.Layer == Layers.NameToLayer(VehicleLayer.Name))
         {
-            Gamemanager._ins!.Failed_Panel_Fun(FailureCause.FailureZone);
+            Gamemanager.Of(Runtime)!.Failed_Panel_Fun(FailureCause.FailureZone);
         }
     }
 
@@ -21,7 +21,7 @@ public sealed class Weather : Script
     {
         if (collision.Other.CompareTag("Player"))
         {
-            Gamemanager._ins!.Failed_Panel_Fun(FailureCause.FailureZone);
+            Gamemanager.Of(Runtime)!.Failed_Panel_Fun(FailureCause.FailureZone);
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class Button_Click : Script
     public void Button_Click_Fun()
     {
         // The level controller's field is the source; without one (the menu) the naming rule finds it.
-        var holder = IsLive(Level.Gamemanager._ins) ? Level.Gamemanager._ins!.Third_Person_Camera : Scene.Find(ThirdPersonCameraName);
+        var holder = IsLive(Level.Gamemanager.Of(Runtime)) ? Level.Gamemanager.Of(Runtime)!.Third_Person_Camera : Scene.Find(ThirdPersonCameraName);
         var camera = holder?.GetComponentInChildren<Camera>();
         if (camera is null)
         {

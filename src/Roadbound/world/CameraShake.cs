@@ -10,9 +10,8 @@ namespace Roadbound.World;
 /// </summary>
 public sealed class CameraShake : Script
 {
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    public static CameraShake? _ins;
+    /// <summary>The camera shake registered with <paramref name="runtime"/> (see <see cref="ScriptSlot"/>), or null.</summary>
+    public static CameraShake? Of(GameRuntime runtime) => ScriptSlot.Of<CameraShake>(runtime);
 
     public float shakeDuration = 0.1f;
     public float shakeAmount = 0.7f;
@@ -25,10 +24,7 @@ public sealed class CameraShake : Script
 
     protected override void OnCreated()
     {
-        if (!IsLive(_ins))
-        {
-            _ins = this;
-        }
+        ScriptSlot.Claim(this);
 
         originalPos = Transform.LocalPosition;
     }

@@ -59,7 +59,7 @@ public sealed class Enemy : Script
         if (Health_Slider.Value <= BeatenAt)
         {
             Log.Debug("Finish");
-            StartRoutine(Gamemanager._ins!.Current_Level!.Finish_CutSeen_Fun());
+            StartRoutine(Gamemanager.Of(Runtime)!.Current_Level!.Finish_CutSeen_Fun());
             Object.GetComponent<AiDriver>()!.Enabled = false;
             Object.GetComponent<Rigidbody>()!.IsKinematic = true;
             Hit = false;

@@ -46,7 +46,7 @@ public sealed class EnemyGetawayActor : Script
             return;
         }
 
-        var manager = Gamemanager._ins;
+        var manager = Gamemanager.Of(Runtime);
         if (!IsLive(manager) || !manager!.m_startTimer)
         {
             return;

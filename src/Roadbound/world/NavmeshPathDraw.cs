@@ -65,7 +65,7 @@ public sealed class NavmeshPathDraw : Script, ILinePointSource, Platform.Vehicle
     /// <summary>Recomputes the route now and shows it.</summary>
     public void Draw()
     {
-        var manager = Gamemanager._ins;
+        var manager = Gamemanager.Of(Runtime);
         if (!IsLive(manager) || !IsLive(manager!.Current_Vehicle))
         {
             return;

@@ -108,22 +108,22 @@ public sealed class SceneLoadTests
             });
         }).Start();
         var first = game.Scene.Find("first")!.GetComponent<Registrar>()!;
-        Assert.Same(first, Registrar._ins);
+        Assert.Same(first, ScriptSlot.Of<Registrar>(game.Runtime));
 
         game.Runtime.LoadScene(0);
         game.Tick();
         var reloaded = game.Scene.Find("first")!.GetComponent<Registrar>()!;
         Assert.NotSame(first, reloaded);
-        Assert.Same(reloaded, Registrar._ins);
+        Assert.Same(reloaded, ScriptSlot.Of<Registrar>(game.Runtime));
 
         // Removal counts only once the frame is over; a copy made before then does not take over.
         reloaded.Object.Remove();
         game.Scene.Spawn(reloaded.Object).Name = "early";
-        Assert.Same(reloaded, Registrar._ins);
+        Assert.Same(reloaded, ScriptSlot.Of<Registrar>(game.Runtime));
         game.Tick();
-        Assert.False(Script.IsLive(Registrar._ins));
+        Assert.False(Script.IsLive(ScriptSlot.Of<Registrar>(game.Runtime)));
         game.Scene.Spawn(game.Scene.Find("second")!).Name = "late";
-        Assert.Equal("late", Registrar._ins!.Object.Name);
+        Assert.Equal("late", ScriptSlot.Of<Registrar>(game.Runtime)!.Object.Name);
         Assert.Equal(3, Registrar.StaticCounter);
     }
 
@@ -231,14 +231,9 @@ public sealed class SceneLoadTests
 
     private sealed class Registrar : Script
     {
-        public static Registrar? _ins;
         public static int StaticCounter;
 
-        public static void Reset()
-        {
-            _ins = null;
-            StaticCounter = 0;
-        }
+        public static void Reset() => StaticCounter = 0;
 
         protected internal override void OnCreated()
         {
@@ -247,10 +242,7 @@ public sealed class SceneLoadTests
                 StaticCounter++;
             }
 
-            if (!IsLive(_ins))
-            {
-                _ins = this;
-            }
+            ScriptSlot.Claim(this);
         }
     }
 }

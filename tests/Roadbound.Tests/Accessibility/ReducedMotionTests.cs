@@ -76,7 +76,6 @@ public sealed class ReducedMotionTests
 
             Assert.Equal(!reduced, moved);
             ends.Add(frame);
-            CameraShake._ins = null;
         }
 
         Assert.Equal(ends[0], ends[1]);

@@ -114,7 +114,7 @@ public sealed class DrivingAidTests
     public void Route_ShowsOneCheckpointAtATime_AndStopsAtTheLast()
     {
         var h = new LevelHarness();
-        var route = MyPathManager._instance!;
+        var route = MyPathManager.Of(h.Runtime)!;
         var count = route.count1;
         Assert.Equal(h.Manager.Levels[0].FindChild("Checkpoints")!.ChildCount, count);
         Assert.True(route.CkManagerChilds[0].Object.ActiveSelf);

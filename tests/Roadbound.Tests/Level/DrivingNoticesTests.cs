@@ -33,7 +33,7 @@ public sealed class DrivingNoticesTests
         Assert.True(Up(h));
         Assert.Equal("Road block - 2 hits left", Line(h));
         Assert.NotEqual(calm, box.Color);
-        Assert.True(CameraShake._ins!.Trigger, "the camera shakes");
+        Assert.True(CameraShake.Of(h.Runtime)!.Trigger, "the camera shakes");
         h.Seconds(DrivingNotices.NoticeSeconds + 0.1);
         Assert.False(Up(h));
         Assert.Equal(calm, box.Color);
@@ -63,7 +63,7 @@ public sealed class DrivingNoticesTests
 
         Assert.Equal(1, h.Player.Demage_Counter);
         Assert.Equal("Obstacle - 2 hits left", Line(h));
-        Assert.False(CameraShake._ins!.Trigger);
+        Assert.False(CameraShake.Of(h.Runtime)!.Trigger);
     }
 
     [Fact]

@@ -13,8 +13,7 @@ namespace Roadbound.Tests.Level;
 /// <summary>The real level scene, headless, with the prefs a test sets before it starts.</summary>
 internal sealed class LevelHarness
 {
-    // Level tests run side by side, one harness at a time on each thread; the scripts' single-instance
-    // fields are per thread too.
+    // Level tests run side by side, one harness at a time on each thread; each closes the one before it.
     [ThreadStatic]
     private static LevelHarness? _current;
 
@@ -22,17 +21,8 @@ internal sealed class LevelHarness
 
     public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false)
     {
-        // The previous test's scene goes away, so its registered instances count as absent.
         _current?.Close();
         _current = this;
-        // A runtime that shuts down keeps its objects; the registrations must not outlive its test.
-        Gamemanager._ins = null;
-        Levels._ins = null;
-        Game_Player._ins = null;
-        MyPathManager._instance = null;
-        CameraShake._ins = null;
-        Level_Selection.unlock_by_ad = false;
-        Level_Selection.unlock_by_ad_level = -1;
         Directory.CreateDirectory(_dataDir);
         var store = PreferenceStore.InMemory();
         store.SetInt(PrefKeys.LevelNumber, level);
@@ -47,11 +37,11 @@ internal sealed class LevelHarness
 
     public PreferenceStore Prefs => Runtime.Prefs;
 
-    public Gamemanager Manager => Gamemanager._ins!;
+    public Gamemanager Manager => Gamemanager.Of(Runtime)!;
 
-    public Game_Player Player => Game_Player._ins!;
+    public Game_Player Player => Game_Player.Of(Runtime)!;
 
-    public Levels Level => Levels._ins!;
+    public Levels Level => Levels.Of(Runtime)!;
 
     public InputState Input => Runtime.Services.Get<InputSystem>()!.State;
 
@@ -112,7 +102,7 @@ internal sealed class LevelHarness
     /// <summary>Plays the start cut-scene to its end and puts the driver in the car with the dashboard up.</summary>
     public void SkipToDriving()
     {
-        Seconds(Levels._ins!.Time + 1.7);
+        Seconds(Levels.Of(Runtime)!.Time + 1.7);
         Manager.Third_Person_Fun();
         Seconds(1.7);
         Manager.Menu_Button("Ok");

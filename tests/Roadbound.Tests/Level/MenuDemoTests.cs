@@ -14,11 +14,6 @@ public sealed class MenuDemoTests
     [Fact]
     public void Demo_AfterAMinuteIdle_PlaysOnUntilAKeyAndLeavesNoWinnings()
     {
-        Gamemanager._ins = null;
-        Levels._ins = null;
-        Game_Player._ins = null;
-        MyPathManager._instance = null;
-        CameraShake._ins = null;
         var prefs = PreferenceStore.InMemory();
         prefs.SetInt(PrefKeys.Cash, 250);
         prefs.SetInt("FirstTime", 1);
@@ -47,12 +42,12 @@ public sealed class MenuDemoTests
         Assert.Equal(1250, prefs.GetInt(PrefKeys.Cash));
 
         // It goes on to the next level by itself; a key there takes the wheel and the demo's win is undone.
-        for (var i = 0; i < 20 * 60 && Gamemanager._ins?.LevelNum != 1; i++)
+        for (var i = 0; i < 20 * 60 && Gamemanager.Of(runtime)?.LevelNum != 1; i++)
         {
             runtime.Tick();
         }
 
-        Assert.Equal(1, Gamemanager._ins?.LevelNum);
+        Assert.Equal(1, Gamemanager.Of(runtime)?.LevelNum);
         runtime.Run(120);
         input.SetKey(Key.W, true);
         runtime.Tick();

@@ -66,7 +66,7 @@ public sealed class MiniMapGuideTests
     public void CheckpointPin_StandsOnTheNextUnpassedCheckpoint_ThenMovesOn_AndGoesWhenTheLastIsPassed()
     {
         var h = Driving(0);
-        var path = MyPathManager._instance!;
+        var path = MyPathManager.Of(h.Runtime)!;
         var pin = h.Find("Map_Checkpoint");
         var car = h.Manager.Current_Vehicle.Transform;
         Assert.True(path.count1 >= 2, "the fixture needs two checkpoints");

@@ -22,14 +22,15 @@ public sealed class OutcomeTests
     public void Win_WritesProgressAndPays(int level, int stored, bool byAd, int adLevel, int expectedLevel, int completed, int cash)
     {
         var h = new LevelHarness(level, prefs: p => p.SetInt(PrefKeys.Level, stored));
-        Level_Selection.unlock_by_ad = byAd;
-        Level_Selection.unlock_by_ad_level = adLevel;
+        var unlock = AdUnlock.Of(h.Runtime);
+        unlock.unlock_by_ad = byAd;
+        unlock.unlock_by_ad_level = adLevel;
         h.Manager.Win_Funtion();
         Assert.Equal(expectedLevel, h.Prefs.GetInt(PrefKeys.Level));
         Assert.Equal(completed, h.Prefs.GetInt(PrefKeys.Completed));
         Assert.Equal(cash, h.Prefs.GetInt(PrefKeys.Cash));
-        Assert.False(Level_Selection.unlock_by_ad);
-        Assert.Equal(-1, Level_Selection.unlock_by_ad_level);
+        Assert.False(unlock.unlock_by_ad);
+        Assert.Equal(-1, unlock.unlock_by_ad_level);
         Assert.True(h.Manager.Win_Panel.ActiveSelf);
         Assert.Equal(0f, h.TimeScale);
     }

@@ -23,7 +23,7 @@ public sealed class VehicleResetTests
     {
         var h = new LevelHarness(level);
         h.SkipToDriving();
-        var route = MyPathManager._instance!;
+        var route = MyPathManager.Of(h.Runtime)!;
         for (var i = 0; i < reached; i++)
         {
             route.GoToNextCheckPoint();

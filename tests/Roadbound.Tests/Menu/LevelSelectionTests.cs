@@ -1,6 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Menu;
+using Roadbound.Shell;
 
 namespace Roadbound.Tests.Menu;
 
@@ -71,11 +72,11 @@ public sealed class LevelSelectionTests
         Assert.Equal("Rewarded", ads.Calls[^1]);
         rig.Seconds(0.5);
         Assert.Equal(["Show0", "Show1"], ads.Calls[^2..]);
-        Assert.False(Level_Selection.unlock_by_ad);
+        Assert.False(AdUnlock.Of(rig.Runtime).unlock_by_ad);
 
         ads.PayReward();
-        Assert.True(Level_Selection.unlock_by_ad);
-        Assert.Equal(4, Level_Selection.unlock_by_ad_level);
+        Assert.True(AdUnlock.Of(rig.Runtime).unlock_by_ad);
+        Assert.Equal(4, AdUnlock.Of(rig.Runtime).unlock_by_ad_level);
         AssertButton(screen.Levels[4], unlocked: true, marked: true, shine: false);
         AssertButton(screen.Levels[1], unlocked: true, marked: true, shine: true);
         Assert.Equal(1, rig.Prefs.GetInt("Level"));
@@ -93,8 +94,8 @@ public sealed class LevelSelectionTests
         rig.Frames(1);
         var again = rig.Menu.Level_Selection_Panel.GetComponent<Level_Selection>()!;
         AssertButton(again.Levels[4], unlocked: false, marked: false, shine: false);
-        Assert.True(Level_Selection.unlock_by_ad);
-        Assert.Equal(4, Level_Selection.unlock_by_ad_level);
+        Assert.True(AdUnlock.Of(rig.Runtime).unlock_by_ad);
+        Assert.Equal(4, AdUnlock.Of(rig.Runtime).unlock_by_ad_level);
     }
 
     [Fact]
@@ -105,8 +106,8 @@ public sealed class LevelSelectionTests
         rig.Seconds(3);
         Assert.False(rig.Menu.Advertisment_Panel.ActiveSelf);
         AssertButton(screen.Levels[3], unlocked: false, marked: false, shine: false);
-        Assert.False(Level_Selection.unlock_by_ad);
-        Assert.Equal(-1, Level_Selection.unlock_by_ad_level);
+        Assert.False(AdUnlock.Of(rig.Runtime).unlock_by_ad);
+        Assert.Equal(-1, AdUnlock.Of(rig.Runtime).unlock_by_ad_level);
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class LevelSelectionTests
         screen.Lvl_Ad_Button(5);
         rig.Seconds(2.6);
         rig.Recording!.PayReward();
-        Assert.Equal(5, Level_Selection.unlock_by_ad_level);
+        Assert.Equal(5, AdUnlock.Of(rig.Runtime).unlock_by_ad_level);
         Assert.True(screen.Levels[5].GetComponent<Button>()!.Interactable);
         Assert.False(screen.Levels[2].GetComponent<Button>()!.Interactable);
     }

@@ -39,29 +39,15 @@ internal sealed class MenuRig
 
     public PreferenceStore Prefs => Runtime.Prefs;
 
-    public Main_Menu Menu => Main_Menu._ins!;
+    public Main_Menu Menu => Main_Menu.Of(Runtime)!;
 
     public Scene Scene => Runtime.Scene;
-
-    /// <summary>Clears the single instances a former runtime left behind, as a fresh process would have them.</summary>
-    public static void ResetStatics()
-    {
-        Main_Menu._ins = null;
-        CameraShake._ins = null;
-        Level_Selection.unlock_by_ad = false;
-        Level_Selection.unlock_by_ad_level = -1;
-    }
 
     /// <summary>A distributor's links.json: the cross-promotion buttons show only with addresses like these.</summary>
     public const string RealLinks = """{"moreGames":"https://games.roadbound.dev/","rateUs":"https://store.roadbound.dev/rate","gameLink":"https://store.roadbound.dev/trucks"}""";
 
-    public static MenuRig Start(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording, PreferenceStore? prefs = null, int scene = 1, bool resetStatics = true, bool realLinks = false)
+    public static MenuRig Start(Action<PreferenceStore>? seed = null, AdsKind ads = AdsKind.Recording, PreferenceStore? prefs = null, int scene = 1, bool realLinks = false)
     {
-        if (resetStatics)
-        {
-            ResetStatics();
-        }
-
         var dataDir = Path.Combine(Path.GetTempPath(), "roadbound-menu-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         if (realLinks)

@@ -137,7 +137,8 @@ public sealed class MenuRouterTests
         Assert.False(menu.Garage_Player[0].ActiveSelf);
 
         rig.Seconds(0.62);
-        Assert.True(CameraShake._ins!.Trigger || CameraShake._ins.currentShakeTime == 0);
+        var shake = CameraShake.Of(rig.Runtime)!;
+        Assert.True(shake.Trigger || shake.currentShakeTime == 0);
         Assert.True(menu.Hit!.IsPlaying);
         rig.Seconds(0.12);
         Assert.True(menu.Garage_Player[0].ActiveSelf);

@@ -12,7 +12,6 @@ public sealed class ProfileOnceTests
     [InlineData(0, true, true)]
     public void Launch_AsksForTheProfile_UntilItWasFinished_OrAtEveryLaunchWhenAsked(int? stored, bool everyLaunch, bool asked)
     {
-        MenuRig.ResetStatics();
         var settings = SettingsStore.InMemory();
         settings.Settings.Gameplay.ProfileEveryLaunch = everyLaunch;
         var prefs = Roadbound.Engine.Core.PreferenceStore.InMemory();
@@ -28,7 +27,7 @@ public sealed class ProfileOnceTests
         runtime.Run(3);
 
         Assert.Equal("Menu", runtime.Scene.Name);
-        Assert.Equal(asked, Roadbound.Menu.Main_Menu._ins!.Privacy_Panel.ActiveSelf);
+        Assert.Equal(asked, Roadbound.Menu.Main_Menu.Of(runtime)!.Privacy_Panel.ActiveSelf);
         Assert.Equal(asked ? 1 : 0, prefs.GetInt("Player"));
         runtime.Shutdown();
         Directory.Delete(data, recursive: true);

@@ -10,13 +10,8 @@ namespace Roadbound.Tests.Theatre;
 public sealed partial class PhotoModeTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("roadbound-photo-").FullName;
-    private readonly GameStatics _statics = GameStatics.Capture();
 
-    public void Dispose()
-    {
-        _statics.Restore();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
     public void PhotoMode_FlownAndLeft_ReturnsToThePausedStateAndTheRunEndsTheSame()

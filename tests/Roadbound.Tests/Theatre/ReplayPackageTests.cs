@@ -110,7 +110,6 @@ public sealed class ReplayPackageTests : IDisposable
     {
         var text = File.ReadAllText(ScriptFiles.Repo("automation/level0-win.script"));
         var lines = text.Split('\n');
-        var statics = GameStatics.Capture();
         var data = Directory.CreateTempSubdirectory("roadbound-package-win-").FullName;
         try
         {
@@ -122,7 +121,6 @@ public sealed class ReplayPackageTests : IDisposable
         }
         finally
         {
-            statics.Restore();
             Directory.Delete(data, recursive: true);
         }
     }

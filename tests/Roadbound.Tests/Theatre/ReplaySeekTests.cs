@@ -9,13 +9,8 @@ namespace Roadbound.Tests.Theatre;
 public sealed class ReplaySeekTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("roadbound-seek-").FullName;
-    private readonly GameStatics _statics = GameStatics.Capture();
 
-    public void Dispose()
-    {
-        _statics.Restore();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
     public void Seek_BackwardsAndForwards_LandsOnTheStraightPlaysState()

@@ -8,8 +8,6 @@ public sealed class CameraShakeTests
 {
     private static readonly Vector3 Start = new(1.5f, 2f, -3f);
 
-    public CameraShakeTests() => CameraShake._ins = null;
-
     private static (GameRuntime Runtime, CameraShake Shake) Build()
     {
         CameraShake? shake = null;
@@ -27,7 +25,7 @@ public sealed class CameraShakeTests
     public void TriggerShake_ShakesAboutSixFramesAtSixtyHertz_ThenReturnsExactlyToTheStart()
     {
         var (runtime, shake) = Build();
-        Assert.Same(shake, CameraShake._ins);
+        Assert.Same(shake, CameraShake.Of(runtime));
 
         shake.TriggerShake(0.1f);
         var moved = 0;
@@ -89,12 +87,12 @@ public sealed class CameraShakeTests
         });
         runtime.Tick();
         var old = first;
-        Assert.Same(old, CameraShake._ins);
+        Assert.Same(old, CameraShake.Of(runtime));
 
         // The builder runs again for the new scene, so 'first' now names the new scene's shake.
         runtime.LoadScene(0);
         runtime.Tick();
         Assert.False(Script.IsLive(old));
-        Assert.Same(first, CameraShake._ins);
+        Assert.Same(first, CameraShake.Of(runtime));
     }
 }

@@ -14,12 +14,6 @@ namespace Roadbound.Tests.World;
 
 public class EnemyTests
 {
-    public EnemyTests()
-    {
-        Gamemanager._ins = null;
-        Game_Player._ins = null;
-    }
-
     /// <summary>An enemy on flat ground, a level controller and level object that can run the finish cut-scene.</summary>
     private static WorldHarness Build() => new(scene =>
     {
@@ -45,13 +39,13 @@ public class EnemyTests
         level.Finish_CutSeen = Hidden(scene, "Finish_CutSeen");
         level.Time2 = 30;
         manager.Current_Level = level;
-        Gamemanager._ins = manager;
+        scene.Runtime.Services.Set(manager);
         var player = scene.CreateObject("Player_Rules").AddComponent<Game_Player>();
         player.Enabled = false;
         player.Police_Light = scene.CreateObject("Police_Light");
         player.Left_Ind = scene.CreateObject("Left_Ind");
         player.Right_Ind = scene.CreateObject("Right_Ind");
-        Game_Player._ins = player;
+        scene.Runtime.Services.Set(player);
 
         var enemyObject = scene.CreateObject("Enemy");
         enemyObject.Transform.Position = new Vector3(0, 0.6f, 0);
@@ -134,7 +128,7 @@ public class EnemyTests
     {
         var world = Build();
         var enemy = world.Find("Enemy").GetComponent<Enemy>()!;
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(world.Runtime)!;
         world.Frames(5);
         for (var i = 0; i < rammings; i++)
         {
@@ -172,7 +166,7 @@ public class EnemyTests
         }
 
         Assert.True(enemy.Hit_Off);
-        Assert.False(Gamemanager._ins!.m_startTimer);
+        Assert.False(Gamemanager.Of(world.Runtime)!.m_startTimer);
     }
 
     [Fact]
@@ -196,7 +190,7 @@ public class EnemyTests
     {
         var world = Build();
         var enemy = world.Find("Enemy").GetComponent<Enemy>()!;
-        var manager = Gamemanager._ins!;
+        var manager = Gamemanager.Of(world.Runtime)!;
         var car = world.Find("Car");
         world.Frames(5);
         Ram(world, car);

@@ -13,8 +13,6 @@ public class RouteLineTests
 {
     private const int Ground = 1 << Layers.Default;
 
-    public RouteLineTests() => Gamemanager._ins = null;
-
     /// <summary>
     /// A 100 m walkable square whose collider's origin lies <paramref name="originAboveSurface"/> over its
     /// surface (y = 0), a route start at one corner and the vehicle at the other.
@@ -44,7 +42,7 @@ public class RouteLineTests
                 var manager = scene.CreateObject("Manager").AddComponent<Gamemanager>();
                 manager.Enabled = false;
                 manager.Current_Vehicle = vehicle;
-                Gamemanager._ins = manager;
+                scene.Runtime.Services.Set(manager);
             }
 
             var start = scene.CreateObject("Route_Start");

@@ -20,26 +20,14 @@ public sealed class CharacterWalker : Script
     public const float WalkFieldOfView = 60f;
     public const float SprintFieldOfView = 80f;
 
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    private static CharacterWalker? _instance;
-
     private Rigidbody? _body;
     private PhysicsWorld? _world;
     private Vector2 _move;
     private bool _sprint;
     private bool _sprinting;
 
-    /// <summary>The walker registered last, or null when it is no longer live.</summary>
-    public static CharacterWalker? Instance => _instance is not null && IsLive(_instance) ? _instance : null;
-
     /// <summary>The live walker registered with <paramref name="runtime"/>, or null.</summary>
-    public static CharacterWalker? Of(GameRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        var registered = runtime.Services.Get<CharacterWalker>();
-        return registered is not null && IsLive(registered) ? registered : null;
-    }
+    public static CharacterWalker? Of(GameRuntime runtime) => ScriptSlot.LiveOf<CharacterWalker>(runtime);
 
     /// <summary>The camera whose heading the walk follows and whose field of view the flag drives.</summary>
     public CharacterCamera? Camera { get; set; }
@@ -103,11 +91,7 @@ public sealed class CharacterWalker : Script
 
     protected override void OnCreated()
     {
-        if (Of(Runtime) is null)
-        {
-            Runtime.Services.Set(this);
-            _instance = this;
-        }
+        ScriptSlot.Claim(this);
 
         _body = Object.GetComponent<Rigidbody>();
     }

@@ -5,14 +5,10 @@ namespace Roadbound.Platform.Vehicles;
 /// <summary>
 /// The scene's driving-control settings: which on-screen scheme is in use, the input surface the
 /// on-screen controls feed, and the panels that hold each scheme's widgets. The first live instance
-/// registers itself with its runtime (<see cref="Of"/>) and as <see cref="Instance"/>.
+/// registers itself with its runtime (<see cref="Of"/>).
 /// </summary>
 public sealed class VehicleControlSettings : Script
 {
-    // One slot per thread: the game runs one runtime on its main thread, tests run several side by side.
-    [ThreadStatic]
-    private static VehicleControlSettings? _instance;
-
     /// <summary>The widget group of each scheme, indexed by scheme number; entries may be null.</summary>
     public SceneObject?[] SchemePanels = new SceneObject?[4];
 
@@ -21,17 +17,8 @@ public sealed class VehicleControlSettings : Script
 
     private bool _schemeSet;
 
-    /// <summary>The instance registered last, or null when it is no longer live.</summary>
-    public static VehicleControlSettings? Instance =>
-        _instance is not null && IsLive(_instance) ? _instance : null;
-
     /// <summary>The live instance registered with <paramref name="runtime"/>, or null.</summary>
-    public static VehicleControlSettings? Of(GameRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        var registered = runtime.Services.Get<VehicleControlSettings>();
-        return registered is not null && IsLive(registered) ? registered : null;
-    }
+    public static VehicleControlSettings? Of(GameRuntime runtime) => ScriptSlot.LiveOf<VehicleControlSettings>(runtime);
 
     public ControlScheme Scheme { get; private set; } = ControlScheme.Buttons;
 
@@ -61,11 +48,7 @@ public sealed class VehicleControlSettings : Script
 
     protected override void OnCreated()
     {
-        if (Of(Runtime) is null)
-        {
-            Runtime.Services.Set(this);
-            _instance = this;
-        }
+        ScriptSlot.Claim(this);
 
         if (!_schemeSet)
         {
