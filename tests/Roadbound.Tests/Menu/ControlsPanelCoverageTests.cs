@@ -1,6 +1,5 @@
 using Roadbound.Platform.Controls;
 using Roadbound.Scenes;
-using Roadbound.Shell;
 
 namespace Roadbound.Tests.Menu;
 
@@ -10,12 +9,7 @@ public sealed class ControlsPanelCoverageTests
     [Fact]
     public void EveryCataloguedAction_HasItsRowOfThreeBoxes_AndEveryBoxAnAction()
     {
-        var rig = MenuRig.Returning();
-        rig.Click("Settings");
-        rig.Frames(1);
-        rig.Click("Settings_Controls");
-        rig.Frames(1);
-        var panel = rig.Find("Controls_Panel").GetComponent<ControlsPanel>()!;
+        var (rig, panel, _) = ControlsPanelTests.Open();
 
         var catalogued = ControlCatalog.All.Select(a => a.Name).ToHashSet();
         Assert.All(panel.Slots, slot => Assert.Contains(slot.Action, catalogued));
