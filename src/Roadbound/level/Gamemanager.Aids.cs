@@ -30,17 +30,6 @@ public sealed partial class Gamemanager
         m_startTimer = true;
     }
 
-    public IEnumerator<Wait> Start_Fun()
-    {
-        yield return Wait.Seconds(0);
-        Dashboard.SetActive(false);
-        Vehicle_Camera.SetActive(false);
-        Third_Person.SetActive(true);
-        Third_Person_Camera.SetActive(true);
-        Third_Person_Controller.SetActive(true);
-        SetWalkingControl();
-    }
-
     public IEnumerator<Wait> Smoke()
     {
         yield return Pace.Wait(LevelWaits.EngineSmoke);
@@ -50,19 +39,9 @@ public sealed partial class Gamemanager
 
     public IEnumerator<Wait> Instruction_Fun()
     {
-        if (Pace.Holds(LevelWaits.InstructionNotice))
+        foreach (var wait in Covers.Interlude(LevelWaits.InstructionNotice, LevelWaits.InstructionLoading, ShowInterstitial))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(LevelWaits.InstructionNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(LevelWaits.InstructionLoading))
-        {
-            Loading_Panel.SetActive(true);
-            this.Ads()?.ShowInterstitial();
-            yield return Pace.Wait(LevelWaits.InstructionLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Instruction_Panel.GetComponent<PanelAnimator>()?.Play("Outro");
@@ -103,6 +82,8 @@ public sealed partial class Gamemanager
         GetComponent<AudioSource>()?.PlayOneShot(Break_Sound);
         StartRoutine(Break_Fun());
     }
+
+    private void ShowInterstitial() => this.Ads()?.ShowInterstitial();
 
     /// <summary>Plays a cue once on the controller's own source, over whatever else it plays.</summary>
     private void PlayCue(AudioClip? clip)
@@ -147,11 +128,9 @@ public sealed partial class Gamemanager
     {
         Fuel_Panel.SetActive(false);
         Low_Fuel.SetActive(false);
-        if (Pace.Holds(LevelWaits.FuelFillLoading))
+        foreach (var wait in Covers.Loading(LevelWaits.FuelFillLoading))
         {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(LevelWaits.FuelFillLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Fuel_Slider.Value = FullTank;

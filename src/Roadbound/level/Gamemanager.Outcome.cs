@@ -114,15 +114,6 @@ public sealed partial class Gamemanager
 
     public void Next() => Runtime.LoadScene(Runtime.Scene.Name);
 
-    public IEnumerator<Wait> Next_Fun()
-    {
-        Time.TimeScale = 1f;
-        Loading_Panel.SetActive(true);
-        yield return Pace.Wait(LevelWaits.NextFunLoading);
-        Runtime.LoadScene(Runtime.Scene.Name);
-        Loading_Panel.SetActive(false);
-    }
-
     private void SkipCommand(bool finish)
     {
         // Only the card pace has a reward card to skip with, and so a notice when it cannot load.
@@ -246,11 +237,9 @@ public sealed partial class Gamemanager
             }
         }
 
-        if (pace.Holds(LevelWaits.FinishSkipLoading))
+        foreach (var wait in Covers.Loading(LevelWaits.FinishSkipLoading))
         {
-            Loading_Panel.SetActive(true);
-            yield return pace.Wait(LevelWaits.FinishSkipLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Of(Runtime)!.Win_Funtion();
@@ -271,27 +260,5 @@ public sealed partial class Gamemanager
     {
         Map.SetActive(false);
         MapMarker.SetActive(false);
-    }
-
-    private void LampsOff(bool siren)
-    {
-        var player = Registered;
-        player.Police_Light.SetActive(false);
-        player.Right_Ind.SetActive(false);
-        Right_Ind_Counter = 0;
-        player.Left_Ind.SetActive(false);
-        Left_Ind_Counter = 0;
-        if (BoatActive)
-        {
-            Boat.Right_Ind.SetActive(false);
-            Boat.Left_Ind.SetActive(false);
-            Right_Ind_Counter = 0;
-            Left_Ind_Counter = 0;
-        }
-
-        if (siren)
-        {
-            Siren_Light = 0;
-        }
     }
 }

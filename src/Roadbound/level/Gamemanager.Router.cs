@@ -12,88 +12,62 @@ public sealed partial class Gamemanager
 
     private GamePace Pace => GamePace.Of(Runtime);
 
-    public void Menu_Button(string Button)
-    {
-        switch (Button)
+    private CoverScreens Covers => new(Pace, Advertisment_Panel, Loading_Panel);
+
+    private CommandRouter? _router;
+
+    public void Menu_Button(string Button) => (_router ??= new CommandRouter("level router", RouterRows())).Run(Button);
+
+    /// <summary>The commands the level router knows.</summary>
+    internal IReadOnlyCollection<string> RouterCommands => (_router ??= new CommandRouter("level router", RouterRows())).Commands;
+
+    private KeyValuePair<string, Action>[] RouterRows() =>
+    [
+        new(LevelCommands.Menu, () =>
         {
-            case LevelCommands.Menu:
-                this.Ads()?.HideAllBanners();
-                Runtime.LoadScene(SceneIndex.Menu);
-                break;
-            case LevelCommands.Restart:
-                this.Ads()?.HideAllBanners();
-                Runtime.LoadScene(SceneIndex.Level);
-                AudioSystem.Of(Runtime).Volume = 1f;
-                Time.TimeScale = 1f;
-                break;
-            case LevelCommands.Next:
-                NextCommand();
-                break;
-            case LevelCommands.Pause:
-                StartRoutine(Pause_Fun());
-                break;
-            case LevelCommands.Resume:
-                Resume();
-                break;
-            case LevelCommands.SoundPlay:
-                Bg_audioSource.Play();
-                break;
-            case LevelCommands.SoundPause:
-                Bg_audioSource.Stop();
-                break;
-            case LevelCommands.NextSound:
-                Next_Sound = Next_Sound < Bg_Sound.Length - 1 ? Next_Sound + 1 : 0;
-                PlayTrack();
-                break;
-            case LevelCommands.PreviousSound:
-                Next_Sound = Next_Sound < 1 ? Bg_Sound.Length - 1 : Next_Sound - 1;
-                PlayTrack();
-                break;
-            case LevelCommands.LeftIndicator:
-                Indicator(left: true);
-                break;
-            case LevelCommands.RightIndicator:
-                Indicator(left: false);
-                break;
-            case LevelCommands.SirenLight:
-                Siren();
-                break;
-            case LevelCommands.Control:
-                ControlSwitch();
-                break;
-            case LevelCommands.SeatBelt:
-                this.App().Vibrate();
-                StartRoutine(Seat_Belt_Fun());
-                break;
-            case LevelCommands.EngineStart:
-                StartRoutine(Smoke());
-                break;
-            case LevelCommands.Ok:
-                StartRoutine(Instruction_Fun());
-                break;
-            case LevelCommands.FuelFill:
-                StartRoutine(Fuel_Fill());
-                break;
-            case LevelCommands.Skip:
-                SkipCommand(finish: false);
-                break;
-            case LevelCommands.FinishSkip:
-                SkipCommand(finish: true);
-                break;
-            case LevelCommands.Sunny:
-                ShowSeason(0, butterflies: false, snow: false);
-                break;
-            case LevelCommands.Winter:
-                StartRoutine(Winter());
-                break;
-            case LevelCommands.Autumn:
-                StartRoutine(Autumn());
-                break;
-            default:
-                Log.Warning($"level router: no command '{Button}'");
-                break;
-        }
-    }
+            this.Ads()?.HideAllBanners();
+            Runtime.LoadScene(SceneIndex.Menu);
+        }),
+        new(LevelCommands.Restart, () =>
+        {
+            this.Ads()?.HideAllBanners();
+            Runtime.LoadScene(SceneIndex.Level);
+            AudioSystem.Of(Runtime).Volume = 1f;
+            Time.TimeScale = 1f;
+        }),
+        new(LevelCommands.Next, NextCommand),
+        new(LevelCommands.Pause, () => StartRoutine(Pause_Fun())),
+        new(LevelCommands.Resume, Resume),
+        new(LevelCommands.SoundPlay, () => Bg_audioSource.Play()),
+        new(LevelCommands.SoundPause, () => Bg_audioSource.Stop()),
+        new(LevelCommands.NextSound, () =>
+        {
+            Next_Sound = Next_Sound < Bg_Sound.Length - 1 ? Next_Sound + 1 : 0;
+            PlayTrack();
+        }),
+        new(LevelCommands.PreviousSound, () =>
+        {
+            Next_Sound = Next_Sound < 1 ? Bg_Sound.Length - 1 : Next_Sound - 1;
+            PlayTrack();
+        }),
+        new(LevelCommands.LeftIndicator, () => Indicator(left: true)),
+        new(LevelCommands.RightIndicator, () => Indicator(left: false)),
+        new(LevelCommands.SirenLight, Siren),
+        new(LevelCommands.Control, ControlSwitch),
+        new(LevelCommands.SeatBelt, () =>
+        {
+            this.App().Vibrate();
+            StartRoutine(Seat_Belt_Fun());
+        }),
+        new(LevelCommands.EngineStart, () => StartRoutine(Smoke())),
+        new(LevelCommands.Ok, () => StartRoutine(Instruction_Fun())),
+        new(LevelCommands.FuelFill, () => StartRoutine(Fuel_Fill())),
+        new(LevelCommands.Skip, () => SkipCommand(finish: false)),
+        new(LevelCommands.FinishSkip, () => SkipCommand(finish: true)),
+        new(LevelCommands.Sunny, () => ShowSeason(0, butterflies: false, snow: false)),
+        new(LevelCommands.Winter, () => StartRoutine(Winter())),
+        new(LevelCommands.Autumn, () => StartRoutine(Autumn())),
+    ];
 
     public IEnumerator<Wait> Pause_Fun()
     {
@@ -101,11 +75,9 @@ public sealed partial class Gamemanager
         MapMarker.SetActive(false);
 
         // The desktop pace stops time in the tick of the key; the card pace holds its cover first.
-        if (Pace.Holds(LevelWaits.PauseCover))
+        foreach (var wait in Covers.Loading(LevelWaits.PauseCover))
         {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(LevelWaits.PauseCover);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Pause_Panel.SetActive(true);
@@ -134,84 +106,5 @@ public sealed partial class Gamemanager
     {
         Bg_audioSource.Clip = Bg_Sound[Next_Sound];
         Bg_audioSource.Play();
-    }
-
-    private void Indicator(bool left)
-    {
-        var player = Registered;
-        var mine = left ? Left_Ind_Counter : Right_Ind_Counter;
-        var thisSide = left ? player.Left_Ind : player.Right_Ind;
-        var otherSide = left ? player.Right_Ind : player.Left_Ind;
-        if (mine == 1)
-        {
-            thisSide.SetActive(false);
-            SetCounter(left, 0);
-            if (BoatActive)
-            {
-                (left ? Boat.Left_Ind : Boat.Right_Ind).SetActive(false);
-            }
-        }
-        else if (mine == 0)
-        {
-            thisSide.SetActive(true);
-            SetCounter(left, 1);
-            otherSide.SetActive(false);
-            SetCounter(!left, 0);
-            if (BoatActive)
-            {
-                (left ? Boat.Left_Ind : Boat.Right_Ind).SetActive(true);
-                (left ? Boat.Right_Ind : Boat.Left_Ind).SetActive(false);
-            }
-        }
-    }
-
-    private void SetCounter(bool left, int value)
-    {
-        if (left)
-        {
-            Left_Ind_Counter = value;
-        }
-        else
-        {
-            Right_Ind_Counter = value;
-        }
-    }
-
-    private void Siren()
-    {
-        if (Siren_Light == 1)
-        {
-            Registered.Police_Light.SetActive(false);
-            Siren_Light = 0;
-            if (BoatActive)
-            {
-                Boat.Police_Light.SetActive(false);
-            }
-        }
-        else if (Siren_Light == 0)
-        {
-            if (BoatActive)
-            {
-                Boat.Police_Light.SetActive(true);
-            }
-
-            Registered.Police_Light.SetActive(true);
-            Siren_Light = 1;
-        }
-    }
-
-    private void ControlSwitch()
-    {
-        var settings = VehicleControlSettings.Of(Runtime);
-        if (Control_Counter == 1)
-        {
-            settings?.SetScheme(0);
-            Control_Counter = 0;
-        }
-        else if (Control_Counter == 0)
-        {
-            settings?.SetScheme(2);
-            Control_Counter = 1;
-        }
     }
 }

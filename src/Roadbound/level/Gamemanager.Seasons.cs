@@ -39,19 +39,9 @@ public sealed partial class Gamemanager
     {
         Map.SetActive(false);
         MapMarker.SetActive(false);
-        if (Pace.Holds(LevelWaits.SeasonNotice))
+        foreach (var wait in Covers.Interlude(LevelWaits.SeasonNotice, LevelWaits.SeasonLoading, ShowInterstitial))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(LevelWaits.SeasonNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(LevelWaits.SeasonLoading))
-        {
-            Loading_Panel.SetActive(true);
-            this.Ads()?.ShowInterstitial();
-            yield return Pace.Wait(LevelWaits.SeasonLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         ShowSeason(sky, butterflies, snow);

@@ -83,15 +83,12 @@ public sealed partial class Gamemanager : Script
 
     /// <summary>Our own time-attack lines on the end panels (time used, medal) and the records they keep.</summary>
     public TimeAttack.RunResults? Run_Results;
-    public int[] s_minutes = [];
-    public int[] s_second = [];
     public float m_leftTime;
     public bool m_startTimer;
     public Scrollbar Gear = null!;
     public SkyMaterial[] SkyBox = [];
     public Label Win_Text = null!;
     public bool Win_Cash_Counter;
-    public bool Animatior_Bool;
     public bool Fuel_Bool;
     public AudioClip[] Checkpoint_Sounds = [];
     public AudioClip Break_Sound = null!;

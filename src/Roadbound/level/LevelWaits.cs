@@ -26,7 +26,6 @@ public static class LevelWaits
 
     /// <summary>The loading screen before the next level: drawn once, then the load runs behind it.</summary>
     public static readonly PacedWait NextLoading = PacedWait.Work("Next (delayed call)", "loading screen", 2, PacedWait.DrawnOnce);
-    public static readonly PacedWait NextFunLoading = PacedWait.Work(nameof(Gamemanager.Next_Fun), "loading screen", 0.001, 0.001);
     public static readonly PacedWait NoInternetShown = PacedWait.Play(nameof(Gamemanager.No_Internet_Fun), "no-internet notice", 2);
     public static readonly PacedWait GetInBlack = PacedWait.Play(nameof(Gamemanager.Third_Person_F), "black cut", 0.7);
     public static readonly PacedWait GetInSeated = PacedWait.Play(nameof(Gamemanager.Third_Person_F), "black cut, seated", 0.9);
@@ -47,7 +46,7 @@ public static class LevelWaits
     [
         PauseCover, SeasonNotice, SeasonLoading, InstructionNotice, InstructionLoading, InstructionOutro,
         FuelFillLoading, SkipCameras, SkipNotice, SkipCard, FinishSkipNotice, FinishSkipLoading, NextLoading,
-        NextFunLoading, NoInternetShown, GetInBlack, GetInSeated, EngineSmoke, EngineSmokeTail, SeatBeltShown,
+        NoInternetShown, GetInBlack, GetInSeated, EngineSmoke, EngineSmokeTail, SeatBeltShown,
         BrakeHeld, LowFuelShown, StartCutIn, StartWalker, StartCutOut, FinishCutIn, FinishCutOpen, FinishCutClose,
     ];
 }

@@ -35,18 +35,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Select_Button()
     {
-        if (Pace.Holds(MenuWaits.CarChosenNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.CarChosenNotice, MenuWaits.CarChosenLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.CarChosenNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.CarChosenLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.CarChosenLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Garage_Player[Garage_Select].SetActive(false);
@@ -58,7 +49,7 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Buy_Fun()
     {
-        yield return Wait.Seconds(0);
+        yield return Wait.NextFrame;
         Buy_Panel.SetActive(true);
         yield return Pace.Wait(MenuWaits.BoughtShown);
         Buy_Panel.SetActive(false);
@@ -66,7 +57,7 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> No_Cash_Fun()
     {
-        yield return Wait.Seconds(0);
+        yield return Wait.NextFrame;
         No_Cash_Panel.SetActive(true);
         yield return Pace.Wait(MenuWaits.NoCashShown);
         No_Cash_Panel.SetActive(false);
@@ -74,17 +65,10 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Reward()
     {
-        this.Ads()?.HideAllBanners();
-        if (Pace.Holds(MenuWaits.CashRewardNotice))
+        foreach (var wait in Covers.RewardCard(this.Ads, MenuWaits.CashRewardNotice, MenuWaits.CashRewardBanners, Reward_Fun2))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.CashRewardNotice);
-            Advertisment_Panel.SetActive(false);
+            yield return wait;
         }
-
-        this.Ads()?.ShowRewardedInterstitial(Reward_Fun2);
-        yield return Pace.Wait(MenuWaits.CashRewardBanners);
-        ShowMenuBanners();
     }
 
     public IEnumerator<Wait> Reward_Fun()
@@ -98,17 +82,10 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Vehicle_Reward()
     {
-        this.Ads()?.HideAllBanners();
-        if (Pace.Holds(MenuWaits.CarRewardNotice))
+        foreach (var wait in Covers.RewardCard(this.Ads, MenuWaits.CarRewardNotice, MenuWaits.CarRewardBanners, Vehicle_Reward_Fun2))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.CarRewardNotice);
-            Advertisment_Panel.SetActive(false);
+            yield return wait;
         }
-
-        this.Ads()?.ShowRewardedInterstitial(Vehicle_Reward_Fun2);
-        yield return Pace.Wait(MenuWaits.CarRewardBanners);
-        ShowMenuBanners();
     }
 
     public IEnumerator<Wait> Vehicle_Reward_Fun()

@@ -1,4 +1,6 @@
 using Roadbound.Engine.Core;
+using Roadbound.Engine.Rendering;
+using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Shell;
 
@@ -32,17 +34,8 @@ public sealed partial class Main_Menu
 
     public void Select_Avatar(int i)
     {
-        foreach (var avatar in avatars)
-        {
-            avatar.GetChild(0).SetActive(false);
-        }
-
         index = i;
-        avatars[i].GetChild(0).SetActive(true);
-        Character_Image.Texture = Character_Sprites[index];
-        Menu_Character_Image.Texture = Character_Sprites[index];
-        Prefs.SetInt(PrefKeys.Photo, index);
-        PlayClip(Click);
+        Choose(avatars, i, Character_Sprites, Character_Image, Menu_Character_Image, PrefKeys.Photo);
     }
 
     public void Select_character()
@@ -72,17 +65,8 @@ public sealed partial class Main_Menu
 
     public void Select_Flag(int i)
     {
-        foreach (var flag in flags)
-        {
-            flag.GetChild(0).SetActive(false);
-        }
-
         index_flag = i;
-        flags[i].GetChild(0).SetActive(true);
-        Flag_Image.Texture = Flag_Sprites[index_flag];
-        Menu_Flag_Image.Texture = Flag_Sprites[index_flag];
-        Prefs.SetInt(PrefKeys.Flag, index_flag);
-        PlayClip(Click);
+        Choose(flags, i, Flag_Sprites, Flag_Image, Menu_Flag_Image, PrefKeys.Flag);
     }
 
     public void Select_Flag()
@@ -91,18 +75,29 @@ public sealed partial class Main_Menu
         StartRoutine(Flag_F());
     }
 
+    // A tap on a choice grid (avatars, flags): only its marker shows, its picture shows on the step and on the
+    // main menu, and the choice is stored at once.
+    private void Choose(SceneObject[] buttons, int i, Texture[] pictures, Picture onStep, Picture onMenu, string key)
+    {
+        foreach (var button in buttons)
+        {
+            button.GetChild(0).SetActive(false);
+        }
+
+        buttons[i].GetChild(0).SetActive(true);
+        onStep.Texture = pictures[i];
+        onMenu.Texture = pictures[i];
+        Prefs.SetInt(key, i);
+        PlayClip(Click);
+    }
+
     // ---- Timed routines: profile ----
 
     public IEnumerator<Wait> Select_Privacy()
     {
-        if (Pace.Holds(MenuWaits.PrivacyLoading))
+        foreach (var wait in SecondLoading(MenuWaits.PrivacyLoading))
         {
-            Loading_Panel2.SetActive(true);
-            this.Ads().SwapBanner(0, 2);
-
-            yield return Pace.Wait(MenuWaits.PrivacyLoading);
-            Loading_Panel2.SetActive(false);
-            this.Ads().SwapBanner(2, 0);
+            yield return wait;
         }
 
         Privacy_Panel.SetActive(false);
@@ -111,18 +106,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Character_F()
     {
-        if (Pace.Holds(MenuWaits.DriverNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.DriverNotice, MenuWaits.DriverLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.DriverNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.DriverLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.DriverLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Character_Selection_Panel.SetActive(false);
@@ -131,18 +117,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Flag_F()
     {
-        if (Pace.Holds(MenuWaits.FlagNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.FlagNotice, MenuWaits.FlagLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.FlagNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.FlagLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.FlagLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Flag_Selection_Panel.SetActive(false);

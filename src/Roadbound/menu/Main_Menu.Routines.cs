@@ -12,6 +12,12 @@ public sealed partial class Main_Menu
 
     private GamePace Pace => GamePace.Of(Runtime);
 
+    private CoverScreens Covers => new(Pace, Advertisment_Panel, Loading_Panel);
+
+    // The second loading screen (weather and privacy steps) swaps banner 0 for 2 while it is up.
+    private IEnumerable<Wait> SecondLoading(PacedWait wait) =>
+        Covers.Hold(Loading_Panel2, wait, () => this.Ads().SwapBanner(0, 2), () => this.Ads().SwapBanner(2, 0));
+
     public IEnumerator<Wait> Play()
     {
         WipeTransition();
@@ -44,18 +50,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Exit_Fun()
     {
-        if (Pace.Holds(MenuWaits.ExitNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.ExitNotice, MenuWaits.ExitLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.ExitNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.ExitLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.ExitLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Menu_Panel.SetActive(false);
@@ -65,18 +62,9 @@ public sealed partial class Main_Menu
     public IEnumerator<Wait> Yes_Fun()
     {
         this.Ads()?.HideAllBanners();
-        if (Pace.Holds(MenuWaits.QuitNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.QuitNotice, MenuWaits.QuitLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.QuitNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.QuitLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.QuitLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         this.App().Quit();
@@ -94,18 +82,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Mode_Back_Fun()
     {
-        if (Pace.Holds(MenuWaits.ModeBackNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.ModeBackNotice, MenuWaits.ModeBackLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.ModeBackNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.ModeBackLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.ModeBackLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Mood_Selection_Panel.SetActive(false);
@@ -117,18 +96,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Ok_Fun()
     {
-        if (Pace.Holds(MenuWaits.ComingSoonNotice))
+        foreach (var wait in Covers.Interlude(MenuWaits.ComingSoonNotice, MenuWaits.ComingSoonLoading))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.ComingSoonNotice);
-            Advertisment_Panel.SetActive(false);
-        }
-
-        if (Pace.Holds(MenuWaits.ComingSoonLoading))
-        {
-            Loading_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.ComingSoonLoading);
-            Loading_Panel.SetActive(false);
+            yield return wait;
         }
 
         Coming_Soon_Panel.SetActive(false);
@@ -136,14 +106,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Weather_Fun()
     {
-        if (Pace.Holds(MenuWaits.WeatherLoading))
+        foreach (var wait in SecondLoading(MenuWaits.WeatherLoading))
         {
-            Loading_Panel2.SetActive(true);
-            this.Ads().SwapBanner(0, 2);
-
-            yield return Pace.Wait(MenuWaits.WeatherLoading);
-            Loading_Panel2.SetActive(false);
-            this.Ads().SwapBanner(2, 0);
+            yield return wait;
         }
 
         Weather_Panel.SetActive(false);
@@ -152,11 +117,9 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Loading_Panel_Fun()
     {
-        if (Pace.Holds(MenuWaits.LevelNotice))
+        foreach (var wait in Covers.Notice(MenuWaits.LevelNotice))
         {
-            Advertisment_Panel.SetActive(true);
-            yield return Pace.Wait(MenuWaits.LevelNotice);
-            Advertisment_Panel.SetActive(false);
+            yield return wait;
         }
 
         // The loading screen is drawn before the load runs behind it; the level scene fades in from black.

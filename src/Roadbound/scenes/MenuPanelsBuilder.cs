@@ -550,22 +550,12 @@ internal sealed class MenuPanelsBuilder
 
     private void AvatarStep()
     {
-        var screen = Screen("Character_Selection_Panel", MenuUi.Solid);
-        _menu.Character_Selection_Panel = screen;
-        Title(screen, "CHOOSE YOUR DRIVER");
         var sprites = _menu.Character_Sprites;
-        _menu.avatars = new SceneObject[sprites.Length];
-        for (var i = 0; i < sprites.Length; i++)
-        {
-            var index = i;
-            var button = _ui.Button(screen, "Select_Avatar_" + i, string.Empty, 120 + (124 * (i % 4)), 104 + (124 * (i / 4)), 108, 108, () => _menu.Select_Avatar(index), MenuUi.ButtonGrey);
-            Marker(button.Object, 108, 108);
-            _ui.Picture(button.Object, "Picture", sprites[i], 8, 8, 92, 92);
-            _menu.avatars[i] = button.Object;
-        }
-
-        var preview = _ui.Box(screen, "Preview_Card", 760, 104, 340, 300, MenuUi.Card, 18);
-        _menu.Character_Image = _ui.Picture(preview, "Character_Image", sprites.Length > 0 ? sprites[0] : null, 45, 25, 250, 250);
+        var avatars = new ChoiceGridLayout(4, 120, 104, 124, 124, 108, 108, 8);
+        var (screen, buttons, image) = ChoiceStep("Character_Selection_Panel", "CHOOSE YOUR DRIVER", "Select_Avatar_", sprites, avatars, i => _menu.Select_Avatar(i), new UiRect(760, 104, 340, 300), "Character_Image", new UiRect(45, 25, 250, 250));
+        _menu.Character_Selection_Panel = screen;
+        _menu.avatars = buttons;
+        _menu.Character_Image = image;
         var rows = (sprites.Length + 3) / 4;
         var below = 104 + (124 * rows) + 6;
         _ui.Text(screen, "Name_Caption", "Your name (up to 16 letters)", 120, below, 480, 32, 22, TextAlign.Left);
@@ -577,38 +567,56 @@ internal sealed class MenuPanelsBuilder
         input.FontSize = 28;
         _menu._name = input;
         _ui.Button(screen, "Select_character", "Continue", 780, below + 36, 300, 58, _menu.Select_character, MenuUi.ButtonGreen, size: 28);
-        var memory = screen.AddComponent<StoredChoiceMarker>();
-        memory.Key = PrefKeys.Photo;
-        memory.Choices = _menu.avatars;
-        memory.Pictures = sprites;
-        memory.Preview = _menu.Character_Image;
-        memory.NameBox = input;
+        RememberChoice(screen, PrefKeys.Photo, buttons, sprites, image).NameBox = input;
     }
 
     private void FlagStep()
     {
-        var screen = Screen("Flag_Selection_Panel", MenuUi.Solid);
-        _menu.Flag_Selection_Panel = screen;
-        Title(screen, "CHOOSE YOUR FLAG");
         var sprites = _menu.Flag_Sprites;
-        _menu.flags = new SceneObject[sprites.Length];
+        var flags = new ChoiceGridLayout(5, 70, 100, 132, 94, 120, 82, 7);
+        var (screen, buttons, image) = ChoiceStep("Flag_Selection_Panel", "CHOOSE YOUR FLAG", "Select_Flag_", sprites, flags, i => _menu.Select_Flag(i), new UiRect(780, 100, 400, 300), "Flag_Image", new UiRect(30, 45, 340, 210));
+        _menu.Flag_Selection_Panel = screen;
+        _menu.flags = buttons;
+        _menu.Flag_Image = image;
+        _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, size: 28);
+        RememberChoice(screen, PrefKeys.Flag, buttons, sprites, image);
+    }
+
+    // A profile step that picks one picture: its screen and title, a grid of picture buttons (each named after the
+    // operation it calls and its index, with its selection marker first), and the card that previews the choice.
+    private (SceneObject Screen, SceneObject[] Buttons, Picture Preview) ChoiceStep(string panel, string title, string buttonPrefix, Texture[] sprites, ChoiceGridLayout grid, Action<int> choose, UiRect card, string previewName, UiRect preview)
+    {
+        var screen = Screen(panel, MenuUi.Solid);
+        Title(screen, title);
+        var buttons = new SceneObject[sprites.Length];
         for (var i = 0; i < sprites.Length; i++)
         {
             var index = i;
-            var button = _ui.Button(screen, "Select_Flag_" + i, string.Empty, 70 + (132 * (i % 5)), 100 + (94 * (i / 5)), 120, 82, () => _menu.Select_Flag(index), MenuUi.ButtonGrey);
-            Marker(button.Object, 120, 82);
-            _ui.Picture(button.Object, "Picture", sprites[i], 7, 7, 106, 68);
-            _menu.flags[i] = button.Object;
+            var x = grid.Left + (grid.StepX * (i % grid.Columns));
+            var y = grid.Top + (grid.StepY * (i / grid.Columns));
+            var button = _ui.Button(screen, buttonPrefix + i, string.Empty, x, y, grid.Width, grid.Height, () => choose(index), MenuUi.ButtonGrey);
+            Marker(button.Object, grid.Width, grid.Height);
+            _ui.Picture(button.Object, "Picture", sprites[i], grid.Inset, grid.Inset, grid.Width - (2 * grid.Inset), grid.Height - (2 * grid.Inset));
+            buttons[i] = button.Object;
         }
 
-        var preview = _ui.Box(screen, "Preview_Card", 780, 100, 400, 300, MenuUi.Card, 18);
-        _menu.Flag_Image = _ui.Picture(preview, "Flag_Image", sprites.Length > 0 ? sprites[0] : null, 30, 45, 340, 210);
-        _ui.Button(screen, "Select_Flag", "Continue", 830, 500, 300, 60, _menu.Select_Flag, MenuUi.ButtonGreen, size: 28);
+        var box = _ui.Box(screen, "Preview_Card", card.X, card.Y, card.Width, card.Height, MenuUi.Card, 18);
+        var picture = _ui.Picture(box, previewName, sprites.Length > 0 ? sprites[0] : null, preview.X, preview.Y, preview.Width, preview.Height);
+        return (screen, buttons, picture);
+    }
+
+    // Where a choice grid's buttons go: columns, the first button's corner, the step to the next, the button's
+    // size and the picture's inset inside it.
+    private readonly record struct ChoiceGridLayout(int Columns, float Left, float Top, float StepX, float StepY, float Width, float Height, float Inset);
+
+    private static StoredChoiceMarker RememberChoice(SceneObject screen, string key, SceneObject[] buttons, Texture[] sprites, Picture preview)
+    {
         var memory = screen.AddComponent<StoredChoiceMarker>();
-        memory.Key = PrefKeys.Flag;
-        memory.Choices = _menu.flags;
+        memory.Key = key;
+        memory.Choices = buttons;
         memory.Pictures = sprites;
-        memory.Preview = _menu.Flag_Image;
+        memory.Preview = preview;
+        return memory;
     }
 
     // The first child of a choice button: the selection marker, a gold frame shown on the chosen entry.

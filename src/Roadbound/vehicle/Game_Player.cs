@@ -18,7 +18,6 @@ namespace Roadbound.Vehicles;
 public sealed class Game_Player : Script
 {
     public const float FinishDrag = 20f;
-    public const float HitLatchSeconds = 2f;
     public const float PropPush = 10f;
     public const float PropLifetime = 4f;
 
@@ -141,7 +140,7 @@ public sealed class Game_Player : Script
 
     public IEnumerator<Wait> Hit()
     {
-        yield return Wait.Seconds(HitLatchSeconds);
+        yield return Wait.Seconds(VehicleWaits.HitLatch.Seconds);
         Hit_Bool = false;
     }
 
@@ -164,10 +163,10 @@ public sealed class Game_Player : Script
 
     public IEnumerator<Wait> Finish()
     {
-        yield return Wait.Seconds(0);
+        yield return Wait.NextFrame;
         var manager = Gamemanager.Of(Runtime)!;
         manager.Black_Panel.SetActive(true);
-        yield return Wait.Seconds(0.7);
+        yield return Wait.Seconds(VehicleWaits.FinishBlackIn.Seconds);
         manager.Map.SetActive(false);
         manager.Map_Indicator[LevelIndex.Nearest(Prefs.GetInt(PrefKeys.LevelNumber), manager.Map_Indicator.Length)].SetActive(false);
         var player = Of(Runtime)!;
@@ -183,11 +182,11 @@ public sealed class Game_Player : Script
         var level = Levels.Of(Runtime)!;
         level.Finish_CutSeen.SetActive(true);
         this.Ads()?.ShowBanner(0);
-        yield return Wait.Seconds(0.9);
+        yield return Wait.Seconds(VehicleWaits.FinishBlackOut.Seconds);
         manager.Black_Panel.SetActive(false);
         yield return Wait.Seconds(level.Time2);
         manager.Black_Panel.SetActive(true);
-        yield return Wait.Seconds(0.7);
+        yield return Wait.Seconds(VehicleWaits.FinishBlackAfter.Seconds);
         level.Finish_CutSeen.SetActive(false);
         Gamemanager.Of(Runtime)!.Win_Funtion();
         this.Ads()?.HideBanner(0);
@@ -195,7 +194,7 @@ public sealed class Game_Player : Script
 
     public IEnumerator<Wait> Barrier_Fun()
     {
-        yield return Wait.Seconds(3);
+        yield return Wait.Seconds(VehicleWaits.BarrierUp.Seconds);
         var animator = Barrier.GetComponent<Animator>();
         animator?.SetBool("On", false);
         animator?.SetBool("Off", true);
@@ -225,9 +224,9 @@ public sealed class Game_Player : Script
 
     public IEnumerator<Wait> CheckPoint_Fun()
     {
-        yield return Wait.Seconds(0);
+        yield return Wait.NextFrame;
         CheckPoint_Particles.SetActive(true);
-        yield return Wait.Seconds(2);
+        yield return Wait.Seconds(VehicleWaits.CheckpointSparkle.Seconds);
         CheckPoint_Particles.SetActive(false);
     }
 }

@@ -76,7 +76,7 @@ public sealed class Enemy : Script
         first.SetBool("Hit", true);
         second.SetBool("Idle", false);
         second.SetBool("Hit", true);
-        yield return Wait.Seconds(1);
+        yield return Wait.Seconds(WorldWaits.GangsterFlinch.Seconds);
         first.SetBool("Idle", true);
         first.SetBool("Hit", false);
         second.SetBool("Idle", true);

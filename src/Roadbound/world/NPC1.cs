@@ -113,7 +113,7 @@ public sealed class NPC1 : Script
     /// <summary>Walks on a second after the car has gone.</summary>
     public IEnumerator<Wait> CallWithDelay()
     {
-        yield return Wait.Seconds(1);
+        yield return Wait.Seconds(WorldWaits.WalkOnAfterCar.Seconds);
         Object.GetComponent<PathMover>()?.Resume();
     }
 

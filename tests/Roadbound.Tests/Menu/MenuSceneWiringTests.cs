@@ -7,12 +7,8 @@ namespace Roadbound.Tests.Menu;
 
 public sealed class MenuSceneWiringTests
 {
-    // Declared by the controller and never read; the scene leaves them empty.
-    private static readonly HashSet<string> Unread =
-    [
-        "Weather_Garage", "Butterfly", "Snow_Particle", "Third_Person", "Third_Person_Camera",
-        "Third_Person_Controller", "Third_Person_Position", "Bike1_Point", "Bike2_Point", "Camera_Position", "Particle",
-    ];
+    // Set by the garage's bike zones while the menu is played; the scene leaves them empty.
+    private static readonly HashSet<string> Unread = ["Bike1_Point", "Bike2_Point"];
 
     [Fact]
     public void Builder_FillsEveryReferenceTheControllerReads_AndNamesSingleFieldObjectsAfterTheirField()

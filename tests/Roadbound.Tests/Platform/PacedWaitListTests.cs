@@ -1,16 +1,20 @@
 using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;
+using Roadbound.Vehicles;
+using Roadbound.World;
 
 namespace Roadbound.Tests.Platform;
 
-/// <summary>The classified waits of the menu's and the level's routines, in both paces.</summary>
+/// <summary>The classified waits of the menu's, the level's, the vehicle's and the world's routines, in both paces.</summary>
 public sealed class PacedWaitListTests
 {
+    private static IEnumerable<PacedWait> Every => MenuWaits.All.Concat(LevelWaits.All).Concat(VehicleWaits.All).Concat(WorldWaits.All);
+
     public static TheoryData<string, string> Waits()
     {
         var data = new TheoryData<string, string>();
-        foreach (var wait in MenuWaits.All.Concat(LevelWaits.All))
+        foreach (var wait in Every)
         {
             data.Add(wait.Routine, wait.Name);
         }
@@ -22,7 +26,7 @@ public sealed class PacedWaitListTests
     [MemberData(nameof(Waits))]
     public void EveryWait_KeepsItsSecondsAtTheCardPace_AndOnlyPlayKeepsThemAtTheDesktopPace(string routine, string name)
     {
-        var wait = MenuWaits.All.Concat(LevelWaits.All).Single(w => w.Routine == routine && w.Name == name);
+        var wait = Every.Single(w => w.Routine == routine && w.Name == name);
         var cards = new GamePace { ForcedCards = true };
         var desktop = new GamePace();
 
