@@ -24,7 +24,7 @@ public sealed partial class Gamemanager
         var level = LevelNum;
         if (!WithheldByAdvert(level))
         {
-            WinProgress.Write(Prefs, level);
+            WinProgress.Write(Prefs, level, LevelTable.Of(Runtime).LastLevel);
         }
 
         Log.Info("Finish");
@@ -88,7 +88,7 @@ public sealed partial class Gamemanager
     {
         Time.TimeScale = 1f;
         var level = LevelNum;
-        if (level < LevelIndex.LastLevel)
+        if (level < LevelTable.Of(Runtime).LastLevel)
         {
             Prefs.SetInt(PrefKeys.LevelNumber, level + 1);
             Loading_Panel2.SetActive(true);
@@ -154,7 +154,7 @@ public sealed partial class Gamemanager
             panel.SetActive(false);
         }
 
-        if (LevelNum == LevelIndex.BoatLevel)
+        if (LevelTable.Of(Runtime).IsBoat(LevelNum))
         {
             Current_Vehicle.SetActive(false);
             Current_Level.Lvl3_Boat.SetActive(true);

@@ -6,10 +6,10 @@ namespace Roadbound.Level;
 /// <summary>What a won level unlocks: the next level, or after the last one the whole game as completed.</summary>
 public static class WinProgress
 {
-    public static void Write(PreferenceStore prefs, int level)
+    public static void Write(PreferenceStore prefs, int level, int lastLevel)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        if (level < LevelIndex.LastLevel)
+        if (level < lastLevel)
         {
             // Winning an earlier level again never locks the levels above it.
             prefs.SetInt(PrefKeys.Level, Math.Max(prefs.GetInt(PrefKeys.Level), level + 1));

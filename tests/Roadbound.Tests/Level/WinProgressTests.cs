@@ -18,7 +18,7 @@ public sealed class WinProgressTests
         var prefs = PreferenceStore.InMemory();
         prefs.SetInt(PrefKeys.Level, unlocked);
 
-        WinProgress.Write(prefs, level);
+        WinProgress.Write(prefs, level, lastLevel: 5);
 
         Assert.Equal(unlockedAfter, prefs.GetInt(PrefKeys.Level));
         Assert.Equal(completed, prefs.GetInt(PrefKeys.Completed));
