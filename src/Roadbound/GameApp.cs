@@ -213,6 +213,9 @@ public sealed class GameApp
         InstallAutopilot(runtime, options);
         InstallSystems(runtime, options, settings, recorder);
         InstallStores(runtime, options, dataDirectory, records, writes);
+
+        // The theatre plays replays in games of their own, which only the game knows how to build.
+        runtime.Services.Set<Theatre.ReplayGameStart>(ReplaySession.Start);
         if (recorder is not null)
         {
             // Last, so its snapshot of the input comes after every other stage's presses.
@@ -240,8 +243,6 @@ public sealed class GameApp
         // After the recorder, which writes what really reached the game; before everything that reads keys.
         CoverInputGate.Install(runtime);
 
-        // The theatre plays replays in games of their own, which only the game knows how to build.
-        runtime.Services.Set<Theatre.ReplayGameStart>(ReplaySession.Start);
         var marks = Theatre.ReplayMarks.Install(runtime);
         if (recorder is not null)
         {
