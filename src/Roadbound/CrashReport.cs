@@ -43,43 +43,7 @@ public sealed class CrashReport
         }
 
         var now = DateTime.UtcNow;
-        var text = new StringBuilder();
-        text.AppendLine("Roadbound crash report");
-        text.AppendLine(CultureInfo.InvariantCulture, $"time (UTC): {now:yyyy-MM-dd HH:mm:ss}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"version: {GameVersion.Number}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
-        text.AppendLine(CultureInfo.InvariantCulture, $".NET: {RuntimeInformation.FrameworkDescription}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"where: {where}");
-        if (Replay?.Invoke() is { } replay)
-        {
-            // The next start moves it down one place, to last.1.script.
-            text.AppendLine(CultureInfo.InvariantCulture, $"replay: {replay} (play it with --headless --script; after the next start it is {Path.ChangeExtension(replay, ".1.script")})");
-        }
-
-        text.AppendLine();
-        text.AppendLine("exception:");
-        text.AppendLine(exception.ToString());
-        text.AppendLine();
-        text.AppendLine("settings:");
-        string? settings;
-        try
-        {
-            settings = _settings();
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException)
-        {
-            settings = $"(not readable: {ex.Message})";
-        }
-
-        text.AppendLine(settings ?? "(none)");
-        text.AppendLine();
-        var lines = _log.Snapshot();
-        text.AppendLine(CultureInfo.InvariantCulture, $"last {lines.Count} log lines:");
-        foreach (var line in lines)
-        {
-            text.AppendLine(line);
-        }
-
+        var text = Compose(now, exception, where);
         var stamp = now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(_dataDirectory, $"crash-{stamp}.txt");
         for (var n = 2; n < 100; n++)
@@ -120,6 +84,49 @@ public sealed class CrashReport
         }
 
         return null;
+    }
+
+    /// <summary>The report's text: the run, the exception, the settings and the last log lines.</summary>
+    private StringBuilder Compose(DateTime now, Exception exception, string where)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Roadbound crash report");
+        text.AppendLine(CultureInfo.InvariantCulture, $"time (UTC): {now:yyyy-MM-dd HH:mm:ss}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"version: {GameVersion.Number}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
+        text.AppendLine(CultureInfo.InvariantCulture, $".NET: {RuntimeInformation.FrameworkDescription}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"where: {where}");
+        if (Replay?.Invoke() is { } replay)
+        {
+            // The next start moves it down one place, to last.1.script.
+            text.AppendLine(CultureInfo.InvariantCulture, $"replay: {replay} (play it with --headless --script; after the next start it is {Path.ChangeExtension(replay, ".1.script")})");
+        }
+
+        text.AppendLine();
+        text.AppendLine("exception:");
+        text.AppendLine(exception.ToString());
+        text.AppendLine();
+        text.AppendLine("settings:");
+        string? settings;
+        try
+        {
+            settings = _settings();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException)
+        {
+            settings = $"(not readable: {ex.Message})";
+        }
+
+        text.AppendLine(settings ?? "(none)");
+        text.AppendLine();
+        var lines = _log.Snapshot();
+        text.AppendLine(CultureInfo.InvariantCulture, $"last {lines.Count} log lines:");
+        foreach (var line in lines)
+        {
+            text.AppendLine(line);
+        }
+
+        return text;
     }
 
     private void DeleteOldReports(string keep)

@@ -47,22 +47,9 @@ public sealed class GameApp
         // First, so a signal at any moment of the start ends the run cleanly, never half-way through a write.
         using var signals = new ShutdownSignals();
         error ??= Console.Error;
-        var dataDirectory = DataFolder.PathOf(options.DataDir);
-        if (dataDirectory is null)
+        if (DataFolderRefused(options, error, out var dataDirectory) is { } refused)
         {
-            // Never a folder relative to wherever the game was started from.
-            error.WriteLine("no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; playing on with nothing saved");
-        }
-        else if (DataFolder.Prepare(dataDirectory) is { } problem)
-        {
-            if (options.DataDir is not null)
-            {
-                error.WriteLine($"data folder {dataDirectory} {problem}");
-                return ExitCodes.BadArgument;
-            }
-
-            // The default folder: play on, with nothing saved; the menu says so.
-            error.WriteLine($"data folder {dataDirectory} {problem}; playing on with nothing saved");
+            return refused;
         }
 
         using var recent = new RecentLogLines();
@@ -73,24 +60,9 @@ public sealed class GameApp
             return PlayReplayHeadless(replayFile, dataDirectory, output);
         }
 
-        IReadOnlyList<AutomationCommand>? script = null;
-        var replay = false;
-        if (options.Script is not null)
+        if (!TryReadScript(options.Script, output, out var script, out var replay))
         {
-            try
-            {
-                script = AutomationScript.ParseFile(options.Script, out replay);
-            }
-            catch (AutomationScriptException ex)
-            {
-                output.WriteLine(ex.Message);
-                return AutomationScript.ExitBadLine;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                output.WriteLine($"automation script {options.Script} cannot be read: {ex.Message}");
-                return AutomationScript.ExitBadLine;
-            }
+            return AutomationScript.ExitBadLine;
         }
 
         GameRuntime? running = null;
@@ -130,6 +102,59 @@ public sealed class GameApp
         {
             AppDomain.CurrentDomain.UnhandledException -= Crashed;
         }
+    }
+
+    /// <summary>
+    /// Finds and prepares the data folder. A folder the player named that cannot be used ends the run (the exit
+    /// code is returned); the default one, or none at all, plays on with nothing saved.
+    /// </summary>
+    private static int? DataFolderRefused(GameOptions options, TextWriter error, out string? dataDirectory)
+    {
+        dataDirectory = DataFolder.PathOf(options.DataDir);
+        if (dataDirectory is null)
+        {
+            // Never a folder relative to wherever the game was started from.
+            error.WriteLine("no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; playing on with nothing saved");
+        }
+        else if (DataFolder.Prepare(dataDirectory) is { } problem)
+        {
+            if (options.DataDir is not null)
+            {
+                error.WriteLine($"data folder {dataDirectory} {problem}");
+                return ExitCodes.BadArgument;
+            }
+
+            // The default folder: play on, with nothing saved; the menu says so.
+            error.WriteLine($"data folder {dataDirectory} {problem}; playing on with nothing saved");
+        }
+
+        return null;
+    }
+
+    /// <summary>Reads the --script file, if any; false (the reason printed) when it cannot be read or has a bad line.</summary>
+    private static bool TryReadScript(string? path, TextWriter output, out IReadOnlyList<AutomationCommand>? script, out bool replay)
+    {
+        script = null;
+        replay = false;
+        if (path is not null)
+        {
+            try
+            {
+                script = AutomationScript.ParseFile(path, out replay);
+            }
+            catch (AutomationScriptException ex)
+            {
+                output.WriteLine(ex.Message);
+                return false;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine($"automation script {path} cannot be read: {ex.Message}");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -184,6 +209,22 @@ public sealed class GameApp
         runtime = new GameRuntime(GameScenes.CreateRegistry(), prefs, app);
         settings.Install(runtime);
         GameLanguage.Install(runtime, settings.Settings, options.Language, followSystem: !options.Headless && options.Script is null);
+        var recorder = InstallInput(runtime, recordReplay);
+        InstallAutopilot(runtime, options);
+        InstallSystems(runtime, options, settings, recorder);
+        InstallStores(runtime, options, dataDirectory, records, writes);
+        if (recorder is not null)
+        {
+            // Last, so its snapshot of the input comes after every other stage's presses.
+            runtime.AddFrameEndStage(recorder);
+        }
+
+        return runtime;
+    }
+
+    /// <summary>Input, the focus signal, the recorder, the cover gate and the replay marks, in the order they see a key.</summary>
+    private static InputRecorder? InstallInput(GameRuntime runtime, bool recordReplay)
+    {
         var input = InputSystem.Install(runtime);
         var focusLoss = new FocusLossSignal();
         runtime.Services.Set(focusLoss);
@@ -205,6 +246,11 @@ public sealed class GameApp
             marks.Marked += mark => recorder.Note(mark.ToNote());
         }
 
+        return recorder;
+    }
+
+    private static void InstallAutopilot(GameRuntime runtime, GameOptions options)
+    {
         var autopilot = Autopilot.Install(runtime);
         if (options.Autopilot)
         {
@@ -215,7 +261,11 @@ public sealed class GameApp
         }
 
         autopilot.DemoOffered = IdleDemoOffered(options);
+    }
 
+    /// <summary>UI, physics, navigation, audio links, controls, HUD options, the pace and the house ads.</summary>
+    private static void InstallSystems(GameRuntime runtime, GameOptions options, SettingsStore settings, InputRecorder? recorder)
+    {
         var ui = UiSystem.Install(runtime);
         recorder?.Follow(ui);
         PhysicsWorld.Install(runtime);
@@ -229,7 +279,11 @@ public sealed class GameApp
         {
             HouseAdService.Install(runtime);
         }
+    }
 
+    /// <summary>Analytics, links, records, previews and the data folder's opener and clipboard, written only when <paramref name="writes"/>.</summary>
+    private static void InstallStores(GameRuntime runtime, GameOptions options, string? dataDirectory, LevelRecords? records, bool writes)
+    {
         if (!options.NoAnalytics)
         {
             // A replay's events were logged by the session it plays; they stay in memory.
@@ -257,14 +311,6 @@ public sealed class GameApp
 
             runtime.Services.Set<IClipboard>(new SilentClipboard());
         }
-
-        if (recorder is not null)
-        {
-            // Last, so its snapshot of the input comes after every other stage's presses.
-            runtime.AddFrameEndStage(recorder);
-        }
-
-        return runtime;
     }
 
     /// <summary>The menu starts the demo after a minute idle: in a window no script drives, or when asked.</summary>

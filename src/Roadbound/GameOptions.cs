@@ -72,35 +72,7 @@ public sealed record GameOptions
     /// </summary>
     public static GameOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for prefs.json, logs, analytics, screenshots and settings" };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window or audio device, at a fixed frame time" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames" };
-        var script = new Option<string?>("--script") { Description = "Play an automation script" };
-        var replay = new Option<string?>("--replay") { Description = "Watch a replay (.roadbound-replay) in the theatre; headless: check it and play it through" };
-        var noAds = new Option<bool>("--no-ads") { Description = "Run without the house-ad service" };
-        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Run without the analytics service" };
-        var offline = new Option<bool>("--offline") { Description = "Report the internet as unreachable" };
-        var noBrowser = new Option<bool>("--no-browser") { Description = "Show menu links on a notice instead of opening a browser" };
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen" };
-        var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 1600x900" };
-        var level = new Option<int?>("--level") { Description = "Start level N (writes LevelNumber)" };
-        var vehicle = new Option<int?>("--vehicle") { Description = "Drive vehicle N (writes Vehicle_Selection)" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (headless: quit when it ends, exit 5 on a failure)" };
-        var autopilotPlayOn = new Option<bool>("--autopilot-play-on") { Description = "With --autopilot: go on after each level and hand back on any key, as in a window (replays of a window session use it)" };
-        var idleDemo = new Option<bool>("--idle-demo") { Description = "Start the menu's demo after 60 s idle, as a window that no script drives does (replays of such a session use it)" };
-        var windowServices = new Option<bool>("--window-services") { Description = "Headless: stand-ins for the window's data-folder button and clipboard that open and copy nothing (replays of a window session use it)" };
-        var promoCards = new Option<bool>("--promo-cards") { Description = "Show promotional cards between screens this run" };
-        var hudControls = new Option<string?>("--hud-controls") { Description = "On-screen driving controls this run: auto, shown or hidden" };
-        var quality = new Option<string?>("--quality") { Description = "Render quality: Low, Medium or High (default: by the graphics driver)" };
-        var language = new Option<string?>("--language") { Description = "Language for this run, e.g. de, fr, pt_BR (not saved)" };
-        var listLevels = new Option<bool>("--list-levels") { Description = "Print the level table as JSON and exit" };
-        var root = new RootCommand("Roadbound: a 3D driving game")
-        {
-            dataDir, headless, frames, script, noAds, noAnalytics, offline, windowed, fullscreen, size, level, vehicle, quality, autopilot,
-            noBrowser, promoCards, hudControls, autopilotPlayOn, idleDemo, windowServices, replay, language,
-        };
-        root.Options.Add(listLevels);
+        var table = new GameOptionTable();
 
         // --version and --help answer alone: anything beside them is a mistake the player should hear of.
         if (args.Length > 1 && Array.Find(args, a => a is "--version" or "--help" or "-h" or "-?") is { } alone)
@@ -111,7 +83,7 @@ public sealed record GameOptions
         }
 
         // No @FILE response files: the game has no use for them, and they would read any file into an error message.
-        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var result = table.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors)
@@ -125,111 +97,138 @@ public sealed record GameOptions
         }
 
         GameOptions? parsed = null;
-        root.SetAction(parseResult =>
+        table.Root.SetAction(parseResult =>
         {
-            if (parseResult.GetValue(listLevels))
+            if (parseResult.GetValue(table.ListLevels))
             {
                 output.WriteLine(LevelList.Json());
                 return 0;
             }
 
-            var width = 1280;
-            var height = 720;
-            var sizeText = parseResult.GetValue(size);
-            if (sizeText is not null && !TryParseSize(sizeText, out width, out height))
+            if (FirstProblem(table, parseResult, out var size, out var hudMode, out var preset) is { } problem)
             {
-                error.WriteLine($"--size '{sizeText}' is not WxH with each side from 320 to 7680");
+                error.WriteLine(problem);
                 return 2;
             }
 
-            var frameCount = parseResult.GetValue(frames);
-            if (frameCount is < 0)
-            {
-                error.WriteLine("--frames must be 0 or more");
-                return 2;
-            }
-
-            Platform.Settings.DrivingControlsMode? hudMode = null;
-            if (parseResult.GetValue(hudControls) is { } hudText)
-            {
-                if (!IsName(hudText) || !Enum.TryParse<Platform.Settings.DrivingControlsMode>(hudText, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
-                {
-                    error.WriteLine($"--hud-controls '{hudText}' is not auto, shown or hidden");
-                    return 2;
-                }
-
-                hudMode = mode;
-            }
-
-            QualityPreset? preset = null;
-            if (parseResult.GetValue(quality) is { } qualityText)
-            {
-                // Enum parsing takes any number ("7") as a value: only the names count.
-                if (!IsName(qualityText) || !Enum.TryParse<QualityPreset>(qualityText, ignoreCase: true, out var named) || !Enum.IsDefined(named))
-                {
-                    error.WriteLine($"--quality '{qualityText}' is not Low, Medium or High");
-                    return 2;
-                }
-
-                preset = named;
-            }
-
-            var dataDirText = parseResult.GetValue(dataDir);
-            if (dataDirText is not null && string.IsNullOrWhiteSpace(dataDirText))
-            {
-                error.WriteLine("--data-dir needs a folder (it is empty)");
-                return 2;
-            }
-
-            if (parseResult.GetValue(level) is < 0 or > LevelIndex.LastLevel)
-            {
-                error.WriteLine($"--level must be 0 to {LevelIndex.LastLevel}");
-                return 2;
-            }
-
-            if (parseResult.GetValue(vehicle) is < 0 or >= MeshLibrary.CarCount)
-            {
-                error.WriteLine($"--vehicle must be 0 to {MeshLibrary.CarCount - 1}");
-                return 2;
-            }
-
-            if (parseResult.GetValue(windowed) && parseResult.GetValue(fullscreen))
-            {
-                error.WriteLine("--windowed and --fullscreen exclude each other");
-                return 2;
-            }
-
-            parsed = new GameOptions
-            {
-                DataDir = dataDirText,
-                Headless = parseResult.GetValue(headless),
-                Frames = frameCount,
-                Script = parseResult.GetValue(script),
-                Replay = parseResult.GetValue(replay),
-                NoAds = parseResult.GetValue(noAds),
-                NoAnalytics = parseResult.GetValue(noAnalytics),
-                Offline = parseResult.GetValue(offline),
-                NoBrowser = parseResult.GetValue(noBrowser),
-                Fullscreen = parseResult.GetValue(fullscreen),
-                WindowGiven = sizeText is not null || parseResult.GetValue(windowed) || parseResult.GetValue(fullscreen),
-                Width = width,
-                Height = height,
-                Level = parseResult.GetValue(level),
-                Vehicle = parseResult.GetValue(vehicle),
-                Quality = preset,
-                Autopilot = parseResult.GetValue(autopilot),
-                PromoCards = parseResult.GetValue(promoCards),
-                AutopilotPlayOn = parseResult.GetValue(autopilotPlayOn),
-                IdleDemo = parseResult.GetValue(idleDemo),
-                WindowServices = parseResult.GetValue(windowServices),
-                HudControls = hudMode,
-                Language = parseResult.GetValue(language),
-            };
+            parsed = From(table, parseResult, size, hudMode, preset);
             return 0;
         });
 
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return exitCode == 0 ? parsed : null;
+    }
+
+    /// <summary>The first value the options cannot take, as the message the player reads, or null when all is well.</summary>
+    private static string? FirstProblem(
+        GameOptionTable table,
+        ParseResult parseResult,
+        out (int Width, int Height) size,
+        out Platform.Settings.DrivingControlsMode? hudMode,
+        out QualityPreset? preset)
+    {
+        size = (1280, 720);
+        hudMode = null;
+        preset = null;
+        if (parseResult.GetValue(table.Size) is { } sizeText)
+        {
+            if (!TryParseSize(sizeText, out var width, out var height))
+            {
+                return $"--size '{sizeText}' is not WxH with each side from 320 to 7680";
+            }
+
+            size = (width, height);
+        }
+
+        if (parseResult.GetValue(table.Frames) is < 0)
+        {
+            return "--frames must be 0 or more";
+        }
+
+        if (parseResult.GetValue(table.HudControls) is { } hudText)
+        {
+            if (!TryName<Platform.Settings.DrivingControlsMode>(hudText, out var mode))
+            {
+                return $"--hud-controls '{hudText}' is not auto, shown or hidden";
+            }
+
+            hudMode = mode;
+        }
+
+        if (parseResult.GetValue(table.Quality) is { } qualityText)
+        {
+            if (!TryName<QualityPreset>(qualityText, out var named))
+            {
+                return $"--quality '{qualityText}' is not Low, Medium or High";
+            }
+
+            preset = named;
+        }
+
+        return OutOfRange(table, parseResult);
+    }
+
+    /// <summary>The data folder, level, vehicle and window checks of <see cref="FirstProblem"/>.</summary>
+    private static string? OutOfRange(GameOptionTable table, ParseResult parseResult)
+    {
+        if (parseResult.GetValue(table.DataDir) is { } dataDirText && string.IsNullOrWhiteSpace(dataDirText))
+        {
+            return "--data-dir needs a folder (it is empty)";
+        }
+
+        if (parseResult.GetValue(table.Level) is var chosen && (chosen < 0 || chosen > LevelTable.Shipped.LastLevel))
+        {
+            return $"--level must be 0 to {LevelTable.Shipped.LastLevel}";
+        }
+
+        if (parseResult.GetValue(table.Vehicle) is < 0 or >= MeshLibrary.CarCount)
+        {
+            return $"--vehicle must be 0 to {MeshLibrary.CarCount - 1}";
+        }
+
+        return parseResult.GetValue(table.Windowed) && parseResult.GetValue(table.Fullscreen)
+            ? "--windowed and --fullscreen exclude each other"
+            : null;
+    }
+
+    private static GameOptions From(
+        GameOptionTable table,
+        ParseResult parseResult,
+        (int Width, int Height) size,
+        Platform.Settings.DrivingControlsMode? hudMode,
+        QualityPreset? preset) => new()
+        {
+            DataDir = parseResult.GetValue(table.DataDir),
+            Headless = parseResult.GetValue(table.Headless),
+            Frames = parseResult.GetValue(table.Frames),
+            Script = parseResult.GetValue(table.Script),
+            Replay = parseResult.GetValue(table.Replay),
+            NoAds = parseResult.GetValue(table.NoAds),
+            NoAnalytics = parseResult.GetValue(table.NoAnalytics),
+            Offline = parseResult.GetValue(table.Offline),
+            NoBrowser = parseResult.GetValue(table.NoBrowser),
+            Fullscreen = parseResult.GetValue(table.Fullscreen),
+            WindowGiven = parseResult.GetValue(table.Size) is not null || parseResult.GetValue(table.Windowed) || parseResult.GetValue(table.Fullscreen),
+            Width = size.Width,
+            Height = size.Height,
+            Level = parseResult.GetValue(table.Level),
+            Vehicle = parseResult.GetValue(table.Vehicle),
+            Quality = preset,
+            Autopilot = parseResult.GetValue(table.Autopilot),
+            PromoCards = parseResult.GetValue(table.PromoCards),
+            AutopilotPlayOn = parseResult.GetValue(table.AutopilotPlayOn),
+            IdleDemo = parseResult.GetValue(table.IdleDemo),
+            WindowServices = parseResult.GetValue(table.WindowServices),
+            HudControls = hudMode,
+            Language = parseResult.GetValue(table.Language),
+        };
+
+    /// <summary>An enum member by its name in any case. Enum parsing takes any number ("7") as a value: only the names count.</summary>
+    private static bool TryName<T>(string text, out T value)
+        where T : struct, Enum
+    {
+        value = default;
+        return IsName(text) && Enum.TryParse(text, ignoreCase: true, out value) && Enum.IsDefined(value);
     }
 
     private static bool IsName(string text) => text.Length > 0 && text.All(char.IsAsciiLetter);

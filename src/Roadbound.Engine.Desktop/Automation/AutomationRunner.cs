@@ -108,94 +108,132 @@ public sealed class AutomationRunner
     {
         switch (command.Kind)
         {
-            case AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings or AutomationCommandKind.Records:
-                return false;
-            case AutomationCommandKind.Pointer:
-                MovePointer(command);
-                return false;
-            case AutomationCommandKind.Mouse:
-                RequireInput(command).SetMouseButton(
-                    Enum.Parse<MouseButton>(command.Arguments[0], ignoreCase: true), command.Arguments[1] == "down");
-                return false;
-            case AutomationCommandKind.Wheel:
-                RequireInput(command).AddMouseWheel(Number(command.Arguments[0]));
-                return false;
-            case AutomationCommandKind.Window:
-                LayOutTo(command);
-                return false;
-            case AutomationCommandKind.Focus:
-                RequireInput(command).SetFocus(command.Arguments[0] == "gained");
-                return false;
-            case AutomationCommandKind.Online:
-                SetOnline(command);
-                return false;
-            case AutomationCommandKind.Display:
-                if (!_host.HasWindow)
-                {
-                    DisplayFacts?.Invoke(
-                        int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture),
-                        command.Arguments[1] == "software",
-                        AutomationScript.ParseResolutions(command.Arguments[2])!);
-                }
-
-                return false;
-            case AutomationCommandKind.WindowMode:
-                if (WindowModeTaken is null || !WindowModeTaken(
-                    command.Arguments[0],
-                    int.Parse(command.Arguments[1], NumberStyles.None, CultureInfo.InvariantCulture),
-                    int.Parse(command.Arguments[2], NumberStyles.None, CultureInfo.InvariantCulture)))
-                {
-                    throw Fail(command, $"this run has no window mode '{command.Arguments[0]}'");
-                }
-
-                return false;
-            case AutomationCommandKind.Caret:
-                (_runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system"))
-                    .ReplayCaret(int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture));
-                return false;
-            case AutomationCommandKind.Browser:
-                AnswerLinks(command);
-                return false;
-            case AutomationCommandKind.Pad:
-                PressPad(command);
-                return false;
-            case AutomationCommandKind.Axis:
-                RequireInput(command).SetGamepadAxis(
-                    Enum.Parse<GamepadAxis>(command.Arguments[0], ignoreCase: true),
-                    float.Parse(command.Arguments[1], NumberStyles.Float, CultureInfo.InvariantCulture));
-                return false;
             case AutomationCommandKind.Wait:
-                _ticksToWait = (long)Math.Round(command.Seconds / Clock.TickSeconds);
-                if (_ticksToWait == 0)
-                {
-                    return false;
-                }
-
-                _ticksToWait--;
-                return true;
-            case AutomationCommandKind.Click:
-                _state.Click(command.Arguments[0], reason => Fail(command, reason));
-                return false;
+                return StartWait(command);
             case AutomationCommandKind.Key:
                 return PressKey(command);
             case AutomationCommandKind.Type:
                 RequireFocusedTextInput(command);
                 RequireInput(command).TypeText(command.Arguments[0]);
                 return true;
+            default:
+                if (!FeedInput(command))
+                {
+                    RunAtOnce(command);
+                }
+
+                return false;
+        }
+    }
+
+    /// <summary>Hands a pointer, mouse, wheel, focus or gamepad line to the input model; false for any other line.</summary>
+    private bool FeedInput(AutomationCommand command)
+    {
+        switch (command.Kind)
+        {
+            case AutomationCommandKind.Pointer:
+                MovePointer(command);
+                return true;
+            case AutomationCommandKind.Mouse:
+                RequireInput(command).SetMouseButton(
+                    Enum.Parse<MouseButton>(command.Arguments[0], ignoreCase: true), command.Arguments[1] == "down");
+                return true;
+            case AutomationCommandKind.Wheel:
+                RequireInput(command).AddMouseWheel(Number(command.Arguments[0]));
+                return true;
+            case AutomationCommandKind.Focus:
+                RequireInput(command).SetFocus(command.Arguments[0] == "gained");
+                return true;
+            case AutomationCommandKind.Pad:
+                PressPad(command);
+                return true;
+            case AutomationCommandKind.Axis:
+                RequireInput(command).SetGamepadAxis(
+                    Enum.Parse<GamepadAxis>(command.Arguments[0], ignoreCase: true),
+                    float.Parse(command.Arguments[1], NumberStyles.Float, CultureInfo.InvariantCulture));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The lines that cost no tick and are not input: the start lines, the host's answers, shots, state, quit and expectations.</summary>
+    private void RunAtOnce(AutomationCommand command)
+    {
+        switch (command.Kind)
+        {
+            case AutomationCommandKind.Options or AutomationCommandKind.Prefs or AutomationCommandKind.Settings or AutomationCommandKind.Records:
+                break;
+            case AutomationCommandKind.Window:
+                LayOutTo(command);
+                break;
+            case AutomationCommandKind.Online:
+                SetOnline(command);
+                break;
+            case AutomationCommandKind.Display:
+                TellDisplay(command);
+                break;
+            case AutomationCommandKind.WindowMode:
+                TakeWindowMode(command);
+                break;
+            case AutomationCommandKind.Caret:
+                (_runtime.Services.Get<UiSystem>() ?? throw Fail(command, "this run has no UI system"))
+                    .ReplayCaret(int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture));
+                break;
+            case AutomationCommandKind.Browser:
+                AnswerLinks(command);
+                break;
+            case AutomationCommandKind.Click:
+                _state.Click(command.Arguments[0], reason => Fail(command, reason));
+                break;
             case AutomationCommandKind.Shot:
                 // A shot costs no tick, in a window as headless, so a script replays to the frame in both.
                 TakeShot(command);
-                return false;
+                break;
             case AutomationCommandKind.State:
                 _output.WriteLine(_state.ToJson());
-                return false;
+                break;
             case AutomationCommandKind.Quit:
                 _runtime.RequestQuit();
                 ExitCode = 0;
-                return false;
+                break;
             default:
                 Expect(command);
-                return false;
+                break;
+        }
+    }
+
+    private bool StartWait(AutomationCommand command)
+    {
+        _ticksToWait = (long)Math.Round(command.Seconds / Clock.TickSeconds);
+        if (_ticksToWait == 0)
+        {
+            return false;
+        }
+
+        _ticksToWait--;
+        return true;
+    }
+
+    private void TellDisplay(AutomationCommand command)
+    {
+        if (!_host.HasWindow)
+        {
+            DisplayFacts?.Invoke(
+                int.Parse(command.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture),
+                command.Arguments[1] == "software",
+                AutomationScript.ParseResolutions(command.Arguments[2])!);
+        }
+    }
+
+    private void TakeWindowMode(AutomationCommand command)
+    {
+        if (WindowModeTaken is null || !WindowModeTaken(
+            command.Arguments[0],
+            int.Parse(command.Arguments[1], NumberStyles.None, CultureInfo.InvariantCulture),
+            int.Parse(command.Arguments[2], NumberStyles.None, CultureInfo.InvariantCulture)))
+        {
+            throw Fail(command, $"this run has no window mode '{command.Arguments[0]}'");
         }
     }
 

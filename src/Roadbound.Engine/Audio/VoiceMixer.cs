@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.Audio;
@@ -359,21 +360,7 @@ public sealed class VoiceMixer
                     next = Loops ? next - length : -1;
                 }
 
-                float left, right;
-                if (channels == 1)
-                {
-                    var a = samples[index];
-                    var b = next >= 0 ? samples[next] : 0f;
-                    left = right = a + ((b - a) * frac);
-                }
-                else
-                {
-                    var a = index * 2;
-                    var b = next * 2;
-                    left = samples[a] + (((next >= 0 ? samples[b] : 0f) - samples[a]) * frac);
-                    right = samples[a + 1] + (((next >= 0 ? samples[b + 1] : 0f) - samples[a + 1]) * frac);
-                }
-
+                var (left, right) = Interpolate(samples, channels, index, next, frac);
                 var gain = volume * StopGain;
                 stereo[2 * i] += left * gain * (pan > 0f ? 1f - pan : 1f);
                 stereo[(2 * i) + 1] += right * gain * (pan < 0f ? 1f + pan : 1f);
@@ -396,6 +383,25 @@ public sealed class VoiceMixer
             Pan = pan;
             Position = position;
             return true;
+        }
+
+        /// <summary>The clip's sound between frame <paramref name="index"/> and <paramref name="next"/> (-1: silence past the end).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static (float Left, float Right) Interpolate(float[] samples, int channels, int index, int next, float frac)
+        {
+            if (channels == 1)
+            {
+                var a = samples[index];
+                var b = next >= 0 ? samples[next] : 0f;
+                var mono = a + ((b - a) * frac);
+                return (mono, mono);
+            }
+
+            var l = index * 2;
+            var r = next * 2;
+            return (
+                samples[l] + (((next >= 0 ? samples[r] : 0f) - samples[l]) * frac),
+                samples[l + 1] + (((next >= 0 ? samples[r + 1] : 0f) - samples[l + 1]) * frac));
         }
     }
 }

@@ -222,71 +222,15 @@ internal static class NavGridRasterizer
             return;
         }
 
-        var w = grid.Width;
-        var d = grid.Depth;
         var distance = new float[grid.CellCount];
         for (var i = 0; i < distance.Length; i++)
         {
             distance[i] = grid.Walkable[i] ? float.MaxValue : 0f;
         }
 
-        for (var z = 0; z < d; z++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var i = grid.Index(x, z);
-                var v = distance[i];
-                if (x > 0)
-                {
-                    v = MathF.Min(v, distance[i - 1] + 1f);
-                }
-
-                if (z > 0)
-                {
-                    v = MathF.Min(v, distance[i - w] + 1f);
-                    if (x > 0)
-                    {
-                        v = MathF.Min(v, distance[i - w - 1] + Sqrt2);
-                    }
-
-                    if (x < w - 1)
-                    {
-                        v = MathF.Min(v, distance[i - w + 1] + Sqrt2);
-                    }
-                }
-
-                distance[i] = v;
-            }
-        }
-
-        for (var z = d - 1; z >= 0; z--)
-        {
-            for (var x = w - 1; x >= 0; x--)
-            {
-                var i = grid.Index(x, z);
-                var v = distance[i];
-                if (x < w - 1)
-                {
-                    v = MathF.Min(v, distance[i + 1] + 1f);
-                }
-
-                if (z < d - 1)
-                {
-                    v = MathF.Min(v, distance[i + w] + 1f);
-                    if (x < w - 1)
-                    {
-                        v = MathF.Min(v, distance[i + w + 1] + Sqrt2);
-                    }
-
-                    if (x > 0)
-                    {
-                        v = MathF.Min(v, distance[i + w - 1] + Sqrt2);
-                    }
-                }
-
-                distance[i] = v;
-            }
-        }
+        // Two chamfer sweeps: down and right, then up and left.
+        Sweep(grid, distance, 1);
+        Sweep(grid, distance, -1);
 
         // A blocked cell's edge lies half a cell nearer than its centre.
         var limit = (radius / grid.CellSize) + 0.5f;
@@ -295,6 +239,48 @@ internal static class NavGridRasterizer
             if (grid.Walkable[i] && distance[i] < limit - 1e-4f)
             {
                 grid.Walkable[i] = false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One chamfer sweep over the grid, in reading order for <paramref name="step"/> 1 and backwards for -1: each
+    /// cell takes the nearest distance through the neighbours the sweep has already passed.
+    /// </summary>
+    private static void Sweep(NavGrid grid, float[] distance, int step)
+    {
+        var w = grid.Width;
+        var d = grid.Depth;
+        for (var row = 0; row < d; row++)
+        {
+            var z = step > 0 ? row : d - 1 - row;
+            for (var column = 0; column < w; column++)
+            {
+                var x = step > 0 ? column : w - 1 - column;
+                var i = grid.Index(x, z);
+                var v = distance[i];
+                var behind = x - step >= 0 && x - step < w;
+                if (behind)
+                {
+                    v = MathF.Min(v, distance[i - step] + 1f);
+                }
+
+                if (z - step >= 0 && z - step < d)
+                {
+                    var passed = i - (step * w);
+                    v = MathF.Min(v, distance[passed] + 1f);
+                    if (behind)
+                    {
+                        v = MathF.Min(v, distance[passed - step] + Sqrt2);
+                    }
+
+                    if (x + step >= 0 && x + step < w)
+                    {
+                        v = MathF.Min(v, distance[passed + step] + Sqrt2);
+                    }
+                }
+
+                distance[i] = v;
             }
         }
     }

@@ -37,6 +37,10 @@ public static class AvatarPainter
 
     public static int Count => Looks.Length;
 
+    // The face's centre line and the height of its middle.
+    private const float Cx = 64;
+    private const float Hy = 56;
+
     public static Texture Build(int index)
     {
         var l = Looks[index];
@@ -44,7 +48,6 @@ public static class AvatarPainter
         var skin = Palette.Skin[l.Skin];
         var shade = skin * 0.86f;
         var hair = Palette.Hair[l.HairColor];
-        const float cx = 64, hy = 56;
         float Clip(float x, float y, float d) => MathF.Max(d, Sdf.Circle(x, y, 64, 64, 62));
 
         c.Draw((x, y) => Sdf.Circle(x, y, 64, 64, 62), Color.FromHex(l.Background));
@@ -52,7 +55,7 @@ public static class AvatarPainter
         if (l.Hair is Hair.Long or Hair.Ponytail or Hair.Bob)
         {
             var bottom = l.Hair == Hair.Bob ? 74 : 98;
-            c.Draw((x, y) => Clip(x, y, Sdf.Box(x, y, cx, (hy + bottom) / 2f - 8, 36, ((bottom - hy) / 2f) + 18, 18)), hair * 0.85f);
+            c.Draw((x, y) => Clip(x, y, Sdf.Box(x, y, Cx, (Hy + bottom) / 2f - 8, 36, ((bottom - Hy) / 2f) + 18, 18)), hair * 0.85f);
         }
 
         if (l.Hair == Hair.Ponytail)
@@ -61,29 +64,38 @@ public static class AvatarPainter
         }
 
         // Shoulders and neck.
-        c.Draw((x, y) => Clip(x, y, Sdf.Ellipse(x, y, cx, 128, 50, 32)), Color.FromHex(l.Shirt));
-        c.Draw((x, y) => Clip(x, y, Sdf.Box(x, y, cx, 90, 10, 12, 4)), shade);
-        c.Draw((x, y) => Clip(x, y, Sdf.Ellipse(x, y, cx, 100, 14, 6)), Color.FromHex(l.Shirt) * 0.8f);
+        c.Draw((x, y) => Clip(x, y, Sdf.Ellipse(x, y, Cx, 128, 50, 32)), Color.FromHex(l.Shirt));
+        c.Draw((x, y) => Clip(x, y, Sdf.Box(x, y, Cx, 90, 10, 12, 4)), shade);
+        c.Draw((x, y) => Clip(x, y, Sdf.Ellipse(x, y, Cx, 100, 14, 6)), Color.FromHex(l.Shirt) * 0.8f);
 
         // Ears and face.
-        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, cx - 29, hy + 4, 7), Sdf.Circle(x, y, cx + 29, hy + 4, 7)), shade);
-        c.Draw((x, y) => Sdf.Ellipse(x, y, cx, hy, 29, 34), skin);
+        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, Cx - 29, Hy + 4, 7), Sdf.Circle(x, y, Cx + 29, Hy + 4, 7)), shade);
+        c.Draw((x, y) => Sdf.Ellipse(x, y, Cx, Hy, 29, 34), skin);
 
+        DrawHairTop(c, l, hair);
+        DrawFeatures(c, l, skin, shade, hair);
+        c.Draw((x, y) => Sdf.Ring(x, y, 64, 64, 61, 2), Color.White.WithAlpha(0.9f));
+        return c.ToTexture("avatar." + index);
+    }
+
+    /// <summary>The hair over the face's top, by style.</summary>
+    private static void DrawHairTop(TextureCanvas c, Look l, Color hair)
+    {
         switch (l.Hair)
         {
             case Hair.Short:
-                c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, cx, hy - 12, 31, 27), y - (hy - 14)), hair);
-                c.Draw((x, y) => Sdf.Ellipse(x, y, cx - 12, hy - 18, 18, 9), hair);
+                c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, Cx, Hy - 12, 31, 27), y - (Hy - 14)), hair);
+                c.Draw((x, y) => Sdf.Ellipse(x, y, Cx - 12, Hy - 18, 18, 9), hair);
                 break;
             case Hair.Long:
             case Hair.Bob:
             case Hair.Ponytail:
-                c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, cx, hy - 10, 33, 28), y - (hy - 10)), hair);
-                c.Draw((x, y) => Sdf.Ellipse(x, y, cx + 10, hy - 16, 22, 10), hair);
+                c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, Cx, Hy - 10, 33, 28), y - (Hy - 10)), hair);
+                c.Draw((x, y) => Sdf.Ellipse(x, y, Cx + 10, Hy - 16, 22, 10), hair);
                 break;
             case Hair.Bun:
-                c.Draw((x, y) => Sdf.Circle(x, y, cx, hy - 38, 12), hair);
-                c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, cx, hy - 12, 31, 26), y - (hy - 16)), hair);
+                c.Draw((x, y) => Sdf.Circle(x, y, Cx, Hy - 38, 12), hair);
+                c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, Cx, Hy - 12, 31, 26), y - (Hy - 16)), hair);
                 break;
             case Hair.Spiky:
                 var spikes = new Vector2[] { new(34, 50), new(36, 30), new(44, 36), new(48, 18), new(58, 30), new(66, 14), new(72, 30), new(84, 20), new(86, 36), new(96, 32), new(94, 50), new(64, 40) };
@@ -93,40 +105,40 @@ public static class AvatarPainter
                 for (var i = 0; i < 9; i++)
                 {
                     var a = MathF.PI + (i * MathF.PI / 8);
-                    var px = cx + (MathF.Cos(a) * 30);
-                    var py = hy - 6 + (MathF.Sin(a) * 30);
+                    var px = Cx + (MathF.Cos(a) * 30);
+                    var py = Hy - 6 + (MathF.Sin(a) * 30);
                     c.Draw((x, y) => Sdf.Circle(x, y, px, py, 13), hair);
                 }
 
                 break;
             case Hair.Bald:
-                c.Draw((x, y) => Sdf.Ellipse(x, y, cx + 10, hy - 20, 8, 4), Color.White.WithAlpha(0.35f));
+                c.Draw((x, y) => Sdf.Ellipse(x, y, Cx + 10, Hy - 20, 8, 4), Color.White.WithAlpha(0.35f));
                 break;
         }
+    }
 
+    private static void DrawFeatures(TextureCanvas c, Look l, Color skin, Color shade, Color hair)
+    {
         // Brows, eyes, nose, cheeks, mouth.
         var dark = Color.FromHex(0x1F1A17);
-        c.Draw((x, y) => MathF.Min(Sdf.Segment(x, y, cx - 19, hy - 4, cx - 8, hy - 6, 1.8f), Sdf.Segment(x, y, cx + 8, hy - 6, cx + 19, hy - 4, 1.8f)), hair * 0.8f);
-        c.Draw((x, y) => MathF.Min(Sdf.Ellipse(x, y, cx - 12, hy + 5, 5.5f, 6.5f), Sdf.Ellipse(x, y, cx + 12, hy + 5, 5.5f, 6.5f)), Color.White);
-        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, cx - 11, hy + 6, 3.4f), Sdf.Circle(x, y, cx + 13, hy + 6, 3.4f)), dark);
-        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, cx - 10, hy + 4.8f, 1.1f), Sdf.Circle(x, y, cx + 14, hy + 4.8f, 1.1f)), Color.White);
-        c.Draw((x, y) => Sdf.Segment(x, y, cx, hy + 8, cx - 2, hy + 16, 1.6f), shade * 0.9f);
-        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, cx - 18, hy + 18, 5), Sdf.Circle(x, y, cx + 18, hy + 18, 5)), Color.FromHex(0xF28482).WithAlpha(0.35f));
+        c.Draw((x, y) => MathF.Min(Sdf.Segment(x, y, Cx - 19, Hy - 4, Cx - 8, Hy - 6, 1.8f), Sdf.Segment(x, y, Cx + 8, Hy - 6, Cx + 19, Hy - 4, 1.8f)), hair * 0.8f);
+        c.Draw((x, y) => MathF.Min(Sdf.Ellipse(x, y, Cx - 12, Hy + 5, 5.5f, 6.5f), Sdf.Ellipse(x, y, Cx + 12, Hy + 5, 5.5f, 6.5f)), Color.White);
+        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, Cx - 11, Hy + 6, 3.4f), Sdf.Circle(x, y, Cx + 13, Hy + 6, 3.4f)), dark);
+        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, Cx - 10, Hy + 4.8f, 1.1f), Sdf.Circle(x, y, Cx + 14, Hy + 4.8f, 1.1f)), Color.White);
+        c.Draw((x, y) => Sdf.Segment(x, y, Cx, Hy + 8, Cx - 2, Hy + 16, 1.6f), shade * 0.9f);
+        c.Draw((x, y) => MathF.Min(Sdf.Circle(x, y, Cx - 18, Hy + 18, 5), Sdf.Circle(x, y, Cx + 18, Hy + 18, 5)), Color.FromHex(0xF28482).WithAlpha(0.35f));
         if (l.Beard)
         {
-            c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, cx, hy + 16, 29, 22), -(y - (hy + 12))), hair);
-            c.Draw((x, y) => Sdf.Ellipse(x, y, cx, hy + 23, 9, 4), skin * 0.7f);
+            c.Draw((x, y) => MathF.Max(Sdf.Ellipse(x, y, Cx, Hy + 16, 29, 22), -(y - (Hy + 12))), hair);
+            c.Draw((x, y) => Sdf.Ellipse(x, y, Cx, Hy + 23, 9, 4), skin * 0.7f);
         }
 
         var lip = l.Lipstick ? Color.FromHex(0xC9184A) : Color.FromHex(0x8D3B3B);
-        c.Draw((x, y) => Sdf.Arc(x, y, cx, hy + 14, 10, 1.8f, 0.5f, 2.64f), lip);
+        c.Draw((x, y) => Sdf.Arc(x, y, Cx, Hy + 14, 10, 1.8f, 0.5f, 2.64f), lip);
         if (l.Glasses)
         {
             var frame = Color.FromHex(0x22223B);
-            c.Draw((x, y) => MathF.Min(MathF.Min(Sdf.Ring(x, y, cx - 12, hy + 5, 9, 1.4f), Sdf.Ring(x, y, cx + 12, hy + 5, 9, 1.4f)), Sdf.Segment(x, y, cx - 3, hy + 4, cx + 3, hy + 4, 1.2f)), frame);
+            c.Draw((x, y) => MathF.Min(MathF.Min(Sdf.Ring(x, y, Cx - 12, Hy + 5, 9, 1.4f), Sdf.Ring(x, y, Cx + 12, Hy + 5, 9, 1.4f)), Sdf.Segment(x, y, Cx - 3, Hy + 4, Cx + 3, Hy + 4, 1.2f)), frame);
         }
-
-        c.Draw((x, y) => Sdf.Ring(x, y, 64, 64, 61, 2), Color.White.WithAlpha(0.9f));
-        return c.ToTexture("avatar." + index);
     }
 }

@@ -104,6 +104,18 @@ public static class CarFactory
     {
         var b = new MeshBuilder { Color = d.Paint };
         var archR = d.WheelRadius + ArchClearance;
+        AddShell(b, d, front, rear, archR);
+        var lowW = d.HalfWidth - 0.06f;
+        var belt = d.BeltHeight - 0.01f;
+        AddGreenhouse(b, d, lowW, belt);
+        AddTrim(b, d, front, rear, archR, lowW, belt);
+        AddExtras(b, d, front, rear);
+        return b.Build(d.Name + ".body");
+    }
+
+    /// <summary>The side profile with its wheel arches, extruded, and the dark box inside it.</summary>
+    private static void AddShell(MeshBuilder b, CarDesign d, float front, float rear, float archR)
+    {
         var profile = new List<Vector2>
         {
             new(rear + 0.06f, d.SillHeight + 0.06f),
@@ -132,11 +144,12 @@ public static class CarFactory
         b.Color = Palette.Underside;
         var innerTop = d.NoseHeight - 0.06f;
         b.Box(0, (d.SillHeight + innerTop) * 0.5f, (d.FrontAxle + d.RearAxle) * 0.5f, (d.HalfWidth - 0.3f) * 2, innerTop - d.SillHeight, d.FrontAxle - d.RearAxle + (archR * 2) + 0.1f);
+    }
 
+    private static void AddGreenhouse(MeshBuilder b, CarDesign d, float lowW, float belt)
+    {
         // Greenhouse: tapered, with glass set on its faces.
-        var lowW = d.HalfWidth - 0.06f;
         var highW = d.HalfWidth - (d.Shape == CarShape.Suv ? 0.12f : 0.22f);
-        var belt = d.BeltHeight - 0.01f;
         Vector2[] cabin =
         {
             new(d.RearWindowBase, belt), new(d.WindshieldBase, belt), new(d.RoofFront, d.RoofHeight), new(d.RoofRear, d.RoofHeight),
@@ -148,7 +161,10 @@ public static class CarFactory
         AddSlopeGlass(b, new(d.WindshieldBase, belt), new(d.RoofFront, d.RoofHeight), W, 1);
         AddSlopeGlass(b, new(d.RearWindowBase, belt), new(d.RoofRear, d.RoofHeight), W, -1);
         AddSideWindows(b, d, belt, W);
+    }
 
+    private static void AddTrim(MeshBuilder b, CarDesign d, float front, float rear, float archR, float lowW, float belt)
+    {
         // Bumpers, grille, sills, mirrors, plates.
         b.Color = d.TrimColor;
         b.BevelBox(0, d.SillHeight + 0.12f, front - 0.02f, (d.HalfWidth * 2) + 0.04f, 0.2f, 0.14f, 0.04f);
@@ -174,7 +190,11 @@ public static class CarFactory
         b.Box(0, d.TailHeight - 0.32f, rear - 0.01f, 0.46f, 0.11f, 0.02f);
         b.Color = Palette.DarkMetal;
         b.CylinderZ(new Vector3(-d.HalfWidth * 0.55f, d.SillHeight + 0.02f, rear - 0.03f), 0.04f, 0.16f, 6);
+    }
 
+    /// <summary>What only some designs have: stripes, a spoiler, roof rails and a spare wheel, a taxi sign.</summary>
+    private static void AddExtras(MeshBuilder b, CarDesign d, float front, float rear)
+    {
         if (d.Stripe is { } stripe)
         {
             b.Color = stripe;
@@ -207,8 +227,6 @@ public static class CarFactory
             b.Color = Color.FromHex(0xFFE066);
             b.BevelBox(0, d.RoofHeight + 0.08f, (d.RoofFront + d.RoofRear) * 0.5f, 0.5f, 0.16f, 0.22f, 0.04f);
         }
-
-        return b.Build(d.Name + ".body");
     }
 
     private static void AddArch(List<Vector2> profile, float axle, float wheelR, float archR, float sill)

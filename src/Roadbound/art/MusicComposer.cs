@@ -7,6 +7,8 @@ namespace Roadbound.Art;
 /// </summary>
 public static class MusicComposer
 {
+    private sealed record DrumKit(float[] Kick, float[] Snare, float[] Hat, float[] OpenHat);
+
     public static float[] Render(MusicStyle style, int seed)
     {
         var rng = new ArtRandom(seed);
@@ -14,97 +16,108 @@ public static class MusicComposer
         var buf = new float[(int)MathF.Round(style.Bars * 4 * beat * Synth.Rate)];
         int At(float beats) => (int)MathF.Round(beats * beat * Synth.Rate) % buf.Length;
         int Len(float beats) => (int)MathF.Round(beats * beat * Synth.Rate);
-        float Swung(float eighth) => (eighth * 0.5f) + ((int)eighth % 2 == 1 ? style.Swing * 0.5f : 0);
 
-        var kick = Kick();
-        var snare = Snare(rng);
-        var hat = Hat(rng, 0.012f);
-        var openHat = Hat(rng, 0.06f);
+        var kit = new DrumKit(Kick(), Snare(rng), Hat(rng, 0.012f), Hat(rng, 0.06f));
         for (var bar = 0; bar < style.Bars; bar++)
         {
             var b0 = bar * 4f;
-            var fill = bar % 4 == 3;
-            for (var q = 0; q < 4; q++)
-            {
-                if (q % 2 == 0 || (style.DrivingBass && q == 3 && !fill))
-                {
-                    Synth.Mix(buf, kick, At(b0 + q), 0.45f, true);
-                }
-
-                if (q % 2 == 1)
-                {
-                    Synth.Mix(buf, snare, At(b0 + q), 0.6f, true);
-                }
-
-                // An open hat on every off-beat keeps the top end moving.
-                Synth.Mix(buf, openHat, At(b0 + q + Swung(1)), 0.22f, true);
-            }
-
-            if (style.DrivingBass)
-            {
-                Synth.Mix(buf, kick, At(b0 + 2.5f), 0.35f, true);
-            }
-
-            if (fill)
-            {
-                Synth.Mix(buf, snare, At(b0 + 3.5f), 0.4f, true);
-                Synth.Mix(buf, snare, At(b0 + 3.75f), 0.45f, true);
-            }
-
-            var steps = style.Sixteenths ? 16 : 8;
-            for (var s = 0; s < steps; s++)
-            {
-                var pos = style.Sixteenths ? b0 + (s * 0.25f) : b0 + Swung(s);
-                Synth.Mix(buf, hat, At(pos), s % 2 == 0 ? 0.6f : 0.38f, true);
-            }
-
+            Drums(buf, style, kit, bar, b0, At);
             var chord = style.Chords[bar % style.Chords.Length];
-            var root = style.Key + chord[0] - 24;
-            // Bass line.
-            var bassEnv = new Envelope(0.004f, 0.12f, 0.6f, 0.05f);
-            for (var e = 0; e < 8; e++)
-            {
-                float note = style.DrivingBass ? (e % 4 == 3 ? root + 12 : root) : (e switch { 0 => root, 3 => root + 7, 4 => root + 12, 6 => root + 7, _ => float.NaN });
-                if (float.IsNaN(note))
-                {
-                    continue;
-                }
-
-                Synth.Tone(buf, At(b0 + Swung(e)), Len(style.DrivingBass ? 0.4f : 0.9f), Synth.Midi(note), style.DrivingBass ? Waveform.Saw : Waveform.Triangle, style.DrivingBass ? 0.13f : 0.22f, bassEnv, true, 0.5f, 1200);
-            }
-
-            // Chords.
-            if (style.Pad)
-            {
-                foreach (var c in chord)
-                {
-                    Synth.Tone(buf, At(b0), Len(3.9f), Synth.Midi(style.Key + c - 12), Waveform.Triangle, 0.08f, new Envelope(0.35f, 0.5f, 0.7f, 0.6f), true);
-                    Synth.Tone(buf, At(b0), Len(3.9f), Synth.Midi(style.Key + c) * 1.004f, Waveform.Saw, 0.04f, new Envelope(0.4f, 0.5f, 0.7f, 0.6f), true, 0.5f, 4500);
-                }
-            }
-            else
-            {
-                for (var s = 0; s < 16; s++)
-                {
-                    var c = chord[s % chord.Length] + (s % 8 >= chord.Length ? 12 : 0);
-                    Synth.Tone(buf, At(b0 + (s * 0.25f)), Len(0.2f), Synth.Midi(style.Key + c), Waveform.Pulse, 0.11f, new Envelope(0.002f, 0.1f, 0.2f, 0.05f), true, 0.3f, 8000);
-                }
-            }
-
-            // Bells on the chord tones, two octaves up, twice a bar: sparkle over the mix.
-            if (style.Bells)
-            {
-                for (var half = 0; half < 2; half++)
-                {
-                    var c = chord[(half + bar) % chord.Length];
-                    Bell(buf, At(b0 + (half * 2) + 0.5f), Synth.Midi(style.Key + c + 12), 0.07f);
-                }
-            }
+            Bass(buf, style, chord, b0, At, Len);
+            Chords(buf, style, chord, bar, b0, At, Len);
         }
 
         Melody(buf, style, rng, At, Len);
         Synth.LowPassLoop(buf, 15000);
         return Synth.SoftClip(Synth.Normalize(buf, 0.8f), 1.1f);
+    }
+
+    private static float Swung(MusicStyle style, float eighth) => (eighth * 0.5f) + ((int)eighth % 2 == 1 ? style.Swing * 0.5f : 0);
+
+    private static void Drums(float[] buf, MusicStyle style, DrumKit kit, int bar, float b0, Func<float, int> at)
+    {
+        var (kick, snare, hat, openHat) = kit;
+        var fill = bar % 4 == 3;
+        for (var q = 0; q < 4; q++)
+        {
+            if (q % 2 == 0 || (style.DrivingBass && q == 3 && !fill))
+            {
+                Synth.Mix(buf, kick, at(b0 + q), 0.45f, true);
+            }
+
+            if (q % 2 == 1)
+            {
+                Synth.Mix(buf, snare, at(b0 + q), 0.6f, true);
+            }
+
+            // An open hat on every off-beat keeps the top end moving.
+            Synth.Mix(buf, openHat, at(b0 + q + Swung(style, 1)), 0.22f, true);
+        }
+
+        if (style.DrivingBass)
+        {
+            Synth.Mix(buf, kick, at(b0 + 2.5f), 0.35f, true);
+        }
+
+        if (fill)
+        {
+            Synth.Mix(buf, snare, at(b0 + 3.5f), 0.4f, true);
+            Synth.Mix(buf, snare, at(b0 + 3.75f), 0.45f, true);
+        }
+
+        var steps = style.Sixteenths ? 16 : 8;
+        for (var s = 0; s < steps; s++)
+        {
+            var pos = style.Sixteenths ? b0 + (s * 0.25f) : b0 + Swung(style, s);
+            Synth.Mix(buf, hat, at(pos), s % 2 == 0 ? 0.6f : 0.38f, true);
+        }
+    }
+
+    private static void Bass(float[] buf, MusicStyle style, int[] chord, float b0, Func<float, int> at, Func<float, int> len)
+    {
+        var root = style.Key + chord[0] - 24;
+        var bassEnv = new Envelope(0.004f, 0.12f, 0.6f, 0.05f);
+        for (var e = 0; e < 8; e++)
+        {
+            float note = style.DrivingBass ? (e % 4 == 3 ? root + 12 : root) : (e switch { 0 => root, 3 => root + 7, 4 => root + 12, 6 => root + 7, _ => float.NaN });
+            if (float.IsNaN(note))
+            {
+                continue;
+            }
+
+            Synth.Tone(buf, at(b0 + Swung(style, e)), len(style.DrivingBass ? 0.4f : 0.9f), Synth.Midi(note), style.DrivingBass ? Waveform.Saw : Waveform.Triangle, style.DrivingBass ? 0.13f : 0.22f, bassEnv, true, 0.5f, 1200);
+        }
+    }
+
+    /// <summary>The chords (a pad or an arpeggio) and the bells over them.</summary>
+    private static void Chords(float[] buf, MusicStyle style, int[] chord, int bar, float b0, Func<float, int> at, Func<float, int> len)
+    {
+        if (style.Pad)
+        {
+            foreach (var c in chord)
+            {
+                Synth.Tone(buf, at(b0), len(3.9f), Synth.Midi(style.Key + c - 12), Waveform.Triangle, 0.08f, new Envelope(0.35f, 0.5f, 0.7f, 0.6f), true);
+                Synth.Tone(buf, at(b0), len(3.9f), Synth.Midi(style.Key + c) * 1.004f, Waveform.Saw, 0.04f, new Envelope(0.4f, 0.5f, 0.7f, 0.6f), true, 0.5f, 4500);
+            }
+        }
+        else
+        {
+            for (var s = 0; s < 16; s++)
+            {
+                var c = chord[s % chord.Length] + (s % 8 >= chord.Length ? 12 : 0);
+                Synth.Tone(buf, at(b0 + (s * 0.25f)), len(0.2f), Synth.Midi(style.Key + c), Waveform.Pulse, 0.11f, new Envelope(0.002f, 0.1f, 0.2f, 0.05f), true, 0.3f, 8000);
+            }
+        }
+
+        // Bells on the chord tones, two octaves up, twice a bar: sparkle over the mix.
+        if (style.Bells)
+        {
+            for (var half = 0; half < 2; half++)
+            {
+                var c = chord[(half + bar) % chord.Length];
+                Bell(buf, at(b0 + (half * 2) + 0.5f), Synth.Midi(style.Key + c + 12), 0.07f);
+            }
+        }
     }
 
     private static void Melody(float[] buf, MusicStyle style, ArtRandom rng, Func<float, int> at, Func<float, int> len)

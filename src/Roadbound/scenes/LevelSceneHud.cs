@@ -187,13 +187,40 @@ internal static class LevelSceneHud
 
     private static void BuildDashboard(LevelSceneContext c, SceneObject hud)
     {
-        var ui = c.Ui;
-        var m = c.Manager;
         var dash = c.Scene.CreateObject("Dashboard", hud);
         dash.AddComponent<Widget>().Stretch();
-        m.Dashboard = dash;
+        c.Manager.Dashboard = dash;
 
-        // Fuel gauge and damage counter under the countdown.
+        var damageBox = BuildGauges(c, dash);
+        BuildLeftColumn(c, dash);
+        var underMap = BuildUnderMap(c, dash);
+        BuildNotices(c, hud, damageBox.GetComponent<Panel>()!);
+
+        var mapLayout = dash.AddComponent<MiniMapLayout>();
+        mapLayout.Frame = c.Manager.Map.GetComponent<Panel>()!;
+        mapLayout.View = c.Manager.Map.FindChild("Map_View")!.GetComponent<Picture>()!;
+        mapLayout.Below = underMap;
+
+        var touch = new List<Widget>();
+        BuildPedals(c, dash, touch);
+        BuildGear(c, dash, touch);
+        BuildSteering(c, dash, touch);
+        dash.AddComponent<DrivingControlsVisibility>().Controls = [.. touch];
+        BuildSpeed(c, dash);
+
+        // Points the way back to the next checkpoint when it is behind or well off the view.
+        var pointer = c.Ui.Picture(dash, "Checkpoint_Pointer", UiKit.Icon(UiIcon.ArrowRight), 0, 0, 72, 72);
+        pointer.Tint = c.Palette.CheckpointRing;
+        pointer.Object.SetActive(false);
+        dash.AddComponent<CheckpointPointer>().Arrow = pointer;
+        dash.SetActive(false);
+    }
+
+    /// <summary>The fuel gauge and damage counter under the countdown; returns the damage box.</summary>
+    private static SceneObject BuildGauges(LevelSceneContext c, SceneObject dash)
+    {
+        var ui = c.Ui;
+        var m = c.Manager;
         var fuelBox = ui.Box(dash, "Fuel_Box", 20, 84, 250, 40, LevelSceneUi.Glass, 10);
         ui.Picture(fuelBox, "Fuel_Icon", UiKit.Icon(UiIcon.Fuel), 8, 6, 28, 28).Tint = LevelSceneUi.Accent;
         var fuelObject = c.Scene.CreateObject("Fuel_Slider", fuelBox);
@@ -225,7 +252,13 @@ internal static class LevelSceneHud
             m.Boat.Demage_Text = damage;
         }
 
-        // Left column: lamps, belt, view and controls.
+        return damageBox;
+    }
+
+    /// <summary>The left column: lamps, belt, view and controls.</summary>
+    private static void BuildLeftColumn(LevelSceneContext c, SceneObject dash)
+    {
+        var m = c.Manager;
         var x = 20f;
         var y = 190f;
         c.RouterButton(dash, LevelCommands.LeftIndicator, string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.IndicatorLeft, navigable: false);
@@ -235,10 +268,13 @@ internal static class LevelSceneHud
         c.RouterButton(dash, LevelCommands.SeatBelt, string.Empty, x, y, 60, 60, LevelSceneUi.Grey, UiIcon.SeatBelt, navigable: false);
         c.OperationButton(dash, "Camera_View", string.Empty, x + 70, y, 60, 60, () => m.Vehicle_Camera.GetComponent<VehicleCamera>()?.NextView(), LevelSceneUi.Grey, UiIcon.Camera);
         c.RouterButton(dash, LevelCommands.Control, string.Empty, x + 140, y, 60, 60, LevelSceneUi.Grey, UiIcon.ControlScheme, navigable: false);
+    }
 
-        // Right column under the map: seasons and music.
-        x = 1060f;
-        y = 230f;
+    /// <summary>The right column under the map: seasons and music.</summary>
+    private static Widget[] BuildUnderMap(LevelSceneContext c, SceneObject dash)
+    {
+        var x = 1060f;
+        var y = 230f;
         Widget[] underMap =
         [
             c.RouterButton(dash, LevelCommands.Sunny, string.Empty, x, y, 60, 56, LevelSceneUi.Grey, UiIcon.Sunny, navigable: false),
@@ -249,19 +285,12 @@ internal static class LevelSceneHud
             c.RouterButton(dash, LevelCommands.SoundPause, string.Empty, x + 104, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.MusicOff, navigable: false),
             c.RouterButton(dash, LevelCommands.NextSound, string.Empty, x + 156, y + 64, 46, 48, LevelSceneUi.Grey, UiIcon.ArrowRight, navigable: false),
         ];
-        BuildNotices(c, hud, damageBox.GetComponent<Panel>()!);
+        return underMap;
+    }
 
-        var mapLayout = dash.AddComponent<MiniMapLayout>();
-        mapLayout.Frame = m.Map.GetComponent<Panel>()!;
-        mapLayout.View = m.Map.FindChild("Map_View")!.GetComponent<Picture>()!;
-        mapLayout.Below = underMap;
-
-        var touch = new List<Widget>();
-        BuildPedals(c, dash, touch);
-        BuildGear(c, dash, touch);
-        BuildSteering(c, dash, touch);
-        dash.AddComponent<DrivingControlsVisibility>().Controls = [.. touch];
-
+    private static void BuildSpeed(LevelSceneContext c, SceneObject dash)
+    {
+        var ui = c.Ui;
         // The speed sits top centre, clear of the car the chase camera frames at the bottom centre; the
         // gear shows beside it, since the gear lever goes with the touch controls.
         var speedBox = ui.Box(dash, "Speed_Box", 565, 16, 150, 84, LevelSceneUi.Glass, 14);
@@ -274,13 +303,6 @@ internal static class LevelSceneHud
         meter.Label = speed;
         meter.Unit_Label = unit;
         meter.Gear_Label = gear;
-
-        // Points the way back to the next checkpoint when it is behind or well off the view.
-        var pointer = ui.Picture(dash, "Checkpoint_Pointer", UiKit.Icon(UiIcon.ArrowRight), 0, 0, 72, 72);
-        pointer.Tint = c.Palette.CheckpointRing;
-        pointer.Object.SetActive(false);
-        dash.AddComponent<CheckpointPointer>().Arrow = pointer;
-        dash.SetActive(false);
     }
 
     /// <summary>The line under the speed that says what was hit or that fuel runs low.</summary>

@@ -26,6 +26,7 @@ public static class ReplayPackage
 
     private const string Magic = "roadbound-replay 1";
     private const string Separator = "--";
+    private const string Damaged = "This file is not a Roadbound replay, or it is damaged.";
 
     /// <summary>The file's text for <paramref name="script"/> (a recording's text) holding <paramref name="run"/>.</summary>
     public static byte[] Write(string script, ReplayRun run, string version)
@@ -109,44 +110,7 @@ public static class ReplayPackage
     /// <summary>The checks of <see cref="Read"/> on a file's bytes.</summary>
     public static ReplayImport Parse(ReadOnlySpan<byte> bytes, string gameVersion)
     {
-        const string Damaged = "This file is not a Roadbound replay, or it is damaged.";
-        var end = 0;
-        var fields = new Dictionary<string, string>(StringComparer.Ordinal);
-        var first = true;
-        while (true)
-        {
-            var newline = bytes[end..].IndexOf((byte)'\n');
-            if (newline < 0 || newline > 200)
-            {
-                return ReplayImport.Refused(Damaged);
-            }
-
-            var line = Encoding.ASCII.GetString(bytes.Slice(end, newline));
-            end += newline + 1;
-            if (first)
-            {
-                if (line != Magic)
-                {
-                    return ReplayImport.Refused(Damaged);
-                }
-
-                first = false;
-                continue;
-            }
-
-            if (line == Separator)
-            {
-                break;
-            }
-
-            var space = line.IndexOf(' ', StringComparison.Ordinal);
-            if (space <= 0 || !fields.TryAdd(line[..space], line[(space + 1)..]) || fields.Count > 16)
-            {
-                return ReplayImport.Refused(Damaged);
-            }
-        }
-
-        if (!TryHeader(fields, out var header))
+        if (!TryReadFields(bytes, out var fields, out var end) || !TryHeader(fields, out var header))
         {
             return ReplayImport.Refused(Damaged);
         }
@@ -177,6 +141,52 @@ public static class ReplayPackage
             return ReplayImport.Refused(Damaged);
         }
 
+        return ParseScript(header, text);
+    }
+
+    /// <summary>The header's "name value" lines after the magic line, up to the separator; false when they are not there.</summary>
+    private static bool TryReadFields(ReadOnlySpan<byte> bytes, out Dictionary<string, string> fields, out int end)
+    {
+        end = 0;
+        fields = new Dictionary<string, string>(StringComparer.Ordinal);
+        var first = true;
+        while (true)
+        {
+            var newline = bytes[end..].IndexOf((byte)'\n');
+            if (newline < 0 || newline > 200)
+            {
+                return false;
+            }
+
+            var line = Encoding.ASCII.GetString(bytes.Slice(end, newline));
+            end += newline + 1;
+            if (first)
+            {
+                if (line != Magic)
+                {
+                    return false;
+                }
+
+                first = false;
+                continue;
+            }
+
+            if (line == Separator)
+            {
+                return true;
+            }
+
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            if (space <= 0 || !fields.TryAdd(line[..space], line[(space + 1)..]) || fields.Count > 16)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The checks on the recorded script, once its bytes are known to be the ones exported.</summary>
+    private static ReplayImport ParseScript(ReplayHeader header, string text)
+    {
         var lines = text.Split('\n');
         IReadOnlyList<AutomationCommand> script;
         try
@@ -272,7 +282,7 @@ public static class ReplayPackage
     {
         header = null!;
         if (!fields.TryGetValue("version", out var version) || version.Length is 0 or > 40
-            || !Int(fields, "level", out var level) || level > LevelIndex.LastLevel
+            || !Int(fields, "level", out var level) || level > LevelTable.Shipped.LastLevel
             || !Int(fields, "vehicle", out var vehicle) || vehicle >= MenuVehicles.Cars.Length
             || !fields.TryGetValue("result", out var resultText) || !Enum.TryParse<ReplayResult>(resultText, ignoreCase: true, out var result)
             || !Enum.IsDefined(result) || int.TryParse(resultText, out _)

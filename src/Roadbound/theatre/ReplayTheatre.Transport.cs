@@ -242,6 +242,14 @@ public sealed partial class ReplayTheatre
             return;
         }
 
+        PlaybackKeys(s);
+        SeekKeys(s);
+        ViewKeys(s);
+    }
+
+    /// <summary>Play and pause, a step, the speed.</summary>
+    private void PlaybackKeys(InputState s)
+    {
         if (s.WasPressed(Key.Space) || s.WasPressed(GamepadButton.A))
         {
             TogglePlay();
@@ -269,7 +277,11 @@ public sealed partial class ReplayTheatre
                 _player!.SetSpeed(i);
             }
         }
+    }
 
+    /// <summary>Back and on by a step, by a checkpoint, to either end.</summary>
+    private void SeekKeys(InputState s)
+    {
         var seconds = SeekStepSeconds / (float)Clock.TickSeconds;
         if (s.WasPressedOrRepeated(Key.Left) || s.WasPressed(GamepadButton.DPadLeft))
         {
@@ -300,7 +312,11 @@ public sealed partial class ReplayTheatre
         {
             Seek(_player!.Length);
         }
+    }
 
+    /// <summary>The camera, the HUD, the export, the photo mode and the ghost race.</summary>
+    private void ViewKeys(InputState s)
+    {
         if (s.WasPressed(Key.C) || s.WasPressed(GamepadButton.X))
         {
             NextCamera();

@@ -420,23 +420,8 @@ public sealed class VehicleDynamics
 
             var lateral = -vLat * cancel;
 
-            var longitudinal = 0f;
-            if (wheel.Driven && drivenGrounded > 0)
-            {
-                longitudinal += driveForce / drivenGrounded;
-            }
-
             var stopping = brake * BrakeDeceleration * wheelMass;
-            if (handBraked || holding)
-            {
-                stopping = float.MaxValue;
-            }
-
-            stopping += RollingResistance * wheel.Load;
-
-            // Brakes and rolling resistance only ever bring the contact to rest, never push it back.
-            var maxStop = MathF.Abs(vLong) * cancel;
-            longitudinal -= MathF.Sign(vLong) * MathF.Min(stopping, maxStop);
+            var longitudinal = Longitudinal(wheel, wheel.Driven && drivenGrounded > 0 ? driveForce / drivenGrounded : 0f, handBraked || holding ? float.MaxValue : stopping, vLong, cancel);
 
             var total = MathF.Sqrt((lateral * lateral) + (longitudinal * longitudinal));
             if (total > grip && total > 0f)
@@ -454,6 +439,21 @@ public sealed class VehicleDynamics
             wheel.SpinSpeed = handBraked ? 0f : vLong / wheel.Radius;
             Advance(wheel, dt);
         }
+    }
+
+    /// <summary>
+    /// The force along the wheel: its share of the drive, less the brakes' <paramref name="stopping"/> and the rolling
+    /// resistance, which only ever bring the contact to rest, never push it back.
+    /// </summary>
+    private float Longitudinal(VehicleWheel wheel, float drive, float stopping, float vLong, float cancel)
+    {
+        // Summed onto zero as it always was, so a drive of -0 comes out as 0.
+        var longitudinal = 0f;
+        longitudinal += drive;
+        stopping += RollingResistance * wheel.Load;
+        var maxStop = MathF.Abs(vLong) * cancel;
+        longitudinal -= MathF.Sign(vLong) * MathF.Min(stopping, maxStop);
+        return longitudinal;
     }
 
     private void SpinFree(VehicleWheel wheel, float driveForce, float dt)
