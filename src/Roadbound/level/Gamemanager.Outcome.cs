@@ -1,5 +1,4 @@
 using Roadbound.Engine.Core;
-using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
@@ -24,16 +23,7 @@ public sealed partial class Gamemanager
         var level = LevelNum;
         if (!WithheldByAdvert(level))
         {
-            if (level < LevelTable.Of(Runtime).LastLevel)
-            {
-                // Winning an earlier level again never locks the levels above it.
-                Prefs.SetInt(PrefKeys.Level, Math.Max(Prefs.GetInt(PrefKeys.Level), level + 1));
-                Log.Info("Finish1");
-            }
-            else
-            {
-                Prefs.SetInt(PrefKeys.Completed, 1);
-            }
+            WinProgress.Write(Prefs, level, LevelTable.Of(Runtime).LastLevel);
         }
 
         Log.Info("Finish");
@@ -144,12 +134,7 @@ public sealed partial class Gamemanager
     {
         var pace = Pace;
         Advertisment_Panel.SetActive(pace.Holds(LevelWaits.SkipNotice));
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.HideBanner(1);
-        }
+        HideSkipBanners();
 
         Skip_Button.SetActive(false);
         Current_Level.Start_CutSeen.SetActive(false);
@@ -181,15 +166,7 @@ public sealed partial class Gamemanager
             Advertisment_Panel.SetActive(false);
         }
 
-        ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.ShowBanner(1);
-            if (pace.CardPace)
-            {
-                ads.ShowRewardedInterstitial(Reward_Fun2);
-            }
-        }
+        ShowSkipCard(pace);
 
         if (pace.Holds(LevelWaits.SkipCard))
         {
@@ -204,12 +181,7 @@ public sealed partial class Gamemanager
     {
         var pace = Pace;
         Advertisment_Panel.SetActive(pace.Holds(LevelWaits.FinishSkipNotice));
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.HideBanner(0);
-            ads.HideBanner(1);
-        }
+        HideSkipBanners();
 
         Skip_Button2.SetActive(false);
         Current_Level.Finish_CutSeen.SetActive(false);
@@ -227,15 +199,7 @@ public sealed partial class Gamemanager
             Advertisment_Panel.SetActive(false);
         }
 
-        ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.ShowBanner(1);
-            if (pace.CardPace)
-            {
-                ads.ShowRewardedInterstitial(Reward_Fun2);
-            }
-        }
+        ShowSkipCard(pace);
 
         foreach (var wait in Covers.Loading(LevelWaits.FinishSkipLoading))
         {
@@ -246,6 +210,31 @@ public sealed partial class Gamemanager
     }
 
     public void Reward_Fun2() => Log.Info("Reward");
+
+    // A skip takes both banners down while the cut-scene goes.
+    private void HideSkipBanners()
+    {
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.HideBanner(0);
+            ads.HideBanner(1);
+        }
+    }
+
+    // Banner 1 comes back; the card pace shows the reward card the skip is paid with.
+    private void ShowSkipCard(GamePace pace)
+    {
+        var ads = this.Ads();
+        if (ads is not null)
+        {
+            ads.ShowBanner(1);
+            if (pace.CardPace)
+            {
+                ads.ShowRewardedInterstitial(Reward_Fun2);
+            }
+        }
+    }
 
     private void ChaseView()
     {

@@ -82,7 +82,7 @@ public sealed partial class Gamemanager : Script
     public Label? Failed_Reason_Text;
 
     /// <summary>Our own time-attack lines on the end panels (time used, medal) and the records they keep.</summary>
-    public TimeAttack.RunResults? Run_Results;
+    public IRunOutcome? Run_Results;
     public float m_leftTime;
     public bool m_startTimer;
     public Scrollbar Gear = null!;
@@ -160,45 +160,9 @@ public sealed partial class Gamemanager : Script
 
     protected override void OnFrame()
     {
-        if (Win_Cash_Counter)
-        {
-            Win_Cash += CashStep;
-            Win_Text.Text = NumberText.Of(Win_Cash);
-            if (Win_Cash == WinPay)
-            {
-                Win_Cash_Counter = false;
-            }
-        }
-
-        if (m_startTimer && m_leftTime > 0)
-        {
-            m_leftTime -= Time.DeltaTime;
-            if (m_leftTime > 0)
-            {
-                _lastTimeLeft = m_leftTime;
-                m_startingMinutes = GetLeftMinutes();
-                m_seconds = GetLeftSeconds();
-                m_timerLabel.Text = TimeLabel.Format(m_startingMinutes, m_seconds);
-            }
-            else
-            {
-                m_startingMinutes = 0;
-                m_seconds = 0;
-                m_timerLabel.Text = TimeLabel.Format(0, 0);
-                m_startTimer = false;
-                Failed_Panel_Fun(FailureCause.TimeRanOut);
-            }
-        }
-
-        if (Fuel_Bool)
-        {
-            Fuel_Slider.Value -= FuelPerFrame;
-            if (Fuel_Slider.Value <= EmptyTank)
-            {
-                StartRoutine(Fuel());
-                Fuel_Bool = false;
-            }
-        }
+        CountUpWinCash();
+        RunCountdown();
+        DrainFuel();
     }
 
     // ---- Countdown -------------------------------------------------------------------------------
@@ -214,8 +178,4 @@ public sealed partial class Gamemanager : Script
 
         return (m_startingMinutes * 60) + m_seconds;
     }
-
-    public int GetLeftMinutes() => (int)MathF.Floor(m_leftTime / 60f);
-
-    public int GetLeftSeconds() => (int)MathF.Floor(m_leftTime % 60f);
 }

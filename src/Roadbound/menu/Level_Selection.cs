@@ -71,22 +71,10 @@ public sealed class Level_Selection : Script
     public IEnumerator<Wait> Level_Reward()
     {
         var menu = Main_Menu.Of(Runtime)!;
-        var pace = GamePace.Of(Runtime);
-        this.Ads()?.HideAllBanners();
-        if (pace.Holds(MenuWaits.LevelRewardNotice))
+        var covers = new CoverScreens(GamePace.Of(Runtime), menu.Advertisment_Panel, menu.Loading_Panel);
+        foreach (var wait in covers.RewardCard(this.Ads, MenuWaits.LevelRewardNotice, MenuWaits.LevelRewardBanners, Reward_Fun))
         {
-            menu.Advertisment_Panel.SetActive(true);
-            yield return pace.Wait(MenuWaits.LevelRewardNotice);
-            menu.Advertisment_Panel.SetActive(false);
-        }
-
-        this.Ads()?.ShowRewardedInterstitial(Reward_Fun);
-        yield return pace.Wait(MenuWaits.LevelRewardBanners);
-        var ads = this.Ads();
-        if (ads is not null)
-        {
-            ads.ShowBanner(0);
-            ads.ShowBanner(1);
+            yield return wait;
         }
     }
 

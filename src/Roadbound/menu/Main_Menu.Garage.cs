@@ -15,11 +15,11 @@ public sealed partial class Main_Menu
         StartRoutine(Select_Button());
     }
 
-    public void BuyPlayer1() => Buy(Buy_Player1, Price1, PrefKeys.BuyPlayer1);
+    public void BuyPlayer1() => Buy(1, Price1);
 
-    public void BuyPlayer2() => Buy(Buy_Player2, Price2, PrefKeys.BuyPlayer2);
+    public void BuyPlayer2() => Buy(2, Price2);
 
-    public void BuyPlayer3() => Buy(Buy_Player3, Price3, PrefKeys.BuyPlayer3);
+    public void BuyPlayer3() => Buy(3, Price3);
 
     public void Reward_Fun2()
     {
@@ -90,20 +90,12 @@ public sealed partial class Main_Menu
 
     public IEnumerator<Wait> Vehicle_Reward_Fun()
     {
-        if (Player_Select == 1)
+        // The car on show when the reward comes, which may not be the one the card was asked for.
+        if (Player_Select is >= 1 and <= BoughtCars)
         {
-            Buy_Player1.SetActive(false);
-            Prefs.SetInt(PrefKeys.BuyPlayer1, 1);
-        }
-        else if (Player_Select == 2)
-        {
-            Buy_Player2.SetActive(false);
-            Prefs.SetInt(PrefKeys.BuyPlayer2, 1);
-        }
-        else if (Player_Select == 3)
-        {
-            Buy_Player3.SetActive(false);
-            Prefs.SetInt(PrefKeys.BuyPlayer3, 1);
+            var (control, key) = BuyControl(Player_Select);
+            control.SetActive(false);
+            Prefs.SetInt(key, 1);
         }
 
         Vehicle_Reward_Panel.SetActive(true);

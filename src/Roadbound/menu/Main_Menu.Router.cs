@@ -97,34 +97,24 @@ public sealed partial class Main_Menu
     {
         var n = Player.Length;
 
-        // A bike zone leaves an index past the cars; step from the nearest car instead.
-        if (Player_Select < 0 || Player_Select >= n)
+        var from = GarageCarousel.SteppedFrom(Player_Select, n);
+        if (from != Player_Select)
         {
-            Log.Info($"garage arrow from vehicle {Player_Select}: stepping from vehicle {Math.Clamp(Player_Select, 0, n - 1)}");
-            Player_Select = Math.Clamp(Player_Select, 0, n - 1);
+            Log.Info($"garage arrow from vehicle {Player_Select}: stepping from vehicle {from}");
+            Player_Select = from;
         }
 
         Player[Player_Select].SetActive(false);
-        Player_Select = Wrap(Player_Select + step, n);
+        Player_Select = GarageCarousel.Stepped(Player_Select, step, n);
         Player[Player_Select].SetActive(true);
         Garage_Player[Garage_Select].SetActive(false);
-        Garage_Select = Wrap(Garage_Select + step, n);
+        Garage_Select = GarageCarousel.Stepped(Garage_Select, step, n);
         StartRoutine(Right_Fun());
         PlayClip(Whoosh);
         if (Player_Select is 1 or 3)
         {
             this.Ads()?.ShowInterstitial();
         }
-    }
-
-    private static int Wrap(int value, int n)
-    {
-        if (value >= n)
-        {
-            return value % n;
-        }
-
-        return value < 0 ? value + n : value;
     }
 
     private void ChooseWeather(int sky)

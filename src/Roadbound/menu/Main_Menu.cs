@@ -103,19 +103,13 @@ public sealed partial class Main_Menu : Script
         Menu_Flag_Image.Texture = PictureAt(Flag_Sprites, Prefs.GetInt(PrefKeys.Flag), PrefKeys.Flag);
         Name.Literal = true;
         Name.Text = Prefs.GetString(PrefKeys.Name);
-        if (Prefs.GetInt(PrefKeys.BuyPlayer1) == 1)
+        for (var vehicle = 1; vehicle <= BoughtCars; vehicle++)
         {
-            Buy_Player1.SetActive(false);
-        }
-
-        if (Prefs.GetInt(PrefKeys.BuyPlayer2) == 1)
-        {
-            Buy_Player2.SetActive(false);
-        }
-
-        if (Prefs.GetInt(PrefKeys.BuyPlayer3) == 1)
-        {
-            Buy_Player3.SetActive(false);
+            var (control, key) = BuyControl(vehicle);
+            if (Prefs.GetInt(key) == 1)
+            {
+                control.SetActive(false);
+            }
         }
 
         AudioSystem.Of(Runtime).Volume = 0.5f;
@@ -154,22 +148,34 @@ public sealed partial class Main_Menu : Script
 
     // ---- Helpers ----
 
-    private void Buy(SceneObject control, int price, string key)
+    private void Buy(int vehicle, int price)
     {
         var cash = Prefs.GetInt(PrefKeys.Cash);
-        if (cash < price)
+        if (CarPurchase.CashAfter(cash, price) is not { } left)
         {
             StartRoutine(No_Cash_Fun());
             return;
         }
 
+        var (control, key) = BuyControl(vehicle);
         control.SetActive(false);
         StartRoutine(Buy_Fun());
-        Point_Counter = cash - price;
+        Point_Counter = left;
         Prefs.SetInt(PrefKeys.Cash, Point_Counter);
         Prefs.SetInt(key, 1);
         Coin_Decrease = true;
     }
+
+    // The cars bought with cash or a reward (1 to 3): each one's buy control and the key that owns it.
+    private const int BoughtCars = 3;
+
+    private (SceneObject Control, string Key) BuyControl(int vehicle) => vehicle switch
+    {
+        1 => (Buy_Player1, PrefKeys.BuyPlayer1),
+        2 => (Buy_Player2, PrefKeys.BuyPlayer2),
+        3 => (Buy_Player3, PrefKeys.BuyPlayer3),
+        _ => throw new ArgumentOutOfRangeException(nameof(vehicle), vehicle, "only cars 1 to 3 are bought"),
+    };
 
     private void ShowMenuBanners()
     {
