@@ -13,7 +13,8 @@ DEFAULT_GAME = "dotnet src/Roadbound/bin/Debug/net10.0/Roadbound.dll"
 
 
 def levels(game=DEFAULT_GAME):
-    """The list of level records ({"index", "name", "briefing", "vehicle"}) in level order."""
+    """The list of level records ({"index", "name", "briefing", "vehicle", "route"}) in level order; route is
+    the level's recorded route in automation/."""
     command = game.split() if isinstance(game, str) else list(game)
     done = subprocess.run(command + ["--list-levels"], capture_output=True, text=True, timeout=120)
     if done.returncode != 0:

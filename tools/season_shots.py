@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes a window script that shoots one level in its three seasons from the chase camera: the level's
-recorded route (automation/levelN-win.script, level3-ram.script) is played up to the driver's getting in
+recorded route (the script in automation/ that --list-levels names for it) is played up to the driver's getting in
 and the instructions' OK, then the season keys 2 (winter) and 3 (autumn) are pressed in turn, with a shot
 before the first and after each. The walk comes from the recorded route, so re-recording the routes keeps
 these shots right. CI plays every level the game lists side by side, each in its own window and data folder.
@@ -21,8 +21,7 @@ SETTLE = 5.2
 SEASON_ROUTINE = 5.5
 
 
-def route_to_car(level):
-    name = "level3-ram.script" if level == 3 else f"level{level}-win.script"
+def route_to_car(name):
     lines = (ROOT / "automation" / name).read_text().splitlines()
     kept, engine_started = [], False
     for line in lines:
@@ -42,10 +41,10 @@ def main():
     parser.add_argument("--game", default=DEFAULT_GAME, help="the game to ask for its levels")
     args = parser.parse_args()
     n = args.level
-    known = [level["index"] for level in levels(args.game)]
+    known = {level["index"]: level for level in levels(args.game)}
     if n not in known:
         parser.error(f"--level {n}: the game has levels {' '.join(map(str, known))}")
-    route = route_to_car(n)
+    route = route_to_car(known[n]["route"])
     if not route[0].startswith("options "):
         sys.exit("the route does not start with its options line")
     out = [route[0] + " --no-analytics",

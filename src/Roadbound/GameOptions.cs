@@ -176,9 +176,9 @@ public sealed record GameOptions
             return "--data-dir needs a folder (it is empty)";
         }
 
-        if (parseResult.GetValue(table.Level) is < 0 or > LevelIndex.LastLevel)
+        if (parseResult.GetValue(table.Level) is var chosen && (chosen < 0 || chosen > LevelTable.Shipped.LastLevel))
         {
-            return $"--level must be 0 to {LevelIndex.LastLevel}";
+            return $"--level must be 0 to {LevelTable.Shipped.LastLevel}";
         }
 
         if (parseResult.GetValue(table.Vehicle) is < 0 or >= MeshLibrary.CarCount)

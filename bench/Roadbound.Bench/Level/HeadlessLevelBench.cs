@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Level;
 using Roadbound.Shell;
 
 namespace Roadbound.Bench.Level;
@@ -17,7 +18,7 @@ public static class HeadlessLevelBench
 {
     public static int Run(string[] args)
     {
-        var levels = (args.Length > 0 ? args[0] : "0,1,2,3,4,5").Split(',').Select(int.Parse).ToArray();
+        var levels = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [.. LevelTable.Shipped.Levels.Select(l => l.Index)];
         if (levels.Length > 1)
         {
             foreach (var level in levels)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roadbound.Engine.Desktop;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 using static Roadbound.Bench.Rendering.LevelWindow;
 
 namespace Roadbound.Bench.Rendering;
@@ -26,7 +27,7 @@ public static class GameFrameBench
 
     public static int Run(string[] args)
     {
-        var levels = (args.Length > 0 ? args[0] : "0,1,2,3,4,5").Split(',').Select(int.Parse).ToArray();
+        var levels = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [.. LevelTable.Shipped.Levels.Select(l => l.Index)];
         var presets = (args.Length > 1 ? args[1] : "Low,Medium").Split(',').Select(Enum.Parse<QualityPreset>).ToArray();
         var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 300;
         if (levels.Length > 1 || presets.Length > 1)

@@ -24,7 +24,7 @@ public sealed partial class Gamemanager
         var level = LevelNum;
         if (!WithheldByAdvert(level))
         {
-            if (level < LevelIndex.LastLevel)
+            if (level < LevelTable.Of(Runtime).LastLevel)
             {
                 // Winning an earlier level again never locks the levels above it.
                 Prefs.SetInt(PrefKeys.Level, Math.Max(Prefs.GetInt(PrefKeys.Level), level + 1));
@@ -97,7 +97,7 @@ public sealed partial class Gamemanager
     {
         Time.TimeScale = 1f;
         var level = LevelNum;
-        if (level < LevelIndex.LastLevel)
+        if (level < LevelTable.Of(Runtime).LastLevel)
         {
             Prefs.SetInt(PrefKeys.LevelNumber, level + 1);
             Loading_Panel2.SetActive(true);
@@ -168,7 +168,7 @@ public sealed partial class Gamemanager
             panel.SetActive(false);
         }
 
-        if (LevelNum == LevelIndex.BoatLevel)
+        if (LevelTable.Of(Runtime).IsBoat(LevelNum))
         {
             Current_Vehicle.SetActive(false);
             Current_Level.Lvl3_Boat.SetActive(true);

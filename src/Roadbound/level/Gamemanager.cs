@@ -205,22 +205,11 @@ public sealed partial class Gamemanager : Script
 
     public float GetInitialTime()
     {
-        (int Minutes, int Seconds)? row = LevelNum switch
+        // A level the table does not have keeps the fields as they are.
+        if (LevelTable.Of(Runtime).Find(LevelNum) is { } level)
         {
-            0 => (8, 15),
-            1 => (8, 40),
-            2 => (8, 10),
-            3 => (10, 15),
-            4 => (8, 50),
-            5 => (8, 0),
-            6 => (8, 10),
-            7 => (8, 10),
-            _ => null,
-        };
-        if (row is { } r)
-        {
-            m_startingMinutes = r.Minutes;
-            m_seconds = r.Seconds;
+            m_startingMinutes = level.Countdown.Minutes;
+            m_seconds = level.Countdown.Seconds;
         }
 
         return (m_startingMinutes * 60) + m_seconds;

@@ -8,12 +8,6 @@ namespace Roadbound.Level;
 /// </summary>
 public static class LevelIndex
 {
-    /// <summary>The level whose start skip swaps the car for the boat.</summary>
-    public const int BoatLevel = 2;
-
-    /// <summary>The last level that unlocks a further one; a win of it or above marks the game completed.</summary>
-    public const int LastLevel = 5;
-
     /// <summary>The nearest valid index of a list of <paramref name="count"/> entries.</summary>
     public static int Nearest(int stored, int count) => count <= 0 ? 0 : Math.Clamp(stored, 0, count - 1);
 

@@ -10,21 +10,28 @@ namespace Roadbound.Level;
 /// </summary>
 public static class LevelList
 {
-    /// <summary>An array of <c>{"index","name","briefing","vehicle"}</c>, vehicle "boat" or "car", in level order.</summary>
-    public static string Json()
+    /// <summary>
+    /// An array of <c>{"index","name","briefing","vehicle","route"}</c> in level order: vehicle "boat" or "car",
+    /// route the recorded route's script in automation/.
+    /// </summary>
+    public static string Json() => Json(LevelTable.Shipped);
+
+    /// <summary>The same for any table.</summary>
+    public static string Json(LevelTable table)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartArray();
-            for (var index = 0; index < LevelCatalog.Entries.Length; index++)
+            ArgumentNullException.ThrowIfNull(table);
+            foreach (var level in table.Levels)
             {
-                var entry = LevelCatalog.Entries[index];
                 json.WriteStartObject();
-                json.WriteNumber("index", index);
-                json.WriteString("name", entry.Name);
-                json.WriteString("briefing", entry.Briefing);
-                json.WriteString("vehicle", index == LevelIndex.BoatLevel ? "boat" : "car");
+                json.WriteNumber("index", level.Index);
+                json.WriteString("name", level.Name);
+                json.WriteString("briefing", level.Briefing);
+                json.WriteString("vehicle", level.IsBoat ? "boat" : "car");
+                json.WriteString("route", level.RouteScript);
                 json.WriteEndObject();
             }
 

@@ -56,7 +56,7 @@ public sealed class Levels : Script
         Start_CutSeen.SetActive(false);
         manager.Skip_Button.SetActive(false);
         Lvl3_Boat.SetActive(true);
-        if (manager.LevelNum == LevelIndex.BoatLevel)
+        if (LevelTable.Of(Runtime).IsBoat(manager.LevelNum))
         {
             manager.Current_Vehicle.SetActive(false);
             Lvl3_Boat.SetActive(true);

@@ -2,9 +2,9 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
+using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Scenes.World;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;
@@ -15,9 +15,6 @@ namespace Roadbound.Scenes;
 /// </summary>
 public static class LevelActors
 {
-    public const int GangsterLevel = 3;
-    public const int BoatLevel = 2;
-
     /// <summary>Ground for the route line's end points: everything but vehicles, UI and what rays ignore.</summary>
     public static int GroundLayers => ~(VehicleLayer.Mask | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
 
@@ -36,12 +33,14 @@ public static class LevelActors
             navigation.Build(world.Navigation);
         }
 
+        var levels = LevelTable.Of(scene.Runtime);
         var pedestrian = 0;
         foreach (var site in world.Sites)
         {
+            var cast = levels[site.Index].Cast;
             pedestrian = Pedestrians(scene, site, pedestrian);
             SceneObject routeStart;
-            if (site.Index == GangsterLevel)
+            if (cast.HasFlag(LevelCast.Gangsters))
             {
                 var enemy = LevelActorsEnemies.GangsterCar(scene, site.Root, GangsterLoop(site, navigation));
                 routeStart = enemy.Object;
@@ -52,7 +51,7 @@ public static class LevelActors
                 routeStart.Transform.Position = site.Finish.Transform.Position;
             }
 
-            if (site.Index == BoatLevel)
+            if (cast.HasFlag(LevelCast.EnemyBoat))
             {
                 // The level scene may have put the enemy boat on the river already; it becomes the enemy.
                 if (site.Root.FindChild(LevelActorsEnemies.EnemyBoatName) is { } boat)
@@ -66,7 +65,7 @@ public static class LevelActors
             }
 
             LevelActorsProps.RouteLine(routeStart, GroundLayers);
-            if (site.Index is 0 or 1 or 4)
+            if (cast.HasFlag(LevelCast.DogAndObstacles))
             {
                 var start = site.DriverStart;
                 var side = Vector3.Transform(-Vector3.UnitX, start.Rotation);
@@ -78,20 +77,10 @@ public static class LevelActors
         LevelActorsProps.ScrollWater(world.Root);
     }
 
-    /// <summary>
-    /// Extra pavement walks by a level's start, so the first people the player meets are in sight of the
-    /// parked car. Level 0's runs along the north pavement a few metres ahead of the car, beside its lane.
-    /// </summary>
-    private static Vector3[][] StartPaths(int level) => level switch
-    {
-        0 => [[new(22f, CityPlan.KerbHeight, 80.8f), new(14f, CityPlan.KerbHeight, 80.8f)]],
-        _ => [],
-    };
-
     private static int Pedestrians(Scene scene, LevelSite site, int index)
     {
         var people = scene.CreateObject("Pedestrians", site.Root);
-        foreach (var path in StartPaths(site.Index))
+        foreach (var path in site.StartPedestrianPaths)
         {
             LevelActorsPeople.Pedestrian(scene, people, "Pedestrian_" + index, path, 0f, index, balloon: true);
             index++;

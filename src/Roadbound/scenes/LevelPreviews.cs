@@ -2,6 +2,7 @@ using System.Globalization;
 using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 
 namespace Roadbound.Scenes;
 
@@ -27,7 +28,7 @@ public sealed class LevelPreviews
     private readonly string? _dataDirectory;
     private readonly string? _folder;
     private readonly bool _write;
-    private readonly Texture?[] _pictures = new Texture?[LevelWorld.SiteCount * SeasonCount];
+    private readonly Texture?[] _pictures = new Texture?[LevelTable.Shipped.Count * SeasonCount];
     private LevelPreviewRig? _rig;
     private GameRuntime? _preview;
     private ISnapshotRenderer? _renderer;
@@ -53,7 +54,7 @@ public sealed class LevelPreviews
 
     /// <summary>The picture of <paramref name="level"/> in <paramref name="season"/>, or null while there is none.</summary>
     public Texture? Get(int level, Season season) =>
-        level is >= 0 and < LevelWorld.SiteCount ? _pictures[Slot(level, season)] : null;
+        level >= 0 && level < LevelTable.Shipped.Count ? _pictures[Slot(level, season)] : null;
 
     /// <summary>Does the next piece of work, at most one a frame.</summary>
     public void Step(GameRuntime runtime)
@@ -144,7 +145,7 @@ public sealed class LevelPreviews
             return;
         }
 
-        for (var level = 0; level < LevelWorld.SiteCount; level++)
+        for (var level = 0; level < LevelTable.Shipped.Count; level++)
         {
             for (var s = 0; s < SeasonCount; s++)
             {

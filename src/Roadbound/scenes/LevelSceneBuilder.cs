@@ -93,7 +93,7 @@ public static class LevelSceneBuilder
         // The HUD keeps to the window's edges whatever its shape; panels stay centred on the canvas.
         EdgeAnchoring.PinTree(c.HudCanvas);
 
-        var level = LevelIndex.Nearest(scene.Runtime.Prefs.GetInt(PrefKeys.LevelNumber), LevelCatalog.Entries.Length);
+        var level = LevelTable.Of(scene.Runtime).Nearest(scene.Runtime.Prefs.GetInt(PrefKeys.LevelNumber)).Index;
         scene.CreateObject("Ad_Tips").AddComponent<BannerTips>().Lines = AdvertContent.LevelTips(level);
 
         // Unused by the code but part of the controller's fields.
@@ -187,7 +187,7 @@ public static class LevelSceneBuilder
         starter.Volume = SoundMix.Starter;
         engine.starterSource = starter;
         var prefs = c.Scene.Runtime.Prefs;
-        var character = LevelIndex.Nearest(prefs.GetInt(PrefKeys.LevelNumber), LevelCatalog.Entries.Length) == LevelIndex.BoatLevel
+        var character = LevelTable.Of(c.Scene.Runtime).Nearest(prefs.GetInt(PrefKeys.LevelNumber)).IsBoat
             ? EngineCharacter.Boat
             : EngineCharacter.ForCar(prefs.GetInt(PrefKeys.VehicleSelection));
         character.ApplyTo(engine);

@@ -17,9 +17,6 @@ namespace Roadbound.Scenes;
 /// </summary>
 internal static class LevelScenePanels
 {
-    /// <summary>The briefing of each level, from the one table the menu's cards read too.</summary>
-    public static readonly string[] Missions = Array.ConvertAll(LevelCatalog.Entries, e => e.Briefing);
-
     private static readonly Color NoticeScreen = Color.FromHex(0x0B1220);
 
     public static void Build(LevelSceneContext c)
@@ -35,15 +32,17 @@ internal static class LevelScenePanels
         var skip2 = c.RouterButton(c.HudCanvas, LevelCommands.FinishSkip, "SKIP", 1110, 560, 150, 64, LevelSceneUi.Gold, UiIcon.Next, 24, navigable: false);
         m.Skip_Button2 = skip2.Object;
         skip2.Object.SetActive(false);
-        var captions = new SceneObject[LevelWorld.SiteCount];
+        var levels = LevelTable.Of(c.Scene.Runtime);
+        var missions = Missions(levels);
+        var captions = new SceneObject[levels.Count];
         for (var i = 0; i < captions.Length; i++)
         {
             // Below the countdown and the pause button, which are up during the fly-over too.
             var caption = ui.Box(c.HudCanvas, "Text_Panel_" + i, 240, 90, 800, 92, LevelSceneUi.Glass, 16);
-            ui.Text(caption, "Level_Title", string.Empty, 0, 6, 800, 36, 30, bold: true).SetText("LEVEL {0}  ·  {1}", LevelCatalog.Number(i), LevelCatalog.For(i).Name).Color = LevelSceneUi.Accent;
+            ui.Text(caption, "Level_Title", string.Empty, 0, 6, 800, 36, 30, bold: true).SetText("LEVEL {0}  ·  {1}", LevelCatalog.Number(i), levels[i].Name).Color = LevelSceneUi.Accent;
             var line = ui.Text(caption, "Mission_Text", string.Empty, 20, 44, 760, 40, 22);
             var typer = line.Object.AddComponent<TextTypeWritter>();
-            typer.m_text = Missions[i];
+            typer.m_text = missions[i];
             typer.m_characterInterval = 0.03f;
             caption.SetActive(false);
             captions[i] = caption;
@@ -201,13 +200,26 @@ internal static class LevelScenePanels
         text.PadTemplate = pad;
     }
 
+    /// <summary>The briefing of each level, from the one table the menu's cards read too.</summary>
+    private static string[] Missions(LevelTable levels)
+    {
+        var missions = new string[levels.Count];
+        for (var i = 0; i < missions.Length; i++)
+        {
+            missions[i] = levels[i].Briefing;
+        }
+
+        return missions;
+    }
+
     private static SceneObject BuildInstructions(LevelSceneContext c, SceneObject parent)
     {
         var ui = c.Ui;
         var (screen, card) = ui.Dialog(parent, "Instruction_Panel", 760, 430, "HOW TO DRIVE", LevelSceneUi.Accent);
-        var mission = ui.Text(card, "Mission", Missions[0], 30, 78, 700, 60, 22, wrap: true);
+        var missions = Missions(LevelTable.Of(c.Scene.Runtime));
+        var mission = ui.Text(card, "Mission", missions[0], 30, 78, 700, 60, 22, wrap: true);
         mission.Color = LevelSceneUi.Accent;
-        mission.Object.AddComponent<LevelCaption>().Lines = Missions;
+        mission.Object.AddComponent<LevelCaption>().Lines = missions;
         var keys = ui.Text(
             card,
             "Keys",

@@ -82,6 +82,12 @@ public sealed class LevelSite
     /// <summary>Pavement paths for pedestrians.</summary>
     public IReadOnlyList<Vector3[]> PedestrianPaths => PedestrianPathList;
 
+    /// <summary>
+    /// Extra pavement walks by the level's start, so the first people the player meets are in sight of the
+    /// parked car; their walkers come first and carry balloons.
+    /// </summary>
+    public IReadOnlyList<Vector3[]> StartPedestrianPaths => StartPedestrianPathList;
+
     /// <summary>The gangster car's loop on the gangster level, the enemy boat's loop on the boat level; empty elsewhere.</summary>
     public Vector3[] EnemyLoop { get; internal set; } = [];
 
@@ -113,6 +119,8 @@ public sealed class LevelSite
     internal List<Vector3[]> TrafficLoopList { get; } = [];
 
     internal List<Vector3[]> PedestrianPathList { get; } = [];
+
+    internal List<Vector3[]> StartPedestrianPathList { get; } = [];
 
     internal List<Pose> StartCutsceneList { get; } = [];
 

@@ -1,10 +1,11 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Scenes.World;
 
 namespace Roadbound.Scenes;
 
-/// <summary>The six routes through the city and what stands on each: level 0 the city, 1 the suburbs, 2 the river by boat, 3 the ring road chase, 4 the hills, 5 the highway.</summary>
+/// <summary>The shipped routes through the city and what stands on each: the city, the suburbs, the river by boat, the ring road chase, the hills, the highway.</summary>
 internal static class LevelSiteLayouts
 {
     private const float Lane = 2.25f;
@@ -17,32 +18,17 @@ internal static class LevelSiteLayouts
         new(38f, 88f, 9f), new(86f, 104f, 9f), new(6f, 160f, 4f), new(159f, -8f, 4f),
     ];
 
-    public static void Build(int index, SiteBuilder b, LevelSite site, CityPlan plan, RoadBuilder roads, MeshLibrary art)
-    {
-        switch (index)
+    /// <summary>The shipped layouts by the name the level table gives them.</summary>
+    public static readonly ImmutableDictionary<string, Action<SiteLayoutContext>> Shipped =
+        new Dictionary<string, Action<SiteLayoutContext>>(StringComparer.Ordinal)
         {
-            case 0:
-                City(b, site, plan, art);
-                break;
-            case 1:
-                Suburbs(b, site, plan, art);
-                break;
-            case 2:
-                Boat(b, site, plan, art);
-                break;
-            case 3:
-                Ring(b, site, plan, roads, art);
-                break;
-            case 4:
-                Hills(b, site, plan, art);
-                break;
-            default:
-                Highway(b, site, plan, art);
-                break;
-        }
-
-        Cutscenes(site);
-    }
+            ["city"] = c => City(c.Builder, c.Site, c.Plan, c.Art),
+            ["suburbs"] = c => Suburbs(c.Builder, c.Site, c.Plan, c.Art),
+            ["river"] = c => Boat(c.Builder, c.Site, c.Plan, c.Art),
+            ["ring-road"] = c => Ring(c.Builder, c.Site, c.Plan, c.Roads, c.Art),
+            ["hills"] = c => Hills(c.Builder, c.Site, c.Plan, c.Art),
+            ["highway"] = c => Highway(c.Builder, c.Site, c.Plan, c.Art),
+        }.ToImmutableDictionary(StringComparer.Ordinal);
 
     private static void City(SiteBuilder b, LevelSite site, CityPlan plan, MeshLibrary art)
     {
@@ -86,6 +72,9 @@ internal static class LevelSiteLayouts
         site.PedestrianPathList.Add([new(-60f, Kerb, 81f), new(-12f, Kerb, 81f)]);
         site.PedestrianPathList.Add([new(-81.2f, Kerb, 84f), new(-81.2f, Kerb, 80.5f), new(-81.2f, 0f, 77f), new(-81.2f, 0f, 73f), new(-81.2f, Kerb, 69.5f), new(-81.2f, Kerb, 66f)]);
         site.PedestrianPathList.Add([new(-156f, Kerb, 60f), new(-156f, Kerb, 10f)]);
+
+        // Along the north pavement a few metres ahead of the car, beside its lane.
+        site.StartPedestrianPathList.Add([new(22f, Kerb, 80.8f), new(14f, Kerb, 80.8f)]);
         site.MapCentre = Centre(route);
     }
 
@@ -323,7 +312,8 @@ internal static class LevelSiteLayouts
         return path.Resample(12f);
     }
 
-    private static void Cutscenes(LevelSite site)
+    /// <summary>The start fly-over and the finish cameras, from where the site put the car and the finish.</summary>
+    public static void Cutscenes(LevelSite site)
     {
         var car = site.VehicleStart.Position;
         var fwd = site.VehicleStart.Forward;

@@ -4,19 +4,18 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.Rendering;
+using Roadbound.Level;
 using Roadbound.Scenes.World;
 
 namespace Roadbound.Scenes;
 
 /// <summary>
 /// The level scene's shared city: terrain, roads, buildings, water and props under one always-active root,
-/// and the six level sites, each a route through it with its own objects under an inactive root.
+/// and one site for each level of the runtime's level table, each a route through it with its own objects under an inactive root.
 /// Built the same way every time; the art comes from the shared art library.
 /// </summary>
 public sealed class LevelWorld
 {
-    public const int SiteCount = 6;
-
     private readonly WorldSeasonLook _look;
 
     private LevelWorld(SceneObject root, IReadOnlyList<LevelSite> sites, NavMeshBuilder navigation, WorldMaterials materials)
@@ -30,7 +29,7 @@ public sealed class LevelWorld
     /// <summary>"World": terrain, roads, city and water; always active.</summary>
     public SceneObject Root { get; }
 
-    /// <summary>Exactly six; the index is the level number 0..5.</summary>
+    /// <summary>One a level of the table, in its order; the index is the level number.</summary>
     public IReadOnlyList<LevelSite> Sites { get; }
 
     /// <summary>Walkable ground (roads, pavements, lawns, quay and jetty) and obstacle boxes of the whole world.</summary>
@@ -74,14 +73,16 @@ public sealed class LevelWorld
         var city = new CityBuilder(batch, materials, plan, props, art.Meshes);
         city.Build();
 
-        var sites = new List<LevelSite>(SiteCount);
-        for (var i = 0; i < SiteCount; i++)
+        var levels = LevelTable.Of(scene.Runtime);
+        var layouts = SiteLayouts.Of(scene.Runtime);
+        var sites = new List<LevelSite>(levels.Count);
+        foreach (var level in levels.Levels)
         {
-            var siteRoot = scene.CreateObject("Level_" + i);
+            var siteRoot = scene.CreateObject("Level_" + level.Index);
             siteRoot.SetActive(false);
-            var site = new LevelSite(i, siteRoot);
+            var site = new LevelSite(level.Index, siteRoot);
             var builder = new SiteBuilder(scene, site, art.Meshes, materials.Solid);
-            LevelSiteLayouts.Build(i, builder, site, plan, city.Roads, art.Meshes);
+            layouts.Build(level, new SiteLayoutContext(builder, site, plan, city.Roads, art.Meshes));
             sites.Add(site);
         }
 

@@ -400,11 +400,12 @@ internal sealed class MenuPanelsBuilder
         var runtime = _ui.Scene.Runtime;
         cards.Preview = (level, season) => LevelPreviews.Of(runtime)?.Get(level, season);
         cards.Prepare = () => PreparePreviews(runtime);
-        for (var j = 0; j < LevelCatalog.Entries.Length; j++)
+        var levels = LevelTable.Of(runtime);
+        for (var j = 0; j < levels.Count; j++)
         {
             var x = 100 + (370 * (j % 3));
             var y = 120 + (260 * (j / 3));
-            selection.Levels.Add(LevelButton(screen, selection, cards, j, LevelCatalog.Entries[j].Name, x, y));
+            selection.Levels.Add(LevelButton(screen, selection, cards, j, levels[j].Name, x, y));
         }
     }
 

@@ -18,7 +18,7 @@ public static class ReplayLibrary
     public static IReadOnlyList<KeptReplay> Kept(string dataDirectory)
     {
         var list = new List<KeptReplay>();
-        for (var level = 0; level <= LevelIndex.LastLevel; level++)
+        for (var level = 0; level <= LevelTable.Shipped.LastLevel; level++)
         {
             if (Describe(BestPath(dataDirectory, level), "Best run", level) is { } best)
             {

@@ -282,7 +282,7 @@ public static class ReplayPackage
     {
         header = null!;
         if (!fields.TryGetValue("version", out var version) || version.Length is 0 or > 40
-            || !Int(fields, "level", out var level) || level > LevelIndex.LastLevel
+            || !Int(fields, "level", out var level) || level > LevelTable.Shipped.LastLevel
             || !Int(fields, "vehicle", out var vehicle) || vehicle >= MenuVehicles.Cars.Length
             || !fields.TryGetValue("result", out var resultText) || !Enum.TryParse<ReplayResult>(resultText, ignoreCase: true, out var result)
             || !Enum.IsDefined(result) || int.TryParse(resultText, out _)

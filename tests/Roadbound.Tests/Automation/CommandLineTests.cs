@@ -68,12 +68,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(options);
         Assert.Equal(ExitCodes.Ok, code);
         var levels = System.Text.Json.JsonDocument.Parse(output.ToString()).RootElement.EnumerateArray().ToList();
-        Assert.Equal(Roadbound.Level.LevelCatalog.Entries.Length, levels.Count);
+        Assert.Equal(Roadbound.Level.LevelTable.Shipped.Count, levels.Count);
         for (var i = 0; i < levels.Count; i++)
         {
             Assert.Equal(i, levels[i].GetProperty("index").GetInt32());
-            Assert.Equal(Roadbound.Level.LevelCatalog.Entries[i].Name, levels[i].GetProperty("name").GetString());
-            Assert.Equal(i == Roadbound.Level.LevelIndex.BoatLevel ? "boat" : "car", levels[i].GetProperty("vehicle").GetString());
+            Assert.Equal(Roadbound.Level.LevelTable.Shipped[i].Name, levels[i].GetProperty("name").GetString());
+            Assert.Equal(Roadbound.Level.LevelTable.Shipped[i].IsBoat ? "boat" : "car", levels[i].GetProperty("vehicle").GetString());
+            Assert.Equal(Roadbound.Level.LevelTable.Shipped[i].RouteScript, levels[i].GetProperty("route").GetString());
         }
     }
 

@@ -71,12 +71,12 @@ public sealed class EnginePitchTests
     [InlineData(1, 0)]
     [InlineData(2, 0)]
     [InlineData(3, 0)]
-    [InlineData(0, Roadbound.Level.LevelIndex.BoatLevel)]
+    [InlineData(0, 2)]
     public void EachVehicle_AnswersTheFullPedalWithinAboutASecond_InItsOwnCharacter(int vehicle, int level)
     {
         var h = new LevelHarness(level: level, vehicle: vehicle);
         var engine = Engine(h);
-        var expected = level == Roadbound.Level.LevelIndex.BoatLevel ? EngineCharacter.Boat : EngineCharacter.ForCar(vehicle);
+        var expected = Roadbound.Level.LevelTable.Shipped.IsBoat(level) ? EngineCharacter.Boat : EngineCharacter.ForCar(vehicle);
         Assert.Equal(expected, new EngineCharacter(engine.minPitch, engine.maxPitch, engine.pitchChangeSpeed));
 
         engine.audioSource.Pitch = EngineSoundController.IdlePitch;

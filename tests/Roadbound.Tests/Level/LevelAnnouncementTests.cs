@@ -14,7 +14,7 @@ public sealed class LevelAnnouncementTests
     public void StartCaptionAndBriefing_AreTheTablesEntryOfThePlayedLevel(int level)
     {
         var h = new LevelHarness(level);
-        var entry = LevelCatalog.Entries[level];
+        var entry = LevelTable.Shipped.Levels[level];
         var caption = h.Manager.Text_Panels[level];
         h.Until("the start caption shows", () => caption.ActiveInScene, 10);
         Assert.True(caption.ActiveInScene);
@@ -43,7 +43,7 @@ public sealed class LevelAnnouncementTests
     [Fact]
     public void LevelTips_SpeakOnlyOfWhatTheLevelHas()
     {
-        for (var level = 0; level < LevelCatalog.Entries.Length; level++)
+        for (var level = 0; level < LevelTable.Shipped.Levels.Length; level++)
         {
             var tips = AdvertContent.LevelTips(level);
             Assert.NotEmpty(tips);

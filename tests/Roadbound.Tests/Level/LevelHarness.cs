@@ -19,7 +19,7 @@ internal sealed class LevelHarness
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "roadbound-level-tests", Guid.NewGuid().ToString("N"));
 
-    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false)
+    public LevelHarness(int level = 0, int vehicle = 0, bool online = true, bool ads = true, Action<PreferenceStore>? prefs = null, bool autopilot = false, Action<GameRuntime>? setup = null)
     {
         _current?.Close();
         _current = this;
@@ -29,6 +29,7 @@ internal sealed class LevelHarness
         store.SetInt(PrefKeys.VehicleSelection, vehicle);
         prefs?.Invoke(store);
         Runtime = GameApp.CreateRuntime(new GameOptions { Headless = true, Offline = !online, NoAds = !ads, NoAnalytics = true, Autopilot = autopilot }, _dataDir, store, Roadbound.Platform.Settings.SettingsStore.InMemory());
+        setup?.Invoke(Runtime);
         Runtime.Start(SceneIndex.Level);
         Runtime.Tick();
     }

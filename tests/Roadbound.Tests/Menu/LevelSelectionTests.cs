@@ -52,7 +52,7 @@ public sealed class LevelSelectionTests
             {
                 var side = screen.Levels[j].FindChild(face)!;
                 Assert.Equal("LEVEL " + (j + 1), side.FindChild("Level_Title")!.GetComponent<Label>()!.Text);
-                Assert.Equal(Roadbound.Level.LevelCatalog.Entries[j].Name, side.FindChild("Mission")!.GetComponent<Label>()!.Text);
+                Assert.Equal(Roadbound.Level.LevelTable.Shipped.Levels[j].Name, side.FindChild("Mission")!.GetComponent<Label>()!.Text);
             }
         }
     }

@@ -23,9 +23,9 @@ public sealed class LevelPreviewsTests : IDisposable
     {
         var renderer = new FakeSnapshots("build-1");
         var first = Run(renderer);
-        Assert.Equal(LevelWorld.SiteCount * 3, renderer.Captures);
+        Assert.Equal(Roadbound.Level.LevelTable.Shipped.Count * 3, renderer.Captures);
         Assert.NotNull(first.Get(5, Season.Autumn));
-        Assert.Equal(LevelWorld.SiteCount * 3, Directory.GetFiles(Path.Combine(_dir, LevelPreviews.FolderName), "level-*.png").Length);
+        Assert.Equal(Roadbound.Level.LevelTable.Shipped.Count * 3, Directory.GetFiles(Path.Combine(_dir, LevelPreviews.FolderName), "level-*.png").Length);
         Assert.True(renderer.Released);
 
         // A damaged file is drawn again; the others are read.
@@ -37,7 +37,7 @@ public sealed class LevelPreviewsTests : IDisposable
 
         var rebuilt = new FakeSnapshots("build-2");
         Run(rebuilt);
-        Assert.Equal(LevelWorld.SiteCount * 3, rebuilt.Captures);
+        Assert.Equal(Roadbound.Level.LevelTable.Shipped.Count * 3, rebuilt.Captures);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class LevelPreviewsTests : IDisposable
             Assert.Single(Directory.GetFileSystemEntries(outside));
             Assert.True(Directory.Exists(folder) && new DirectoryInfo(folder).LinkTarget is null);
             Assert.Equal("build-1", File.ReadAllText(stamp));
-            Assert.Equal(LevelWorld.SiteCount * 3, Directory.GetFiles(folder, "level-*.png").Length);
+            Assert.Equal(Roadbound.Level.LevelTable.Shipped.Count * 3, Directory.GetFiles(folder, "level-*.png").Length);
         }
         finally
         {

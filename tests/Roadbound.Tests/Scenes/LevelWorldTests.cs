@@ -36,11 +36,11 @@ public sealed class LevelWorldTests(LevelWorldFixture fixture, ITestOutputHelper
     [Fact]
     public void LevelTable_DescribesTheSiteEachIndexOpens()
     {
-        Assert.Equal(World.Sites.Count, Roadbound.Level.LevelCatalog.Entries.Length);
+        Assert.Equal(World.Sites.Count, Roadbound.Level.LevelTable.Shipped.Levels.Length);
         for (var i = 0; i < World.Sites.Count; i++)
         {
             var site = World.Sites[i];
-            var text = (Roadbound.Level.LevelCatalog.Entries[i].Name + " " + Roadbound.Level.LevelCatalog.Entries[i].Briefing).ToLowerInvariant();
+            var text = (Roadbound.Level.LevelTable.Shipped.Levels[i].Name + " " + Roadbound.Level.LevelTable.Shipped.Levels[i].Briefing).ToLowerInvariant();
             // What sets a site apart must be what its entry announces, and no other entry may claim it.
             Assert.Equal(site.BoatStart is not null, text.Contains("boat", StringComparison.Ordinal));
             Assert.Equal(site.BoatStart is null && site.EnemyLoop.Length > 0, text.Contains("gangster", StringComparison.Ordinal));

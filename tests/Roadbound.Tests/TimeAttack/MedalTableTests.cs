@@ -19,7 +19,7 @@ public sealed class MedalTableTests(ITestOutputHelper output)
     [Fact]
     public void MedalTable_EqualsTheAutopilotsWinningTimes()
     {
-        var runs = new (int Ticks, byte[] Ghost)[LevelCatalog.Entries.Length];
+        var runs = new (int Ticks, byte[] Ghost)[LevelTable.Shipped.Count];
         var threads = new Thread[runs.Length];
         var errors = new string?[runs.Length];
         for (var level = 0; level < runs.Length; level++)
@@ -76,7 +76,8 @@ public sealed class MedalTableTests(ITestOutputHelper output)
 
     private static (int Ticks, byte[] Ghost) Play(int level)
     {
-        var h = new LevelHarness(level, autopilot: true);
+        var vehicle = LevelTable.Shipped[level].DefaultVehicle;
+        var h = new LevelHarness(level, vehicle, autopilot: true);
         var autopilot = Autopilot.Of(h.Runtime)!;
         h.Until("the level ends", () => autopilot.Outcome is not null, 400);
         if (autopilot.Outcome is not { Won: true })
@@ -86,13 +87,13 @@ public sealed class MedalTableTests(ITestOutputHelper output)
 
         var clockObject = h.Find("Run_Clock");
         var clock = clockObject.GetComponent<RunClock>()!;
-        var track = clockObject.GetComponent<GhostRecorder>()!.Track(level, 0)
+        var track = clockObject.GetComponent<GhostRecorder>()!.Track(level, vehicle)
             ?? throw new InvalidOperationException("no ghost was recorded");
 
         // The autopilot's own wins are never the player's: no time, medal or ghost is kept.
         var records = Roadbound.Shell.LevelRecords.Of(h.Runtime)!;
         records.Release();
-        if (records.TryGetFastestRun(level, out _, out _) || records.BestMedal(level) != Medal.None || records.ReadGhost(level, 0) is not null)
+        if (records.TryGetFastestRun(level, out _, out _) || records.BestMedal(level) != Medal.None || records.ReadGhost(level, vehicle) is not null)
         {
             throw new InvalidOperationException("the autopilot's win was kept in the records");
         }
