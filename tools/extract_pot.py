@@ -25,11 +25,11 @@ TEMPLATE = LOCALE / "roadbound.pot"
 LITERAL = re.compile(r'(?<![$@\w])"((?:[^"\\\n]|\\.)*)"')
 SKIP_LINE = re.compile(r'Log\.|throw |new \w*Exception|CreateObject\(|Find\w*\(|GetChild|Prefs\.|PrefKeys|LogEvent|nameof\(|'
                        r'\[DllImport|StartsWith|EndsWith|Equals\(|Contains\(|IndexOf|Split\(|Replace\(|Environment\.|Path\.|'
-                       r'case "|== "|!= "|ArgumentList|\.Name = |Tag = |Key = |Option<|Description = |GetValue|\.json|// not shown')
+                       r'case "|== "|!= "|ArgumentList|\.Name = |Tag = |Key = |Option<|Description = |GetValue|\.json|CommandRouter\(|// not shown')
 NAME_FIRST = re.compile(r'\.(Text|Button|Dialog|Bar|Toggle|Row|Tab|Caption|Label|Heading|BackButton)\(')
 NO_TEXT = re.compile(r'\.(Screen|Box|Canvas|Picture|Panel|Marker|Icon)\(')
 # Generated art, pose maths and the command line's own messages carry names, not texts for the player.
-SKIP_PATHS = tuple(f"src/Roadbound/{p}" for p in ("art/", "animation/", "GameOptions.cs", "Program.cs", "CrashReport.cs", "GameApp.cs", "ExitCodes.cs"))
+SKIP_PATHS = tuple(f"src/Roadbound/{p}" for p in ("art/", "animation/", "GameOptions.cs", "GameOptionTable.cs", "Program.cs", "CrashReport.cs", "GameApp.cs", "ExitCodes.cs"))
 TEXT_TABLES = {"src/Roadbound/platform/controls/ControlCatalog.cs", "src/Roadbound/platform/controls/HudOptions.cs"}
 UNESCAPE = {"n": "\n", "t": "\t", '"': '"', "\\": "\\"}
 

@@ -165,7 +165,7 @@ public sealed class GameApp
     private static int PlayReplayHeadless(string path, string? dataDirectory, TextWriter output)
     {
         var import = Theatre.ReplayPackage.Read(path, GameVersion.Number);
-        var problem = import.Problem ?? Theatre.ReplayPackage.Verify(import, dataDirectory, output);
+        var problem = import.Problem ?? Theatre.ReplayPackage.Verify(import, dataDirectory, ReplaySession.Start, output);
         if (problem is not null)
         {
             output.WriteLine("replay refused: " + problem);
@@ -240,6 +240,8 @@ public sealed class GameApp
         // After the recorder, which writes what really reached the game; before everything that reads keys.
         CoverInputGate.Install(runtime);
 
+        // The theatre plays replays in games of their own, which only the game knows how to build.
+        runtime.Services.Set<Theatre.ReplayGameStart>(ReplaySession.Start);
         var marks = Theatre.ReplayMarks.Install(runtime);
         if (recorder is not null)
         {

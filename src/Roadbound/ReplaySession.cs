@@ -13,7 +13,7 @@ namespace Roadbound;
 /// session's stored values, settings and records kept in memory, no analytics, no recording, no browser,
 /// and the script's input as the only input. The theatre draws it; it never writes a file.
 /// </summary>
-public sealed class ReplaySession : IDisposable
+public sealed class ReplaySession : IReplayGame
 {
     private readonly AutomationRunner _runner;
     private readonly AutomationState _state;

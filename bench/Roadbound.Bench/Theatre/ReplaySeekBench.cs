@@ -33,7 +33,7 @@ public static class ReplaySeekBench
         var data = Directory.CreateTempSubdirectory("roadbound-seek-bench-").FullName;
         try
         {
-            using var player = new ReplayPlayer(script, summary, data);
+            using var player = new ReplayPlayer(script, summary, data, ReplaySession.Start);
             player.SeekTo(player.Length);
             Console.WriteLine($"replay of {player.Length * Clock.TickSeconds:0.0} s ({player.Length} ticks), level 0, {rounds} rounds, best round shown");
             Console.WriteLine("target s | backwards from the end ms | forwards from the start ms");

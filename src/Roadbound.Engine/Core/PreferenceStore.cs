@@ -31,30 +31,21 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
-    private bool _dirty;
+    private readonly DebouncedSave _save;
     private int _changes;
-    private double _dirtySince = double.NaN;
     private string? _saveProblem;
 
     private PreferenceStore(string? path)
     {
         _path = path;
+        _save = new DebouncedSave(_gate, path, SaveDelaySeconds, SafeFile.MaxReadBytes, Serialize, SaveFailed, Saved);
     }
 
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
     public string? FilePath => _path;
 
     /// <summary>True while some write has not reached the disk.</summary>
-    public bool HasUnsavedChanges
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _dirty;
-            }
-        }
-    }
+    public bool HasUnsavedChanges => _save.Pending;
 
     /// <summary>
     /// Goes up by one on every write (and never otherwise), so a reader that shows a stored value can skip
@@ -181,77 +172,28 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Called every tick with the real time; saves once a write has waited long enough.</summary>
-    public void Pump(double realSeconds)
-    {
-        // Every tick asks; most have nothing to save, so skip the lock then (a write seen a tick late is fine).
-        if (!Volatile.Read(ref _dirty))
-        {
-            return;
-        }
-
-        lock (_gate)
-        {
-            if (!_dirty)
-            {
-                return;
-            }
-
-            if (double.IsNaN(_dirtySince))
-            {
-                _dirtySince = realSeconds;
-                return;
-            }
-
-            if (realSeconds - _dirtySince >= SaveDelaySeconds)
-            {
-                SaveLocked();
-            }
-        }
-    }
+    public void Pump(double realSeconds) => _save.Pump(realSeconds);
 
     /// <summary>Writes every key to disk now, if anything changed.</summary>
-    public void Flush()
-    {
-        lock (_gate)
-        {
-            if (_dirty)
-            {
-                SaveLocked();
-            }
-        }
-    }
+    public void Flush() => _save.Flush();
 
     private void MarkDirty()
     {
-        _dirty = true;
+        _save.MarkChanged();
         Volatile.Write(ref _changes, unchecked(_changes + 1));
     }
 
-    private void SaveLocked()
+    private void Saved()
     {
-        _dirty = false;
-        _dirtySince = double.NaN;
-        if (_path is null)
+        if (_saveProblem is not null)
         {
-            return;
-        }
-
-        try
-        {
-            SafeFile.WriteAtomically(_path, StoredJson.ForWriting(_path, SafeFile.MaxReadBytes, Serialize));
-            if (_saveProblem is not null)
-            {
-                _saveProblem = null;
-                Log.Info($"preferences saved to {_path} again");
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Keep the values in memory and try again after the next delay; say it once, not every second.
-            _dirty = true;
-            ReportSaveProblem($"{_path} cannot be written ({ex.Message})");
+            _saveProblem = null;
+            Log.Info($"preferences saved to {_path} again");
         }
     }
+
+    // Keep the values in memory and try again after the next delay; say it once, not every second.
+    private void SaveFailed(Exception ex) => ReportSaveProblem($"{_path} cannot be written ({ex.Message})");
 
     private byte[] Serialize(bool indented) =>
         JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats, Strings = _strings }, indented ? JsonOptions : CompactOptions);

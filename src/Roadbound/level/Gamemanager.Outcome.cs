@@ -1,5 +1,4 @@
 using Roadbound.Engine.Core;
-using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;

@@ -82,7 +82,7 @@ public sealed partial class Gamemanager : Script
     public Label? Failed_Reason_Text;
 
     /// <summary>Our own time-attack lines on the end panels (time used, medal) and the records they keep.</summary>
-    public TimeAttack.RunResults? Run_Results;
+    public IRunOutcome? Run_Results;
     public float m_leftTime;
     public bool m_startTimer;
     public Scrollbar Gear = null!;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
@@ -21,35 +20,15 @@ internal static class AccessibilityPageBuilder
 
     private static readonly OptionsCard.RowLayout Compact = new(60, 300, 420, 190, 32);
 
-    private static readonly float?[] HudScales = [1f, 1.25f, 1.5f];
-
-    public static void Build(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    public static void Build(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
     {
-        var a = settings.Accessibility;
-        string[] holdOrToggle = ["Hold", "Toggle"];
-        var line = 0;
-        void Add(string key, string caption, SettingsRow row)
+        foreach (var setting in SettingsCatalog.OnPage(SettingsPage.Accessibility))
         {
+            var (line, key, caption) = (setting.Row!.Line, setting.Row.Key, setting.Row.Caption);
+            var row = SettingsPanelBuilder.RowFor(setting, settings, runtime);
             options.Row(page, line, RowTop + (line * RowStep), key, caption, row, panel.Step, layout: Compact);
             rows.Add(row);
-            line++;
         }
-
-        Add("ColourVision", "Colour vision", SettingsRow.Choice(
-            ["Default", "Deuteranopia", "Protanopia", "Tritanopia"], () => (int)a.ColourVision, i => a.ColourVision = (ColourVision)i));
-        Add("HighContrastHud", "High-contrast HUD", SettingsRow.Toggle(() => a.HighContrastHud, v => a.HighContrastHud = v));
-        Add("HudScale", "HUD size", SettingsRow.Steps(HudScales, () => a.HudScale, v => a.HudScale = v ?? 1f, v => Percent(v ?? 1f)));
-        Add("ReducedMotion", "Reduced motion", SettingsRow.Toggle(() => a.ReducedMotion, v => a.ReducedMotion = v));
-        Add("SoundCaptions", "Sound captions", SettingsRow.Toggle(() => a.Captions, v => a.Captions = v));
-        Add("AccelerateMode", "Accelerate", SettingsRow.Choice(holdOrToggle, () => (int)a.Accelerate, i => a.Accelerate = (PressMode)i));
-        Add("BrakeMode", "Brake pedal", SettingsRow.Choice(holdOrToggle, () => (int)a.Brake, i => a.Brake = (PressMode)i));
-        Add("HandBrakeMode", "Hand brake", SettingsRow.Choice(holdOrToggle, () => (int)a.HandBrake, i => a.HandBrake = (PressMode)i));
-        Add("AutoAccelerate", "Auto-accelerate", SettingsRow.Toggle(() => a.AutoAccelerate, v => a.AutoAccelerate = v));
-        Add("SteeringAssist", "Steering assist", SettingsRow.Toggle(() => a.SteeringAssist, v => a.SteeringAssist = v));
-        var speeds = AccessibilitySettings.GameSpeeds;
-        Add("GameSpeed", "Game speed", new SettingsRow(
-            () => a.GameSpeed.ToString(CultureInfo.InvariantCulture) + " %",
-            direction => a.GameSpeed = speeds[Math.Clamp(IndexOf(speeds, a.GameSpeed) - direction, 0, speeds.Count - 1)]));
 
         Preview(options.Ui, page);
     }
@@ -110,19 +89,4 @@ internal static class AccessibilityPageBuilder
         panel.RaycastTarget = false;
         return panel;
     }
-
-    private static int IndexOf(IReadOnlyList<int> list, int value)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] == value)
-            {
-                return i;
-            }
-        }
-
-        return 0;
-    }
-
-    private static string Percent(float value) => (value * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
 }

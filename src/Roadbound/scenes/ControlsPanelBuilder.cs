@@ -1,4 +1,3 @@
-using System.Globalization;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
@@ -18,26 +17,8 @@ internal static class ControlsPanelBuilder
     private const float RowTop = 168, RowStep = 37, RowH = 33;
     private const float SlotX = 470, SlotW = 190, SlotGap = 12;
 
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-
-    private static readonly (string Tab, string[] Actions)[] Tabs =
-    [
-        ("Driving",
-        [
-            ControlCatalog.Accelerate, ControlCatalog.BrakePedal, ControlCatalog.SteerLeft, ControlCatalog.SteerRight, ControlCatalog.Brake,
-            ControlCatalog.GearUp, ControlCatalog.GearDown, ControlCatalog.Engine, ControlCatalog.SeatBelt, ControlCatalog.CameraView,
-        ]),
-        ("Lights & sound",
-        [
-            ControlCatalog.LeftIndicator, ControlCatalog.RightIndicator, ControlCatalog.Siren, ControlCatalog.ControlScheme, ControlCatalog.Music,
-            ControlCatalog.NextTrack, ControlCatalog.PreviousTrack, ControlCatalog.Sunny, ControlCatalog.Winter, ControlCatalog.Autumn,
-        ]),
-        ("Level & menus",
-        [
-            ControlCatalog.Pause, ControlCatalog.Skip, ControlCatalog.Ok, ControlCatalog.Next, ControlCatalog.Restart,
-            ControlCatalog.Menu, ControlCatalog.ResetVehicle, ControlCatalog.Look, ControlCatalog.Help, ControlCatalog.MenuBack,
-        ]),
-    ];
+    /// <summary>The most action rows a tab holds: below them come the hint, Reset and Back.</summary>
+    public const int MaxRows = 10;
 
     /// <summary>Fills <paramref name="screen"/> (a full-canvas panel) and returns its script.</summary>
     public static ControlsPanel Build(Scene scene, SceneObject screen)
@@ -49,19 +30,20 @@ internal static class ControlsPanelBuilder
         var ui = options.Ui;
         var card = options.Card;
 
-        var names = new string[Tabs.Length + 1];
-        for (var i = 0; i < Tabs.Length; i++)
+        var tabsOfActions = ControlCatalog.Tabs;
+        var names = new string[tabsOfActions.Count + 1];
+        for (var i = 0; i < tabsOfActions.Count; i++)
         {
-            names[i] = Tabs[i].Tab;
+            names[i] = tabsOfActions[i].Caption;
         }
 
-        names[^1] = "Gamepad & feel";
+        names[^1] = SettingsPage.GamepadAndFeel.Caption;
         var (pages, tabs) = options.Tabs(names, i => "Controls_Tab_" + i, i => "Controls_Page_" + i, 230, names.Length, 20, panel.ShowPage);
 
         var slots = new List<ControlsSlot>();
-        for (var i = 0; i < Tabs.Length; i++)
+        for (var i = 0; i < tabsOfActions.Count; i++)
         {
-            ActionPage(options, panel, pages[i], Tabs[i].Actions, slots);
+            ActionPage(options, panel, pages[i], tabsOfActions[i], slots);
         }
 
         var rows = new List<SettingsRow>();
@@ -82,8 +64,15 @@ internal static class ControlsPanelBuilder
         return panel;
     }
 
-    private static void ActionPage(OptionsCard options, ControlsPanel panel, SceneObject page, string[] actions, List<ControlsSlot> slots)
+    private static void ActionPage(OptionsCard options, ControlsPanel panel, SceneObject page, ControlTab tab, List<ControlsSlot> slots)
     {
+        var actions = ControlCatalog.OnTab(tab);
+        if (actions.Count > MaxRows)
+        {
+            // A squeezed row would no longer read at 1024x768: the tab wants splitting instead.
+            throw new InvalidOperationException($"the controls tab \"{tab.Caption}\" has {actions.Count} actions; it holds {MaxRows}");
+        }
+
         var ui = options.Ui;
         ui.Text(page, "Head_Action", "ACTION", 60, 134, 300, 28, 17, TextAlign.Left, bold: true).Color = MenuUi.Muted;
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
@@ -92,9 +81,9 @@ internal static class ControlsPanelBuilder
             ui.Text(page, "Head_" + s, heads[s], SlotX + (s * (SlotW + SlotGap)), 134, SlotW, 28, 17, bold: true).Color = MenuUi.Muted;
         }
 
-        for (var line = 0; line < actions.Length; line++)
+        for (var line = 0; line < actions.Count; line++)
         {
-            var action = ControlCatalog.Find(actions[line])!;
+            var action = actions[line];
             var y = RowTop + (line * RowStep);
             options.RowBand(page, action.Name + "_Row", y, RowH, line);
             var caption = ui.Text(page, action.Name + "_Caption", action.Description, 60, y, 400, RowH, 20, TextAlign.Left);
@@ -119,10 +108,18 @@ internal static class ControlsPanelBuilder
 
     private static void FeelPage(OptionsCard options, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, GameRuntime runtime)
     {
+        // The player's controls hold the feel while the panel is up; settings.json follows them.
         var controls = PlayerControls.Of(runtime);
-        Range(options, panel, page, rows, 0, "DeadZone", "Gamepad dead zone", 0f, ControlsSettings.MaxDeadZone, 0.05f, () => controls.DeadZone, v => controls.DeadZone = v, v => (v * 100f).ToString("0", Invariant) + " %");
-        Range(options, panel, page, rows, 1, "Sensitivity", "Gamepad steering sensitivity", ControlsSettings.MinSensitivity, ControlsSettings.MaxSensitivity, 0.05f, () => controls.Sensitivity, v => controls.Sensitivity = v, v => v.ToString("0.00", Invariant) + " ×");
-        Range(options, panel, page, rows, 2, "SteeringRamp", "Keyboard steering ramp", 0f, ControlsSettings.MaxSteeringRamp, 0.05f, () => controls.SteeringRamp, v => controls.SteeringRamp = v, v => v <= 0f ? "instant" : v.ToString("0.00", Invariant) + " s");
+        foreach (var setting in SettingsCatalog.OnPage(SettingsPage.GamepadAndFeel))
+        {
+            var (get, set) = FeelOf(controls, setting);
+            var range = (Setting<float>)setting;
+            var look = setting.Row!;
+            var row = SettingsRow.Range(range.Min, range.Max, look.Step, get, set, v => look.Format!(v));
+            options.Row(page, look.Line, 150 + (look.Line * 46f), look.Key, look.Caption, row, panel.Step, (range.Min, range.Max, look.Step));
+            rows.Add(row);
+        }
+
         var note = options.Ui.Text(
             page,
             "Feel_Note",
@@ -139,11 +136,24 @@ internal static class ControlsPanelBuilder
         panel.Pad_Status.Color = MenuUi.Accent;
     }
 
-    private static void Range(OptionsCard options, ControlsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, float min, float max, float step, Func<float> get, Action<float> set, Func<float, string> format)
+    private static (Func<float> Get, Action<float> Set) FeelOf(PlayerControls controls, SettingDescription setting)
     {
-        var row = SettingsRow.Range(min, max, step, get, set, format);
-        options.Row(page, line, 150 + (line * 46f), key, caption, row, panel.Step, (min, max, step));
-        rows.Add(row);
+        if (setting == SettingsCatalog.DeadZone)
+        {
+            return (() => controls.DeadZone, v => controls.DeadZone = v);
+        }
+
+        if (setting == SettingsCatalog.Sensitivity)
+        {
+            return (() => controls.Sensitivity, v => controls.Sensitivity = v);
+        }
+
+        if (setting == SettingsCatalog.SteeringRamp)
+        {
+            return (() => controls.SteeringRamp, v => controls.SteeringRamp = v);
+        }
+
+        throw new InvalidOperationException($"the controls panel does not hold {setting.Path}");
     }
 
     private static void BuildPrompt(UiKit ui, ControlsPanel panel, SceneObject screen)

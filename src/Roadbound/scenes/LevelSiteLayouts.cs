@@ -18,7 +18,7 @@ internal static class LevelSiteLayouts
         new(38f, 88f, 9f), new(86f, 104f, 9f), new(6f, 160f, 4f), new(159f, -8f, 4f),
     ];
 
-    /// <summary>The shipped layouts by the name the level table gives them.</summary>
+    /// <summary>The shipped layouts by the key the level table gives them.</summary>
     public static readonly ImmutableDictionary<string, Action<SiteLayoutContext>> Shipped =
         new Dictionary<string, Action<SiteLayoutContext>>(StringComparer.Ordinal)
         {

@@ -18,12 +18,10 @@ namespace Roadbound.Scenes;
 internal static class SettingsPanelBuilder
 {
     private const float RowTop = 140, RowStep = 42;
-    private const string ByQuality = "By quality";
+    private const string ByQuality = SettingFormats.ByQuality;
 
     /// <summary>The 3D resolution row's steps: by quality, then 50 % to 100 % of the window.</summary>
-    internal static readonly float?[] RenderScales = [null, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f];
-
-    private static readonly float?[] ViewDistances = [null, 150, 250, 400, 600, 900, 1300, 2000];
+    internal static readonly float?[] RenderScales = SettingsCatalog.RenderScales;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -37,18 +35,33 @@ internal static class SettingsPanelBuilder
         var ui = options.Ui;
         var card = options.Card;
 
-        string[] names = ["Display", "Graphics", "Audio", "HUD", "Gameplay", "Accessibility"];
+        var shown = SettingsPage.OfSettingsPanel;
+        var names = new string[shown.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = shown[i].Caption;
+        }
+
         const float tabW = 140;
         var (pages, tabs) = options.Tabs(names, i => "Settings_" + names[i], i => names[i] + "_Page", tabW, names.Length + 1, 20, panel.ShowPage);
         panel.Controls_Button = ui.Button(card, "Settings_Controls", "CONTROLS", OptionsCard.TabX(names.Length, names.Length + 1, tabW), OptionsCard.TabY, tabW, OptionsCard.TabHeight, () => panel.OpenControls?.Invoke(), MenuUi.ButtonBlue, size: 20);
 
         var rows = new List<SettingsRow>();
-        DisplayPage(options, panel, pages[0], settings, scene.Runtime, rows);
-        GraphicsPage(options, panel, pages[1], settings, scene.Runtime, rows);
-        AudioPage(options, panel, pages[2], settings, rows);
-        HudPage(options, panel, pages[3], settings, rows);
-        GameplayPage(options, panel, pages[4], settings, scene.Runtime, rows);
-        AccessibilityPageBuilder.Build(options, panel, pages[5], settings, rows);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] == SettingsPage.Accessibility)
+            {
+                AccessibilityPageBuilder.Build(options, panel, pages[i], settings, scene.Runtime, rows);
+                continue;
+            }
+
+            foreach (var setting in SettingsCatalog.OnPage(shown[i]))
+            {
+                Add(options, panel, pages[i], rows, setting, RowFor(setting, settings, scene.Runtime));
+            }
+
+            Note(options.Ui, pages[i], Notes[shown[i].Caption]);
+        }
 
         var folder = SettingsStore.Of(scene.Runtime)?.Folder ?? string.Empty;
         ui.Text(card, "Data_Folder_Caption", "Data folder", 30, 548, 150, 24, 17, TextAlign.Left).Color = MenuUi.Muted;
@@ -69,42 +82,6 @@ internal static class SettingsPanelBuilder
     private static void OpenFolder(GameRuntime runtime) =>
         runtime.Services.Get<Platform.FolderOpener>()?.OpenDataFolder();
 
-    private static void DisplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
-    {
-        var d = settings.Display;
-        var line = 0;
-        Add(options, panel, page, rows, line++, "Mode", "Window mode", SettingsRow.Choice(
-            ["Windowed", "Borderless fullscreen", "Fullscreen"], () => (int)d.Mode, i => d.Mode = (DisplayMode)i));
-        Add(options, panel, page, rows, line++, "Resolution", "Resolution", ResolutionRow(d, runtime));
-        Add(options, panel, page, rows, line++, "VSync", "Vertical sync", SettingsRow.Toggle(() => d.VSync, v => d.VSync = v));
-        var caps = DisplaySettings.FpsCaps;
-        Add(options, panel, page, rows, line++, "FpsCap", "Frame-rate cap", new SettingsRow(
-            () => CapName(d.FpsCap, runtime),
-            direction => d.FpsCap = caps[Math.Clamp(IndexOf(caps, d.FpsCap) + direction, 0, caps.Count - 1)]));
-        Add(options, panel, page, rows, line++, "UiScale", "Text size", SettingsRow.Range(
-            DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f, () => d.UiScale, v => d.UiScale = v, Percent), DisplaySettings.MinUiScale, DisplaySettings.MaxUiScale, 0.05f);
-        Note(options.Ui, page, "Changes apply at once. Under a virtual display vsync does nothing: the cap keeps the pace.");
-    }
-
-    private static void GraphicsPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
-    {
-        var d = settings.Display;
-        var line = 0;
-        var quality = SettingsRow.Choice(["Auto", "Low", "Medium", "High"], () => (int)d.Quality, i => d.Quality = (QualitySetting)i);
-        Add(options, panel, page, rows, line++, "Quality", "Quality", new SettingsRow(
-            () => d.Quality == QualitySetting.Auto && runtime.Services.Get<DisplayChoices>() is { } machine
-                ? $"Auto ({DisplayLink.QualityFor(d, machine.SoftwareRenderer).Preset})"
-                : quality.Text(),
-            quality.Step));
-        Add(options, panel, page, rows, line++, "RenderScale", "3D resolution", SettingsRow.Steps(
-            RenderScales, () => d.RenderScale, v => d.RenderScale = v, v => RenderScaleText(d, v, runtime)));
-        Add(options, panel, page, rows, line++, "ViewDistance", "View distance", SettingsRow.Steps(
-            ViewDistances, () => d.ViewDistance, v => d.ViewDistance = v, v => v is { } metres ? metres.ToString("0", Invariant) + " m" : ByQuality));
-        Add(options, panel, page, rows, line++, "AntiAliasing", "Anti-aliasing", Override(() => d.AntiAliasing, v => d.AntiAliasing = v));
-        Add(options, panel, page, rows, line++, "Shadows", "Shadows", Override(() => d.Shadows, v => d.Shadows = v));
-        Note(options.Ui, page, "Anti-aliasing changes at the next start, the rest at once. Below 100 % the 3D view is drawn smaller and stretched to the window; text stays sharp.");
-    }
-
     /// <summary>"By quality (70 %)" names the share the preset gives, where the machine (or an explicit preset) tells it.</summary>
     private static string RenderScaleText(DisplaySettings d, float? scale, GameRuntime runtime)
     {
@@ -119,56 +96,85 @@ internal static class SettingsPanelBuilder
             : $"{ByQuality} ({Percent(DisplayLink.QualityFor(d, machine?.SoftwareRenderer ?? false).RenderScale)})";
     }
 
-    private static void AudioPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    /// <summary>Each page's line under its rows.</summary>
+    private static readonly Dictionary<string, string> Notes = new()
     {
-        var a = settings.Audio;
-        Volume(options, panel, page, rows, 0, "Master", "Master volume", () => a.Master, v => a.Master = v);
-        Volume(options, panel, page, rows, 1, "Music", "Music", () => a.Music, v => a.Music = v);
-        Volume(options, panel, page, rows, 2, "Effects", "Effects", () => a.Effects, v => a.Effects = v);
-        Add(options, panel, page, rows, 3, "Mute", "Mute all sound", SettingsRow.Toggle(() => a.Mute, v => a.Mute = v));
-        Note(options.Ui, page, "The game still fades its sound for pauses and menus, on top of these.");
+        [SettingsPage.Display.Caption] = "Changes apply at once. Under a virtual display vsync does nothing: the cap keeps the pace.",
+        [SettingsPage.Graphics.Caption] = "Anti-aliasing changes at the next start, the rest at once. Below 100 % the 3D view is drawn smaller and stretched to the window; text stays sharp.",
+        [SettingsPage.Audio.Caption] = "The game still fades its sound for pauses and menus, on top of these.",
+        [SettingsPage.Hud.Caption] = "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.",
+        [SettingsPage.Gameplay.Caption] = "With promotional cards on, every notice and loading screen holds its full seconds. Reward cards you ask for (\"watch for a reward\") are always offered.",
+    };
+
+    /// <summary>A setting's row: the one its description asks for, or the one made here for a custom row.</summary>
+    internal static SettingsRow RowFor(SettingDescription setting, GameSettings settings, GameRuntime runtime) =>
+        setting.Row is { Custom: true } ? Custom(setting, settings, runtime) : SettingsRow.For(setting, settings);
+
+    private static SettingsRow Custom(SettingDescription setting, GameSettings settings, GameRuntime runtime)
+    {
+        var d = settings.Display;
+        if (setting == SettingsCatalog.Width)
+        {
+            return ResolutionRow(d, runtime);
+        }
+
+        if (setting == SettingsCatalog.FpsCap)
+        {
+            var caps = DisplaySettings.FpsCaps;
+            return new SettingsRow(
+                () => CapName(d.FpsCap, runtime),
+                direction => d.FpsCap = caps[Math.Clamp(IndexOf(caps, d.FpsCap) + direction, 0, caps.Count - 1)]);
+        }
+
+        if (setting == SettingsCatalog.Quality)
+        {
+            var quality = SettingsRow.Choice([.. setting.Row!.Choices], () => (int)d.Quality, i => d.Quality = (QualitySetting)i);
+            return new SettingsRow(
+                () => d.Quality == QualitySetting.Auto && runtime.Services.Get<DisplayChoices>() is { } machine
+                    ? $"Auto ({DisplayLink.QualityFor(d, machine.SoftwareRenderer).Preset})"
+                    : quality.Text(),
+                quality.Step);
+        }
+
+        if (setting == SettingsCatalog.RenderScale)
+        {
+            return SettingsRow.Steps([.. setting.Row!.Steps], () => d.RenderScale, v => d.RenderScale = v, v => RenderScaleText(d, v, runtime));
+        }
+
+        if (setting == SettingsCatalog.PadButtons)
+        {
+            var h = settings.Hud;
+            return SettingsRow.Choice(
+                [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i);
+        }
+
+        if (setting == SettingsCatalog.Language)
+        {
+            return LanguageRow(settings.Gameplay, runtime);
+        }
+
+        if (setting == SettingsCatalog.GameSpeed)
+        {
+            var a = settings.Accessibility;
+            var speeds = AccessibilitySettings.GameSpeeds;
+            return new SettingsRow(
+                () => a.GameSpeed.ToString(Invariant) + " %",
+                direction => a.GameSpeed = speeds[Math.Clamp(IndexOf(speeds, a.GameSpeed) - direction, 0, speeds.Count - 1)]);
+        }
+
+        throw new InvalidOperationException($"the settings panel has no row made for {setting.Path}");
     }
 
-    private static void HudPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, List<SettingsRow> rows)
+    private static void Add(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, SettingDescription setting, SettingsRow row)
     {
-        var h = settings.Hud;
-        Add(options, panel, page, rows, 0, "DrivingControls", "On-screen driving controls", SettingsRow.Choice(
-            ["Auto", "Shown", "Hidden"], () => (int)h.DrivingControls, i => h.DrivingControls = (DrivingControlsMode)i));
-        Add(options, panel, page, rows, 1, "SpeedUnit", "Speed unit", SettingsRow.Choice(
-            ["km/h", "mph"], () => (int)h.SpeedUnit, i => h.SpeedUnit = (SpeedUnit)i));
-        Add(options, panel, page, rows, 2, "FieldOfView", "Field of view", SettingsRow.Range(
-            HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f, () => h.FieldOfView, v => h.FieldOfView = v, v => v.ToString("0", Invariant) + "°"), HudSettings.MinFieldOfView, HudSettings.MaxFieldOfView, 1f);
-        Add(options, panel, page, rows, 3, "MiniMapSize", "Mini-map size", SettingsRow.Range(
-            HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f, () => h.MiniMapSize, v => h.MiniMapSize = v, Percent), HudSettings.MinMiniMapSize, HudSettings.MaxMiniMapSize, 0.1f);
-        Add(options, panel, page, rows, 4, "MiniMapOrientation", "Mini-map turns", SettingsRow.Choice(
-            ["North up", "Heading up"], () => (int)h.MiniMapOrientation, i => h.MiniMapOrientation = (MiniMapOrientation)i));
-        Add(options, panel, page, rows, 5, "PadButtons", "Gamepad button symbols", SettingsRow.Choice(
-            [PadPrompts.StyleName(PadButtonStyle.Xbox), PadPrompts.StyleName(PadButtonStyle.PlayStation)], () => (int)h.PadButtons, i => h.PadButtons = (PadButtonStyle)i));
-        rows[^1].Value!.Literal = true; // brand names and the buttons' pictures
-        Add(options, panel, page, rows, 6, "GhostSplits", "Ghost split times", SettingsRow.Toggle(() => h.GhostSplits, v => h.GhostSplits = v));
-        Note(options.Ui, page, "Auto hides the touch pedals and arrows once you drive by keyboard or gamepad; a click on the view brings them back.");
-    }
-
-    private static void GameplayPage(OptionsCard options, SettingsPanel panel, SceneObject page, GameSettings settings, GameRuntime runtime, List<SettingsRow> rows)
-    {
-        var g = settings.Gameplay;
-        Add(options, panel, page, rows, 0, "PromotionalCards", "Promotional cards between screens", SettingsRow.Toggle(() => g.PromotionalCards, v => g.PromotionalCards = v));
-        Add(options, panel, page, rows, 1, "PauseOnFocusLoss", "Pause when the window loses focus", SettingsRow.Toggle(() => g.PauseOnFocusLoss, v => g.PauseOnFocusLoss = v));
-        Add(options, panel, page, rows, 2, "ProfileEveryLaunch", "Set up my driver at every launch", SettingsRow.Toggle(() => g.ProfileEveryLaunch, v => g.ProfileEveryLaunch = v));
-        Add(options, panel, page, rows, 3, "Ghost", "Ghost", SettingsRow.Choice(
-            ["Off", "Best run", "Medal target", "Loaded replay"], () => (int)g.Ghost, i => g.Ghost = (GhostMode)i));
-        Add(options, panel, page, rows, 4, "GhostEngine", "Ghost engine sound", SettingsRow.Toggle(() => g.GhostEngine, v => g.GhostEngine = v));
-        Add(options, panel, page, rows, 5, "Language", "Language", LanguageRow(g, runtime));
-        Note(options.Ui, page, "With promotional cards on, every notice and loading screen holds its full seconds. Reward cards you ask for (\"watch for a reward\") are always offered.");
-    }
-
-    private static void Volume(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, Func<float> get, Action<float> set) =>
-        Add(options, panel, page, rows, line, key, caption, SettingsRow.Range(0f, 1f, 0.05f, get, set, Percent), 0f, 1f, 0.05f);
-
-    private static void Add(OptionsCard options, SettingsPanel panel, SceneObject page, List<SettingsRow> rows, int line, string key, string caption, SettingsRow row, float min = 0, float max = 0, float step = 0)
-    {
-        options.Row(page, line, RowTop + (line * RowStep), key, caption, row, panel.Step, step > 0 ? (min, max, step) : null);
+        var (line, key, caption) = (setting.Row!.Line, setting.Row.Key, setting.Row.Caption);
+        (float, float, float)? range = setting is Setting<float> { Row.Step: > 0 } number ? (number.Min, number.Max, setting.Row.Step) : null;
+        options.Row(page, line, RowTop + (line * RowStep), key, caption, row, panel.Step, range);
         rows.Add(row);
+        if (setting == SettingsCatalog.PadButtons)
+        {
+            row.Value!.Literal = true; // brand names and the buttons' pictures
+        }
     }
 
     private static void Note(UiKit ui, SceneObject page, string text)
@@ -176,12 +182,6 @@ internal static class SettingsPanelBuilder
         var note = ui.Text(page, "Note", text, 60, 520, OptionsCard.Width - 120, 26, 17, TextAlign.Center);
         note.Color = MenuUi.Muted;
         note.ShrinkToFit = true;
-    }
-
-    private static SettingsRow Override(Func<bool?> get, Action<bool?> set)
-    {
-        bool?[] values = [null, true, false];
-        return SettingsRow.Choice([ByQuality, "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
     }
 
     /// <summary>The languages by their own names; a step saves the choice and the whole game switches at once.</summary>
@@ -269,5 +269,5 @@ internal static class SettingsPanelBuilder
         return 0;
     }
 
-    private static string Percent(float value) => (value * 100f).ToString("0", Invariant) + " %";
+    private static string Percent(float value) => SettingFormats.Percent(value);
 }

@@ -5,7 +5,7 @@ using Roadbound.Level;
 namespace Roadbound.Scenes;
 
 /// <summary>
-/// The site layouts by the name a level's row gives (<see cref="LevelDefinition.Site"/>): each lays one route
+/// The site layouts by the key a level's row gives (<see cref="LevelDefinition.Site"/>): each lays one route
 /// through the city and what stands on it. The shipped ones are <see cref="LevelSiteLayouts"/>; a runtime may be
 /// given more (<see cref="With"/>, <see cref="InstallIn"/>) beside a longer level table. A level that names a
 /// layout nobody builds is an error, never another level's site.

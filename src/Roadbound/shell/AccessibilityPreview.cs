@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
-using Roadbound.Level;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Shell;

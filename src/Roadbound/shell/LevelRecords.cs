@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Roadbound.Engine.Core;
-using Roadbound.TimeAttack;
 
 namespace Roadbound.Shell;
 
@@ -22,6 +21,9 @@ public sealed class LevelRecords
 
     // A records file is a few hundred bytes; anything far larger is not ours.
     private const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>No ghost file beside the records is read past this size.</summary>
+    public const int MaxGhostFileBytes = 4 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
@@ -242,7 +244,7 @@ public sealed class LevelRecords
         var name = GhostName(level, vehicle);
         try
         {
-            return _sink.Read(name, GhostCodec.MaxFileBytes);
+            return _sink.Read(name, MaxGhostFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

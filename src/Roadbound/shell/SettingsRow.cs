@@ -1,4 +1,5 @@
 using Roadbound.Engine.UI;
+using Roadbound.Platform.Settings;
 
 namespace Roadbound.Shell;
 
@@ -39,6 +40,41 @@ public sealed class SettingsRow
         {
             Bar.Value = Index();
         }
+    }
+
+    /// <summary>
+    /// The row a setting's description asks for: on/off, "by quality"/on/off, a choice, a range or a list
+    /// of steps. A row the panel makes itself (<see cref="SettingRow.Custom"/>) is not made here.
+    /// </summary>
+    public static SettingsRow For(SettingDescription setting, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        var row = setting.Row ?? throw new ArgumentException($"{setting.Path} has no row", nameof(setting));
+        if (row.Custom)
+        {
+            throw new ArgumentException($"the panel makes the row of {setting.Path} itself", nameof(setting));
+        }
+
+        return setting switch
+        {
+            Setting<bool> toggle => Toggle(() => toggle.Get(settings), v => toggle.Set(settings, v)),
+            Setting<bool?> byQuality => Override(() => byQuality.Get(settings), v => byQuality.Set(settings, v)),
+            IChoiceSetting choice => Choice([.. row.Choices], () => choice.Index(settings), i => choice.Choose(settings, i)),
+            Setting<float> range when row.Step > 0 =>
+                Range(range.Min, range.Max, row.Step, () => range.Get(settings), v => range.Set(settings, v), v => row.Format!(v)),
+            Setting<float> steps when row.Steps.Count > 0 =>
+                Steps([.. row.Steps], () => steps.Get(settings), v => steps.Set(settings, v ?? steps.Get(settings)), row.Format!),
+            Setting<float?> steps when row.Steps.Count > 0 =>
+                Steps([.. row.Steps], () => steps.Get(settings), v => steps.Set(settings, v), row.Format!),
+            _ => throw new ArgumentException($"no row fits {setting.Path}", nameof(setting)),
+        };
+    }
+
+    /// <summary>"By quality", on or off.</summary>
+    public static SettingsRow Override(Func<bool?> get, Action<bool?> set)
+    {
+        bool?[] values = [null, true, false];
+        return Choice([SettingFormats.ByQuality, "On", "Off"], () => Array.IndexOf(values, get()), i => set(values[i]));
     }
 
     /// <summary>A choice among <paramref name="names"/>; the arrows go round.</summary>

@@ -4,6 +4,7 @@ using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Level;
+using Roadbound.Platform;
 using Roadbound.Vehicles;
 
 namespace Roadbound.Theatre;
@@ -215,13 +216,14 @@ public static class ReplayPackage
     /// Plays the replay headless to its end and checks that it does what the header claims; null when it does,
     /// else the sentence for the player.
     /// </summary>
-    public static string? Verify(ReplayImport import, string? dataDirectory, TextWriter? output = null)
+    public static string? Verify(ReplayImport import, string? dataDirectory, ReplayGameStart start, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(import);
+        ArgumentNullException.ThrowIfNull(start);
         var header = import.Header!;
         try
         {
-            using var session = ReplaySession.Start(import.Script!, dataDirectory, import.Summary!.EndTick, output);
+            using var session = start(import.Script!, dataDirectory, import.Summary!.EndTick, output);
             session.PlayTo(long.MaxValue);
             var played = ReplaySummary.FromMarks(session.Marks.Marks, session.Tick).Run(-1);
             var claimed = new ReplayRun(header.Level, header.Vehicle, header.Result, header.TicksUsed, 0, false);

@@ -15,20 +15,23 @@ public sealed class ReplayPlayer : IDisposable
 
     private readonly IReadOnlyList<AutomationCommand> _script;
     private readonly string _dataDirectory;
+    private readonly ReplayGameStart _start;
     private double _carry;
 
-    public ReplayPlayer(IReadOnlyList<AutomationCommand> script, ReplaySummary summary, string dataDirectory)
+    public ReplayPlayer(IReadOnlyList<AutomationCommand> script, ReplaySummary summary, string dataDirectory, ReplayGameStart start)
     {
         ArgumentNullException.ThrowIfNull(summary);
+        ArgumentNullException.ThrowIfNull(start);
         _script = script;
         _dataDirectory = dataDirectory;
+        _start = start;
         Summary = summary;
-        Session = ReplaySession.Start(script, dataDirectory, summary.EndTick);
+        Session = start(script, dataDirectory, summary.EndTick);
     }
 
     public ReplaySummary Summary { get; }
 
-    public ReplaySession Session { get; private set; }
+    public IReplayGame Session { get; private set; }
 
     public long Tick => Session.Tick;
 
@@ -44,7 +47,7 @@ public sealed class ReplayPlayer : IDisposable
     public bool Ended => Session.Ended;
 
     /// <summary>Told after the session was built again (a seek backwards): the old runtime is gone.</summary>
-    public event Action<ReplaySession>? Restarted;
+    public event Action<IReplayGame>? Restarted;
 
     public void Faster() => SpeedIndex = Math.Min(SpeedIndex + 1, Speeds.Length - 1);
 
@@ -86,7 +89,7 @@ public sealed class ReplayPlayer : IDisposable
         if (tick < Session.Tick)
         {
             Session.Dispose();
-            Session = ReplaySession.Start(_script, _dataDirectory, Summary.EndTick);
+            Session = _start(_script, _dataDirectory, Summary.EndTick);
             Restarted?.Invoke(Session);
         }
 

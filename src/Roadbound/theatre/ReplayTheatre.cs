@@ -14,7 +14,7 @@ namespace Roadbound.Theatre;
 
 /// <summary>
 /// The replay theatre: the list of kept replays, Import, and the player with its transport bar, cameras, HUD
-/// switch, photo mode and Export. A replay plays in a runtime of its own (see <see cref="ReplaySession"/>) that
+/// switch, photo mode and Export. A replay plays in a runtime of its own (see <see cref="IReplayGame"/>) that
 /// the window draws instead of this scene; the theatre's keys and clicks never reach it, and nothing it plays
 /// writes a file. The game's static fields are kept aside from the moment the theatre opens until it closes.
 /// </summary>
@@ -48,6 +48,9 @@ public sealed partial class ReplayTheatre : Script
     private ReplayRun _run;
     private string _source = string.Empty;
     private IReadOnlyList<AutomationCommand> _script = [];
+
+    /// <summary>How the game builds a replay's own game.</summary>
+    private ReplayGameStart StartGame => Runtime.Services.Require<ReplayGameStart>();
 
     /// <summary>The replay being watched, or null on the list.</summary>
     public ReplayPlayer? Player => _player;
@@ -204,7 +207,7 @@ public sealed partial class ReplayTheatre : Script
         }
 
         var import = ReplayPackage.Read(path, GameVersion.Number);
-        var problem = import.Problem ?? ReplayPackage.Verify(import, _dataDirectory);
+        var problem = import.Problem ?? ReplayPackage.Verify(import, _dataDirectory, StartGame);
         if (problem is not null)
         {
             Log.Info($"replay {path} refused: {problem}");
@@ -239,7 +242,7 @@ public sealed partial class ReplayTheatre : Script
         StopPlaying();
         try
         {
-            _player = new ReplayPlayer(script, summary, _dataDirectory);
+            _player = new ReplayPlayer(script, summary, _dataDirectory, StartGame);
         }
         catch (InvalidDataException ex)
         {
@@ -294,7 +297,7 @@ public sealed partial class ReplayTheatre : Script
         }
 
         GhostTrack? ghost;
-        using (var session = ReplaySession.Start(_script, _dataDirectory, _player.Summary.EndTick))
+        using (var session = StartGame(_script, _dataDirectory, _player.Summary.EndTick))
         {
             session.PlayTo(long.MaxValue);
             ghost = session.Marks.LastWinGhost;

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using Roadbound.Shell;
 
 namespace Roadbound.TimeAttack;
 
@@ -17,7 +18,7 @@ public static class GhostCodec
     public const int MaxTicks = 20 * 60 * RunTime.TicksPerSecond;
 
     /// <summary>No ghost file is read past this size.</summary>
-    public const int MaxFileBytes = 4 * 1024 * 1024;
+    public const int MaxFileBytes = LevelRecords.MaxGhostFileBytes;
 
     private const int MaxCheckpoints = 1024;
     private const float PositionScale = 1000f;

@@ -11,7 +11,7 @@ namespace Roadbound.TimeAttack;
 /// the autopilot's time. A win also offers the time, the medal and the ghost to the records, unless the
 /// autopilot drove any of the level (the menu's demo included).
 /// </summary>
-public sealed class RunResults : Script
+public sealed class RunResults : Script, IRunOutcome
 {
     public RunClock Clock = null!;
     public GhostRecorder Recorder = null!;

@@ -1,3 +1,5 @@
+using Roadbound.Shell;
+
 namespace Roadbound.TimeAttack;
 
 /// <summary>

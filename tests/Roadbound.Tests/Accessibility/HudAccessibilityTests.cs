@@ -1,3 +1,4 @@
+using Roadbound.Art;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform.Settings;

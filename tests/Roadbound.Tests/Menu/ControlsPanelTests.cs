@@ -8,7 +8,7 @@ namespace Roadbound.Tests.Menu;
 
 public sealed class ControlsPanelTests
 {
-    private static (MenuRig Rig, ControlsPanel Panel, InputState Input) Open()
+    internal static (MenuRig Rig, ControlsPanel Panel, InputState Input) Open()
     {
         var rig = MenuRig.Returning();
         rig.Click("Settings");

@@ -34,7 +34,7 @@ public sealed class ReadmeControlsTableTests
         Assert.True(table == Table(), "README.md's controls table differs from the default bindings; it should read:\n" + Table());
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using Roadbound.Engine.Desktop.Automation;
+using Roadbound.Platform;
 using Roadbound.Theatre;
 
 namespace Roadbound.Tests.Theatre;
@@ -27,7 +28,7 @@ public sealed class ReplayPackageTests : IDisposable
         Assert.Null(import.Problem);
         Assert.Equal((0, 0, ReplayResult.Won, run.TicksUsed), (import.Header!.Level, import.Header.Vehicle, import.Header.Result, import.Header.TicksUsed));
         Assert.Equal(script, import.Text);
-        Assert.Null(ReplayPackage.Verify(import, _data));
+        Assert.Null(ReplayPackage.Verify(import, _data, ReplaySession.Start));
 
         // A second export of the same run at the same moment does not overwrite the first.
         Assert.NotEqual(path, ReplayPackage.Export(_data, script, run, new DateTime(2027, 1, 3, 13, 24, 0, DateTimeKind.Utc)));
@@ -89,7 +90,7 @@ public sealed class ReplayPackageTests : IDisposable
         {
             var import = ReplayPackage.Parse(ReplayPackage.Write(script, claim, Version), Version);
             Assert.Null(import.Problem);
-            Assert.Equal($"This replay does not {ReplayPackage.Describe(claim)} as it claims.", ReplayPackage.Verify(import, _data));
+            Assert.Equal($"This replay does not {ReplayPackage.Describe(claim)} as it claims.", ReplayPackage.Verify(import, _data, ReplaySession.Start));
         }
 
         Assert.Equal(before, Listing());

@@ -21,7 +21,7 @@ public sealed class ReplaySeekTests : IDisposable
         const long Target = 3000;
 
         string straight;
-        using (var player = new ReplayPlayer(script, summary, _data))
+        using (var player = new ReplayPlayer(script, summary, _data, ReplaySession.Start))
         {
             while (player.Tick < Target)
             {
@@ -31,7 +31,7 @@ public sealed class ReplaySeekTests : IDisposable
             straight = player.Session.StateLine();
         }
 
-        using var seeking = new ReplayPlayer(script, summary, _data);
+        using var seeking = new ReplayPlayer(script, summary, _data, ReplaySession.Start);
         seeking.SeekTo(Target + 1500);
         Assert.Equal(Target, seeking.SeekTo(Target));
         Assert.Equal(straight, seeking.Session.StateLine());

@@ -1,4 +1,5 @@
 using System.Text;
+using Roadbound.Platform;
 using Roadbound.Tests.Automation;
 using Roadbound.Theatre;
 

@@ -1,3 +1,4 @@
+using Roadbound.Shell;
 using Roadbound.TimeAttack;
 
 namespace Roadbound.Tests.TimeAttack;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Roadbound.Level;
+using Roadbound.Shell;
 using Roadbound.Tests.Level;
 using Roadbound.TimeAttack;
 using Xunit.Abstractions;

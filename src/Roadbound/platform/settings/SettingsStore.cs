@@ -29,14 +29,14 @@ public sealed class SettingsStore : IFrameEndStage
     private readonly object _gate = new();
     private readonly string? _path;
     private readonly string? _folder;
+    private readonly DebouncedSave _save;
     private JsonObject _root = [];
-    private bool _dirty;
-    private double _dirtySince = double.NaN;
 
     private SettingsStore(string? path, GameSettings settings)
     {
         _path = path;
         Settings = settings;
+        _save = new DebouncedSave(_gate, path, SaveDelaySeconds, MaxFileBytes, Serialize, SaveFailed);
     }
 
     public GameSettings Settings { get; }
@@ -51,16 +51,7 @@ public sealed class SettingsStore : IFrameEndStage
         private init => _folder = value;
     }
 
-    public bool HasUnsavedChanges
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _dirty;
-            }
-        }
-    }
+    public bool HasUnsavedChanges => _save.Pending;
 
     /// <summary>Defaults that never touch the disk (tests).</summary>
     public static SettingsStore InMemory() => Attach(new SettingsStore(null, new GameSettings()));
@@ -125,39 +116,10 @@ public sealed class SettingsStore : IFrameEndStage
     void IFrameEndStage.EndFrame(GameRuntime runtime) => Pump(runtime.Clock.UnscaledTime);
 
     /// <summary>Saves once a change has waited <see cref="SaveDelaySeconds"/> of real time.</summary>
-    public void Pump(double realSeconds)
-    {
-        lock (_gate)
-        {
-            if (!_dirty)
-            {
-                return;
-            }
-
-            if (double.IsNaN(_dirtySince))
-            {
-                _dirtySince = realSeconds;
-                return;
-            }
-
-            if (realSeconds - _dirtySince >= SaveDelaySeconds)
-            {
-                SaveLocked();
-            }
-        }
-    }
+    public void Pump(double realSeconds) => _save.Pump(realSeconds);
 
     /// <summary>Writes the settings now if anything changed.</summary>
-    public void Flush()
-    {
-        lock (_gate)
-        {
-            if (_dirty)
-            {
-                SaveLocked();
-            }
-        }
-    }
+    public void Flush() => _save.Flush();
 
     /// <summary>The file's text as it would be written now (automation state, crash reports).</summary>
     public string ToJson()
@@ -183,34 +145,11 @@ public sealed class SettingsStore : IFrameEndStage
         return store;
     }
 
-    private void OnChanged()
-    {
-        lock (_gate)
-        {
-            _dirty = true;
-        }
-    }
+    private void OnChanged() => _save.MarkChanged();
 
-    private void SaveLocked()
-    {
-        _dirty = false;
-        _dirtySince = double.NaN;
-        if (_path is null)
-        {
-            return;
-        }
+    private byte[] Serialize(bool indented) => JsonSerializer.SerializeToUtf8Bytes(Compose(), indented ? WriteOptions : null);
 
-        try
-        {
-            var root = Compose();
-            SafeFile.WriteAtomically(_path, StoredJson.ForWriting(_path, MaxFileBytes, indented => JsonSerializer.SerializeToUtf8Bytes(root, indented ? WriteOptions : null)));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _dirty = true;
-            Log.Error($"could not save settings to {_path}: {ex.Message}");
-        }
-    }
+    private void SaveFailed(Exception ex) => Log.Error($"could not save settings to {_path}: {ex.Message}");
 
     private void Load()
     {

@@ -1,8 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
-using Roadbound.Menu;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Menu;
 
 /// <summary>On the garage's walking figure: a vehicle's zone shows that vehicle, a bike's zone the bike notice.</summary>
 public sealed class Vehicle : Script

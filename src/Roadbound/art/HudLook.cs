@@ -1,6 +1,6 @@
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Level;
+namespace Roadbound.Art;
 
 /// <summary>The HUD boxes' two looks: see-through glass, or solid with a bright outline for high contrast.</summary>
 public static class HudLook

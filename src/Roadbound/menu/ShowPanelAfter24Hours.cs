@@ -1,7 +1,7 @@
 using Roadbound.Engine.Core;
-using Roadbound.Menu;
+using Roadbound.Shell;
 
-namespace Roadbound.Shell;
+namespace Roadbound.Menu;
 
 /// <summary>Shows its panel on the very first run, opens the main menu, and records the game clock at quit.</summary>
 public sealed class ShowPanelAfter24Hours : Script

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Roadbound;
+namespace Roadbound.Platform;
 
 /// <summary>The build's version, set once in Directory.Build.props, as players and crash reports see it.</summary>
 public static class GameVersion

@@ -1,4 +1,4 @@
-namespace Roadbound.TimeAttack;
+namespace Roadbound.Shell;
 
 /// <summary>What a won run earned against its level's target times, worst first, so a better medal compares greater.</summary>
 public enum Medal
