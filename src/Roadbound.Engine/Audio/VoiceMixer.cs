@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.Audio;
@@ -386,7 +385,7 @@ public sealed class VoiceMixer
         }
 
         /// <summary>The clip's sound between frame <paramref name="index"/> and <paramref name="next"/> (-1: silence past the end).</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         private static (float Left, float Right) Interpolate(float[] samples, int channels, int index, int next, float frac)
         {
             if (channels == 1)

@@ -154,24 +154,7 @@ internal static class NavGridRasterizer
             var x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((Max3(a.X, b.X, c.X) - grid.Origin.X) / cs));
             var z0 = Math.Max(0, (int)MathF.Floor((Min3(a.Z, b.Z, c.Z) - grid.Origin.Y) / cs));
             var z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((Max3(a.Z, b.Z, c.Z) - grid.Origin.Y) / cs));
-            for (var z = z0; z <= z1; z++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    var index = grid.Index(x, z);
-                    if (!grid.Walkable[index])
-                    {
-                        continue;
-                    }
-
-                    var h = grid.Heights[index];
-                    if (maxY > h + settings.MaxStepHeight && minY < h + settings.AgentHeight
-                        && TriangleOverlapsCell(grid, x, z, a, b, c))
-                    {
-                        grid.Walkable[index] = false;
-                    }
-                }
-            }
+            BlockCells(grid, settings, (x0, x1, z0, z1), minY, maxY, (grid, a, b, c), static (t, x, z) => TriangleOverlapsCell(t.grid, x, z, t.a, t.b, t.c));
         }
     }
 
@@ -285,6 +268,39 @@ internal static class NavGridRasterizer
         }
     }
 
+    /// <summary>
+    /// Blocks each walkable cell of the box where something spanning <paramref name="minY"/> to
+    /// <paramref name="maxY"/> stands in an agent's way (above a step, below its head) and
+    /// <paramref name="covers"/> says it reaches the cell.
+    /// </summary>
+    private static void BlockCells<TShape>(
+        NavGrid grid,
+        NavMeshSettings settings,
+        (int X0, int X1, int Z0, int Z1) box,
+        float minY,
+        float maxY,
+        TShape shape,
+        Func<TShape, int, int, bool> covers)
+    {
+        for (var z = box.Z0; z <= box.Z1; z++)
+        {
+            for (var x = box.X0; x <= box.X1; x++)
+            {
+                var index = grid.Index(x, z);
+                if (!grid.Walkable[index])
+                {
+                    continue;
+                }
+
+                var h = grid.Heights[index];
+                if (maxY > h + settings.MaxStepHeight && minY < h + settings.AgentHeight && covers(shape, x, z))
+                {
+                    grid.Walkable[index] = false;
+                }
+            }
+        }
+    }
+
     private static void CarveObstacles(NavGrid grid, List<NavObstacle> obstacles, NavMeshSettings settings)
     {
         var cs = grid.CellSize;
@@ -297,24 +313,14 @@ internal static class NavGridRasterizer
             var x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((obstacle.Max.X + clearance - grid.Origin.X) / cs));
             var z0 = Math.Max(0, (int)MathF.Floor((obstacle.Min.Y - clearance - grid.Origin.Y) / cs));
             var z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((obstacle.Max.Y + clearance - grid.Origin.Y) / cs));
-            for (var z = z0; z <= z1; z++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    var index = grid.Index(x, z);
-                    if (!grid.Walkable[index])
-                    {
-                        continue;
-                    }
-
-                    var h = grid.Heights[index];
-                    var overlapsBody = obstacle.MinY < h + settings.AgentHeight && obstacle.MaxY > h + settings.MaxStepHeight;
-                    if (overlapsBody && obstacle.DistanceTo(grid.CellCentre(x, z)) <= clearance)
-                    {
-                        grid.Walkable[index] = false;
-                    }
-                }
-            }
+            BlockCells(
+                grid,
+                settings,
+                (x0, x1, z0, z1),
+                obstacle.MinY,
+                obstacle.MaxY,
+                (grid, obstacle, clearance),
+                static (o, x, z) => o.obstacle.DistanceTo(o.grid.CellCentre(x, z)) <= o.clearance);
         }
     }
 

@@ -342,11 +342,7 @@ internal sealed class MenuPanelsBuilder
         Caption(free.Object, "FREE RIDE", "Coming soon");
         free.Object.SetActive(false);
 
-        var notice = Screen("Coming_Soon_Panel", MenuUi.Dim);
-        _menu.Coming_Soon_Panel = notice;
-        var card = DialogCard(notice, 560, 270, "Coming soon");
-        _ui.Text(card, "Body", "Free Ride is on its way. Drive the career for now.", 30, 76, 500, 80, 22, wrap: true);
-        SetBack(Route(card, MenuCommands.Ok2, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        _menu.Coming_Soon_Panel = ComingSoon("Coming_Soon_Panel", "Coming soon", "Free Ride is on its way. Drive the career for now.", MenuCommands.Ok2);
     }
 
     private void Caption(SceneObject button, string title, string text)
@@ -492,11 +488,17 @@ internal sealed class MenuPanelsBuilder
         _menu.Cash_Reward_Panel = Notice("Cash_Reward_Panel", "+100 cash", "Thanks for watching!");
         _menu.Vehicle_Reward_Panel = Notice("Vehicle_Reward_Panel", "Vehicle reward", "The car on show is yours if it was for sale.");
 
-        var bike = Screen("Comming_Soon_Panel", MenuUi.Dim);
-        _menu.Comming_Soon_Panel = bike;
-        var card = DialogCard(bike, 560, 270, "Bikes are coming soon");
-        _ui.Text(card, "Body", "This bike is not ready to ride yet. Pick a car for now.", 30, 76, 500, 80, 22, wrap: true);
-        SetBack(Route(card, MenuCommands.Ok, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        _menu.Comming_Soon_Panel = ComingSoon("Comming_Soon_Panel", "Bikes are coming soon", "This bike is not ready to ride yet. Pick a car for now.", MenuCommands.Ok);
+    }
+
+    /// <summary>A "coming soon" card with its OK button, which is also the way back.</summary>
+    private SceneObject ComingSoon(string name, string title, string body, string okCommand)
+    {
+        var screen = Screen(name, MenuUi.Dim);
+        var card = DialogCard(screen, 560, 270, title);
+        _ui.Text(card, "Body", body, 30, 76, 500, 80, 22, wrap: true);
+        SetBack(Route(card, okCommand, "OK", 180, 180, 200, 60, MenuUi.ButtonGreen));
+        return screen;
     }
 
     private SceneObject Notice(string name, string title, string body)

@@ -288,7 +288,7 @@ public sealed class VehicleDynamics
         }
 
         Gearbox.Lever = direction < 0f ? DriveGear.Reverse : DriveGear.Forward;
-        var wheelSpin = AverageDrivenSpin();
+        var wheelSpin = AverageDriven(static w => w.SpinSpeed, 0f);
         var shaftRpm = Gearbox.EngineRpmFor(wheelSpin);
         var rpm = shaftRpm;
         if (!EngineRunning)
@@ -314,7 +314,7 @@ public sealed class VehicleDynamics
         var drive = 0f;
         if (direction != 0f && pedal > 0f)
         {
-            var radius = AverageDrivenRadius();
+            var radius = AverageDriven(static w => w.Radius, 0.36f);
             drive = Gearbox.WheelTorque(Engine.TorqueAt(Rpm)) / radius * pedal;
             var top = direction < 0f ? ReverseTopSpeedKmh : TopSpeedKmh;
 
@@ -327,7 +327,8 @@ public sealed class VehicleDynamics
         return (drive, brake, holding);
     }
 
-    private float AverageDrivenSpin()
+    /// <summary>The mean of <paramref name="of"/> over the driven wheels; <paramref name="none"/> when no wheel is driven.</summary>
+    private float AverageDriven(Func<VehicleWheel, float> of, float none)
     {
         float sum = 0f;
         var count = 0;
@@ -335,28 +336,12 @@ public sealed class VehicleDynamics
         {
             if (wheel.Driven)
             {
-                sum += wheel.SpinSpeed;
+                sum += of(wheel);
                 count++;
             }
         }
 
-        return count == 0 ? 0f : sum / count;
-    }
-
-    private float AverageDrivenRadius()
-    {
-        float sum = 0f;
-        var count = 0;
-        foreach (var wheel in _wheels)
-        {
-            if (wheel.Driven)
-            {
-                sum += wheel.Radius;
-                count++;
-            }
-        }
-
-        return count == 0 ? 0.36f : sum / count;
+        return count == 0 ? none : sum / count;
     }
 
     private int DrivenGrounded()
