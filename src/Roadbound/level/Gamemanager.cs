@@ -168,13 +168,18 @@ public sealed partial class Gamemanager : Script
 
     public float GetInitialTime()
     {
-        // A level the table does not have keeps the fields as they are.
-        if (LevelTable.Of(Runtime).Find(LevelNum) is { } level)
+        // Any other level keeps the fields as they are.
+        if ((LevelTable.Of(Runtime).Find(LevelNum)?.Countdown ?? SpareSlotCountdown(LevelNum)) is { } countdown)
         {
-            m_startingMinutes = level.Countdown.Minutes;
-            m_seconds = level.Countdown.Seconds;
+            m_startingMinutes = countdown.Minutes;
+            m_seconds = countdown.Seconds;
         }
 
         return (m_startingMinutes * 60) + m_seconds;
     }
+
+    // The countdown has always had two slots past the shipped levels, 6 and 7, timed like the river level; a
+    // table row of that index takes its place.
+    private static LevelCountdown? SpareSlotCountdown(int levelNum) =>
+        levelNum is 6 or 7 ? new LevelCountdown(8, 10) : null;
 }

@@ -10,11 +10,11 @@ public sealed class InitialTimeTests
     [InlineData(3, 615f)]
     [InlineData(4, 530f)]
     [InlineData(5, 480f)]
-    [InlineData(6, 60f)]
-    [InlineData(7, 60f)]
+    [InlineData(6, 490f)]
+    [InlineData(7, 490f)]
     [InlineData(8, 60f)]
     [InlineData(-1, 60f)]
-    public void InitialTime_FollowsTheLevelTable_OtherLevelsKeepTheFields(int levelNum, float seconds)
+    public void InitialTime_FollowsTheLevelTableAndTheSpareSlots_OtherLevelsKeepTheFields(int levelNum, float seconds)
     {
         var h = new LevelHarness();
         h.Manager.LevelNum = levelNum;
