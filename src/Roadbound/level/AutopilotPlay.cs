@@ -4,8 +4,6 @@ using Roadbound.Engine.Input;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
-using Roadbound.World;
 
 namespace Roadbound.Level;
 
@@ -296,18 +294,18 @@ internal sealed class AutopilotPlay
     }
 
     /// <summary>Chases the gangsters' car and rams it, backing off after each blow, until it is beaten.</summary>
-    private IEnumerable<int> Ram(Gamemanager m, Enemy enemy)
+    private IEnumerable<int> Ram(Gamemanager m, IRamTarget enemy)
     {
         var car = m.Current_Vehicle;
         var vc = car.GetComponent<VehicleController>();
         var gangsters = enemy.Object;
-        var health = enemy.Health_Slider.Value;
+        var health = enemy.Health;
         var backOff = 0;
-        while (!enemy.Hit_Off)
+        while (!enemy.Beaten)
         {
-            if (enemy.Health_Slider.Value < health)
+            if (enemy.Health < health)
             {
-                health = enemy.Health_Slider.Value;
+                health = enemy.Health;
                 backOff = 8;
             }
 
@@ -372,7 +370,7 @@ internal sealed class AutopilotPlay
             }
         }
 
-        var people = new List<NPC1>();
+        var people = new List<IPedestrian>();
         _runtime.Scene.FindComponents(people);
         foreach (var person in people)
         {
@@ -380,13 +378,13 @@ internal sealed class AutopilotPlay
         }
     }
 
-    private Enemy? FindEnemy()
+    private IRamTarget? FindEnemy()
     {
-        var enemies = new List<Enemy>();
+        var enemies = new List<IRamTarget>();
         _runtime.Scene.FindComponents(enemies);
         foreach (var enemy in enemies)
         {
-            if (enemy.Object.ActiveInScene && !enemy.Hit_Off)
+            if (enemy.Object.ActiveInScene && !enemy.Beaten)
             {
                 return enemy;
             }

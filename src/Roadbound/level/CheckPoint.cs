@@ -1,6 +1,5 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Level;
 

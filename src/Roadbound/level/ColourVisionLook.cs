@@ -2,7 +2,6 @@ using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
-using Roadbound.World;
 
 namespace Roadbound.Level;
 

@@ -1,9 +1,8 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
+using Roadbound.Platform;
 using Roadbound.Platform.Settings;
-using Roadbound.Vehicles;
-using Roadbound.World;
 
 namespace Roadbound.Level;
 

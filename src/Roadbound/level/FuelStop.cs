@@ -1,7 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Level;
 

@@ -1,6 +1,5 @@
 using Roadbound.Engine.Core;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Level;
 

@@ -5,7 +5,6 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Level;
 

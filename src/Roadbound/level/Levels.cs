@@ -1,7 +1,6 @@
 using Roadbound.Engine.Core;
 using Roadbound.Platform;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Level;
 

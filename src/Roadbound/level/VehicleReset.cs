@@ -3,7 +3,6 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Level;
 

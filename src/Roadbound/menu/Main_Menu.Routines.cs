@@ -2,7 +2,6 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
 using Roadbound.Shell;
-using Roadbound.World;
 
 namespace Roadbound.Menu;
 

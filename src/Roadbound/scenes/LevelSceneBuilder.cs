@@ -12,7 +12,6 @@ using Roadbound.Platform;
 using Roadbound.Platform.Settings;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

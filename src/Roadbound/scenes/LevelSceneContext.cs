@@ -6,7 +6,6 @@ using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;
 

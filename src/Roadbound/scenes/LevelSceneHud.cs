@@ -7,7 +7,6 @@ using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;
 

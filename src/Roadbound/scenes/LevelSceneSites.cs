@@ -6,7 +6,7 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Character;
-using Roadbound.Vehicles;
+using Roadbound.World;
 
 namespace Roadbound.Scenes;
 

@@ -8,7 +8,6 @@ using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Character;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Scenes;
 

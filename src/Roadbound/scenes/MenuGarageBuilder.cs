@@ -7,7 +7,6 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Platform.Character;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

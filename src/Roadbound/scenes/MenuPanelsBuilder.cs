@@ -8,7 +8,6 @@ using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.TimeAttack;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

@@ -4,8 +4,8 @@ using System.Text;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Level;
+using Roadbound.Menu;
 using Roadbound.Platform;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Theatre;
 

@@ -2,7 +2,6 @@ using Roadbound.Engine.Core;
 using Roadbound.Level;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 
 namespace Roadbound.TimeAttack;
 

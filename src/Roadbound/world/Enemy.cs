@@ -15,7 +15,7 @@ namespace Roadbound.World;
 /// gangsters flinch and shows a hit effect; once the bar is nearly empty it stops for good and the level's
 /// finish cut-scene plays.
 /// </summary>
-public sealed class Enemy : Script
+public sealed class Enemy : Script, IRamTarget
 {
     private const string PlayerTag = "Player";
     private const float HitCost = 0.4f;
@@ -28,6 +28,10 @@ public sealed class Enemy : Script
     public SceneObject Hit_Particle = null!;
     public SceneObject Gangster = null!;
     public SceneObject Gangster2 = null!;
+
+    float IRamTarget.Health => Health_Slider.Value;
+
+    bool IRamTarget.Beaten => Hit_Off;
 
     protected override void OnCollisionBegin(Collision collision)
     {

@@ -3,6 +3,7 @@ using Roadbound.Engine.Animation;
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
+using Roadbound.Level;
 using Roadbound.Platform;
 
 namespace Roadbound.World;
@@ -11,7 +12,7 @@ namespace Roadbound.World;
 /// A pedestrian: stops and faces the player's car while it is near, walks on a second after it leaves,
 /// and falls as a free body once run over.
 /// </summary>
-public sealed class NPC1 : Script
+public sealed class NPC1 : Script, IPedestrian
 {
     private const string PlayerTag = "Player";
 

@@ -16,7 +16,7 @@ public sealed class FolderLayerTests
         ["Program.cs", "GameApp.cs", "ReplaySession.cs", "platform/settings/DisplayLink.cs", "scenes/SettingsPanelBuilder.cs", "theatre/"];
 
     [Fact]
-    public void GameFolders_ReachOnlyFoldersBelowThemOrTheirPeers()
+    public void GameFolders_ReachOnlyFoldersBelowThem()
     {
         var layers = FolderLayers.FromReadme(File.ReadAllText(Path.Combine(Source, "README.md")), Heading);
         var files = Files("Roadbound");
@@ -59,7 +59,7 @@ public sealed class FolderLayerTests
         { "a qualified name", "public Roadbound.Level.Gamemanager? M;", "vehicle/Horn.cs: Roadbound.Level.Gamemanager (level), above vehicle" },
         { "a name qualified from the enclosing namespace", "public Level.Gamemanager? M;", "vehicle/Horn.cs: Level.Gamemanager (level), above vehicle" },
         { "a type of the root files", "public GameApp? App;", "vehicle/Horn.cs: GameApp ((root)), above vehicle" },
-        { "a peer", "using Roadbound.World;", null },
+        { "a folder just below", "using Roadbound.World; public World.Gangster? G;", null },
         { "a folder below", "using Roadbound.Shell; public Shell.PrefKeys? K;", null },
         { "a comment or a string only", "// Roadbound.Level.Gamemanager\n public string S = \"GameApp Level.Gamemanager\";", null },
         { "a member that shares a folder's name", "public int Level; public int M() => Level.CompareTo(1);", null },
@@ -69,7 +69,7 @@ public sealed class FolderLayerTests
     [MemberData(nameof(Fixtures))]
     public void Checker_NamesTheFileAndTheReference_OfEveryKindOfUpwardReference(string kind, string member, string? expected)
     {
-        var layers = FolderLayers.FromReadme("### L\n```\n(root)   entry\nlevel   the level\nvehicle · world   peers\nshell   low\n```\n", "### L");
+        var layers = FolderLayers.FromReadme("### L\n```\n(root)   entry\nlevel   the level\nvehicle   its vehicle\nworld   its world\nshell   low\n```\n", "### L");
         var files = new Dictionary<string, string>
         {
             ["GameApp.cs"] = "namespace Roadbound;\npublic static class GameApp { }",
@@ -84,6 +84,16 @@ public sealed class FolderLayerTests
         var problems = layers.Problems(files);
 
         Assert.True(expected is null ? problems.Count == 0 : problems.SequenceEqual([expected]), kind + ": " + string.Join(" | ", problems));
+    }
+
+    [Theory]
+    [InlineData("vehicle · world   peers", "'vehicle · world' is more than one folder on one layer: one folder a line")]
+    [InlineData("level   again", "'level' is in the picture twice")]
+    public void Picture_WithAPeerGroupOrAFolderTwice_IsRefused(string line, string message)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => FolderLayers.FromReadme("### L\n```\nlevel   the level\n" + line + "\nshell   low\n```\n", "### L"));
+
+        Assert.Equal(message, error.Message);
     }
 
     [Fact]

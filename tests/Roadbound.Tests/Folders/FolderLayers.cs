@@ -17,12 +17,13 @@ internal sealed partial class FolderLayers
 
     private FolderLayers(Dictionary<string, int> rank) => _rank = rank;
 
-    /// <summary>Folders and their layer, 0 at the top; a peer group's members share one.</summary>
+    /// <summary>Folders and their layer, 0 at the top; no two share one.</summary>
     public IReadOnlyDictionary<string, int> Rank => _rank;
 
     /// <summary>
-    /// Reads the picture: the first fenced block after <paramref name="heading"/>, one layer a line, its folders
-    /// first (a peer group's joined by " · "), then two spaces or more and what the layer holds.
+    /// Reads the picture: the first fenced block after <paramref name="heading"/>, one folder a line, then two
+    /// spaces or more and what it holds. Two folders on one line would be a layer whose members may use each
+    /// other, a cycle by another name, so the picture is refused.
     /// </summary>
     public static FolderLayers FromReadme(string readme, string heading)
     {
@@ -48,16 +49,16 @@ internal sealed partial class FolderLayers
                 continue;
             }
 
-            var folders = Columns().Split(line.Trim())[0];
-            foreach (var folder in folders.Split(" · ", StringSplitOptions.TrimEntries))
+            var folder = Columns().Split(line.Trim())[0];
+            if (folder.Any(char.IsWhiteSpace))
             {
-                if (!rank.TryAdd(folder, layer))
-                {
-                    throw new InvalidDataException($"'{folder}' is in the picture twice");
-                }
+                throw new InvalidDataException($"'{folder}' is more than one folder on one layer: one folder a line");
             }
 
-            layer++;
+            if (!rank.TryAdd(folder, layer++))
+            {
+                throw new InvalidDataException($"'{folder}' is in the picture twice");
+            }
         }
 
         return new FolderLayers(rank);

@@ -4,7 +4,6 @@ using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 using static Roadbound.Tests.Level.ContactProbe;
 

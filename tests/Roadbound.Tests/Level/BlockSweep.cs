@@ -156,7 +156,7 @@ internal sealed class BlockSweep
         return result;
     }
 
-    private static void Clear(Roadbound.Vehicles.Game_Player player)
+    private static void Clear(Game_Player player)
     {
         player.Demage_Counter = 0;
         player.Hit_Bool = false;

@@ -3,7 +3,6 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 using static Roadbound.Tests.Level.ContactProbe;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
+using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;
 

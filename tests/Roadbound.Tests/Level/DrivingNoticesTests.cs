@@ -1,8 +1,8 @@
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
+using Roadbound.Platform;
 using Roadbound.Platform.Settings;
-using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 

@@ -3,7 +3,6 @@ using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;
 

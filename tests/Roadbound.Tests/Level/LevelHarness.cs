@@ -5,7 +5,6 @@ using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Tests.Level;

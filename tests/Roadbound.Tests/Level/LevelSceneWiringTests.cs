@@ -2,7 +2,6 @@ using System.Reflection;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Level;
 

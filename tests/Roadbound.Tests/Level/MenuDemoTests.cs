@@ -3,7 +3,6 @@ using Roadbound.Engine.Input;
 using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Shell;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Tests.Level;

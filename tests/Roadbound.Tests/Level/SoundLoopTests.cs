@@ -1,5 +1,5 @@
 using Roadbound.Engine.Audio;
-using Roadbound.Vehicles;
+using Roadbound.Level;
 
 namespace Roadbound.Tests.Level;
 

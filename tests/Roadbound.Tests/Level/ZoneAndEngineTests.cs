@@ -3,7 +3,7 @@ using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
+using Roadbound.World;
 
 namespace Roadbound.Tests.Level;
 

@@ -1,7 +1,6 @@
 using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
 using Roadbound.Tests.Level;
-using Roadbound.World;
 
 namespace Roadbound.Tests.Menu;
 

@@ -1,7 +1,6 @@
 using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Tests.Platform;

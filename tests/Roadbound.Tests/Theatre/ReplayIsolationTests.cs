@@ -3,7 +3,6 @@ using Roadbound.Level;
 using Roadbound.Shell;
 using Roadbound.Tests.Level;
 using Roadbound.Theatre;
-using Roadbound.Vehicles;
 
 namespace Roadbound.Tests.Theatre;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Roadbound.Engine.Core;
-using Roadbound.World;
+using Roadbound.Platform;
 
 namespace Roadbound.Tests.World;
 

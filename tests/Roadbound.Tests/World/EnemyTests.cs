@@ -7,7 +7,6 @@ using Roadbound.Engine.Rendering;
 using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform.Vehicles;
-using Roadbound.Vehicles;
 using Roadbound.World;
 
 namespace Roadbound.Tests.World;

@@ -1,7 +1,7 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.World;
 
 /// <summary>A movable body that brakes hard when the player's car runs into it and rolls freely once the car has gone.</summary>
 public sealed class Player_Hit : Script

@@ -1,4 +1,4 @@
-namespace Roadbound.Vehicles;
+namespace Roadbound.Level;
 
 /// <summary>
 /// How each player vehicle's engine answers the pedals: the pitches it aims at and how fast it gets there

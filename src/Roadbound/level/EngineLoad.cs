@@ -1,7 +1,7 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Level;
 
 /// <summary>
 /// The engine's loudness follows its load: quieter ticking over at idle, fuller with the revs. Reads the pitch the

@@ -1,6 +1,6 @@
 using Roadbound.Platform;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Level;
 
 /// <summary>
 /// Every timed wait of the player's vehicle's routines, named. They are the game's own play (the finish

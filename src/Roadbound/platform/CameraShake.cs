@@ -2,7 +2,7 @@ using System.Numerics;
 using Roadbound.Engine.Core;
 using Roadbound.Platform.Settings;
 
-namespace Roadbound.World;
+namespace Roadbound.Platform;
 
 /// <summary>
 /// Shakes its object's local position for a while, then puts it back exactly where it was. With reduced motion

@@ -4,12 +4,10 @@ using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
 using Roadbound.Engine.UI;
-using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Shell;
-using Roadbound.World;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Level;
 
 /// <summary>
 /// What the player's vehicle does on contact: damage hits, traffic-car sounds, the finish sequence,

@@ -1,7 +1,6 @@
-using Roadbound.Art;
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.World;
+namespace Roadbound.Art;
 
 /// <summary>
 /// Resources that scene scripts load by path at run time. Each is generated on first use and shared by

@@ -1,10 +1,9 @@
 using Roadbound.Engine.Core;
 using Roadbound.Engine.Physics;
-using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Level;
 
 /// <summary>A failure zone: a vehicle entering it, or the player's car colliding with it, fails the level.</summary>
 public sealed class Weather : Script

@@ -1,6 +1,6 @@
 using Roadbound.Engine.Rendering;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Menu;
 
 /// <summary>The garage's six vehicles by garage index: the free car, three for sale, two bikes still to come.</summary>
 internal static class MenuVehicles

@@ -1,8 +1,7 @@
 using Roadbound.Engine.Audio;
 using Roadbound.Engine.Core;
-using Roadbound.Level;
 
-namespace Roadbound.Vehicles;
+namespace Roadbound.Level;
 
 /// <summary>
 /// The looping engine sound: its pitch follows the pedals, and the accelerator burns fuel. The starter turns
