@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.Desktop.Sound;
 using Roadbound.Engine.Input;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Desktop;
 

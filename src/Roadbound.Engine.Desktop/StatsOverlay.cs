@@ -1,6 +1,5 @@
 using System.Globalization;
 using Raylib_cs;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using Color = Raylib_cs.Color;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.UI;
 
 namespace Roadbound.Engine.Desktop;

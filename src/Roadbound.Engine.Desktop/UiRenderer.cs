@@ -1,6 +1,4 @@
-using System.Numerics;
 using Raylib_cs;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.UI;
 using EngineColor = Roadbound.Engine.Rendering.Color;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Roadbound.Engine.Desktop.Graphics;
 using Roadbound.Engine.UI;

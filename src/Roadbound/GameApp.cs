@@ -1,13 +1,7 @@
 using Roadbound.Art;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
 using Roadbound.Engine.Desktop.Automation;
-using Roadbound.Engine.Input;
 using Roadbound.Engine.Navigation;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Controls;

@@ -1,7 +1,5 @@
 using System.CommandLine;
-using System.Globalization;
 using Roadbound.Art;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 
 namespace Roadbound;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
-
 namespace Roadbound;
 
 /// <summary>Keeps the last lines of the log in memory, for a crash report.</summary>

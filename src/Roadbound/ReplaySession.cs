@@ -1,5 +1,3 @@
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Roadbound.Engine.Core;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 

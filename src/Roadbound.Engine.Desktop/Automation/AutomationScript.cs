@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 
 namespace Roadbound.Engine.Desktop.Automation;

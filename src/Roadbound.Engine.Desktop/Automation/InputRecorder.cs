@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 using Roadbound.Engine.UI;
 

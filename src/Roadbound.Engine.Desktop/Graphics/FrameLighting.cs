@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>The per-camera values every lit or fogged shader needs.</summary>

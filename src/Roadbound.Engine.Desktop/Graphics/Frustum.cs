@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>The six planes of a view-projection, for sphere tests.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>OpenGL-style projections (depth −1..1) in the row-vector layout of System.Numerics.</summary>

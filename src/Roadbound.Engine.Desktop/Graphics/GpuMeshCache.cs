@@ -1,4 +1,3 @@
-using Roadbound.Engine.Core;
 using EngineMesh = Roadbound.Engine.Rendering.Mesh;
 
 namespace Roadbound.Engine.Desktop.Graphics;

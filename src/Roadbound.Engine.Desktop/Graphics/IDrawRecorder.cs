@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using EngineMaterial = Roadbound.Engine.Rendering.Material;
 

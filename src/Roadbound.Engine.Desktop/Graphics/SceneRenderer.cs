@@ -1,6 +1,4 @@
-using System.Numerics;
 using Raylib_cs;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using EngineCamera = Roadbound.Engine.Rendering.Camera;
 using EngineColor = Roadbound.Engine.Rendering.Color;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Desktop.Graphics;
 
 /// <summary>What the sky shader is given for one sky, and which of its builds draws it.</summary>

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 using EngineTexture = Roadbound.Engine.Rendering.Texture;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Roadbound.Engine.Desktop.Graphics;

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.Desktop.Sound;

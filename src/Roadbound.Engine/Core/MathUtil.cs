@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Core;
 
 /// <summary>Conversions the scripts use: degrees, Euler angles, look rotations, easing.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Navigation;
 
 /// <summary>Result of a position sample or a walkability ray on the mesh.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Navigation;
 
 /// <summary>An obstacle's footprint on the ground (a polygon in world XZ) and the heights it spans.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Engine.Physics;
 
 /// <summary>Two colliders in touch, A being the one with the lower id; seen from A.</summary>

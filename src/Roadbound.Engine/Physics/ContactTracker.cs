@@ -1,9 +1,7 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Physics;
 

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Physics;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Physics;
 
 /// <summary>Where a ray met a collider.</summary>

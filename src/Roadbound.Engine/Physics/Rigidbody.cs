@@ -1,7 +1,5 @@
-using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Engine.Physics;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Rendering;
 
 /// <summary>Works out a line's points when they are first read after <see cref="LineRenderer.SetPositionsLater"/>.</summary>

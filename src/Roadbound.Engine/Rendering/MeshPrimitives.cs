@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Rendering;
 
 /// <summary>Simple shapes for art code and tests: flat-shaded boxes and ground planes.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's pose while the object is active.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.Rendering;
 
 /// <summary>Settings for the effects the game uses; each fills in a system and returns it.</summary>

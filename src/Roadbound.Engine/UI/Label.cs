@@ -1,6 +1,5 @@
 using System.Globalization;
 using Roadbound.Engine.Localization;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.UI;
 

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Engine.UI;
 
 /// <summary>A filled rectangle: background colour, optional texture, rounded corners and a border.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Engine.UI;
 
 /// <summary>A texture in a rectangle (avatars, flags, icons), optionally filled part-way for gauges.</summary>

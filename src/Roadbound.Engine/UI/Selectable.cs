@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Engine.UI;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Engine.UI;
 
 /// <summary>A rectangle in reference-canvas units: top-left corner, y down.</summary>

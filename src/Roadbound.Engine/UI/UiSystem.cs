@@ -1,5 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Input;
 
 namespace Roadbound.Engine.UI;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>A motorbike: its frame and a wheel mesh (axle along X) for both wheel positions. Faces +Z.</summary>

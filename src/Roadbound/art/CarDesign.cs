@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Proportions and paint of one car. Lengths in metres; z runs from the rear (-) to the front (+).</summary>

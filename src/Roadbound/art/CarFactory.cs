@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Builds a car's body, wheel and lamp meshes from a <see cref="CarDesign"/>.</summary>

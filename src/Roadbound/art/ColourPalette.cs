@@ -1,4 +1,3 @@
-using Roadbound.Engine.Rendering;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Art;

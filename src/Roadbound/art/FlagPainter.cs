@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>National flags drawn with stripes, crosses, discs and stars at 96 by 64 pixels.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>The showroom garage: 30 m by 20 m by 7 m, centred on the origin.</summary>

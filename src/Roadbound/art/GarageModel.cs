@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>The menu garage: floor (textured, uv in metres / 4), walls seen from inside, ceiling lamps, a display turntable, fittings.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Ground and water surfaces: subdivided squares with tiling texture coordinates.</summary>

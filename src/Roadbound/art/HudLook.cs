@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>The HUD boxes' two looks: see-through glass, or solid with a bright outline for high contrast.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Draws the <see cref="UiIcon"/> glyphs at 128 pixels: white, anti-aliased, on a transparent ground.</summary>

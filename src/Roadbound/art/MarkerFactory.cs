@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Goal and guidance shapes: the finish arch, checkpoints, map pins and the pedestrians' alarm signs.</summary>

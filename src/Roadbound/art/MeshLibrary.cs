@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Every model of the game by name, each generated on first use and kept for the whole run.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>The shared colours of the game's look: muted, warm and readable at a distance.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Small soft sprites for effects: snowflakes, raindrops, smoke puffs, sparks and the route arrow.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>The cast: pedestrians in everyday clothes, the player's driver and the gangsters.</summary>

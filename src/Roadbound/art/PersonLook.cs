@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Colours and style choices of one person figure.</summary>

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Art;
 

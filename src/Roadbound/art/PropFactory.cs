@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Street furniture and loose props; each sits on the ground at its origin.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Road tiles that join edge to edge: straight, a quarter curve and a four-way crossing.</summary>

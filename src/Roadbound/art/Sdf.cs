@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Art;
 
 /// <summary>Signed distances (negative inside) of 2D shapes, in pixels, for anti-aliased drawing.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Vertical sky gradients, 4 by 256 pixels: the top row is the zenith, the middle row the horizon, the bottom row below it.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Audio;
-
 namespace Roadbound.Art;
 
 /// <summary>Every sound and music loop of the game, synthesised on first use and kept. Mono, 44.1 kHz.</summary>

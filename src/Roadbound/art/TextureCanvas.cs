@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>A float RGBA painting surface (straight alpha) drawn with signed-distance shapes, turned into a <see cref="Texture"/>.</summary>

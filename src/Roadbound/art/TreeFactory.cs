@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Art;
 
 /// <summary>Trees in two kinds (broadleaf and pine) dressed for each season; origin at the foot of the trunk.</summary>

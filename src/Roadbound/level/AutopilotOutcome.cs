@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Roadbound.Level;
 
 /// <summary>How a level the autopilot played ended.</summary>

@@ -1,8 +1,5 @@
 using System.Text;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
 using Roadbound.Engine.Localization;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
 

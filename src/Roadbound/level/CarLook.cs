@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Vehicles;
 

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-
 namespace Roadbound.Level;
 
 /// <summary>On a checkpoint volume: the player's vehicle reaching the shown checkpoint moves the route on.</summary>

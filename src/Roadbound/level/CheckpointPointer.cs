@@ -1,8 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Level;
 
 /// <summary>

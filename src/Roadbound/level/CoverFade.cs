@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Level;
 
 /// <summary>A black cover that fades out over a while after it is shown, then hides itself.</summary>

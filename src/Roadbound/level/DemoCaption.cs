@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Level;
 
 /// <summary>Shows the demo's caption while the menu's demo drives, so a passer-by knows a key takes over.</summary>

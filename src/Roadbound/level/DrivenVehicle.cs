@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Level;
 
 /// <summary>What the player drives now: the chosen vehicle, or the boat once the boat level has swapped them.</summary>

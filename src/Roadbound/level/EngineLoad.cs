@@ -1,6 +1,3 @@
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Level;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Level;
 
 /// <summary>Keeps a weather effect or the mini-map camera over whatever the player is looking at.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
 using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;

@@ -1,9 +1,4 @@
-using System.Numerics;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Shell;
 

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
 using Roadbound.Platform;
 using Roadbound.Platform.Character;
 

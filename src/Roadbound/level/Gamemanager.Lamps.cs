@@ -1,4 +1,3 @@
-using Roadbound.Engine.Core;
 using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Level;

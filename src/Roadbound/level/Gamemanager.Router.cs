@@ -1,5 +1,3 @@
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.Shell;

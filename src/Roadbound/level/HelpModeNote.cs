@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
 

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Level;
 
 /// <summary>On a damage object: what the driving view calls it when the car hits it.</summary>

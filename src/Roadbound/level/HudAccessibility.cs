@@ -1,8 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Level;

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Level;
 
 /// <summary>Blinks a lamp's mesh while the lamp is switched on.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;

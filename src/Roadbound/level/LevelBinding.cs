@@ -1,5 +1,3 @@
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Level;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Level;
 
 /// <summary>Shows the line of the level being played each time its label is shown.</summary>

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Level;
 

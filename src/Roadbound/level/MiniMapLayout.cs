@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 
 namespace Roadbound.Level;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Roadbound.Level;
 
 /// <summary>Decimal texts of small numbers, made once, for labels that change every frame.</summary>

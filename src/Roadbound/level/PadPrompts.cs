@@ -1,6 +1,4 @@
 using Roadbound.Art;
-using Roadbound.Engine.Input;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 using Roadbound.Platform.Settings;
 

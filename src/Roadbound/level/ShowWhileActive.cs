@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Level;
 
 /// <summary>Shows its targets while its own object is active (a cut-scene's skip button and captions).</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Level;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 

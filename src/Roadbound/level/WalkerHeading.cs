@@ -1,5 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
 using Roadbound.Platform;
 using Roadbound.Platform.Character;
 

@@ -1,4 +1,3 @@
-using Roadbound.Engine.Core;
 using Roadbound.Shell;
 
 namespace Roadbound.Level;

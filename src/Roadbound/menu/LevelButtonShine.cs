@@ -1,7 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Menu;
 
 /// <summary>The shine of an unlocked level button: a slowly pulsing golden rim, switched with <see cref="Component.Enabled"/>.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.UI;
 using Roadbound.Shell;
 
 namespace Roadbound.Menu;

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
 using Roadbound.Shell;
 

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Shell;
 using Roadbound.World;

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Controls;
 
 namespace Roadbound.Menu;

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Menu;
 
 /// <summary>A vehicle of the garage as shown: its name, figures for its data card, price and paint.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Menu;
 
 /// <summary>The garage's six vehicles by garage index: the free car, three for sale, two bikes still to come.</summary>

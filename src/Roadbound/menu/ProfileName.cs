@@ -1,5 +1,4 @@
 using System.Text;
-using Roadbound.Engine.UI;
 
 namespace Roadbound.Menu;
 

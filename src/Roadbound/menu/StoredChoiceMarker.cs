@@ -1,7 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Menu;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Menu;
 
 /// <summary>Turns its object slowly about the vertical axis: the garage's display stands.</summary>

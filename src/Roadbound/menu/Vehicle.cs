@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-
 namespace Roadbound.Menu;
 
 /// <summary>On the garage's walking figure: a vehicle's zone shows that vehicle, a bike's zone the bike notice.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Roadbound.Platform;
 
 /// <summary>What the house ads say: the game's own tips and garage, never anyone's product.</summary>

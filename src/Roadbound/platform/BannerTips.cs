@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform;
 
 /// <summary>The lines a scene's corner banner (slot 1) shows in place of the general tips.</summary>

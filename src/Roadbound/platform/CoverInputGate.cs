@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
-
 namespace Roadbound.Platform;
 
 /// <summary>

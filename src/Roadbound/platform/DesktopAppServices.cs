@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform;
 
 /// <summary>What the desktop game asks of the operating system: quitting, the browser, the network, rumble, memory.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Platform;
 

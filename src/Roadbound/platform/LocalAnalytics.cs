@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Platform;
 

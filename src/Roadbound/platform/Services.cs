@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform;
 
 /// <summary>How scripts reach the optional services: each returns null when the service is absent.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform;
 
 /// <summary>A clipboard that keeps nothing: a headless replay of a window session has one where the window had the system's.</summary>

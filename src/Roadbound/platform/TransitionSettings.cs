@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Platform;
 
 /// <summary>Which transition to play and how; a scene fills one in and hands it to a trigger script.</summary>

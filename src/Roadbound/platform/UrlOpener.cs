@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.Platform;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
-using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;

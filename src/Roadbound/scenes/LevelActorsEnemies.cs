@@ -1,10 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Platform;
 using Roadbound.Platform.Vehicles;
 using Roadbound.World;

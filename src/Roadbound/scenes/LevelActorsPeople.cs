@@ -1,11 +1,6 @@
-using System.Numerics;
 using Roadbound.Animation;
 using Roadbound.Art;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
 using Roadbound.Platform;
 using Roadbound.World;
 

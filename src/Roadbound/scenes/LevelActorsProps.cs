@@ -1,10 +1,5 @@
-using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
 using Roadbound.World;
 
 namespace Roadbound.Scenes;

@@ -1,6 +1,4 @@
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
 

@@ -1,7 +1,4 @@
-using System.Globalization;
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 
 namespace Roadbound.Scenes;

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The plain material of the level scene's own models, whose colours live in their meshes.</summary>

@@ -1,7 +1,4 @@
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Settings;

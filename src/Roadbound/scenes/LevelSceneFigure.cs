@@ -1,7 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
 

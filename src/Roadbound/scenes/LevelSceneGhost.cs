@@ -1,9 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform.Vehicles;
 using Roadbound.TimeAttack;

@@ -1,4 +1,3 @@
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform.Controls;
 using Roadbound.Shell;

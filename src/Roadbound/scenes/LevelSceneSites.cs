@@ -1,8 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Platform.Character;

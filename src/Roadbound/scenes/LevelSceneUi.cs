@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The level's colours and widget style: see-through boxes the pointer passes, outlined labels over the 3D view.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The level's three season skies, in the controller's order: sunny, winter, autumn.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
 

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
 

@@ -1,8 +1,4 @@
-using System.Globalization;
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Menu;
 using Roadbound.Platform;

@@ -1,7 +1,4 @@
 using Roadbound.Art;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 using Roadbound.Menu;
 using Roadbound.World;
 

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The menu's colours and widget style: opaque cards that take the pointer, plain labels.</summary>

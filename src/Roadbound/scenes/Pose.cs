@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Scenes;
 
 /// <summary>A place and a heading in the world: where something starts or where a camera looks from.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The end panels' time-attack lines, handed from the panel builder to the time-attack layer.</summary>

@@ -1,5 +1,4 @@
 using Roadbound.Art;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes;
 

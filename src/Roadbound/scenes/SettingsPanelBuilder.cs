@@ -1,9 +1,5 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
 using Roadbound.Engine.Localization;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform.Settings;
 using Roadbound.Shell;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The soft ground shadows under the level's vehicles, people and the dog.</summary>

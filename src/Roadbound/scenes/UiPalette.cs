@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>The colours the menu and the level share, so a button or a caption looks the same in both.</summary>

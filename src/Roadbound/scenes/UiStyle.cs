@@ -1,5 +1,3 @@
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes;
 
 /// <summary>How a scene's widgets look and behave where the menu and the level differ.</summary>

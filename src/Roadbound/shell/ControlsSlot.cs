@@ -1,5 +1,3 @@
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Shell;
 
 /// <summary>One binding box of the controls panel: an action's key, second key or gamepad slot.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Shell;
 
 /// <summary>Boot scene: moves on to the menu at once.</summary>

@@ -1,4 +1,3 @@
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Shell;

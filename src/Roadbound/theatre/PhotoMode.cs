@@ -1,8 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Theatre;
 
 /// <summary>

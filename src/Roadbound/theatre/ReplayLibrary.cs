@@ -1,4 +1,3 @@
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Level;
 

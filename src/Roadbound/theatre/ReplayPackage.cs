@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
 using Roadbound.Level;
 using Roadbound.Menu;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Theatre;
 
 /// <summary>One level played in a session: which, with which vehicle, how it ended, the time it used and where it began.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Theatre;
 
 /// <summary>

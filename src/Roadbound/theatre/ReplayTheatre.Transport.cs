@@ -1,8 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 
 namespace Roadbound.Theatre;

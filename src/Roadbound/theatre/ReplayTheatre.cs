@@ -1,10 +1,5 @@
-using System.Globalization;
 using System.Text;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop.Automation;
-using Roadbound.Engine.Input;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Platform;
 using Roadbound.Shell;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 
 namespace Roadbound.Theatre;

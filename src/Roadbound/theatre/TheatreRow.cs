@@ -1,5 +1,3 @@
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Theatre;
 
 /// <summary>One row of the theatre's list: its button and the labels of its columns.</summary>

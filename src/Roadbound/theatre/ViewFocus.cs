@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 
 namespace Roadbound.Theatre;

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.TimeAttack;
 
 /// <summary>One model a ghost can be drawn as: its root and the parts that move or light up.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 using Roadbound.Platform.Settings;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Numerics;
 using Roadbound.Shell;
 
 namespace Roadbound.TimeAttack;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.TimeAttack;
 
 /// <summary>Where a car was on one tick of a run: its pose, the front wheels' steering angle and its lamps.</summary>

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-using Roadbound.Engine.UI;
 using Roadbound.Level;
 using Roadbound.Shell;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 namespace Roadbound.TimeAttack;
 
 /// <summary>Time used as the end panels, cards and splits show it: "1:41.6", cut down to the tenth like the countdown.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.World;
 
 /// <summary>Keeps a balloon upright whatever holds it, swaying gently on its string.</summary>

@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.World;
 
 /// <summary>A level button that widens the walking camera's view to 70 degrees.</summary>

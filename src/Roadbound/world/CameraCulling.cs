@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.World;
 
 /// <summary>Gives the camera on this object shorter draw distances for buildings (layer 13) and cars (layer 14).</summary>

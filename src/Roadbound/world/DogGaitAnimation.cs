@@ -1,6 +1,4 @@
-using System.Numerics;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.World;
 

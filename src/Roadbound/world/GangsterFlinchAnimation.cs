@@ -1,6 +1,5 @@
 using Roadbound.Animation;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.World;
 

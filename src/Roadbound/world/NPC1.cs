@@ -1,8 +1,4 @@
-using System.Numerics;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
 using Roadbound.Level;
 using Roadbound.Platform;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.World;
 
 /// <summary>A surface whose texture scrolls with the game clock (a river, a conveyor, a screen).</summary>

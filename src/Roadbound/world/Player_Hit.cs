@@ -1,6 +1,3 @@
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-
 namespace Roadbound.World;
 
 /// <summary>A movable body that brakes hard when the player's car runs into it and rolls freely once the car has gone.</summary>

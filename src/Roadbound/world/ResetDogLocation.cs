@@ -1,6 +1,4 @@
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Audio;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.World;
 

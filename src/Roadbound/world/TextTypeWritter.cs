@@ -1,6 +1,4 @@
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Localization;
-using Roadbound.Engine.UI;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.World;

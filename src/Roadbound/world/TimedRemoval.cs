@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.World;
 
 /// <summary>Removes its object a while after it became active (a spawned one-off hit effect).</summary>

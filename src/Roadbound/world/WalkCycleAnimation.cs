@@ -1,7 +1,5 @@
-using System.Numerics;
 using Roadbound.Animation;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Core;
 
 namespace Roadbound.World;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.World;
 
 /// <summary>An obstacle that turns about its own vertical axis.</summary>

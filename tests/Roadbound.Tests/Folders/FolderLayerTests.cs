@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
 using Roadbound.Tests.Theatre;
 
 namespace Roadbound.Tests.Folders;
@@ -51,6 +52,22 @@ public sealed class FolderLayerTests
         }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    // A project-wide using reaches from every file of its project, the lowest folder's too, so it may name no
+    // game folder and nothing of a project above; the per-file checks above never see it.
+    [Theory]
+    [InlineData("Roadbound.Engine", "Roadbound\\.Engine\\.Desktop\\b|Roadbound\\b(?!\\.Engine\\b)")]
+    [InlineData("Roadbound.Engine.Desktop", "Roadbound\\b(?!\\.Engine\\b)")]
+    [InlineData("Roadbound", "Roadbound\\.Engine\\.Desktop\\b|Roadbound\\b(?!\\.Engine\\b)")]
+    public void ProjectWideUsings_NameNoGameFolderNorAProjectAbove(string project, string pattern)
+    {
+        var usings = new[] { Path.Combine(Source, project, project + ".csproj"), Path.Combine(Source, "..", "Directory.Build.props") }
+            .SelectMany(f => XDocument.Load(f).Descendants("Using")).Select(u => (string?)u.Attribute("Include") ?? "");
+
+        var upward = usings.Where(u => Regex.IsMatch(u, "^(?:" + pattern + ")")).ToList();
+
+        Assert.True(upward.Count == 0, project + ".csproj: " + string.Join(", ", upward));
     }
 
     public static TheoryData<string, string, string?> Fixtures => new()

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
 using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Platform.Character;

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
-using Roadbound.Engine.Physics;
 using Roadbound.Platform.Vehicles;
 
 namespace Roadbound.Platform.Character;

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Roadbound.Engine.Input;
 
 namespace Roadbound.Platform.Controls;
 

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Input;
-
 namespace Roadbound.Platform.Controls;
 
 /// <summary>

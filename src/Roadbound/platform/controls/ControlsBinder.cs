@@ -1,5 +1,3 @@
-using Roadbound.Engine.Input;
-
 namespace Roadbound.Platform.Controls;
 
 /// <summary>Puts the player's bindings into the engine's named input actions.</summary>

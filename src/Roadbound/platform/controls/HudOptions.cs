@@ -1,4 +1,3 @@
-using Roadbound.Engine.Core;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Platform.Controls;

@@ -1,6 +1,4 @@
 using System.Text;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Input;
 using Roadbound.Platform.Settings;
 
 namespace Roadbound.Platform.Controls;

@@ -1,5 +1,3 @@
-using Roadbound.Engine.Audio;
-
 namespace Roadbound.Platform.Settings;
 
 /// <summary>Keeps the audio system's master, music and effects volumes and mute on the player's settings.</summary>

@@ -1,5 +1,3 @@
-using Roadbound.Engine.UI;
-
 namespace Roadbound.Platform.Settings;
 
 /// <summary>Stripes disabled buttons whenever a colour-vision palette is chosen, so their state does not rest on colour.</summary>

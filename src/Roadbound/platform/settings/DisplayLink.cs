@@ -1,6 +1,4 @@
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Desktop;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Platform.Settings;
 

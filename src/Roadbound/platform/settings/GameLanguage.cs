@@ -1,5 +1,3 @@
-using System.Globalization;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Localization;
 
 namespace Roadbound.Platform.Settings;

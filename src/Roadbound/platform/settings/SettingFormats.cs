@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Roadbound.Platform.Settings;
 
 /// <summary>How the rows read a number: the same in every language (digits and units only).</summary>

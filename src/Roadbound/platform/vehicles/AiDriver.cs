@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>

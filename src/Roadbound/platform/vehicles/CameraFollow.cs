@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The vehicle camera's maths: the wanted pose of a view, collision pull-in and smoothing.</summary>

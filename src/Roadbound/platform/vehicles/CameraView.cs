@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>Where one view mode puts the camera, relative to the vehicle's heading.</summary>

@@ -1,4 +1,3 @@
-using Roadbound.Engine.Input;
 using Roadbound.Platform.Controls;
 
 namespace Roadbound.Platform.Vehicles;

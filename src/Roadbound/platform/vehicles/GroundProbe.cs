@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>Casts a ray against the world (ignoring the vehicle itself); true with the nearest hit.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The route the player is shown, for steering assist: a point some way along it from where the car is.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The rigid-body surface the wheel model drives; the real one wraps the engine's rigid body.</summary>

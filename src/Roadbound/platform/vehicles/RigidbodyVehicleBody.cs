@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Physics;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>

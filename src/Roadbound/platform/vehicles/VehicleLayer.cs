@@ -1,5 +1,3 @@
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>The layer every vehicle of the package sits on; failure zones look it up by name.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-
 namespace Roadbound.Platform.Vehicles;
 
 /// <summary>One ray-cast wheel: where it is mounted, what it does, and what it touched last step.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Roadbound.Art;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes.World;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
 using Roadbound.Engine.Navigation;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
 
 namespace Roadbound.Scenes.World;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Roadbound.Art;
 using Roadbound.Engine.Animation;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
 using Roadbound.Level;
 
 namespace Roadbound.Scenes.World;

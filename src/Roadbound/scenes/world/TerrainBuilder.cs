@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes.World;
 
 /// <summary>The ground of the whole map as a faceted height grid, coloured by height, slope and shore, and the water over it.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Roadbound.Engine.Core;
-using Roadbound.Engine.Physics;
-using Roadbound.Engine.Rendering;
-
 namespace Roadbound.Scenes.World;
 
 /// <summary>
