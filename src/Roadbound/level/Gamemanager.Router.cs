@@ -14,10 +14,13 @@ public sealed partial class Gamemanager
 
     private CommandRouter? _router;
 
-    public void Menu_Button(string Button) => (_router ??= new CommandRouter("level router", RouterRows())).Run(Button);
+    // Built on first use: the rows close over this controller.
+    private CommandRouter Router => _router ??= new CommandRouter("level router", RouterRows());
+
+    public void Menu_Button(string Button) => Router.Run(Button);
 
     /// <summary>The commands the level router knows.</summary>
-    internal IReadOnlyCollection<string> RouterCommands => (_router ??= new CommandRouter("level router", RouterRows())).Commands;
+    internal IReadOnlyCollection<string> RouterCommands => Router.Commands;
 
     private KeyValuePair<string, Action>[] RouterRows() =>
     [

@@ -9,11 +9,14 @@ public sealed partial class Main_Menu
 
     private CommandRouter? _router;
 
+    // Built on first use: the rows close over this controller.
+    private CommandRouter Router => _router ??= new CommandRouter("menu router", RouterRows());
+
     /// <summary>The router of every menu button without an operation of its own.</summary>
-    public void Main_Menu_Button(string Button) => (_router ??= new CommandRouter("menu router", RouterRows())).Run(Button);
+    public void Main_Menu_Button(string Button) => Router.Run(Button);
 
     /// <summary>The commands the menu router knows.</summary>
-    internal IReadOnlyCollection<string> RouterCommands => (_router ??= new CommandRouter("menu router", RouterRows())).Commands;
+    internal IReadOnlyCollection<string> RouterCommands => Router.Commands;
 
     // One row per command: what it does, then its sound (a click unless the row says otherwise).
     private KeyValuePair<string, Action>[] RouterRows() =>
